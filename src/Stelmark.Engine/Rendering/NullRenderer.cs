@@ -1,0 +1,102 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using Stelmark.Engine.Mathematics;
+
+namespace Stelmark.Engine.Rendering;
+
+/// <summary>
+/// A renderer that draws nothing and counts what it was asked to draw. Textures keep their real sizes
+/// (read from the PNG header) so layout works headless; text is measured at half its size per character.
+/// </summary>
+public sealed class NullRenderer : IRenderer
+{
+    private readonly Dictionary<string, TextureHandle> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string, int), FontHandle> _fonts = new();
+    private int _clipDepth;
+
+    public NullRenderer(Vector2 screenSize) => ScreenSize = screenSize;
+
+    public Vector2 ScreenSize { get; }
+    public RenderStats Stats { get; } = new();
+    public long FramesDrawn { get; private set; }
+
+    public TextureHandle LoadTexture(string filePath)
+    {
+        if (_textures.TryGetValue(filePath, out var t)) return t;
+        t = ReadPngSize(filePath) is { } size ? new TextureHandle(_textures.Count + 1, size.W, size.H) : default;
+        _textures[filePath] = t;
+        return t;
+    }
+
+    public FontHandle LoadFont(string filePath, int baseSize)
+    {
+        if (_fonts.TryGetValue((filePath, baseSize), out var f)) return f;
+        f = File.Exists(filePath) ? new FontHandle(_fonts.Count + 1, baseSize) : new FontHandle(0, baseSize);
+        _fonts[(filePath, baseSize)] = f;
+        return f;
+    }
+
+    public void BeginFrame(Color clear) => Stats.Reset();
+
+    public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Vector2 origin, float rotation, Color tint) => Stats.Count(texture.Id);
+
+    public void DrawRectangle(RectF rect, Color color) => Stats.Count(0);
+
+    public void DrawRectangleLines(RectF rect, float thickness, Color color) => Stats.Count(0);
+
+    public void DrawCircle(Vector2 center, float radius, Color color) => Stats.Count(0);
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Stats.Count(0);
+
+    public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Stats.Count(0);
+
+    public void DrawText(FontHandle font, string text, Vector2 position, float size, float spacing, Color color) => Stats.CountText(font.Id);
+
+    public Vector2 MeasureText(FontHandle font, string text, float size, float spacing)
+    {
+        var longest = 0;
+        var lines = 1;
+        var current = 0;
+        foreach (var ch in text)
+        {
+            if (ch == '\n') { lines++; current = 0; continue; }
+            current++;
+            longest = Math.Max(longest, current);
+        }
+        return new Vector2(longest * size * 0.5f + Math.Max(0, longest - 1) * spacing, lines * size);
+    }
+
+    public void PushClip(RectF rect) => _clipDepth++;
+
+    public void PopClip()
+    {
+        if (_clipDepth == 0) throw new InvalidOperationException("PopClip without PushClip.");
+        _clipDepth--;
+    }
+
+    public void EndFrame()
+    {
+        if (_clipDepth != 0) throw new InvalidOperationException("A clip was left pushed at the end of the frame.");
+        FramesDrawn++;
+    }
+
+    private static (int W, int H)? ReadPngSize(string path)
+    {
+        try
+        {
+            Span<byte> head = stackalloc byte[24];
+            using var f = File.OpenRead(path);
+            if (f.Read(head) < 24) return null;
+            if (head[0] != 0x89 || head[1] != (byte)'P' || head[2] != (byte)'N' || head[3] != (byte)'G') return null;
+            return (BinaryPrimitives.ReadInt32BigEndian(head[16..]), BinaryPrimitives.ReadInt32BigEndian(head[20..]));
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,73 @@
+namespace Stelmark.Engine.Scene;
+
+/// <summary>
+/// A list of live behaviours that tolerates adds and removes while it is being walked:
+/// removal clears the slot, and the list is compacted when no walk is under way.
+/// </summary>
+internal sealed class BehaviourList
+{
+    private readonly int _slot;
+    private Behaviour?[] _items = new Behaviour?[64];
+    private int _count;
+    private int _holes;
+    private int _walking;
+
+    public BehaviourList(int slot) => _slot = slot;
+
+    public int Count => _count - _holes;
+
+    public void Add(Behaviour b)
+    {
+        if (b.ListSlots[_slot] >= 0) return;
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        b.ListSlots[_slot] = _count;
+        _items[_count++] = b;
+    }
+
+    public void Remove(Behaviour b)
+    {
+        var i = b.ListSlots[_slot];
+        if (i < 0) return;
+        _items[i] = null;
+        b.ListSlots[_slot] = -1;
+        _holes++;
+        if (_walking == 0) Compact();
+    }
+
+    /// <summary>Calls the action for each behaviour in the list when the walk starts, skipping those removed meanwhile.</summary>
+    public void ForEach(Action<Behaviour> action, GameWorld world, string what)
+    {
+        _walking++;
+        var end = _count;
+        try
+        {
+            for (var i = 0; i < end; i++)
+            {
+                var b = _items[i];
+                if (b is null || !b.Started) continue;
+                try { action(b); }
+                catch (Exception e) { world.Log.Exception(e, $"{b.GetType().Name}.{what} on '{b.Node.Name}'"); }
+            }
+        }
+        finally
+        {
+            _walking--;
+            if (_walking == 0 && _holes > 0) Compact();
+        }
+    }
+
+    private void Compact()
+    {
+        var w = 0;
+        for (var r = 0; r < _count; r++)
+        {
+            var b = _items[r];
+            if (b is null) continue;
+            b.ListSlots[_slot] = w;
+            _items[w++] = b;
+        }
+        Array.Clear(_items, w, _count - w);
+        _count = w;
+        _holes = 0;
+    }
+}

@@ -1,0 +1,372 @@
+using System.Numerics;
+using Stelmark.Engine.Mathematics;
+
+namespace Stelmark.Engine.Scene;
+
+/// <summary>
+/// A named node of the scene tree: tag, layer, active flag, a 2D transform (rotation about z)
+/// and the behaviours attached to it. Nodes are made by <see cref="GameWorld.CreateNode"/>.
+/// </summary>
+public sealed class SceneNode
+{
+    private readonly List<SceneNode> _children = new();
+    private readonly List<Behaviour> _components = new();
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
+    private Vector3 _worldPosition;
+    private float _worldRotation;
+    private Vector3 _worldScale = Vector3.One;
+    private bool _worldDirty = true;
+    private bool _activeSelf = true;
+
+    internal SceneNode(GameWorld world, string name, SceneNode? parent)
+    {
+        World = world;
+        Name = name;
+        if (parent is not null)
+        {
+            Parent = parent;
+            parent._children.Add(this);
+            ActiveInHierarchy = parent.ActiveInHierarchy;
+            Layer = parent.Layer;
+        }
+        else
+        {
+            ActiveInHierarchy = true;
+        }
+    }
+
+    public GameWorld World { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
+    public SceneNode? Parent { get; private set; }
+    public IReadOnlyList<SceneNode> Children => _children;
+    public IReadOnlyList<Behaviour> Components => _components;
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy { get; private set; }
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Kept when another scene is loaded.</summary>
+    public bool KeepOnSceneLoad { get; set; }
+
+    /// <summary>The template this node was built from, if any; the object pool keys on it.</summary>
+    public object? SourceTemplate { get; set; }
+
+    public override string ToString() => Name;
+
+    // ---- transform -------------------------------------------------------------------------
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    public Vector3 Position
+    {
+        get { RefreshWorld(); return _worldPosition; }
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public float Rotation
+    {
+        get { RefreshWorld(); return _worldRotation; }
+        set => LocalRotation = Parent is null ? value : value - Parent.Rotation;
+    }
+
+    /// <summary>The product of the scales down the tree.</summary>
+    public Vector3 LossyScale
+    {
+        get { RefreshWorld(); return _worldScale; }
+    }
+
+    /// <summary>The node's up direction in world space.</summary>
+    public Vector2 Up => MathUtil.Rotate(Vector2.UnitY, Rotation);
+
+    public Vector2 Right => MathUtil.Rotate(Vector2.UnitX, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        RefreshWorld();
+        var scaled = new Vector2(local.X * _worldScale.X, local.Y * _worldScale.Y);
+        var p = MathUtil.Rotate(scaled, _worldRotation);
+        return new Vector3(_worldPosition.X + p.X, _worldPosition.Y + p.Y, _worldPosition.Z + local.Z);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        RefreshWorld();
+        var d = MathUtil.Rotate(new Vector2(world.X - _worldPosition.X, world.Y - _worldPosition.Y), -_worldRotation);
+        var sx = _worldScale.X == 0 ? 0 : d.X / _worldScale.X;
+        var sy = _worldScale.Y == 0 ? 0 : d.Y / _worldScale.Y;
+        return new Vector3(sx, sy, world.Z - _worldPosition.Z);
+    }
+
+    public void Translate(Vector3 delta) => Position += delta;
+
+    private void MarkDirty()
+    {
+        if (_worldDirty) return;
+        _worldDirty = true;
+        foreach (var c in _children) c.MarkDirty();
+    }
+
+    private void RefreshWorld()
+    {
+        if (!_worldDirty) return;
+        if (Parent is null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            var p = Parent;
+            _worldPosition = p.TransformPoint(_localPosition);
+            _worldRotation = p.Rotation + _localRotation;
+            _worldScale = p.LossyScale * _localScale;
+        }
+        _worldDirty = false;
+    }
+
+    // ---- hierarchy -------------------------------------------------------------------------
+
+    /// <summary>Moves the node under another parent (null: the scene root).</summary>
+    public void SetParent(SceneNode? parent, bool keepWorldPosition = true)
+    {
+        parent ??= World.Root;
+        if (parent == Parent || parent == this) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent.Name}'.");
+        var worldPos = Position;
+        var worldRot = Rotation;
+        var worldScale = LossyScale;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent._children.Add(this);
+        if (keepWorldPosition)
+        {
+            _localPosition = parent.InverseTransformPoint(worldPos);
+            _localRotation = worldRot - parent.Rotation;
+            var ps = parent.LossyScale;
+            _localScale = new Vector3(ps.X == 0 ? 0 : worldScale.X / ps.X, ps.Y == 0 ? 0 : worldScale.Y / ps.Y, ps.Z == 0 ? 0 : worldScale.Z / ps.Z);
+        }
+        _worldDirty = false;
+        MarkDirty();
+        UpdateActiveInHierarchy();
+    }
+
+    public int SiblingIndex
+    {
+        get => Parent?._children.IndexOf(this) ?? 0;
+        set
+        {
+            if (Parent is null) return;
+            var list = Parent._children;
+            list.Remove(this);
+            list.Insert(Math.Clamp(value, 0, list.Count), this);
+        }
+    }
+
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
+    public SceneNode? Find(string path)
+    {
+        var node = this;
+        foreach (var part in path.Split('/'))
+        {
+            SceneNode? next = null;
+            foreach (var c in node._children)
+                if (c.Name == part) { next = c; break; }
+            if (next is null) return null;
+            node = next;
+        }
+        return node;
+    }
+
+    /// <summary>The first descendant (depth first) with the given name.</summary>
+    public SceneNode? FindDescendant(string name)
+    {
+        foreach (var c in _children)
+        {
+            if (c.Name == name) return c;
+            var d = c.FindDescendant(name);
+            if (d is not null) return d;
+        }
+        return null;
+    }
+
+    public bool IsChildOf(SceneNode other)
+    {
+        for (var p = this; p is not null; p = p.Parent)
+            if (p == other) return true;
+        return false;
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    // ---- activation ------------------------------------------------------------------------
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        _activeSelf = active;
+        UpdateActiveInHierarchy();
+    }
+
+    private void UpdateActiveInHierarchy()
+    {
+        var now = _activeSelf && (Parent?.ActiveInHierarchy ?? true) && !IsDestroyed;
+        if (now == ActiveInHierarchy) return;
+        ActiveInHierarchy = now;
+        if (!now) World.Routines.StopAllOf(this);
+        // Components of this node first, then the children, in the same order on the way down and up.
+        for (var i = 0; i < _components.Count; i++)
+            _components[i].RefreshLiveState();
+        for (var i = 0; i < _children.Count; i++)
+            _children[i].UpdateActiveInHierarchy();
+    }
+
+    internal void MarkDestroyedTree()
+    {
+        IsDestroyed = true;
+        foreach (var c in _children) c.MarkDestroyedTree();
+    }
+
+    /// <summary>Deactivates (OnDisable) and destroys (OnDestroy) the subtree, children first, and detaches it.</summary>
+    internal void DestroyNow()
+    {
+        MarkDestroyedTree();
+        UpdateActiveInHierarchy();
+        DestroyComponentsRecursive();
+        Parent?._children.Remove(this);
+        World.Routines.StopAllOf(this);
+    }
+
+    private void DestroyComponentsRecursive()
+    {
+        for (var i = _children.Count - 1; i >= 0; i--)
+            _children[i].DestroyComponentsRecursive();
+        for (var i = _components.Count - 1; i >= 0; i--)
+            _components[i].DestroyNow();
+        _components.Clear();
+    }
+
+    // ---- components ------------------------------------------------------------------------
+
+    public T AddComponent<T>() where T : Behaviour, new() => AddComponent(new T());
+
+    /// <summary>Attaches a behaviour made elsewhere (for example read from a template file).</summary>
+    public T AddComponent<T>(T behaviour) where T : Behaviour
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed node '{Name}'.");
+        behaviour.Attach(this);
+        _components.Add(behaviour);
+        behaviour.RefreshLiveState();
+        return behaviour;
+    }
+
+    internal void RemoveComponent(Behaviour behaviour) => _components.Remove(behaviour);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) into.Add(t);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var n = this; n is not null; n = n.Parent)
+        {
+            var c = n.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>This node's component, else the first in the children depth first (active ones unless asked).</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var c in _children)
+        {
+            var found = c.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(list);
+        foreach (var c in _children) c.CollectInChildren(list, includeInactive);
+    }
+
+    // ---- messages by name ------------------------------------------------------------------
+
+    /// <summary>
+    /// Calls the method of that name on every behaviour of this node (enabled or not) while the node is active.
+    /// With <paramref name="requireReceiver"/> a message no behaviour takes is logged as an error.
+    /// </summary>
+    public void SendMessage(string method, object? argument = null, bool requireReceiver = false)
+    {
+        if (!ActiveInHierarchy) return;
+        var received = false;
+        for (var i = 0; i < _components.Count; i++)
+            received |= MessageDispatch.TryCall(_components[i], method, argument);
+        if (!received && requireReceiver)
+            World.Log.Error($"SendMessage '{method}' on '{Name}' has no receiver.");
+    }
+
+    /// <summary>Sends the message to this node and every active descendant.</summary>
+    public void BroadcastMessage(string method, object? argument = null)
+    {
+        if (!ActiveInHierarchy) return;
+        for (var i = 0; i < _components.Count; i++)
+            MessageDispatch.TryCall(_components[i], method, argument);
+        for (var i = 0; i < _children.Count; i++)
+            _children[i].BroadcastMessage(method, argument);
+    }
+}
