@@ -45,6 +45,7 @@ public sealed class GameWorld
         Drawables = new DrawList();
         _renderContext = new RenderContext(Renderer);
         Root = new SceneNode(this, "<root>", null);
+        Reactive = AddSystem(new Reactive.ReactiveSystem(Clock, Log));
     }
 
     public WorldOptions Options { get; }
@@ -64,6 +65,9 @@ public sealed class GameWorld
     public DrawList Drawables { get; }
     public Hosting.StateReport StateReport { get; } = new();
     public SceneNode Root { get; }
+
+    /// <summary>Frame and time providers for reactive streams, driven by this world's clock.</summary>
+    public Reactive.ReactiveSystem Reactive { get; }
     public Camera2D? MainCamera { get; set; }
     internal LifecycleRunner Lifecycle { get; }
 
@@ -84,9 +88,9 @@ public sealed class GameWorld
         holder.SetActive(false);
         var node = template.Build(this, holder);
         node.SourceTemplate = template;
-        node.SetParent(parent ?? Root, keepWorldPosition: false);
         node.Position = position;
         node.Rotation = rotation;
+        node.SetParent(parent ?? Root, keepWorldPosition: true);
         holder.DestroyNow();
         return node;
     }

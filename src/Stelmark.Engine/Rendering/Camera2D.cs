@@ -9,7 +9,7 @@ namespace Stelmark.Engine.Rendering;
 /// </summary>
 public sealed class Camera2D : Scene.Behaviour
 {
-    public float OrthographicSize { get; set; } = 9.6f;
+    public float OrthographicSize { get; set; } = 5f;
     public Color Background { get; set; } = Color.Black;
 
     /// <summary>Added to the node's position while drawing (screen shake).</summary>
