@@ -45,8 +45,15 @@ public sealed class GameWorld
         Drawables = new DrawList();
         _renderContext = new RenderContext(Renderer);
         Root = new SceneNode(this, "<root>", null);
+        Random = new Randomness.RandomSource(options.Seed);
+        Preferences = new Storage.PreferenceStore(Path.Combine(options.DataDirectory, PreferenceFileName), Log);
+        Localization = LoadLocalization();
+        Device = new Device.DeviceInfo(options.VersionCode, options.VersionName);
         Reactive = AddSystem(new Reactive.ReactiveSystem(Clock, Log));
     }
+
+    public const string PreferenceFileName = "prefs.json";
+    public const string TextTablePath = "texts/localization";
 
     public WorldOptions Options { get; }
     public Vector2 ScreenSize { get; }
@@ -65,6 +72,18 @@ public sealed class GameWorld
     public DrawList Drawables { get; }
     public Hosting.StateReport StateReport { get; } = new();
     public SceneNode Root { get; }
+
+    /// <summary>The one seedable random source of the game.</summary>
+    public Randomness.RandomSource Random { get; }
+
+    /// <summary>The device's key-value preference store, one file in the data folder.</summary>
+    public Storage.PreferenceStore Preferences { get; }
+
+    /// <summary>The text table (content "texts/localization.csv"), in the language kept in the preference "Language".</summary>
+    public Localization.LocalizationTable Localization { get; }
+
+    /// <summary>System language, reachability, version, toasts; the game replaces it with its configured values.</summary>
+    public Device.DeviceInfo Device { get; set; }
 
     /// <summary>Frame and time providers for reactive streams, driven by this world's clock.</summary>
     public Reactive.ReactiveSystem Reactive { get; }
@@ -247,10 +266,18 @@ public sealed class GameWorld
     /// <summary>Asks the host to end the program after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Called by the host once, when the program ends for any reason.</summary>
+    /// <summary>Called by the host once, when the program ends for any reason; flushes the preferences last.</summary>
     public void NotifyQuitting()
     {
         Lifecycle.Broadcast(static b => b.OnApplicationQuit(), nameof(Behaviour.OnApplicationQuit));
         Quitting?.Invoke();
+        Preferences.Save();
+    }
+
+    private Localization.LocalizationTable LoadLocalization()
+    {
+        var csv = Content.ReadText(TextTablePath, ".csv");
+        if (csv is null) Log.Warning($"Text table '{TextTablePath}.csv' not found; texts show their keys.");
+        return Stelmark.Engine.Localization.LocalizationTable.Load(csv ?? "Key,English\n", Preferences, Log);
     }
 }

@@ -22,4 +22,9 @@ public sealed class WorldOptions
     public Vector2 ScreenSize { get; init; } = new(540, 960);
 
     public string DefaultFontPath { get; init; } = "fonts/NotoSans-Regular";
+
+    /// <summary>The installed version, as the device reports it.</summary>
+    public int VersionCode { get; init; } = 1;
+
+    public string VersionName { get; init; } = "1.0.0";
 }

@@ -23,7 +23,7 @@ public static class LoadingSceneBuilder
 
         var caption = world.CreateNode("Caption");
         caption.LocalPosition = new Vector3(0, -4f, 0);
-        caption.AddComponent(new TextLabel { Text = "Loading...", Size = 0.45f, SortingOrder = 2 });
+        caption.AddComponent(new TextLabel { Text = world.Localization.Get("lb_loading"), Size = 0.45f, SortingOrder = 2 });
 
         world.CreateNode("Loading").AddComponent<Loading>();
     }

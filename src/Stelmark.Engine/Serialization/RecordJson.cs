@@ -1,0 +1,64 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Stelmark.Engine.Serialization;
+
+/// <summary>
+/// JSON for stored records: classes with a public parameterless constructor whose public settable fields and
+/// properties are the keys, in declared order. Numbers are JSON numbers (NaN and the infinities as "NaN",
+/// "Infinity", "-Infinity"), enumerations their integer values, lists and arrays JSON arrays, nested records
+/// objects; output is compact. Null text, lists and records are written as "", [] and a fresh record. Reading
+/// starts from a freshly constructed record: missing keys keep its values and unknown keys are ignored.
+/// </summary>
+public static class RecordJson
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { RecordContract.Apply } },
+    };
+
+    public static string Serialize<T>(T value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        return JsonSerializer.Serialize(value, Options);
+    }
+
+    /// <exception cref="RecordJsonException">The text is not JSON of a <typeparamref name="T"/>.</exception>
+    public static T Deserialize<T>(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        T? value;
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(json, Options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            throw new RecordJsonException($"Cannot read a {typeof(T).Name} from JSON: {e.Message}", e);
+        }
+        return value ?? throw new RecordJsonException($"Cannot read a {typeof(T).Name} from JSON: the text is null.");
+    }
+
+    public static bool TryDeserialize<T>(string json, [NotNullWhen(true)] out T? value, out string? error)
+    {
+        try
+        {
+            value = Deserialize<T>(json)!;
+            error = null;
+            return true;
+        }
+        catch (RecordJsonException e)
+        {
+            value = default;
+            error = e.Message;
+            return false;
+        }
+    }
+}
