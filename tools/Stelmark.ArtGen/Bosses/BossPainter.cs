@@ -1,0 +1,60 @@
+using Stelmark.ArtGen.Atlas;
+
+namespace Stelmark.ArtGen.Bosses;
+
+/// <summary>
+/// The "bosses" atlas. Every boss shares one layout so the game can assemble them the same way:
+/// wings pivot at their root, cannons at their mount, body and core at their centres.
+/// </summary>
+public sealed class BossPainter : IAtlasPainter
+{
+    public const int BodyWidth = 300;
+    public const int BodyHeight = 288;
+    public const int WingWidth = 176;
+    public const int WingHeight = 256;
+    public const int WingRoot = 14;
+    public const int CoreSize = 112;
+    public const int CannonWidth = 64;
+    public const int CannonHeight = 132;
+    public const int CannonMount = 18;
+
+    /// <summary>Where parts attach on the body, in body pixels from its centre, y down.</summary>
+    public const float WingMountX = 118;
+    public const float WingMountY = -20;
+    public const float CoreY = 10;
+    public const float CannonMountX = 62;
+    public const float CannonMountY = 96;
+
+    private static readonly IBossDesign[] Designs = [new DreadnoughtBoss(), new HiveQueenBoss(), new CrystalMothershipBoss()];
+
+    public string AtlasName => "bosses";
+
+    public IReadOnlyList<SpriteImage> Paint()
+    {
+        var sprites = new List<SpriteImage>();
+        const float wingPivot = (float)WingRoot / WingWidth;
+        for (var n = 1; n <= Designs.Length; n++)
+        {
+            var boss = Designs[n - 1];
+            sprites.Add(SpriteImage.Paint($"boss_{n}_body", BodyWidth, BodyHeight, boss.Body));
+            sprites.Add(SpriteImage.Paint($"boss_{n}_wing_left", WingWidth, WingHeight, c =>
+            {
+                c.Translate(WingWidth / 2f - WingRoot, 0);
+                c.Scale(-1, 1);
+                boss.RightWing(c);
+            }, pivotX: 1f - wingPivot));
+            sprites.Add(SpriteImage.Paint($"boss_{n}_wing_right", WingWidth, WingHeight, c =>
+            {
+                c.Translate(-WingWidth / 2f + WingRoot, 0);
+                boss.RightWing(c);
+            }, pivotX: wingPivot));
+            sprites.Add(SpriteImage.Paint($"boss_{n}_core", CoreSize, CoreSize, boss.Core));
+            sprites.Add(SpriteImage.Paint($"boss_{n}_cannon", CannonWidth, CannonHeight, c =>
+            {
+                c.Translate(0, -CannonHeight / 2f + CannonMount);
+                boss.Cannon(c);
+            }, pivotY: 1f - (float)CannonMount / CannonHeight));
+        }
+        return sprites;
+    }
+}
