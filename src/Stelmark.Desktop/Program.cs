@@ -1,1 +1,52 @@
-namespace Stelmark.Desktop; internal static class Program { private static int Main() => 0; }
+using Stelmark.Engine.Hosting;
+using Stelmark.Engine.Raylib.Hosting;
+using Stelmark.Game;
+
+namespace Stelmark.Desktop;
+
+/// <summary>
+/// The program: reads the command line, then runs the game headless or in a window. Exit codes: 0 done,
+/// 1 the program failed, 2 the command line was wrong.
+/// </summary>
+internal static class Program
+{
+    internal static int Main(string[] args)
+    {
+        CommandLine commandLine;
+        try
+        {
+            commandLine = CommandLine.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"Stelmark: {e.Message}");
+            return 2;
+        }
+        if (commandLine.HelpRequested)
+        {
+            Console.Out.Write(CommandLine.Usage);
+            return 0;
+        }
+        try
+        {
+            var options = commandLine.Options;
+            if (options.Headless) RunHeadless(options);
+            else new RaylibHost(new StelmarkGame(), options, ConsoleLog.Write).Run();
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Stelmark: unhandled {e.GetType().Name}: {e.Message}");
+            Console.Error.WriteLine(e.StackTrace);
+            return 1;
+        }
+    }
+
+    private static void RunHeadless(HostOptions options)
+    {
+        var host = new HeadlessHost(new StelmarkGame(), options, ConsoleLog.Write);
+        host.RunFrames(options.Frames);
+        host.Quit();
+        if (options.StatePath is { } state) host.World.StateReport.Write(host.World, state);
+    }
+}

@@ -14,7 +14,8 @@ public sealed class HeadlessHost
     private readonly FrameRunner _runner;
     private readonly Queue<Action<InputState>> _queued = new();
 
-    public HeadlessHost(IGame game, HostOptions options)
+    /// <param name="logSink">Receives the world's log from the start, boot included.</param>
+    public HeadlessHost(IGame game, HostOptions options, Action<Diagnostics.LogLevel, string>? logSink = null)
     {
         Options = options;
         Renderer = new NullRenderer(new Vector2(540, 960));
@@ -27,6 +28,7 @@ public sealed class HeadlessHost
             DataDirectory = options.DataDirectory,
             Seed = options.Seed ?? 1,
         });
+        if (logSink is not null) World.Log.AddSink(logSink);
         _runner = new FrameRunner(World, options.Input);
         game.Boot(World, options);
     }

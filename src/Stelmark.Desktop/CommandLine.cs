@@ -1,0 +1,115 @@
+using System.Globalization;
+using Stelmark.Engine.Hosting;
+
+namespace Stelmark.Desktop;
+
+/// <summary>The program's options, read from its arguments into <see cref="HostOptions"/>.</summary>
+internal sealed class CommandLine
+{
+    /// <summary>How many frames a headless run lasts when --frames is not given.</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    public const string Usage = """
+        Usage: Stelmark [options]
+
+          --data-dir DIR      folder for the preferences and local data
+          --content DIR       content folder (default: the "content" folder found from the program)
+          --headless          run without a window, sound or real time (1/60 s a frame)
+          --frames N          stop after N frames (headless default: 600)
+          --fixed-step        advance exactly 1/60 s a frame in the window too
+          --seed N            seed of the random numbers
+          --input FILE        timed input script ("FRAME down X Y", "FRAME move X Y", "FRAME up", "FRAME key NAME")
+          --screenshot PATH   write the last frame as PNG at exit (window only)
+          --state PATH        write the game state as JSON at exit
+          --help              show this text
+
+        """;
+
+    private CommandLine(HostOptions options, bool helpRequested)
+    {
+        Options = options;
+        HelpRequested = helpRequested;
+    }
+
+    public HostOptions Options { get; }
+
+    public bool HelpRequested { get; }
+
+    /// <summary>Reads the arguments; throws <see cref="CommandLineException"/> on anything it cannot run.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        if (args.Any(static a => a is "--help" or "-h")) return new CommandLine(options, true);
+        var framesGiven = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var option = args[i];
+            switch (option)
+            {
+                case "--headless": options.Headless = true; break;
+                case "--fixed-step": options.FixedStep = true; break;
+                case "--data-dir": options.DataDirectory = Value(args, ref i); break;
+                case "--content": options.ContentRoot = ExistingFolder(option, Value(args, ref i)); break;
+                case "--frames":
+                    options.Frames = Number(option, Value(args, ref i), minimum: 1);
+                    framesGiven = true;
+                    break;
+                case "--seed": options.Seed = Number(option, Value(args, ref i), minimum: int.MinValue); break;
+                case "--input": options.Input = ReadScript(Value(args, ref i)); break;
+                case "--screenshot": options.ScreenshotPath = Value(args, ref i); break;
+                case "--state": options.StatePath = Value(args, ref i); break;
+                default: throw new CommandLineException($"unknown option '{option}' (see --help)");
+            }
+        }
+        if (options.Headless)
+        {
+            if (options.ScreenshotPath is not null) throw new CommandLineException("--screenshot needs a window and cannot be used with --headless");
+            options.FixedStep = true;
+            if (!framesGiven) options.Frames = DefaultHeadlessFrames;
+        }
+        return new CommandLine(options, false);
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        var option = args[i];
+        if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new CommandLineException($"option {option} needs a value");
+        return args[++i];
+    }
+
+    private static int Number(string option, string value, int minimum)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+            throw new CommandLineException($"option {option} needs a whole number, got '{value}'");
+        if (n < minimum) throw new CommandLineException($"option {option} needs a number of at least {minimum}, got '{value}'");
+        return n;
+    }
+
+    private static string ExistingFolder(string option, string path)
+    {
+        if (!Directory.Exists(path)) throw new CommandLineException($"option {option}: folder '{path}' does not exist");
+        return Path.GetFullPath(path);
+    }
+
+    private static InputScript ReadScript(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"cannot read input file '{path}': {e.Message}");
+        }
+        try
+        {
+            return InputScript.Parse(text);
+        }
+        catch (FormatException e)
+        {
+            throw new CommandLineException($"input file '{path}': {e.Message}");
+        }
+    }
+}

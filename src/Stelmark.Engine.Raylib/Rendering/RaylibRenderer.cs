@@ -1,0 +1,210 @@
+using System.Numerics;
+using Raylib_cs;
+using Stelmark.Engine.Mathematics;
+using Stelmark.Engine.Raylib.Text;
+using Stelmark.Engine.Rendering;
+using EngineColor = Stelmark.Engine.Mathematics.Color;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Stelmark.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws through Raylib into a render texture the size of the logical screen, then letterboxes that texture
+/// into the window at the end of the frame. Needs an open window; textures and fonts are loaded once and
+/// filtered bilinearly, and fonts are rasterised at no less than <see cref="MinimumFontRasterSize"/> pixels
+/// so that scaled text stays clean.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    public const int MinimumFontRasterSize = 48;
+
+    private readonly RenderTexture2D _target;
+    private readonly Dictionary<string, TextureHandle> _textureByPath = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> _textures = new();
+    private readonly Dictionary<(string Path, int RasterSize), int> _fontIdByKey = new();
+    private readonly List<FontAtlas> _fonts = new();
+    private readonly List<PlacedGlyph> _placed = new();
+    private readonly ClipStack _clips;
+
+    public RaylibRenderer(Vector2 screenSize)
+    {
+        ScreenSize = screenSize;
+        _clips = new ClipStack(screenSize);
+        _target = Rl.LoadRenderTexture((int)screenSize.X, (int)screenSize.Y);
+        if (!Rl.IsRenderTextureValid(_target)) throw new InvalidOperationException("The screen render texture could not be made.");
+        Rl.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _fonts.Add(FontAtlas.BuiltIn());
+    }
+
+    public Vector2 ScreenSize { get; }
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Where the logical screen sits in the window as it is now.</summary>
+    internal Letterbox Letterbox => Letterbox.Fit(new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight()), ScreenSize);
+
+    public TextureHandle LoadTexture(string filePath)
+    {
+        if (_textureByPath.TryGetValue(filePath, out var handle)) return handle;
+        handle = default;
+        if (File.Exists(filePath))
+        {
+            var texture = Rl.LoadTexture(filePath);
+            if (Rl.IsTextureValid(texture))
+            {
+                Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+                _textures.Add(texture);
+                handle = new TextureHandle(_textures.Count, texture.Width, texture.Height);
+            }
+        }
+        _textureByPath[filePath] = handle;
+        return handle;
+    }
+
+    public FontHandle LoadFont(string filePath, int baseSize)
+    {
+        var key = (filePath, Math.Max(baseSize, MinimumFontRasterSize));
+        if (!_fontIdByKey.TryGetValue(key, out var id))
+        {
+            id = 0;
+            if (File.Exists(filePath) && FontAtlas.Load(filePath, key.Item2) is { } atlas)
+            {
+                _fonts.Add(atlas);
+                id = _fonts.Count - 1;
+            }
+            _fontIdByKey[key] = id;
+        }
+        return new FontHandle(id, baseSize);
+    }
+
+    public void BeginFrame(EngineColor clear)
+    {
+        Stats.Reset();
+        Rl.BeginTextureMode(_target);
+        // Blend colour as usual but add alpha, so the screen texture stays opaque under translucent drawing.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rl.BeginBlendMode(BlendMode.CustomSeparate);
+        Rl.ClearBackground(clear.ToRaylib());
+    }
+
+    public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Vector2 origin, float rotation, EngineColor tint)
+    {
+        Stats.Count(texture.Id);
+        if (texture.Id <= 0 || texture.Id > _textures.Count) return;
+        Rl.DrawTexturePro(_textures[texture.Id - 1], source.ToRaylib(), destination.ToRaylib(), origin, rotation, tint.ToRaylib());
+    }
+
+    public void DrawRectangle(RectF rect, EngineColor color)
+    {
+        Stats.Count(0);
+        Rl.DrawRectangleRec(rect.ToRaylib(), color.ToRaylib());
+    }
+
+    public void DrawRectangleLines(RectF rect, float thickness, EngineColor color)
+    {
+        Stats.Count(0);
+        Rl.DrawRectangleLinesEx(rect.ToRaylib(), thickness, color.ToRaylib());
+    }
+
+    public void DrawCircle(Vector2 center, float radius, EngineColor color)
+    {
+        Stats.Count(0);
+        Rl.DrawCircleV(center, radius, color.ToRaylib());
+    }
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, EngineColor color)
+    {
+        Stats.Count(0);
+        Rl.DrawLineEx(from, to, thickness, color.ToRaylib());
+    }
+
+    public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, EngineColor color)
+    {
+        Stats.Count(0);
+        // Raylib culls triangles that are not counter-clockwise on screen; accept either winding.
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0) (b, c) = (c, b);
+        Rl.DrawTriangle(a, b, c, color.ToRaylib());
+    }
+
+    public void DrawText(FontHandle font, string text, Vector2 position, float size, float spacing, EngineColor color)
+    {
+        Stats.CountText(font.Id);
+        if (text.Length == 0 || size <= 0) return;
+        var atlas = Atlas(font);
+        atlas.Require(text);
+        _placed.Clear();
+        TextLayout.Arrange(text, size, spacing, atlas.Glyphs, _placed);
+        atlas.Draw(_placed, position, size, color.ToRaylib());
+    }
+
+    public Vector2 MeasureText(FontHandle font, string text, float size, float spacing)
+    {
+        var atlas = Atlas(font);
+        atlas.Require(text);
+        return TextLayout.Arrange(text, size, spacing, atlas.Glyphs, null);
+    }
+
+    public void PushClip(RectF rect) => Scissor(_clips.Push(rect));
+
+    public void PopClip()
+    {
+        if (_clips.Pop() is { } previous) Scissor(previous);
+        else Rl.EndScissorMode();
+    }
+
+    public void EndFrame()
+    {
+        var unbalanced = _clips.Depth != 0;
+        if (unbalanced)
+        {
+            Rl.EndScissorMode();
+            _clips.Clear();
+        }
+        Rl.EndBlendMode();
+        Rl.EndTextureMode();
+        Present();
+        if (unbalanced) throw new InvalidOperationException("A clip was left pushed at the end of the frame.");
+    }
+
+    /// <summary>Writes the last frame, at the logical screen's size, as a PNG file.</summary>
+    public void CaptureScreenshot(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir is not null) Directory.CreateDirectory(dir);
+        var image = Rl.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            // Render textures are stored bottom row first.
+            Rl.ImageFlipVertical(ref image);
+            if (!Rl.ExportImage(image, path)) throw new IOException($"Could not write the screenshot '{path}'.");
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var font in _fonts) font.Dispose();
+        _fonts.Clear();
+        foreach (var texture in _textures) Rl.UnloadTexture(texture);
+        _textures.Clear();
+        Rl.UnloadRenderTexture(_target);
+    }
+
+    private FontAtlas Atlas(FontHandle font) => font.Id > 0 && font.Id < _fonts.Count ? _fonts[font.Id] : _fonts[0];
+
+    private static void Scissor(PixelRect r) => Rl.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+
+    private void Present()
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(RlColor.Black);
+        var box = Letterbox;
+        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+        Rl.DrawTexturePro(_target.Texture, source, box.Destination.ToRaylib(), Vector2.Zero, 0, RlColor.White);
+        Rl.EndDrawing();
+    }
+}

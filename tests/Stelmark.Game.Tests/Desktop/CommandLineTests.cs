@@ -1,0 +1,94 @@
+using Stelmark.Desktop;
+using Stelmark.Engine.Hosting;
+using Stelmark.Game.Tests.Support;
+
+namespace Stelmark.Game.Tests.Desktop;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [Fact]
+    public void NoArgumentsOpenAWindowThatRunsUntilClosed()
+    {
+        var o = CommandLine.Parse([]).Options;
+        Assert.False(o.Headless);
+        Assert.Equal(0, o.Frames);
+        Assert.False(o.FixedStep);
+        Assert.Null(o.Seed);
+        Assert.Null(o.Input);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless" }, CommandLine.DefaultHeadlessFrames)]
+    [InlineData(new[] { "--headless", "--frames", "120" }, 120)]
+    [InlineData(new[] { "--frames", "7", "--headless" }, 7)]
+    public void HeadlessRunsAlwaysStepFixedAndDefaultTo600Frames(string[] args, int frames)
+    {
+        var o = CommandLine.Parse(args).Options;
+        Assert.True(o.Headless);
+        Assert.True(o.FixedStep);
+        Assert.Equal(frames, o.Frames);
+    }
+
+    [Fact]
+    public void EveryValueOptionLandsInTheHostOptions()
+    {
+        var script = _temp.Write("in.txt", "# tap\n3 down 10 20\n4 up\n5 key Escape\n");
+        var o = CommandLine.Parse(
+        [
+            "--frames", "5", "--fixed-step", "--seed", "-7", "--screenshot", "a.png", "--state", "s.json",
+            "--data-dir", "data", "--content", _temp.Path, "--input", script,
+        ]).Options;
+        Assert.Equal(5, o.Frames);
+        Assert.True(o.FixedStep);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("a.png", o.ScreenshotPath);
+        Assert.Equal("s.json", o.StatePath);
+        Assert.Equal("data", o.DataDirectory);
+        Assert.Equal(Path.GetFullPath(_temp.Path), o.ContentRoot);
+        Assert.Equal([InputScript.Kind.Down, InputScript.Kind.Up, InputScript.Kind.Key], o.Input!.Events.Select(e => e.Kind));
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--frames", "ten", "--help")]
+    public void HelpWinsOverEverythingElse(params string[] args) => Assert.True(CommandLine.Parse(args).HelpRequested);
+
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("unknown option 'play'", "play")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--state needs a value", "--state", "")]
+    [InlineData("--frames needs a whole number, got 'ten'", "--frames", "ten")]
+    [InlineData("--frames needs a number of at least 1, got '0'", "--frames", "0")]
+    [InlineData("--frames needs a number of at least 1, got '-3'", "--frames", "-3")]
+    [InlineData("--seed needs a whole number, got '1.5'", "--seed", "1.5")]
+    [InlineData("--seed needs a whole number, got '99999999999'", "--seed", "99999999999")]
+    [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]
+    [InlineData("--screenshot needs a window", "--screenshot", "x.png", "--headless")]
+    [InlineData("folder '/no/such/folder' does not exist", "--content", "/no/such/folder")]
+    [InlineData("cannot read input file '/no/such/input.txt'", "--input", "/no/such/input.txt")]
+    public void BadCommandLinesAreRejectedWithAReason(string reason, params string[] args)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+        Assert.Contains(reason, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Theory]
+    [InlineData("1 down 10")]
+    [InlineData("x key Escape")]
+    [InlineData("3 jump")]
+    [InlineData("0 up")]
+    public void AMalformedInputScriptIsRejected(string line)
+    {
+        var script = _temp.Write("bad.txt", "1 up\n" + line + "\n");
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--input", script]));
+        Assert.Contains("line 2", e.Message);
+    }
+}

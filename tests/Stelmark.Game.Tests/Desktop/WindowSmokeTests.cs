@@ -1,0 +1,41 @@
+using System.Text.Json.Nodes;
+using StbImageSharp;
+using Stelmark.Game.Tests.Support;
+
+namespace Stelmark.Game.Tests.Desktop;
+
+/// <summary>The program in a real window (a virtual X display), checked through its screenshot.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    // The loading scene (its first second) is shown: a clear colour and the caption text drawn with the default font.
+    [WindowFact]
+    public void AWindowRunDrawsTheLoadingSceneAndSavesItsLastFrame()
+    {
+        var shot = _temp.File("shot.png");
+        var state = _temp.File("s.json");
+        var run = ProgramProcess.Run(
+            ["--frames", "30", "--fixed-step", "--screenshot", shot, "--state", state, "--data-dir", _temp.File("data")],
+            DisplayLauncher.Find());
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr:\n{run.Stderr}");
+
+        var report = JsonNode.Parse(File.ReadAllText(state))!;
+        Assert.Equal(30, (int)report["frame"]!);
+        Assert.Equal(StelmarkGame.LoadingScene, (string?)report["scene"]);
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        var colours = new HashSet<uint>();
+        var translucent = 0;
+        for (var i = 0; i < image.Data.Length; i += 4)
+        {
+            colours.Add(BitConverter.ToUInt32(image.Data, i));
+            if (image.Data[i + 3] != 255) translucent++;
+        }
+        Assert.True(colours.Count > 50, $"only {colours.Count} distinct colours: the frame looks blank");
+        Assert.Equal(0, translucent);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Stelmark.Game.Tests.Support;
+
+/// <summary>Runs the built program (Stelmark.dll, copied beside the tests) in a child process.</summary>
+internal static class ProgramProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    public readonly record struct Result(int ExitCode, string Stdout, string Stderr);
+
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Stelmark.dll");
+
+    /// <summary>The dotnet host that runs the tests, so the child uses the same runtime.</summary>
+    public static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    /// <summary>Runs <c>dotnet Stelmark.dll args</c>, behind <paramref name="launcher"/> (such as xvfb-run) when given.</summary>
+    public static Result Run(IEnumerable<string> args, IReadOnlyList<string>? launcher = null)
+    {
+        var command = new List<string>(launcher ?? []) { DotnetHost, ProgramPath };
+        command.AddRange(args);
+        var info = new ProcessStartInfo(command[0])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in command.Skip(1)) info.ArgumentList.Add(a);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {command[0]}");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"{string.Join(' ', command)} did not end within {Timeout.TotalSeconds} s. stderr:\n{stderr.Result}");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+}
