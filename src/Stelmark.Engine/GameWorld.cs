@@ -50,6 +50,7 @@ public sealed class GameWorld
         Localization = LoadLocalization();
         Device = new Device.DeviceInfo(options.VersionCode, options.VersionName);
         Reactive = AddSystem(new Reactive.ReactiveSystem(Clock, Log));
+        Tweens = AddSystem(new Tweens.TweenSystem(Clock, Log));
     }
 
     public const string PreferenceFileName = "prefs.json";
@@ -84,6 +85,9 @@ public sealed class GameWorld
 
     /// <summary>System language, reachability, version, toasts; the game replaces it with its configured values.</summary>
     public Device.DeviceInfo Device { get; set; }
+
+    /// <summary>Every tween of this world.</summary>
+    public Tweens.TweenSystem Tweens { get; }
 
     /// <summary>Frame and time providers for reactive streams, driven by this world's clock.</summary>
     public Reactive.ReactiveSystem Reactive { get; }
