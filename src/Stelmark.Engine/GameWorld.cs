@@ -51,6 +51,7 @@ public sealed class GameWorld
         Device = new Device.DeviceInfo(options.VersionCode, options.VersionName);
         Reactive = AddSystem(new Reactive.ReactiveSystem(Clock, Log));
         Tweens = AddSystem(new Tweens.TweenSystem(Clock, Log));
+        Physics = AddSystem(new Physics.PhysicsWorld(options.Physics));
     }
 
     public const string PreferenceFileName = "prefs.json";
@@ -85,6 +86,9 @@ public sealed class GameWorld
 
     /// <summary>System language, reachability, version, toasts; the game replaces it with its configured values.</summary>
     public Device.DeviceInfo Device { get; set; }
+
+    /// <summary>Colliders, bodies, trigger callbacks and queries.</summary>
+    public Physics.PhysicsWorld Physics { get; }
 
     /// <summary>Every tween of this world.</summary>
     public Tweens.TweenSystem Tweens { get; }
@@ -123,7 +127,11 @@ public sealed class GameWorld
     {
         if (node is null || node.IsDestroyed || node == Root) return;
         if (delay > 0) _delayedDestroy.Add((node, Clock.Time + delay));
-        else if (!_pendingDestroy.Contains(node)) _pendingDestroy.Add(node);
+        else if (!node.DestroyPending)
+        {
+            node.DestroyPending = true;
+            _pendingDestroy.Add(node);
+        }
     }
 
     /// <summary>Destroys one behaviour at once (OnDisable, OnDestroy) and removes it from its node.</summary>

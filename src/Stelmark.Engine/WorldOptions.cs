@@ -23,6 +23,9 @@ public sealed class WorldOptions
 
     public string DefaultFontPath { get; init; } = "fonts/NotoSans-Regular";
 
+    /// <summary>Physics settings (grid cell size, gravity); defaults when null.</summary>
+    public Physics.PhysicsOptions? Physics { get; init; }
+
     /// <summary>The installed version, as the device reports it.</summary>
     public int VersionCode { get; init; } = 1;
 

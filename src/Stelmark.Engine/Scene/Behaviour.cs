@@ -72,7 +72,7 @@ public abstract class Behaviour
         if (!IsDestroyed && !Awoken && _node.ActiveInHierarchy)
         {
             Awoken = true;
-            Guard(Awake, nameof(Awake));
+            Guard(static b => b.Awake(), nameof(Awake));
         }
         var live = !IsDestroyed && Awoken && _enabled && _node.ActiveInHierarchy;
         if (live == _live) return;
@@ -81,19 +81,19 @@ public abstract class Behaviour
         if (live)
         {
             world.Lifecycle.Register(this);
-            Guard(OnEnable, nameof(OnEnable));
+            Guard(static b => b.OnEnable(), nameof(OnEnable));
         }
         else
         {
             world.Lifecycle.Unregister(this);
-            Guard(OnDisable, nameof(OnDisable));
+            Guard(static b => b.OnDisable(), nameof(OnDisable));
         }
     }
 
     internal void RunStart()
     {
         Started = true;
-        Guard(Start, nameof(Start));
+        Guard(static b => b.Start(), nameof(Start));
     }
 
     internal void DestroyNow()
@@ -104,17 +104,18 @@ public abstract class Behaviour
         {
             _live = false;
             World.Lifecycle.Unregister(this);
-            Guard(OnDisable, nameof(OnDisable));
+            Guard(static b => b.OnDisable(), nameof(OnDisable));
         }
         IsDestroyed = true;
         World.Invokes.CancelAll(this);
         World.Routines.StopAllOf(this);
-        if (wasAwake) Guard(OnDestroy, nameof(OnDestroy));
+        if (wasAwake) Guard(static b => b.OnDestroy(), nameof(OnDestroy));
     }
 
-    internal void Guard(Action callback, string what)
+    // Static callbacks keep pooled spawns and despawns free of delegate allocations.
+    internal void Guard(Action<Behaviour> callback, string what)
     {
-        try { callback(); }
+        try { callback(this); }
         catch (Exception e) { World.Log.Exception(e, $"{GetType().Name}.{what} on '{_node?.Name}'"); }
     }
 

@@ -48,6 +48,9 @@ public sealed class SceneNode
     public bool ActiveInHierarchy { get; private set; }
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Destroyed during this frame; it goes at the end of the frame.</summary>
+    internal bool DestroyPending { get; set; }
+
     /// <summary>Kept when another scene is loaded.</summary>
     public bool KeepOnSceneLoad { get; set; }
 

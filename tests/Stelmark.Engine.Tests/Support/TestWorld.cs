@@ -9,7 +9,7 @@ public sealed class TestWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public TestWorld()
+    public TestWorld(Stelmark.Engine.Physics.PhysicsOptions? physics = null)
     {
         Folder = Directory.CreateTempSubdirectory("stelmark-test-").FullName;
         Directory.CreateDirectory(ContentRoot);
@@ -20,6 +20,7 @@ public sealed class TestWorld : IDisposable
             ContentRoot = ContentRoot,
             DataDirectory = Path.Combine(Folder, "data"),
             Seed = 7,
+            Physics = physics,
         });
     }
 

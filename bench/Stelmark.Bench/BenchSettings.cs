@@ -1,0 +1,22 @@
+using System.Text.Json;
+
+namespace Stelmark.Bench;
+
+/// <summary>How long a run warms up and measures; read from benchsettings.json, then the command line.</summary>
+public sealed record BenchSettings
+{
+    public const string FileName = "benchsettings.json";
+
+    public int WarmupFrames { get; init; }
+    public int MeasuredFrames { get; init; }
+
+    public static BenchSettings Load(string folder)
+    {
+        var path = Path.Combine(folder, FileName);
+        var settings = JsonSerializer.Deserialize<BenchSettings>(File.ReadAllText(path), new JsonSerializerOptions { PropertyNameCaseInsensitive = true })
+            ?? throw new InvalidDataException($"{path} is empty.");
+        if (settings.WarmupFrames < 0 || settings.MeasuredFrames <= 0)
+            throw new InvalidDataException($"{path}: warmupFrames must be 0 or more and measuredFrames more than 0.");
+        return settings;
+    }
+}

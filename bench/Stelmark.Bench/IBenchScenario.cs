@@ -1,0 +1,26 @@
+using Stelmark.Engine;
+
+namespace Stelmark.Bench;
+
+/// <summary>
+/// One benchmark: builds a scene in a headless world, which the runner then steps, draws and ends frame after frame.
+/// Any public class with a parameterless constructor that implements this is found by name on the command line.
+/// </summary>
+public interface IBenchScenario
+{
+    /// <summary>The name given on the command line.</summary>
+    string Name { get; }
+
+    /// <summary>One line on what the scenario exercises.</summary>
+    string Description { get; }
+
+    void Build(GameWorld world);
+
+    /// <summary>Called after the warm-up, right before the measured frames, to reset the scenario's own counters.</summary>
+    void MeasurementStarting(GameWorld world)
+    {
+    }
+
+    /// <summary>Figures worth printing after the measured frames (contacts, hits), to show the scene did what it should.</summary>
+    string Summary(GameWorld world) => "";
+}

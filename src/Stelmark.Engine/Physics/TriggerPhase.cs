@@ -1,0 +1,8 @@
+namespace Stelmark.Engine.Physics;
+
+internal enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}
