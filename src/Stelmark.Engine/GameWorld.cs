@@ -52,6 +52,8 @@ public sealed class GameWorld
         Reactive = AddSystem(new Reactive.ReactiveSystem(Clock, Log));
         Tweens = AddSystem(new Tweens.TweenSystem(Clock, Log));
         Physics = AddSystem(new Physics.PhysicsWorld(options.Physics));
+        Animation = AddSystem(new Animation.AnimationSystem(Content, Log));
+        Effects = AddSystem(new Effects.EffectsSystem(Content, Log, options.Seed));
     }
 
     public const string PreferenceFileName = "prefs.json";
@@ -89,6 +91,12 @@ public sealed class GameWorld
 
     /// <summary>Colliders, bodies, trigger callbacks and queries.</summary>
     public Physics.PhysicsWorld Physics { get; }
+
+    /// <summary>Skeletal animators: skeleton data by name and their frame update.</summary>
+    public Animation.AnimationSystem Animation { get; }
+
+    /// <summary>Particles, lines, trails, camera shakes and effect presets.</summary>
+    public Effects.EffectsSystem Effects { get; }
 
     /// <summary>Every tween of this world.</summary>
     public Tweens.TweenSystem Tweens { get; }

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Stelmark.Engine.Mathematics;
+
+namespace Stelmark.Engine.Effects;
+
+/// <summary>One live particle, in the emitter's simulation space.</summary>
+internal struct Particle
+{
+    public Vector2 Position;
+    public Vector2 Velocity;
+    public float Rotation;
+    public float AngularVelocity;
+    public float Size;
+    public Color Color;
+    public float Lifetime;
+    public float Age;
+}

@@ -1,0 +1,310 @@
+using System.Numerics;
+using Stelmark.Engine.Mathematics;
+using Stelmark.Engine.Randomness;
+using Stelmark.Engine.Rendering;
+
+namespace Stelmark.Engine.Effects;
+
+/// <summary>
+/// A particle effect on a node, configured by a <see cref="ParticlePreset"/> (its own copy). Particles live in a
+/// fixed array of <see cref="ParticlePreset.MaxParticles"/>, so a running effect does not allocate. The
+/// <see cref="EffectsSystem"/> advances it in game time (or real time with <see cref="UseUnscaledTime"/>), so it
+/// stands still at time scale 0. Emission follows the cycle of <see cref="ParticlePreset.Duration"/>: bursts at
+/// their times and a rate over time; <see cref="Emit(in EmitParams, int)"/> adds particles at once.
+/// </summary>
+public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
+{
+    public const float StandardGravity = 9.81f;
+    private const float PrewarmStep = 1f / 30f;
+
+    private ParticlePreset _preset = new();
+    private string _presetName = "";
+    private Particle[] _particles = [];
+    private int _count;
+    private RandomSource? _random;
+    private int? _seed;
+    private EffectsSystem? _system;
+    private float _time;
+    private float _rateCarry;
+    private bool _playing;
+    private bool _emitting;
+    private bool _prewarmPending;
+
+    private Sprite? _single;
+    private Sprite?[] _frames = [];
+    private string? _resolvedSprite;
+    private string? _resolvedPrefix;
+    private int _resolvedFrames = -1;
+
+    /// <summary>This emitter's settings; assigning copies the given preset.</summary>
+    public ParticlePreset Preset
+    {
+        get => _preset;
+        set
+        {
+            _preset = value.Clone();
+            PresetFailed = false;
+        }
+    }
+
+    /// <summary>A preset of the content to use (a name in content/effects/ or a resource path), read when the emitter wakes or the name changes.</summary>
+    public string PresetName
+    {
+        get => _presetName;
+        set
+        {
+            _presetName = value ?? "";
+            if (Awoken) LoadPreset();
+        }
+    }
+
+    /// <summary>True when <see cref="PresetName"/> names a preset that is missing or malformed: the emitter then does nothing.</summary>
+    public bool PresetFailed { get; private set; }
+
+    /// <summary>Restart whenever the emitter becomes enabled.</summary>
+    public bool PlayOnAwake { get; set; } = true;
+
+    public bool UseUnscaledTime { get; set; }
+
+    /// <summary>A sprite to draw every particle with, in place of the preset's sprite names.</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>The seed of this emitter's random numbers; by default one drawn from the world's seed.</summary>
+    public int RandomSeed
+    {
+        get => _random?.Seed ?? _seed ?? 0;
+        set
+        {
+            _seed = value;
+            if (_random is null) _random = new RandomSource(value);
+            else _random.Reseed(value);
+        }
+    }
+
+    public int ParticleCount => _count;
+
+    /// <summary>Playing: emitting, or stopped with particles still alive (the stop action waits for them).</summary>
+    public bool IsPlaying => _playing;
+    public bool IsEmitting => _emitting;
+    public bool IsAlive => _emitting || _count > 0;
+
+    /// <summary>Seconds since <see cref="Play"/>.</summary>
+    public float Time => _time;
+
+    /// <summary>Where a live particle is, in world units.</summary>
+    public Vector3 GetParticlePosition(int index)
+    {
+        if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
+        var p = _particles[index].Position;
+        return _preset.SimulationSpace == SimulationSpace.Local ? Node.TransformPoint(new Vector3(p, 0)) : new Vector3(p, Node.Position.Z);
+    }
+
+    public void Play()
+    {
+        if (PresetFailed || _emitting) return;
+        _time = 0;
+        _rateCarry = 0;
+        _playing = true;
+        _emitting = true;
+        _prewarmPending = _preset.Prewarm;
+    }
+
+    /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
+    public void Stop(bool clear = false)
+    {
+        _emitting = false;
+        if (clear) Clear();
+    }
+
+    public void Clear() => _count = 0;
+
+    public void Restart()
+    {
+        Clear();
+        _emitting = false;
+        Play();
+    }
+
+    public void Emit(int count)
+    {
+        var none = default(EmitParams);
+        Emit(none, count);
+    }
+
+    /// <summary>Emits particles now, with the overrides set in <paramref name="overrides"/>; playing or not.</summary>
+    public void Emit(in EmitParams overrides, int count = 1)
+    {
+        if (PresetFailed) return;
+        EnsureCapacity();
+        for (var i = 0; i < count && _count < _particles.Length; i++) EmitOne(overrides);
+    }
+
+    protected override void Awake()
+    {
+        if (_presetName.Length > 0) LoadPreset();
+    }
+
+    protected override void OnEnable()
+    {
+        _system = EffectsSystem.Of(World);
+        _system?.Add(this);
+        if (PlayOnAwake) Restart();
+    }
+
+    protected override void OnDisable() => _system?.Remove(this);
+
+    void IEffectStep.Step()
+    {
+        var dt = UseUnscaledTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime;
+        if (dt <= 0) return;
+        EnsureCapacity();
+        if (_prewarmPending)
+        {
+            _prewarmPending = false;
+            if (_preset.Looping)
+                for (var t = 0f; t < _preset.Duration; t += PrewarmStep) Advance(PrewarmStep);
+        }
+        Advance(dt);
+    }
+
+    private void LoadPreset()
+    {
+        var preset = _presetName.Length == 0 ? null : EffectsSystem.Of(World)?.Presets.Get(_presetName);
+        if (preset is null)
+        {
+            Stop(clear: true);
+            PresetFailed = true;
+            return;
+        }
+        Preset = preset;
+    }
+
+    private void Advance(float dt)
+    {
+        Simulate(dt);
+        if (_emitting) EmitOverTime(dt);
+        if (!_playing || IsAlive) return;
+        _playing = false;
+        if (_preset.StopAction == StopAction.Disable) Node.SetActive(false);
+        else if (_preset.StopAction == StopAction.Destroy) World.Destroy(Node);
+    }
+
+    private void Simulate(float dt)
+    {
+        var p = _preset;
+        var gravity = new Vector2(0, -StandardGravity * p.GravityModifier);
+        if (p.SimulationSpace == SimulationSpace.Local && gravity != Vector2.Zero) gravity = MathUtil.Rotate(gravity, -Node.Rotation);
+        var keep = p.Damping > 0 ? MathF.Exp(-p.Damping * dt) : 1f;
+        var write = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var q = ref _particles[i];
+            q.Age += dt;
+            if (q.Age >= q.Lifetime) continue;
+            q.Velocity = (q.Velocity + gravity * dt) * keep;
+            q.Position += q.Velocity * dt;
+            q.Rotation += q.AngularVelocity * dt;
+            if (write != i) _particles[write] = q;
+            write++;
+        }
+        _count = write;
+    }
+
+    private void EmitOverTime(float dt)
+    {
+        var p = _preset;
+        var from = _time;
+        _time += dt;
+        var to = p.Looping ? _time : MathF.Min(_time, p.Duration);
+        if (p.Bursts.Length > 0 && to > from)
+        {
+            // Walk the cycles the step spans, so a long step neither skips nor repeats a burst.
+            var d = p.Duration;
+            var firstCycle = (int)MathF.Floor(from / d);
+            var lastCycle = (int)MathF.Floor(to / d);
+            for (var c = firstCycle; c <= lastCycle; c++)
+            {
+                var lo = c == firstCycle ? from - c * d : 0;
+                var hi = c == lastCycle ? to - c * d : d;
+                foreach (var b in p.Bursts)
+                    if (b.Time >= lo && b.Time < hi) Emit(b.Count);
+            }
+        }
+        _rateCarry += p.RateOverTime * MathF.Max(0, to - from);
+        var n = (int)_rateCarry;
+        _rateCarry -= n;
+        if (n > 0) Emit(n);
+        if (!p.Looping && _time >= p.Duration) _emitting = false;
+    }
+
+    private void EmitOne(in EmitParams o)
+    {
+        var p = _preset;
+        var random = _random ??= new RandomSource(_seed ?? _system?.NextSeed() ?? 0);
+        p.Shape.Sample(random, out var position, out var direction);
+        var velocity = direction * p.StartSpeed.Sample(random);
+        var rotation = p.StartRotation.Sample(random);
+        if (p.SimulationSpace == SimulationSpace.World)
+        {
+            position = Node.TransformPoint(new Vector3(position, 0)).XY();
+            velocity = MathUtil.Rotate(velocity, Node.Rotation);
+            rotation += Node.Rotation;
+        }
+        ref var q = ref _particles[_count++];
+        q.Position = o.Position ?? position;
+        q.Velocity = o.Velocity ?? velocity;
+        q.Rotation = o.Rotation ?? rotation;
+        q.AngularVelocity = p.RotationSpeed.Sample(random);
+        q.Size = o.StartSize ?? p.StartSize.Sample(random);
+        q.Color = o.StartColor ?? p.StartColor.Sample(random);
+        q.Lifetime = MathF.Max(1e-4f, o.StartLifetime ?? p.StartLifetime.Sample(random));
+        q.Age = 0;
+    }
+
+    private void EnsureCapacity()
+    {
+        var max = Math.Max(1, _preset.MaxParticles);
+        if (_particles.Length == max) return;
+        Array.Resize(ref _particles, max);
+        _count = Math.Min(_count, max);
+    }
+
+    public override void Draw(RenderContext context)
+    {
+        if (_count == 0) return;
+        ResolveSprites();
+        var p = _preset;
+        var look = ResolveLook();
+        var local = p.SimulationSpace == SimulationSpace.Local;
+        var sizeScale = local ? MathF.Abs(Node.LossyScale.X) : 1f;
+        var turn = local ? Node.Rotation : 0f;
+        var z = Node.Position.Z;
+        var sheet = Sprite is null && _frames.Length > 0;
+        for (var i = 0; i < _count; i++)
+        {
+            ref readonly var q = ref _particles[i];
+            var t = q.Age / q.Lifetime;
+            var sprite = Sprite ?? (sheet ? _frames[(int)(t * _frames.Length * p.SheetCycles) % _frames.Length] : _single);
+            if (sprite is null) continue;
+            var size = q.Size * p.SizeOverLifetime.Evaluate(t) * sizeScale;
+            if (size <= 0) continue;
+            var color = BlendColor.ForMode(look.Apply(q.Color * p.ColorOverLifetime.Evaluate(t)), p.Blend);
+            var position = local ? Node.TransformPoint(new Vector3(q.Position, 0)) : new Vector3(q.Position, z);
+            var world = sprite.WorldSize;
+            var k = size / MathF.Max(world.X, world.Y);
+            context.DrawSprite(sprite, position, q.Rotation + turn, new Vector2(k, k), color);
+        }
+    }
+
+    private void ResolveSprites()
+    {
+        var p = _preset;
+        if (ReferenceEquals(_resolvedSprite, p.Sprite) && ReferenceEquals(_resolvedPrefix, p.SheetPrefix) && _resolvedFrames == p.SheetFrames) return;
+        _resolvedSprite = p.Sprite;
+        _resolvedPrefix = p.SheetPrefix;
+        _resolvedFrames = p.SheetFrames;
+        _single = p.Sprite.Length > 0 ? World.Assets.Sprite(p.Sprite) : null;
+        _frames = p.SheetFrames > 0 && p.SheetPrefix.Length > 0 ? new Sprite?[p.SheetFrames] : [];
+        for (var i = 0; i < _frames.Length; i++) _frames[i] = World.Assets.Sprite(p.SheetPrefix + i);
+    }
+}

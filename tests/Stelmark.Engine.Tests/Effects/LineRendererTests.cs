@@ -1,0 +1,110 @@
+using System.Numerics;
+using Stelmark.Engine.Effects;
+using Stelmark.Engine.Mathematics;
+using Stelmark.Engine.Tests.Support;
+
+namespace Stelmark.Engine.Tests.Effects;
+
+public sealed class LineRendererTests : IDisposable
+{
+    private readonly TestWorld _t = new();
+
+    private LineRenderer Line(params float[] xs)
+    {
+        var line = _t.World.CreateNode("line").AddComponent<LineRenderer>();
+        var points = new Vector3[xs.Length];
+        for (var i = 0; i < xs.Length; i++) points[i] = new Vector3(xs[i], i % 2 * 0.5f, 0);
+        line.SetPositions(points);
+        return line;
+    }
+
+    private int DrawCalls()
+    {
+        _t.Frames(1);
+        return _t.World.Renderer.Stats.DrawCalls;
+    }
+
+    [Theory]
+    [InlineData(2, false, 2)]
+    [InlineData(4, false, 6)]
+    [InlineData(4, true, 8)]
+    [InlineData(1, false, 0)]
+    public void Untextured_line_is_two_triangles_per_segment(int points, bool loop, int draws)
+    {
+        var line = Line(Enumerable.Range(0, points).Select(i => (float)i).ToArray());
+        line.Loop = loop;
+        Assert.Equal(draws, DrawCalls());
+    }
+
+    [Theory]
+    [InlineData(LineTextureMode.Stretch, 0f, 0f, 3)]
+    [InlineData(LineTextureMode.Stretch, 0.5f, 0f, 4)]
+    [InlineData(LineTextureMode.Tile, 0f, 1f, 4)]
+    [InlineData(LineTextureMode.Tile, 0.5f, 1f, 7)]
+    public void Textured_line_draws_one_piece_per_segment_and_texture_wrap(LineTextureMode mode, float offset, float tileLength, int draws)
+    {
+        // Straight segments of 1, 2 and 1 units along x.
+        var line = _t.World.CreateNode("beam").AddComponent<LineRenderer>();
+        line.SetPositions([new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(3, 0, 0), new Vector3(4, 0, 0)]);
+        line.Sprite = TestSprites.Square();
+        line.TextureMode = mode;
+        line.TileLength = tileLength;
+        line.Material.MainTextureOffset = new Vector2(offset, 0);
+        Assert.Equal(draws, DrawCalls());
+    }
+
+    [Fact]
+    public void Quad_follows_the_width_and_colour_blends_along_the_line()
+    {
+        var line = _t.World.CreateNode("line").AddComponent<LineRenderer>();
+        line.SetPositions([new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(2, 0, 0)]);
+        line.StartWidth = 0.2f;
+        line.EndWidth = 0.6f;
+        line.WidthMultiplier = 0.5f;
+        line.StartColor = Color.Black;
+        line.EndColor = Color.White;
+        var rec = new RecordingRenderer();
+        line.Draw(rec.Context());
+
+        Assert.Equal(4, rec.Triangles.Count);
+        var ys = rec.Triangles.SelectMany(t => new[] { t.A, t.B, t.C }).Where(p => p.X == 2).Select(p => MathF.Abs(p.Y));
+        Assert.All(ys, y => Assert.Equal(15f, y, 3));
+        Assert.Equal(0.25f, rec.Triangles[0].Color.R, 3);
+        Assert.Equal(0.75f, rec.Triangles[3].Color.R, 3);
+    }
+
+    [Fact]
+    public void Trail_records_while_moving_drops_old_points_and_clears()
+    {
+        var node = _t.World.CreateNode("bullet");
+        var trail = node.AddComponent<TrailRenderer>();
+        trail.Time = 0.25f;
+        trail.MinVertexDistance = 0.1f;
+        void Move(int frames, float step)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                node.Position += new Vector3(0, step, 0);
+                _t.Frames(1);
+            }
+        }
+
+        Move(10, 0.2f);
+        Assert.Equal(10, trail.PointCount);
+        Assert.Equal(9 * 2, _t.World.Renderer.Stats.DrawCalls);
+        Move(5, 0.06f);
+        Assert.Equal(12, trail.PointCount);
+        _t.Seconds(0.3f);
+        Assert.Equal(1, trail.PointCount);
+        Assert.Equal(0, _t.World.Renderer.Stats.DrawCalls);
+        trail.Emitting = false;
+        Move(20, 0.2f);
+        Assert.Equal(0, trail.PointCount);
+        trail.Emitting = true;
+        Move(3, 0.2f);
+        trail.Clear();
+        Assert.Equal(0, trail.PointCount);
+    }
+
+    public void Dispose() => _t.Dispose();
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Stelmark.Engine.Mathematics;
+using Stelmark.Engine.Rendering;
+
+namespace Stelmark.Engine.Tests.Effects;
+
+/// <summary>A renderer that keeps the arguments of each texture, triangle and text draw.</summary>
+public sealed class RecordingRenderer : IRenderer
+{
+    public readonly record struct TextureDraw(RectF Source, RectF Destination, Vector2 Origin, float Rotation, Color Tint);
+
+    public readonly record struct TriangleDraw(Vector2 A, Vector2 B, Vector2 C, Color Color);
+
+    public readonly record struct TextDraw(string Text, Vector2 Position, float Size, Color Color);
+
+    public List<TextureDraw> Textures { get; } = new();
+    public List<TriangleDraw> Triangles { get; } = new();
+    public List<TextDraw> Texts { get; } = new();
+
+    public Vector2 ScreenSize => new(540, 960);
+    public RenderStats Stats { get; } = new();
+
+    public TextureHandle LoadTexture(string filePath) => new(1, 64, 64);
+    public FontHandle LoadFont(string filePath, int baseSize) => new(0, baseSize);
+    public void BeginFrame(Color clear) { }
+    public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Vector2 origin, float rotation, Color tint) =>
+        Textures.Add(new TextureDraw(source, destination, origin, rotation, tint));
+    public void DrawRectangle(RectF rect, Color color) { }
+    public void DrawRectangleLines(RectF rect, float thickness, Color color) { }
+    public void DrawCircle(Vector2 center, float radius, Color color) { }
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
+    public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Triangles.Add(new TriangleDraw(a, b, c, color));
+    public void DrawText(FontHandle font, string text, Vector2 position, float size, float spacing, Color color) => Texts.Add(new TextDraw(text, position, size, color));
+    public Vector2 MeasureText(FontHandle font, string text, float size, float spacing) => new(text.Length * size * 0.5f, size);
+    public void PushClip(RectF rect) { }
+    public void PopClip() { }
+    public void EndFrame() { }
+
+    /// <summary>A drawing context without a camera: screen = world x, y, 100 pixels per unit.</summary>
+    public RenderContext Context() => new(this);
+}
