@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Stelmark.Engine;
 using Stelmark.Engine.Audio;
+using Stelmark.Engine.Hosting;
 using Stelmark.Engine.Rendering;
 
 namespace Stelmark.Bench;
@@ -20,7 +21,7 @@ public static class BenchRunner
             {
                 Renderer = new NullRenderer(new Vector2(540, 960)),
                 AudioDevice = new NullAudioDevice(),
-                ContentRoot = folder,
+                ContentRoot = scenario.UsesGameContent ? HostPaths.FindContentRoot() : folder,
                 DataDirectory = folder,
                 Seed = 1,
             });

@@ -14,6 +14,9 @@ public interface IBenchScenario
     /// <summary>One line on what the scenario exercises.</summary>
     string Description { get; }
 
+    /// <summary>Whether the scenario draws the game's own content (atlases, animations, effects) rather than an empty folder.</summary>
+    bool UsesGameContent => false;
+
     void Build(GameWorld world);
 
     /// <summary>Called after the warm-up, right before the measured frames, to reset the scenario's own counters.</summary>

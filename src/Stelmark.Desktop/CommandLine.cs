@@ -21,6 +21,7 @@ internal sealed class CommandLine
           --input FILE        timed input script ("FRAME down X Y", "FRAME move X Y", "FRAME up", "FRAME key NAME")
           --screenshot PATH   write the last frame as PNG at exit (window only)
           --state PATH        write the game state as JSON at exit
+          --scene NAME        open that scene first (for example "gallery", the widget gallery)
           --help              show this text
 
         """;
@@ -58,6 +59,7 @@ internal sealed class CommandLine
                 case "--input": options.Input = ReadScript(Value(args, ref i)); break;
                 case "--screenshot": options.ScreenshotPath = Value(args, ref i); break;
                 case "--state": options.StatePath = Value(args, ref i); break;
+                case "--scene": options.StartScene = Value(args, ref i); break;
                 default: throw new CommandLineException($"unknown option '{option}' (see --help)");
             }
         }

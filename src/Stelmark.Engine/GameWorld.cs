@@ -54,6 +54,7 @@ public sealed class GameWorld
         Physics = AddSystem(new Physics.PhysicsWorld(options.Physics));
         Animation = AddSystem(new Animation.AnimationSystem(Content, Log));
         Effects = AddSystem(new Effects.EffectsSystem(Content, Log, options.Seed));
+        UI = AddSystem(new UI.UiEventSystem(this));
     }
 
     public const string PreferenceFileName = "prefs.json";
@@ -97,6 +98,9 @@ public sealed class GameWorld
 
     /// <summary>Particles, lines, trails, camera shakes and effect presets.</summary>
     public Effects.EffectsSystem Effects { get; }
+
+    /// <summary>Pointer events for the interface, and whether the pointer is over it.</summary>
+    public UI.UiEventSystem UI { get; }
 
     /// <summary>Every tween of this world.</summary>
     public Tweens.TweenSystem Tweens { get; }

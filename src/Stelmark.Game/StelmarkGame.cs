@@ -1,19 +1,32 @@
 using Stelmark.Engine;
 using Stelmark.Engine.Hosting;
+using Stelmark.Engine.Device;
 using Stelmark.Game.Core;
+using Stelmark.Game.Core.State;
 
 namespace Stelmark.Game;
 
-/// <summary>The game as the hosts see it: registers the scenes and opens the loading scene.</summary>
+/// <summary>
+/// The game as the hosts see it: reads the settings and the data assets (a broken one stops the start with a
+/// message naming its file and field), registers the scenes and opens the loading scene.
+/// </summary>
 public sealed class StelmarkGame : IGame
 {
     public const string LoadingScene = "Loading";
     public const string PlayScene = "scn_play";
+    public const string GalleryScene = "gallery";
 
     public void Boot(GameWorld world, HostOptions options)
     {
+        GameRun.Begin(world);
+        var settings = GameRun.Settings;
+        world.Device = new DeviceInfo(settings.VersionCode, settings.VersionName);
+        _ = GameRun.DataAssets;
         world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);
         world.Scenes.Register(PlayScene, PlaySceneBuilder.Build);
-        world.Scenes.LoadNow(LoadingScene);
+        world.Scenes.Register(GalleryScene, static w => DevTools.WidgetGallery.Build(w));
+        var first = options.StartScene ?? LoadingScene;
+        if (!world.Scenes.Has(first)) throw new ArgumentException($"There is no scene named '{first}'.");
+        world.Scenes.LoadNow(first);
     }
 }

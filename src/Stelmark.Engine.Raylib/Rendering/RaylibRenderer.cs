@@ -13,7 +13,8 @@ namespace Stelmark.Engine.Raylib.Rendering;
 /// Draws through Raylib into a render texture the size of the logical screen, then letterboxes that texture
 /// into the window at the end of the frame. Needs an open window; textures and fonts are loaded once and
 /// filtered bilinearly, and fonts are rasterised at no less than <see cref="MinimumFontRasterSize"/> pixels
-/// so that scaled text stays clean.
+/// so that scaled text stays clean. Text is shaped with the font file's own rules (Arabic joining and
+/// right-to-left order, Thai marks) and its glyphs are rasterised as they are first drawn.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -23,7 +24,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Dictionary<string, TextureHandle> _textureByPath = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _textures = new();
     private readonly Dictionary<(string Path, int RasterSize), int> _fontIdByKey = new();
-    private readonly List<FontAtlas> _fonts = new();
+    private readonly Dictionary<string, FontFile?> _fontFileByPath = new(StringComparer.Ordinal);
+    private readonly List<FontFile> _fontFiles = new();
+    private readonly List<TextFont> _fonts = new();
     private readonly List<PlacedGlyph> _placed = new();
     private readonly ClipStack _clips;
 
@@ -34,7 +37,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _target = Rl.LoadRenderTexture((int)screenSize.X, (int)screenSize.Y);
         if (!Rl.IsRenderTextureValid(_target)) throw new InvalidOperationException("The screen render texture could not be made.");
         Rl.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        _fonts.Add(FontAtlas.BuiltIn());
+        _fonts.Add(new BuiltInFont());
     }
 
     public Vector2 ScreenSize { get; }
@@ -67,9 +70,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!_fontIdByKey.TryGetValue(key, out var id))
         {
             id = 0;
-            if (File.Exists(filePath) && FontAtlas.Load(filePath, key.Item2) is { } atlas)
+            if (FontFileAt(filePath) is { } file)
             {
-                _fonts.Add(atlas);
+                _fonts.Add(new FileFont(file, _fontFiles, key.Item2));
                 id = _fonts.Count - 1;
             }
             _fontIdByKey[key] = id;
@@ -131,19 +134,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         Stats.CountText(font.Id);
         if (text.Length == 0 || size <= 0) return;
-        var atlas = Atlas(font);
-        atlas.Require(text);
+        var textFont = Font(font);
         _placed.Clear();
-        TextLayout.Arrange(text, size, spacing, atlas.Glyphs, _placed);
-        atlas.Draw(_placed, position, size, color.ToRaylib());
+        TextLayout.Arrange(textFont.Shape(text), size, spacing, _placed);
+        textFont.Draw(_placed, position, size, color.ToRaylib());
     }
 
-    public Vector2 MeasureText(FontHandle font, string text, float size, float spacing)
-    {
-        var atlas = Atlas(font);
-        atlas.Require(text);
-        return TextLayout.Arrange(text, size, spacing, atlas.Glyphs, null);
-    }
+    public Vector2 MeasureText(FontHandle font, string text, float size, float spacing) =>
+        TextLayout.Arrange(Font(font).Shape(text), size, spacing, null);
 
     public void PushClip(RectF rect) => Scissor(_clips.Push(rect));
 
@@ -189,12 +187,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         foreach (var font in _fonts) font.Dispose();
         _fonts.Clear();
+        foreach (var file in _fontFiles) file.Dispose();
+        _fontFiles.Clear();
+        _fontFileByPath.Clear();
         foreach (var texture in _textures) Rl.UnloadTexture(texture);
         _textures.Clear();
         Rl.UnloadRenderTexture(_target);
     }
 
-    private FontAtlas Atlas(FontHandle font) => font.Id > 0 && font.Id < _fonts.Count ? _fonts[font.Id] : _fonts[0];
+    private TextFont Font(FontHandle font) => font.Id > 0 && font.Id < _fonts.Count ? _fonts[font.Id] : _fonts[0];
+
+    private FontFile? FontFileAt(string path)
+    {
+        if (!_fontFileByPath.TryGetValue(path, out var file))
+        {
+            file = File.Exists(path) ? FontFile.Open(path) : null;
+            _fontFileByPath[path] = file;
+            if (file is not null) _fontFiles.Add(file);
+        }
+        return file;
+    }
 
     private static void Scissor(PixelRect r) => Rl.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
 

@@ -1,53 +1,34 @@
 using System.Numerics;
-using System.Text;
 
 namespace Stelmark.Engine.Raylib.Text;
 
 /// <summary>
-/// Lays text out in lines: one pen walks the codepoints, '\n' starts a line <c>size</c> pixels lower, and
-/// <c>spacing</c> goes between glyphs that advance (combining marks do not, so they sit on the letter before).
-/// Drawing and measuring both go through <see cref="Arrange"/>, so a measured size is what gets drawn.
+/// Places shaped text: one pen walks each line from the left, lines are <c>size</c> pixels apart, and
+/// <c>spacing</c> goes where the shaped text says. Drawing and measuring both go through <see cref="Arrange"/>, so a
+/// measured size is what gets drawn.
 /// </summary>
 internal static class TextLayout
 {
-    /// <summary>Text in composed form (NFC), so accented letters use the font's precomposed glyphs.</summary>
-    public static string Normalise(string text) => text.IsNormalized() ? text : text.Normalize();
-
     /// <summary>
     /// Places the glyphs of <paramref name="text"/> drawn <paramref name="size"/> pixels high into
     /// <paramref name="placed"/> (when given) and returns the size of the block: the widest line by the line count times the size.
     /// </summary>
-    public static Vector2 Arrange(string text, float size, float spacing, GlyphTable glyphs, List<PlacedGlyph>? placed)
+    public static Vector2 Arrange(ShapedText text, float size, float spacing, List<PlacedGlyph>? placed)
     {
-        text = Normalise(text);
-        var scale = size / glyphs.RasterSize;
-        var lines = 1;
-        var x = 0f;
+        var scale = size / text.RasterSize;
         var widest = 0f;
-        var lineAdvanced = false;
-        foreach (var rune in text.EnumerateRunes())
+        for (var line = 0; line < text.Lines.Count; line++)
         {
-            var cp = rune.Value;
-            if (cp == '\r') continue;
-            if (cp == '\n')
+            var x = 0f;
+            var top = line * size;
+            foreach (var glyph in text.Lines[line])
             {
-                widest = MathF.Max(widest, LineWidth(x, lineAdvanced, spacing));
-                x = 0;
-                lineAdvanced = false;
-                lines++;
-                continue;
+                if (glyph.Spaced) x += spacing;
+                placed?.Add(new PlacedGlyph(glyph.Face, glyph.Index, new Vector2(x + glyph.Offset.X * scale, top + glyph.Offset.Y * scale)));
+                x += glyph.Advance * scale;
             }
-            if (cp == '\t') cp = ' ';
-            var index = glyphs.IndexOf(cp);
-            if (cp != ' ' && !Rune.IsControl(rune)) placed?.Add(new PlacedGlyph(index, new Vector2(x, (lines - 1) * size)));
-            var advance = glyphs.Advance(index) * scale;
-            if (advance <= 0) continue;
-            x += advance + spacing;
-            lineAdvanced = true;
+            widest = MathF.Max(widest, x);
         }
-        widest = MathF.Max(widest, LineWidth(x, lineAdvanced, spacing));
-        return new Vector2(widest, lines * size);
+        return new Vector2(widest, text.Lines.Count * size);
     }
-
-    private static float LineWidth(float penX, bool advanced, float spacing) => advanced ? penX - spacing : 0;
 }

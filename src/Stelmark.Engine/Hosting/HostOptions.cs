@@ -18,5 +18,8 @@ public sealed class HostOptions
     public string? ScreenshotPath { get; set; }
     public string? StatePath { get; set; }
 
+    /// <summary>A scene to open instead of the game's first one (for looking at a test scene).</summary>
+    public string? StartScene { get; set; }
+
     public const float FrameStep = 1f / 60f;
 }

@@ -2,10 +2,15 @@ using System.Numerics;
 using Stelmark.Engine;
 using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.Rendering;
+using Stelmark.Engine.Tweens;
+using Stelmark.Game.Core.Timers;
 
 namespace Stelmark.Game.Core;
 
-/// <summary>Builds the first scene: a camera, the backdrop, the title and the loading driver.</summary>
+/// <summary>
+/// Builds the first scene: a camera, the backdrop, the pulsing title, the caption, the loading driver and the
+/// keeper of the named timers, which stays for the rest of the run.
+/// </summary>
 public static class LoadingSceneBuilder
 {
     public static void Build(GameWorld world)
@@ -16,15 +21,37 @@ public static class LoadingSceneBuilder
 
         var backdrop = world.CreateNode("Backdrop");
         backdrop.AddComponent<SpriteRenderer>().Sprite = world.Assets.Sprite("backgrounds/menu_bg");
+        FitToScreen(world, backdrop);
 
         var title = world.CreateNode("Title");
-        title.LocalPosition = new Vector3(0, 1.5f, 0);
+        title.LocalPosition = new Vector3(0, 1.2f, 0);
         title.AddComponent(new SpriteRenderer { Sprite = world.Assets.Sprite("loading_logo"), SortingOrder = 1 });
 
         var caption = world.CreateNode("Caption");
-        caption.LocalPosition = new Vector3(0, -4f, 0);
-        caption.AddComponent(new TextLabel { Text = world.Localization.Get("lb_loading"), Size = 0.45f, SortingOrder = 2 });
+        caption.LocalPosition = new Vector3(0, -3.2f, 0);
+        var text = caption.AddComponent(new TextLabel { Text = world.Localization.Get("lb_loading"), Size = 0.4f, SortingOrder = 2 });
+
+        var anim = world.CreateNode("LoadingAnim").AddComponent<LoadingAnimControl>();
+        anim.timeRepeat = 1.2f;
+        anim.ListTween.Add(title.ScaleTo(1.06f, 0.6f).SetEase(Ease.InOutSine).SetLoops(2, LoopKind.PingPong).SetAutoKill(false));
+        anim.ListTween.Add(world.Tweens.Fade(() => text.Color, c => text.Color = c, 0.35f, 0.6f)
+            .SetLoops(2, LoopKind.PingPong).SetAutoKill(false));
 
         world.CreateNode("Loading").AddComponent<Loading>();
+
+        var timers = world.CreateNode(nameof(TimeCountExtension)).AddComponent<TimeCountExtension>();
+        timers.listTimeCount.Add(new TimeCountItem { name = TimeCountExtension.FreeSpin, maxCountValue = 8 * 3600, maxNumCountCompleted = 1 });
+        timers.listTimeCount.Add(new TimeCountItem { name = TimeCountExtension.CommonChest, maxCountValue = 4 * 3600, maxNumCountCompleted = 1 });
+    }
+
+    /// <summary>Scales a sprite node so its sprite covers the whole view.</summary>
+    internal static void FitToScreen(GameWorld world, Engine.Scene.SceneNode node)
+    {
+        var sprite = node.GetComponent<SpriteRenderer>()?.Sprite;
+        var camera = world.MainCamera;
+        if (sprite is null || camera is null) return;
+        var view = camera.HalfSize * 2;
+        var scale = MathF.Max(view.X / sprite.WorldSize.X, view.Y / sprite.WorldSize.Y);
+        node.LocalScale = new Vector3(scale, scale, 1);
     }
 }

@@ -1,6 +1,15 @@
+using System.Numerics;
 using Stelmark.Engine;
+using Stelmark.Engine.Content;
 using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.Rendering;
+using Stelmark.Game.Core.Data;
+using Stelmark.Game.Core.Pool;
+using Stelmark.Game.Core.Sound;
+using Stelmark.Game.Core.Startup;
+using Stelmark.Game.Core.State;
+using Stelmark.Game.Core.Timers;
+using Stelmark.Game.Online;
 
 namespace Stelmark.Game.Core;
 
@@ -15,5 +24,37 @@ public static class PlaySceneBuilder
 
         var backdrop = world.CreateNode("Backdrop");
         backdrop.AddComponent<SpriteRenderer>().Sprite = world.Assets.Sprite("backgrounds/bg_0");
+        LoadingSceneBuilder.FitToScreen(world, backdrop);
+
+        // The game manager loads the record and asks the backend for its time when it wakes, so the data
+        // assets and the backend manager come first.
+        world.CreateNode(nameof(DBController)).AddComponent<DBController>();
+        world.CreateNode(nameof(PlayFabManager)).AddComponent<PlayFabManager>();
+        world.CreateNode(nameof(GameManager)).AddComponent<GameManager>();
+        world.CreateNode(nameof(TimeManager)).AddComponent<TimeManager>();
+        world.CreateNode(nameof(SoundManager)).AddComponent<SoundManager>();
+        InterfaceSceneBuilder.Build(world);
+        BuildStartup(world);
     }
+
+    /// <summary>The scene-wide holders and the start-up road, which runs when the scene's first frame starts.</summary>
+    private static void BuildStartup(GameWorld world)
+    {
+        var config = world.CreateNode(nameof(GameConfig));
+        var left = world.CreateNode("BorderLeft", config);
+        var right = world.CreateNode("BorderRight", config);
+        var top = world.CreateNode("BorderTop", config);
+        top.LocalPosition = new Vector3(0, world.MainCamera?.HalfSize.Y ?? 5f, 0);
+        config.AddComponent(new GameConfig { BorderLeft = left, BorderRight = right, borderTop = top, clickEffectPrefap = ClickEffectTemplate(world) });
+        world.CreateNode(nameof(LostFocusControl)).AddComponent<LostFocusControl>();
+        world.CreateNode(nameof(GameDefine)).AddComponent<GameDefine>();
+    }
+
+    private static NodeTemplate ClickEffectTemplate(GameWorld world) => new("ClickEffect", (w, parent) =>
+    {
+        var node = w.CreateNode("ClickEffect", parent);
+        node.AddComponent(new ClickRipple { Ring = world.Assets.Sprite("shockwave_ring") });
+        node.AddComponent<ClickEffect>();
+        return node;
+    });
 }

@@ -40,13 +40,14 @@ public sealed class CommandLineTests : IDisposable
         var o = CommandLine.Parse(
         [
             "--frames", "5", "--fixed-step", "--seed", "-7", "--screenshot", "a.png", "--state", "s.json",
-            "--data-dir", "data", "--content", _temp.Path, "--input", script,
+            "--data-dir", "data", "--content", _temp.Path, "--input", script, "--scene", "gallery",
         ]).Options;
         Assert.Equal(5, o.Frames);
         Assert.True(o.FixedStep);
         Assert.Equal(-7, o.Seed);
         Assert.Equal("a.png", o.ScreenshotPath);
         Assert.Equal("s.json", o.StatePath);
+        Assert.Equal("gallery", o.StartScene);
         Assert.Equal("data", o.DataDirectory);
         Assert.Equal(Path.GetFullPath(_temp.Path), o.ContentRoot);
         Assert.Equal([InputScript.Kind.Down, InputScript.Kind.Up, InputScript.Kind.Key], o.Input!.Events.Select(e => e.Kind));

@@ -28,6 +28,7 @@ public sealed class ProgramRunTests : IDisposable
     [InlineData(2, "--frames", "x")]
     [InlineData(2, "--headless", "--screenshot", "shot.png")]
     [InlineData(0, "--help")]
+    [InlineData(1, "--headless", "--frames", "1", "--scene", "no_such_scene")]
     public void ExitCodesTellHowTheRunEnded(int expected, params string[] args) => Assert.Equal(expected, Program.Main(args));
 
     [Fact]

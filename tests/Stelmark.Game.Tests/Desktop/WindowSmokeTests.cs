@@ -15,16 +15,32 @@ public sealed class WindowSmokeTests : IDisposable
     [WindowFact]
     public void AWindowRunDrawsTheLoadingSceneAndSavesItsLastFrame()
     {
+        var report = RunAndCheckScreenshot();
+        Assert.Equal(StelmarkGame.LoadingScene, (string?)report["scene"]);
+    }
+
+    // The widget gallery in the window: every widget drawn with the interface art, and its buttons listed as pressable.
+    [WindowFact]
+    public void TheWidgetGalleryDrawsInTheWindow()
+    {
+        var report = RunAndCheckScreenshot("--scene", StelmarkGame.GalleryScene);
+        Assert.Equal(StelmarkGame.GalleryScene, (string?)report["scene"]);
+        var pressable = report["interactive"]!.AsArray().Count(e => (bool)e!["canPress"]!);
+        Assert.True(pressable >= 5, $"only {pressable} pressable elements in the gallery");
+    }
+
+    /// <summary>Runs 30 frames in a window and checks the screenshot is a full, opaque, non-blank frame; returns the state report.</summary>
+    private JsonNode RunAndCheckScreenshot(params string[] extra)
+    {
         var shot = _temp.File("shot.png");
         var state = _temp.File("s.json");
         var run = ProgramProcess.Run(
-            ["--frames", "30", "--fixed-step", "--screenshot", shot, "--state", state, "--data-dir", _temp.File("data")],
+            ["--frames", "30", "--fixed-step", "--screenshot", shot, "--state", state, "--data-dir", _temp.File("data"), .. extra],
             DisplayLauncher.Find());
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr:\n{run.Stderr}");
 
         var report = JsonNode.Parse(File.ReadAllText(state))!;
         Assert.Equal(30, (int)report["frame"]!);
-        Assert.Equal(StelmarkGame.LoadingScene, (string?)report["scene"]);
 
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((540, 960), (image.Width, image.Height));
@@ -37,5 +53,6 @@ public sealed class WindowSmokeTests : IDisposable
         }
         Assert.True(colours.Count > 50, $"only {colours.Count} distinct colours: the frame looks blank");
         Assert.Equal(0, translucent);
+        return report;
     }
 }

@@ -1,0 +1,8 @@
+namespace Stelmark.Engine.UI;
+
+public enum UiFitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

@@ -1,0 +1,9 @@
+namespace Stelmark.Engine.UI;
+
+public enum UiSelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

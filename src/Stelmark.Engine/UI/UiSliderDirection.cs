@@ -1,0 +1,9 @@
+namespace Stelmark.Engine.UI;
+
+public enum UiSliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

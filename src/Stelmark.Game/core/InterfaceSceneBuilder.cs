@@ -1,0 +1,90 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Stelmark.Engine;
+using Stelmark.Engine.Mathematics;
+using Stelmark.Engine.Tweens;
+using Stelmark.Engine.UI;
+using Stelmark.Game.Core.Dialogs;
+using Stelmark.Game.Core.Panels;
+using Stelmark.Game.Core.Popups;
+using Stelmark.Game.Core.Screens;
+using Stelmark.Game.Core.State;
+using Stelmark.Game.Core.Types;
+using Stelmark.Game.Core.Windows;
+
+namespace Stelmark.Game.Core;
+
+/// <summary>
+/// Builds the interface of the game scene, in drawing order: the four windows (only one shown at a time), the
+/// popups with the back key, the shared question and message boxes, and the full-screen fade of window switches.
+/// It hands the shared boxes to the game manager and adds the window, popup and state sections to --state.
+/// </summary>
+public static class InterfaceSceneBuilder
+{
+    public const int PopupSortingOrder = 10;
+    public const int DialogSortingOrder = 20;
+    public const int FadeSortingOrder = 30;
+
+    /// <summary>Real seconds of one pulse of the picture shown while the screen is covered.</summary>
+    public const float FadePulseTime = 0.6f;
+
+    public static void Build(GameWorld world)
+    {
+        foreach (var window in Enum.GetValues<GameWindow>())
+            WindowManager.listWindow.Add(new WindowInfo(window.ToString(), window, EmptyWindow.Create(world, window)));
+
+        var popups = PopupManager.Create(world, PopupSortingOrder);
+        popups.Node.AddComponent<BackspaceInput>();
+
+        var boxes = UiCanvas.Create(world, "Dialogs", DialogSortingOrder);
+        if (GameManager.instance is { } game)
+        {
+            game.dialog = PopupDialog.Create(boxes.Rect);
+            game.messenger = PopupMessenger.Create(boxes.Rect);
+            game.dailyRewardPopup = new DailyRewardPopupSlot(popups);
+        }
+        world.Templates.Register(BonusBox.Template);
+        world.Templates.Register(ConvertBox.Template);
+
+        BuildFade(world);
+        AddStateSections(world);
+    }
+
+    private static void BuildFade(GameWorld world)
+    {
+        var canvas = UiCanvas.Create(world, "Window Fade", FadeSortingOrder);
+        var fade = ScreenKit.Cover(canvas.Rect, "Fade", Color.Black with { A = 0 });
+        fade.Node.SetActive(false);
+        WindowManager.fadeImage = fade;
+
+        var covering = canvas.Rect.CreateChild("Fade Animation");
+        covering.Stretch();
+        covering.Node.SetActive(false);
+        var logo = ScreenKit.Image(covering, "Logo", "loading_logo");
+        logo.RaycastTarget = false;
+        logo.Rect.Place(new Vector2(0.5f), logo.Rect.SizeDelta, new Vector2(0, 60));
+        logo.Node.ScaleTo(1.06f, FadePulseTime).SetEase(Ease.InOutSine).SetLoops(-1, LoopKind.PingPong).SetUnscaled();
+        var caption = ScreenKit.Text(covering, "Caption", "lb_loading", 28, UiAlignment.MiddleCenter, ScreenKit.Pale, bold: true);
+        caption.Rect.Place(new Vector2(0.5f), new Vector2(400, 50), new Vector2(0, -120));
+        WindowManager.objFadeAnimation = covering.Node;
+    }
+
+    private static void AddStateSections(GameWorld world)
+    {
+        var report = world.StateReport;
+        report.Add("window", static () => new JsonObject
+        {
+            ["opening"] = WindowManager.OpeningWindow.ToString(),
+            ["shown"] = WindowManager.GetOpeningWindow() is var shown && shown == WindowManager.NoWindow ? null : shown.ToString(),
+            ["switching"] = WindowManager.IsSwitching,
+        });
+        report.Add("popups", static () =>
+        {
+            var stack = new JsonArray();
+            foreach (var popup in PopupManager.instance?.listPopupsShowing ?? []) stack.Add(popup.ToString());
+            return stack;
+        });
+        report.Add("gameState", static () => GameManager.state.ToString());
+        report.Add("gameMode", static () => GameManager.gameMode.ToString());
+    }
+}

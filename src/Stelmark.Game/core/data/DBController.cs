@@ -1,0 +1,205 @@
+using System.Globalization;
+using Stelmark.Engine.Content;
+using Stelmark.Engine.Rendering;
+using Stelmark.Engine.Scene;
+using Stelmark.Game.Core.Items;
+using Stelmark.Game.Core.Levels;
+using Stelmark.Game.Core.State;
+using Stelmark.Game.Core.Types;
+using Stelmark.Game.Economy;
+using Stelmark.Game.LevelPlay;
+using Stelmark.Game.Menus;
+using Stelmark.Game.Online;
+
+namespace Stelmark.Game.Core.Data;
+
+/// <summary>
+/// The holder of the data assets, reached through <see cref="Instance"/>. Each asset field is filled from its
+/// file under the content's data folder (<see cref="DataAssetSet"/>, loaded once per run and checked before the
+/// first scene). On top it offers the level-template look-ups, the owned ships and a random mini-ship card.
+/// </summary>
+public sealed class DBController : Behaviour
+{
+    /// <summary>A level template is this path plus the level record's name.</summary>
+    public const string LevelTemplatePath = "Vontra/Levels/Level_";
+
+    public SimpleOtherGameDatabase simpleOtherGameDatabase = new();
+    public FreeDatabase FreeDatabase = new();
+    public OnlineGiftDB onlineGiftDB = new();
+    public QuestDatabase questDatabase = new();
+
+    /// <summary>The VIP table (the economy module authors it; empty until then).</summary>
+    public VIPSystemData vipDatabase = new();
+
+    /// <summary>The supporter catalogue.</summary>
+    public ShopData shopDataSupporter = new();
+
+    /// <summary>The ship catalogue.</summary>
+    public ShopData shopData = new();
+
+    public ArenaLevelData arenaLevelData = new();
+
+    /// <summary>The campaign levels.</summary>
+    public LevelDatabase LevelDB = new();
+
+    /// <summary>The levels of the BossFight difficulty.</summary>
+    public LevelDatabase LevelDB_Boss = new();
+
+    public EndlessDatabase EndlessDB = new();
+    public CardMiniShipDatabase CardDB = new();
+    public SelectItemType Item_Life = new();
+    public SelectItemType Item_Bomb = new();
+    public SelectItemType Item_Power3 = new();
+    public SelectItemType Item_Power5 = new();
+    public SelectItemType Item_Power10 = new();
+
+    /// <summary>The ship last picked by <see cref="GetShipSpriteByIndex"/>.</summary>
+    public ShipItemData? mainChar;
+
+    private ShipItemData[] _shipUnlocked = [];
+    private ShipItemData? _shipTry;
+
+    static DBController() => GameRun.Register(static () => Instance = null);
+
+    public static DBController? Instance { get; private set; }
+
+    /// <summary>
+    /// The owned ships, in catalogue order. The array is kept while ownership stays the same and built anew when
+    /// it changes in any way (a purchase, a grant, a record loaded or downloaded over the old one).
+    /// </summary>
+    public ShipItemData[] ShipUnlocked
+    {
+        get
+        {
+            var owned = GetShipUnlocked();
+            if (!owned.AsSpan().SequenceEqual(_shipUnlocked)) _shipUnlocked = owned;
+            return _shipUnlocked;
+        }
+    }
+
+    /// <summary>The ship offered for a trial.</summary>
+    public ShipItemData? ShipTry
+    {
+        get => _shipTry;
+        set => _shipTry = value;
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        GameRun.DataAssets.ApplyTo(this);
+        simpleOtherGameDatabase.LoadData();
+    }
+
+    protected override void OnEnable() => Instance ??= this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    // ---- ships ---------------------------------------------------------------------------------
+
+    /// <summary>The catalogue entries the player owns, in catalogue order.</summary>
+    public ShipItemData[] GetShipUnlocked() => shopData.itemDatas.Where(static item => item.CheckBuy()).ToArray();
+
+    public int GetShipNumber() => shopData.itemDatas.Count;
+
+    /// <summary>
+    /// True for any supporter; for a ship, when an entry with that id is owned from the start, or is obtained by
+    /// level and the highest level reached is at least its level.
+    /// </summary>
+    public bool CheckShipCanUnlock(int id, bool isShip)
+    {
+        if (!isShip) return true;
+        var levelMax = (int)GameManager.dataSave?.levelMax;
+        return shopData.itemDatas.Any(item => item.ID == id
+            && (item.defaultUnlock || (item.buyType == ShipItemData.BuyType.LEVEL && levelMax >= item.levelUnlock)));
+    }
+
+    /// <summary>Picks owned ship <paramref name="index"/> (within <see cref="ShipUnlocked"/>) and gives its ship-change pictures.</summary>
+    public void GetShipSpriteByIndex(int index, out Sprite? itemChange, out Sprite? itemRing)
+    {
+        mainChar = ShipUnlocked[index];
+        itemChange = Picture(mainChar.itemChangeSprite);
+        itemRing = Picture(mainChar.itemChangeSpriteRing);
+    }
+
+    /// <summary>
+    /// The first entry obtained by level, not owned, needing the level after <paramref name="level"/>, whose
+    /// unlocked-by-level notice is not set yet; its notice is set. None when no entry qualifies.
+    /// </summary>
+    public ShipItemData? GetUnlockShip(int level)
+    {
+        foreach (var item in shopData.itemDatas)
+        {
+            if (item.buyType != ShipItemData.BuyType.LEVEL || item.CheckBuy() || item.levelUnlock != level + 1
+                || item.isUnlockedByLeveLWarning) continue;
+            item.isUnlockedByLeveLWarning = true;
+            return item;
+        }
+        return null;
+    }
+
+    // ---- level templates -----------------------------------------------------------------------
+
+    /// <summary>
+    /// The template of entry <paramref name="index"/> of the level list of the current difficulty (the boss list
+    /// for BossFight); an index outside the list is logged and clamped. None when the template is missing.
+    /// </summary>
+    public NodeTemplate? GetLevelByIndex(int index, out Level levelData)
+    {
+        World.Log.Info("Level index=" + index.ToString(CultureInfo.InvariantCulture));
+        var list = (GameManager.currentDifficult == DifficultLevel.BossFight ? LevelDB_Boss : LevelDB).listLevel;
+        if (index < 0 || index >= list.Count) World.Log.Error("index null");
+        levelData = list[Math.Clamp(index, 0, list.Count - 1)];
+        return LevelTemplate(levelData.LevelName);
+    }
+
+    /// <summary>
+    /// The template of the endless stage at a level count; the drawn index becomes the current level (−1 for the
+    /// easy first stage, whose template is then used).
+    /// </summary>
+    public NodeTemplate? GetLevelEndless(int endlessLevelCount, out Level levelData)
+    {
+        var index = EndlessDB.GetLevelByZone(endlessLevelCount);
+        World.Log.Info("GetLevelEndless with index =" + index.ToString(CultureInfo.InvariantCulture));
+        GameManager.currentLevel = index;
+        if (index != -1) return GetLevelByIndex(index, out levelData);
+        levelData = EndlessDB.LevelEasy;
+        return LevelTemplate(levelData.LevelName);
+    }
+
+    /// <summary>The template of the arena level of the day.</summary>
+    public NodeTemplate? GetLevelArena(out Level levelData)
+    {
+        var index = arenaLevelData.GetArenaLevel();
+        World.Log.Info("arena level: " + index.ToString(CultureInfo.InvariantCulture));
+        return GetLevelByIndex(index, out levelData);
+    }
+
+    public NodeTemplate? GetLevelByName(int index) => LevelTemplate(index.ToString(CultureInfo.InvariantCulture));
+
+    public NodeTemplate? GetLevelTutorial() => LevelTemplate("0");
+
+    public NodeTemplate? GetLevelWorldBoss() => LevelTemplate("WorldBoss");
+
+    public NodeTemplate? GetLevelEventBoss() => LevelTemplate("EventBoss");
+
+    // ---- cards ---------------------------------------------------------------------------------
+
+    /// <summary>A card drawn uniformly at random, again and again, until one has a picture (the card table always has one).</summary>
+    public CardMiniShip GetCardGift()
+    {
+        var cards = CardDB.cards;
+        while (true)
+        {
+            var card = cards[World.Random.Range(0, cards.Count)];
+            if (card.cardSprite.Length > 0) return card;
+        }
+    }
+
+    private NodeTemplate? LevelTemplate(string name) => World.Templates.Load(LevelTemplatePath + name);
+
+    private Sprite? Picture(string name) => name.Length == 0 ? null : World.Assets.Sprite(name);
+}

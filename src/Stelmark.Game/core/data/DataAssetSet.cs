@@ -1,0 +1,117 @@
+using System.Reflection;
+using System.Text.Json;
+using Stelmark.Engine.Content;
+
+namespace Stelmark.Game.Core.Data;
+
+/// <summary>
+/// The data assets of a holder, read from the content: each public field of the holder whose type is an
+/// <see cref="IDataAsset"/> is the file <see cref="Folder"/>/field name.json. Every file is read strictly
+/// (<see cref="DataAssetJson"/>), then every asset checks its ranges; any problem stops the load with one
+/// <see cref="DataAssetException"/> that lists each file and field at fault.
+/// </summary>
+public sealed class DataAssetSet
+{
+    public const string Folder = "data";
+    public const string SpriteFolder = "sprites";
+
+    private readonly Dictionary<string, IDataAsset> _assets;
+
+    private DataAssetSet(Dictionary<string, IDataAsset> assets) => _assets = assets;
+
+    public IReadOnlyCollection<string> Names => _assets.Keys;
+
+    /// <summary>The content path of an asset's file.</summary>
+    public static string FileOf(string name) => $"{Folder}/{name}.json";
+
+    /// <summary>The holder's asset fields, in declared order.</summary>
+    public static IReadOnlyList<FieldInfo> AssetFields(Type holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        return holder.GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(static f => typeof(IDataAsset).IsAssignableFrom(f.FieldType))
+            .OrderBy(static f => f.MetadataToken)
+            .ToArray();
+    }
+
+    /// <exception cref="DataAssetException">A file is missing or unreadable, or a value is out of range.</exception>
+    public static DataAssetSet Load(ContentStore content, Type holder)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var problems = new List<string>();
+        var assets = new Dictionary<string, IDataAsset>(StringComparer.Ordinal);
+        foreach (var field in AssetFields(holder))
+        {
+            var file = FileOf(field.Name);
+            var text = content.ReadText(file);
+            if (text is null)
+            {
+                problems.Add(Problem(file, "(the file)", "is missing"));
+                continue;
+            }
+            try
+            {
+                assets[field.Name] = (IDataAsset)DataAssetJson.Read(text, field.FieldType, file);
+            }
+            catch (DataAssetException e)
+            {
+                problems.Add(e.Message);
+            }
+        }
+        ThrowIfAny(content, problems);
+
+        var set = new DataAssetSet(assets);
+        var sprites = SpriteNames(content);
+        foreach (var (name, asset) in assets) asset.Validate(new DataAssetCheck(FileOf(name), set, sprites, problems));
+        ThrowIfAny(content, problems);
+
+        foreach (var asset in assets.Values) asset.Loaded();
+        return set;
+    }
+
+    /// <summary>The asset of that name.</summary>
+    /// <exception cref="KeyNotFoundException">No asset of that name and type was loaded.</exception>
+    public T Get<T>(string name) where T : class, IDataAsset =>
+        _assets.TryGetValue(name, out var asset) && asset is T typed
+            ? typed
+            : throw new KeyNotFoundException($"No data asset {name} of type {typeof(T).Name} was loaded.");
+
+    /// <summary>Sets each asset field of the holder to its loaded asset.</summary>
+    public void ApplyTo(object holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        foreach (var field in AssetFields(holder.GetType()))
+            if (_assets.TryGetValue(field.Name, out var asset)) field.SetValue(holder, asset);
+    }
+
+    internal static string Problem(string file, string field, string rule) => $"{file}, {field}: {rule}";
+
+    private static void ThrowIfAny(ContentStore content, List<string> problems)
+    {
+        if (problems.Count == 0) return;
+        throw new DataAssetException($"The data assets in {content.Root} cannot be used:{Environment.NewLine}  "
+            + string.Join(Environment.NewLine + "  ", problems));
+    }
+
+    // The sprite names of the atlases (their "sprites" objects), as the asset store finds them: case ignored.
+    private static HashSet<string> SpriteNames(ContentStore content)
+    {
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var rel in content.List(SpriteFolder))
+        {
+            if (!rel.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) continue;
+            try
+            {
+                using var atlas = JsonDocument.Parse(content.ReadText(rel)!);
+                if (atlas.RootElement.ValueKind == JsonValueKind.Object
+                    && atlas.RootElement.TryGetProperty("sprites", out var sprites) && sprites.ValueKind == JsonValueKind.Object)
+                    foreach (var sprite in sprites.EnumerateObject()) names.Add(sprite.Name);
+            }
+            catch (JsonException)
+            {
+                // An unreadable atlas is reported by the asset store; its names are simply not known here.
+            }
+        }
+        return names;
+    }
+}

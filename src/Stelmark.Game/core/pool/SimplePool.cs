@@ -1,0 +1,219 @@
+using System.Numerics;
+using Stelmark.Engine.Content;
+using Stelmark.Engine.Scene;
+using Stelmark.Game.Core.State;
+
+namespace Stelmark.Game.Core.Pool;
+
+/// <summary>
+/// Keeps the copies made from each template: a copy no longer needed is hidden and queued instead of destroyed,
+/// and the next spawn of its template reuses the oldest queued copy. Copies are built in the current game run's
+/// world; a new run forgets every pool. Main thread only.
+/// </summary>
+public static class SimplePool
+{
+    public const int DEFAULT_POOL_SIZE = 3;
+
+    private static readonly Dictionary<NodeTemplate, Pool> _pools = new();
+    private static readonly List<Pool> _poolsInCreationOrder = new();
+    private static readonly List<SimplePoolMember> listPoolMembers = new();
+
+    static SimplePool() => GameRun.Register(static () =>
+    {
+        _pools.Clear();
+        _poolsInCreationOrder.Clear();
+        listPoolMembers.Clear();
+    });
+
+    /// <summary>Creates the template's pool with room for <paramref name="qty"/> queued copies unless it has one.</summary>
+    public static void Init(NodeTemplate? template, int qty = DEFAULT_POOL_SIZE)
+    {
+        if (template is null || _pools.ContainsKey(template)) return;
+        var pool = new Pool(template, qty);
+        _pools[template] = pool;
+        _poolsInCreationOrder.Add(pool);
+    }
+
+    public static SceneNode Spawn(NodeTemplate template, Vector3 position = default, float rotation = 0f) =>
+        PoolOf(template).Spawn(position, rotation);
+
+    /// <summary>Spawns under <paramref name="parent"/>, at the parent's position with no rotation.</summary>
+    public static SceneNode Spawn(NodeTemplate template, SceneNode parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        return PoolOf(template).Spawn(parent);
+    }
+
+    /// <summary>Spawns a copy and returns its component <typeparamref name="T"/> (none when the copy has none).</summary>
+    public static T? Spawn<T>(NodeTemplate template, Vector3 position = default, float rotation = 0f) where T : class =>
+        Spawn(template, position, rotation).GetComponent<T>();
+
+    /// <summary>
+    /// Makes sure <paramref name="qty"/> copies exist, queued and hidden: spawns them at the origin (under
+    /// <paramref name="newParent"/>, local placement kept, when given) and returns them all to the pool.
+    /// </summary>
+    public static SceneNode[] Preload(NodeTemplate template, int qty = 1, SceneNode? newParent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        Init(template, qty);
+        var copies = new SceneNode[qty];
+        for (var i = 0; i < qty; i++)
+        {
+            copies[i] = Spawn(template);
+            if (newParent is not null) copies[i].SetParent(newParent, keepWorldPosition: false);
+        }
+        foreach (var copy in copies) Despawn(copy);
+        return copies;
+    }
+
+    /// <summary>Returns a copy to its pool; an object of no pool is destroyed instead.</summary>
+    public static void Despawn(SceneNode? obj)
+    {
+        if (obj is null) return;
+        var pool = OwnerOf(obj);
+        if (pool is not null)
+        {
+            pool.Despawn(obj);
+            return;
+        }
+        GameRun.Log.Warning($"Object '{obj.Name}' wasn't spawned from a pool. Destroying it instead.");
+        obj.World.Destroy(obj);
+    }
+
+    /// <summary>Returns every handed-out copy of the template to the pool.</summary>
+    public static void DespawnAllByPrefap(NodeTemplate? template)
+    {
+        if (template is not null && _pools.TryGetValue(template, out var pool)) pool.DespawnAll();
+    }
+
+    /// <summary>Returns every handed-out copy of the pool that made <paramref name="pooledCopy"/>.</summary>
+    public static void DespawnAllByPrefap(SceneNode? pooledCopy)
+    {
+        if (pooledCopy is not null) OwnerOf(pooledCopy)?.DespawnAll();
+    }
+
+    /// <summary>The number of hidden copies queued for the template; 0 without a pool.</summary>
+    public static int GetStackCount(NodeTemplate? template) =>
+        template is not null && _pools.TryGetValue(template, out var pool) ? pool.QueuedCount : 0;
+
+    /// <summary>
+    /// Component <typeparamref name="T"/> of each handed-out copy, in hand-out order, of the first pool (in creation
+    /// order) whose copies carry <typeparamref name="T"/>; none when no pool's copies do.
+    /// </summary>
+    public static List<T>? GetAllPoolActiveItemByType<T>() where T : class
+    {
+        foreach (var pool in _poolsInCreationOrder)
+            if (pool.CopiesCarry(typeof(T))) return pool.ActiveComponents<T>();
+        return null;
+    }
+
+    /// <summary>Destroys every copy any pool made, handed out or queued, and forgets all pools; numbering starts again at 1.</summary>
+    public static void ClearPool()
+    {
+        if (listPoolMembers.Count == 0) return;
+        foreach (var member in listPoolMembers)
+        {
+            var node = member.Node;
+            if (!node.IsDestroyed) node.World.Destroy(node);
+        }
+        listPoolMembers.Clear();
+        _pools.Clear();
+        _poolsInCreationOrder.Clear();
+    }
+
+    private static Pool PoolOf(NodeTemplate template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        Init(template);
+        return _pools[template];
+    }
+
+    private static Pool? OwnerOf(SceneNode copy)
+    {
+        foreach (var pool in _poolsInCreationOrder)
+            if (pool.Made(copy)) return pool;
+        return null;
+    }
+
+    /// <summary>The copies of one template: handed out, or hidden and queued (oldest first).</summary>
+    private sealed class Pool(NodeTemplate prefab, int capacity)
+    {
+        private readonly Queue<SceneNode> _inactive = new(Math.Max(capacity, 0));
+        private readonly List<SceneNode> _active = new();
+        private readonly HashSet<SceneNode> _memberIds = new();
+        private Type[] _copyComponentTypes = [];
+        private int _nextId = 1;
+
+        public int QueuedCount => _inactive.Count;
+
+        public bool Made(SceneNode copy) => _memberIds.Contains(copy);
+
+        public bool CopiesCarry(Type componentType) => Array.Exists(_copyComponentTypes, componentType.IsAssignableFrom);
+
+        public SceneNode Spawn(Vector3 position, float rotation)
+        {
+            var copy = TakeQueued();
+            if (copy is null) return Create(position, rotation, parent: null);
+            _active.Add(copy);
+            copy.Position = position;
+            copy.Rotation = rotation;
+            copy.SetActive(true);
+            return copy;
+        }
+
+        public SceneNode Spawn(SceneNode parent)
+        {
+            var copy = TakeQueued();
+            if (copy is null) return Create(parent.Position, parent.Rotation, parent);
+            _active.Add(copy);
+            if (copy.Parent != parent) copy.SetParent(parent, keepWorldPosition: false);
+            copy.Position = parent.Position;
+            copy.Rotation = 0f;
+            copy.SetActive(true);
+            return copy;
+        }
+
+        public void Despawn(SceneNode copy)
+        {
+            // A copy that is not handed out is queued already (or destroyed): despawning it again changes nothing.
+            if (!_active.Remove(copy) || copy.IsDestroyed) return;
+            copy.SetActive(false);
+            _inactive.Enqueue(copy);
+        }
+
+        public void DespawnAll()
+        {
+            foreach (var copy in _active.ToArray()) Despawn(copy);
+        }
+
+        public List<T> ActiveComponents<T>() where T : class
+        {
+            var list = new List<T>(_active.Count);
+            foreach (var copy in _active)
+                if (copy.GetComponent<T>() is { } component) list.Add(component);
+            return list;
+        }
+
+        private SceneNode? TakeQueued()
+        {
+            while (_inactive.TryDequeue(out var copy))
+                if (!copy.IsDestroyed) return copy;
+            return null;
+        }
+
+        private SceneNode Create(Vector3 position, float rotation, SceneNode? parent)
+        {
+            var copy = GameRun.World.Instantiate(prefab, position, rotation, parent);
+            if (parent is not null) KeepTemplateScale(copy, parent);
+            _active.Add(copy);
+            listPoolMembers.Add(copy.AddComponent<SimplePoolMember>());
+            copy.Name = $"{prefab.Name} ({_nextId++})";
+            _memberIds.Add(copy);
+            if (_copyComponentTypes.Length == 0) _copyComponentTypes = copy.Components.Select(static c => c.GetType()).ToArray();
+            return copy;
+        }
+
+        // Building under a parent keeps the world scale; a copy made as a child keeps the template's own scale.
+        private static void KeepTemplateScale(SceneNode copy, SceneNode parent) => copy.LocalScale *= parent.LossyScale;
+    }
+}

@@ -1,0 +1,39 @@
+using Stelmark.Engine.Scene;
+using Stelmark.Game.Core.Popups;
+using Stelmark.Game.Core.State;
+using Stelmark.Game.Core.Types;
+using Stelmark.Game.Core.Windows;
+using Stelmark.Game.Services;
+
+namespace Stelmark.Game.Core.Startup;
+
+/// <summary>
+/// Drops the frame rate to 1 while the app is in the background or paused and back to 60 on return; on regaining
+/// focus it reports the screen the player came back to, unless the app itself sent the player away (an ad, a purchase).
+/// </summary>
+public sealed class LostFocusControl : Behaviour
+{
+    public const int BackgroundFrameRate = 1;
+    public const int ForegroundFrameRate = 60;
+
+    public LostFocusType lostFocusType = LostFocusType.BY_OTHER;
+
+    protected override void OnApplicationPause(bool paused) =>
+        World.Clock.TargetFrameRate = paused ? BackgroundFrameRate : ForegroundFrameRate;
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        World.Clock.TargetFrameRate = hasFocus ? ForegroundFrameRate : BackgroundFrameRate;
+        if (!hasFocus) return;
+        if (lostFocusType != LostFocusType.BY_OTHER)
+        {
+            lostFocusType = LostFocusType.BY_OTHER;
+            return;
+        }
+        var popups = PopupManager.instance;
+        // Until the win popup lands with its own result, a win is read from the game state.
+        var name = FocusScreenName.For(WindowManager.OpeningWindow, p => popups?.isShowing(p) ?? false,
+            GameManager.state == GameState.WIN, GameManager.currentLevel);
+        QvAnalytics.Instance.LostFocus(name);
+    }
+}

@@ -1,0 +1,34 @@
+using Stelmark.Engine;
+using Stelmark.Game.Core.Settings;
+using Stelmark.Platform.Backend;
+
+namespace Stelmark.Game.Online;
+
+/// <summary>
+/// Makes the embedded backend from the settings: its database file in the data folder ("backend.databaseFile",
+/// a plain file name), the server clock's offset ("backend.serverClockOffsetSeconds") and the switch that makes
+/// the server-time function fail ("backend.serverTimeFails"). The device's reachability gates every call.
+/// </summary>
+public static class EmbeddedBackendSetup
+{
+    public const string DatabaseFileKey = "backend.databaseFile";
+    public const string ServerClockOffsetKey = "backend.serverClockOffsetSeconds";
+    public const string ServerTimeFailsKey = "backend.serverTimeFails";
+
+    /// <exception cref="SettingsException">A backend setting is missing or not valid.</exception>
+    public static EmbeddedGameBackend Create(GameWorld world, GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(settings);
+        var file = settings.GetText(DatabaseFileKey);
+        if (file.Length == 0 || Path.GetFileName(file) != file)
+            throw new SettingsException($"The setting \"{DatabaseFileKey}\" must be a plain file name (it lives in the data folder).");
+        return new EmbeddedGameBackend(new EmbeddedBackendOptions
+        {
+            DatabasePath = Path.Combine(world.Options.DataDirectory, file),
+            ServerClockOffset = TimeSpan.FromSeconds(settings.GetInt(ServerClockOffsetKey)),
+            FailServerTime = settings.GetBool(ServerTimeFailsKey),
+            IsReachable = () => world.Device.IsInternetReachable,
+        });
+    }
+}

@@ -1,0 +1,17 @@
+namespace Stelmark.Game.Online;
+
+/// <summary>One mail notice (a raid on the player's base), stored in the player record.</summary>
+public sealed class MailItemModule
+{
+    /// <summary>The sender's backend id.</summary>
+    public string? playFabID;
+
+    public string? iConUrl;
+    public string? Mess;
+
+    /// <summary>Ticks when the notice was made.</summary>
+    public long time;
+
+    public bool showNoti;
+    public bool read;
+}

@@ -1,0 +1,103 @@
+using Microsoft.Data.Sqlite;
+
+namespace Stelmark.Platform.Backend;
+
+/// <summary>
+/// The embedded backend's SQLite file. Opening it brings its schema up to date: the steps of
+/// <see cref="SchemaSteps"/> not yet applied run in one transaction, and the file's user version records how
+/// many have run. A file written by a newer build (more steps than this one knows) is refused. One connection,
+/// kept open until disposed; game thread only.
+/// </summary>
+public sealed class BackendDatabase : IDisposable
+{
+    /// <summary>The schema, one step per version; later builds only add steps at the end.</summary>
+    private static readonly string[] SchemaSteps =
+    [
+        "CREATE TABLE title_data (key TEXT NOT NULL PRIMARY KEY, value TEXT NOT NULL)",
+    ];
+
+    private readonly SqliteConnection _connection;
+
+    private BackendDatabase(SqliteConnection connection, string path)
+    {
+        _connection = connection;
+        Path = path;
+        TitleData = new TitleDataTable(connection);
+    }
+
+    public string Path { get; }
+
+    /// <summary>The schema version this build writes.</summary>
+    public static int CurrentSchemaVersion => SchemaSteps.Length;
+
+    /// <summary>Title-wide values by key (for example gift codes).</summary>
+    public TitleDataTable TitleData { get; }
+
+    /// <summary>Opens the file, making it (and its folder) when missing, and brings its schema up to date.</summary>
+    /// <exception cref="BackendDatabaseException">The file is not a database, or was written by a newer build.</exception>
+    public static BackendDatabase Open(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        var fullPath = System.IO.Path.GetFullPath(path);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(fullPath)!);
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = fullPath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            Upgrade(connection, fullPath);
+            return new BackendDatabase(connection, fullPath);
+        }
+        catch (SqliteException e)
+        {
+            connection.Dispose();
+            throw new BackendDatabaseException($"The backend database {fullPath} cannot be used: {e.Message}", e);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The schema version stored in the file.</summary>
+    public int SchemaVersion => ReadVersion(_connection);
+
+    public void Dispose() => _connection.Dispose();
+
+    private static void Upgrade(SqliteConnection connection, string path)
+    {
+        var version = ReadVersion(connection);
+        if (version > SchemaSteps.Length)
+            throw new BackendDatabaseException(
+                $"The backend database {path} has schema version {version}; this build knows only up to {SchemaSteps.Length}.");
+        if (version == SchemaSteps.Length) return;
+
+        using var transaction = connection.BeginTransaction();
+        for (var step = version; step < SchemaSteps.Length; step++)
+        {
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = SchemaSteps[step];
+            command.ExecuteNonQuery();
+        }
+        using (var stamp = connection.CreateCommand())
+        {
+            stamp.Transaction = transaction;
+            stamp.CommandText = $"PRAGMA user_version = {SchemaSteps.Length}";
+            stamp.ExecuteNonQuery();
+        }
+        transaction.Commit();
+    }
+
+    private static int ReadVersion(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA user_version";
+        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,20 @@
+namespace Stelmark.Platform.Backend;
+
+/// <summary>How an <see cref="EmbeddedGameBackend"/> runs: where it keeps its data, its clock, and its switches.</summary>
+public sealed class EmbeddedBackendOptions
+{
+    /// <summary>The SQLite file of the backend's data (in the game's data folder).</summary>
+    public required string DatabasePath { get; init; }
+
+    /// <summary>The server's clock; the machine's when not given.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Added to the clock in every server-time answer (a server running ahead or behind).</summary>
+    public TimeSpan ServerClockOffset { get; init; }
+
+    /// <summary>Whether the device can reach the service; asked at every call.</summary>
+    public Func<bool> IsReachable { get; init; } = static () => true;
+
+    /// <summary>The server-time function answers with a failure.</summary>
+    public bool FailServerTime { get; init; }
+}

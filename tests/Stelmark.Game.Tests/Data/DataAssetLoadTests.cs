@@ -1,0 +1,160 @@
+using System.Text.Json.Nodes;
+using Stelmark.Engine.Content;
+using Stelmark.Engine.Hosting;
+using Stelmark.Game.Core.Data;
+using Stelmark.Game.Core.Levels;
+using Stelmark.Game.Economy;
+using Stelmark.Game.Menus;
+using Stelmark.Game.Tests.Support;
+
+namespace Stelmark.Game.Tests.Data;
+
+public sealed class DataAssetLoadTests : IDisposable
+{
+    private readonly ContentCopy _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    [Fact]
+    public void The_shipped_assets_load_and_give_sixty_campaign_levels_in_zones_of_six()
+    {
+        var assets = DataAssetSet.Load(new ContentStore(HostPaths.FindContentRoot()), typeof(DBController));
+
+        var levels = assets.Get<LevelDatabase>("LevelDB").listLevel;
+        Assert.True(levels.Count >= 60);
+        Assert.All(levels.Select((level, i) => (level, i)), entry => Assert.Equal(entry.i / 6 + 1, entry.level.zoneIndex));
+        Assert.All(levels.Where((_, i) => (i + 1) % 6 == 0), boss => Assert.True(boss.goldFisrtTime > levels[0].goldFisrtTime));
+        Assert.Equal(DataAssetSet.AssetFields(typeof(DBController)).Select(static f => f.Name).Order(), assets.Names.Order());
+    }
+
+    [Fact]
+    public void Online_gifts_get_the_running_sum_of_their_times_on_load()
+    {
+        var gifts = _content.Load().Get<OnlineGiftDB>("onlineGiftDB").listGiftInfo;
+
+        var sum = 0;
+        foreach (var gift in gifts)
+        {
+            sum += gift.sTime;
+            Assert.Equal(sum, gift.timNeed);
+        }
+        Assert.True(gifts.Count > 1);
+    }
+
+    [Fact]
+    public void Loading_applies_each_asset_to_the_holder_field_of_its_name()
+    {
+        var holder = new DBController();
+        _content.Edit("shopData", json => json["itemDatas"]![0]!["itemName"] = "renamed");
+
+        _content.Load().ApplyTo(holder);
+
+        Assert.Equal("renamed", holder.shopData.itemDatas[0].itemName);
+        Assert.NotEqual("renamed", holder.shopDataSupporter.itemDatas[0].itemName);
+    }
+
+    public static TheoryData<string, string> Broken => new()
+    {
+        { "no levels", "data/LevelDB.json, listLevel: must hold at least one level" },
+        { "no card with a picture", "data/CardDB.json, cards: must hold at least one card with a picture" },
+        { "an empty endless group", "data/EndlessDB.json, levelSteps[3].levelGroup: must not be empty" },
+        { "an endless level past the list", "data/EndlessDB.json, levelSteps[1].levelGroup: must hold level indices from 0 to 59 of LevelDB" },
+        { "a missing field", "data/shopData.json, itemDatas[2]: " },
+        { "an unknown field", "data/shopData.json, itemDatas[0].colour: " },
+        { "a kind given as a number", "data/shopData.json, itemDatas[0].buyType: " },
+        { "a null name", "data/LevelDB.json, listLevel[4].LevelName: " },
+        { "an icon that is no sprite", "data/Item_Bomb.json, sprite: must name the icon's sprite" },
+        { "a missing file", "data/FreeDatabase.json, (the file): is missing" },
+        { "a file that is not JSON", "data/LevelDB_Boss.json, " },
+        { "a ship out of place", "data/shopData.json, itemDatas[5].ID: must equal the entry's position" },
+        { "an arena level past the list", "data/arenaLevelData.json, listArenaLevelIndex: must hold level indices" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_broken_asset_stops_the_load_with_its_file_and_field(string breakage, string expected)
+    {
+        Break(breakage);
+
+        var error = Assert.Throws<DataAssetException>(_content.Load);
+
+        Assert.Contains(expected, error.Message);
+        Assert.Contains(_content.Root, error.Message);
+    }
+
+    [Fact]
+    public void A_broken_asset_stops_the_game_before_its_first_scene()
+    {
+        Break("an empty endless group");
+        using var data = new TempFolder();
+
+        var error = Assert.Throws<DataAssetException>(() =>
+            new HeadlessHost(new StelmarkGame(), new HostOptions { ContentRoot = _content.Root, DataDirectory = data.Path }));
+
+        Assert.Contains("data/EndlessDB.json, levelSteps[3].levelGroup", error.Message);
+    }
+
+    [Fact]
+    public void Every_broken_file_is_named_at_once()
+    {
+        Break("no levels");
+        Break("a missing file");
+        Break("an unknown field");
+
+        var error = Assert.Throws<DataAssetException>(_content.Load);
+
+        Assert.Contains("data/FreeDatabase.json", error.Message);
+        Assert.Contains("data/shopData.json", error.Message);
+    }
+
+    private void Break(string breakage)
+    {
+        switch (breakage)
+        {
+            case "no levels":
+                _content.Edit("LevelDB", json => json["listLevel"] = new JsonArray());
+                break;
+            case "no card with a picture":
+                _content.Edit("CardDB", json =>
+                {
+                    foreach (var card in json["cards"]!.AsArray()) card!["cardSprite"] = "";
+                });
+                break;
+            case "an empty endless group":
+                _content.Edit("EndlessDB", json => json["levelSteps"]![3]!["levelGroup"] = new JsonArray());
+                break;
+            case "an endless level past the list":
+                _content.Edit("EndlessDB", json => json["levelSteps"]![1]!["levelGroup"]!.AsArray().Add(60));
+                break;
+            case "a missing field":
+                _content.Edit("shopData", json => json["itemDatas"]![2]!.AsObject().Remove("buyType"));
+                break;
+            case "an unknown field":
+                _content.Edit("shopData", json => json["itemDatas"]![0]!["colour"] = "red");
+                break;
+            case "a kind given as a number":
+                _content.Edit("shopData", json => json["itemDatas"]![0]!["buyType"] = 3);
+                break;
+            case "a null name":
+                _content.Edit("LevelDB", json => json["listLevel"]![4]!["LevelName"] = null);
+                break;
+            case "an icon that is no sprite":
+                _content.Edit("Item_Bomb", json => json["sprite"] = "no_such_sprite");
+                break;
+            case "a missing file":
+                File.Delete(_content.PathOf("FreeDatabase"));
+                break;
+            case "a file that is not JSON":
+                File.WriteAllText(_content.PathOf("LevelDB_Boss"), "{ \"listLevel\": [");
+                break;
+            case "a ship out of place":
+                _content.Edit("shopData", json => json["itemDatas"]![5]!["ID"] = 9);
+                break;
+            case "an arena level past the list":
+                _content.Edit("arenaLevelData", json => json["listArenaLevelIndex"]!.AsArray().Add(-1));
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(breakage), breakage, null);
+        }
+    }
+}

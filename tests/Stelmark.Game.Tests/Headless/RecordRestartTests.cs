@@ -1,0 +1,75 @@
+using Stelmark.Engine.Hosting;
+using Stelmark.Game.Core.Dialogs;
+using Stelmark.Game.Core.State;
+using Stelmark.Game.Core.Storage;
+using Stelmark.Game.Tests.Support;
+
+namespace Stelmark.Game.Tests.Headless;
+
+/// <summary>The game booted headless twice on one data folder, as a player would restart it.</summary>
+public sealed class RecordRestartTests : IDisposable
+{
+    private const int StartFrames = 180;
+
+    private readonly string _dataDirectory = Directory.CreateTempSubdirectory("stelmark-restart-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDirectory, recursive: true);
+
+    private HeadlessHost Boot()
+    {
+        var host = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = _dataDirectory, ContentRoot = HostPaths.FindContentRoot() });
+        Assert.True(host.RunUntil(() => GameManager.instance?.World == host.World && GameManager.DataLoaded, StartFrames));
+        return host;
+    }
+
+    private string PreferenceFile => Path.Combine(_dataDirectory, "prefs.json");
+
+    [Fact]
+    public void Coins_gained_survive_a_restart_and_the_record_is_never_stored_as_plain_json()
+    {
+        var first = Boot();
+        Assert.True(GameManager.isEmptyDataSaveWhenOpen);
+        GameManager.RaiseCoin(500);
+        GameManager.SaveData();
+        first.RunSeconds(0.1f);
+        first.Quit();
+
+        var second = Boot();
+
+        Assert.False(GameManager.isEmptyDataSaveWhenOpen);
+        Assert.Equal(500, (int)GameManager.dataSave!.coin);
+        var file = File.ReadAllText(PreferenceFile);
+        Assert.Contains(RecordStorage.RecordKey, file);
+        Assert.DoesNotContain("levelMax", file);
+        Assert.DoesNotContain("listStage", file);
+        Assert.DoesNotContain("_quantity", file);
+        second.Quit();
+    }
+
+    [Fact]
+    public void A_record_corrupted_by_hand_starts_a_new_game_with_the_notice_and_keeps_the_old_text()
+    {
+        var first = Boot();
+        GameManager.RaiseCoin(900);
+        GameManager.SaveData();
+        first.Quit();
+        var file = File.ReadAllText(PreferenceFile);
+        var stored = first.World.Preferences.GetString(RecordStorage.RecordKey);
+        File.WriteAllText(PreferenceFile, file.Replace(stored, "edited by hand", StringComparison.Ordinal));
+
+        var second = Boot();
+        var box = (PopupMessenger)GameManager.instance!.messenger!;
+
+        Assert.Equal(0, (int)GameManager.dataSave!.coin);
+        Assert.True(box.IsShown);
+        Assert.Equal(second.World.Localization.Get(GameManager.UnreadableRecordTextKey), box.tMessenger.Text);
+        Assert.Equal("edited by hand", second.World.Preferences.GetString(RecordStorage.UnreadableKey));
+        second.RunSeconds(1f);
+        second.Quit();
+
+        var third = Boot();
+        Assert.False(GameManager.isEmptyDataSaveWhenOpen);
+        Assert.Equal("edited by hand", third.World.Preferences.GetString(RecordStorage.UnreadableKey));
+        third.Quit();
+    }
+}

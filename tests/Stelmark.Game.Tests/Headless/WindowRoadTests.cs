@@ -1,0 +1,146 @@
+using System.Text.Json.Nodes;
+using Stelmark.Engine.Hosting;
+using Stelmark.Engine.Input;
+using Stelmark.Engine.UI;
+using Stelmark.Game.Core.Popups;
+using Stelmark.Game.Core.State;
+using Stelmark.Game.Core.Types;
+using Stelmark.Game.Core.Windows;
+
+namespace Stelmark.Game.Tests.Headless;
+
+/// <summary>The game booted headless and driven through its four windows and a few popups by taps and the back key.</summary>
+public sealed class WindowRoadTests : IDisposable
+{
+    private readonly string _dataDirectory = Directory.CreateTempSubdirectory("stelmark-windows-").FullName;
+    private readonly HeadlessHost _host;
+
+    public WindowRoadTests()
+    {
+        _host = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = _dataDirectory, ContentRoot = HostPaths.FindContentRoot() });
+        Assert.True(_host.RunUntil(() => PopupManager.instance?.World == _host.World && GameManager.DataLoaded, 240));
+    }
+
+    public void Dispose()
+    {
+        _host.Quit();
+        Directory.Delete(_dataDirectory, recursive: true);
+    }
+
+    private PopupManager Popups => PopupManager.instance!;
+
+    private void Tap(string buttonName)
+    {
+        var button = _host.World.FindAll<UiButton>().Single(b => b.Name == buttonName && b.CanPress);
+        var centre = button.ScreenRect.Center;
+        _host.Tap(centre.X, centre.Y);
+    }
+
+    private void Back()
+    {
+        _host.PressKey(InputState.BackKey);
+        _host.Step();
+    }
+
+    private void Settle() => Assert.True(_host.RunUntil(() => !WindowManager.IsSwitching, 300), "the window switch did not end");
+
+    private void AssertShown(GameWindow window)
+    {
+        Assert.Equal(window, WindowManager.OpeningWindow);
+        Assert.Equal(window, WindowManager.GetOpeningWindow());
+    }
+
+    // On a first start the main menu opens once the privacy notice is confirmed; until then no window is shown
+    // and the back key leaves the notice open.
+    private void ReachTheMenu()
+    {
+        _host.RunSeconds(1);
+        Assert.Equal([PopupName.POPUP_PRIVACY], Popups.listPopupsShowing);
+        Assert.Equal(GameWindow.GW_PLAY, WindowManager.OpeningWindow);
+        Assert.Equal(WindowManager.NoWindow, WindowManager.GetOpeningWindow());
+        Back();
+        Assert.Equal([PopupName.POPUP_PRIVACY], Popups.listPopupsShowing);
+        Tap("OK");
+        Settle();
+        AssertShown(GameWindow.GW_MENU);
+        // A new player's first day: the daily reward comes up over the menu; the back key puts it away.
+        Assert.True(_host.RunUntil(() => Popups.isShowing(PopupName.POPUP_DAILY_REWARD), 300));
+        Back();
+        Assert.Empty(Popups.listPopupsShowing);
+    }
+
+    [Fact]
+    public void The_windows_switch_by_their_buttons_and_the_back_key_acts_in_each_as_specified()
+    {
+        ReachTheMenu();
+
+        Tap("Map");
+        Settle();
+        AssertShown(GameWindow.GW_SELECT_LEVEL);
+        Tap("Level");
+        _host.RunSeconds(0.5f);
+        Assert.Equal([PopupName.POPUP_LEVEL], Popups.listPopupsShowing);
+        Back();
+        Assert.Empty(Popups.listPopupsShowing);
+        AssertShown(GameWindow.GW_SELECT_LEVEL);
+        Back();
+        Settle();
+        AssertShown(GameWindow.GW_MENU);
+
+        Tap("Upgrade");
+        Settle();
+        AssertShown(GameWindow.GW_UPGRADE);
+        Back();
+        Settle();
+        AssertShown(GameWindow.GW_MENU);
+
+        Tap("Settings");
+        _host.RunSeconds(0.5f);
+        Tap("Shop");
+        Assert.Equal([PopupName.POPUP_SETTING], Popups.listPopupsShowing);
+        Tap("Close");
+        Tap("Shop");
+        Assert.Equal([PopupName.POPUP_SHOP], Popups.listPopupsShowing);
+        Back();
+        Tap("Play");
+        Settle();
+        AssertShown(GameWindow.GW_PLAY);
+        Assert.Empty(Popups.listPopupsShowing);
+
+        Back();
+        Assert.Equal(0f, _host.World.Clock.TimeScale);
+        Assert.Equal(GameState.PAUSE, GameManager.state);
+        Assert.Equal([PopupName.POPUP_PAUSE], Popups.listPopupsShowing);
+        var state = _host.World.StateReport.Build(_host.World);
+        Assert.Equal("GW_PLAY", state["window"]!["opening"]!.GetValue<string>());
+        Assert.Equal(["POPUP_PAUSE"], state["popups"]!.AsArray().Select(p => p!.GetValue<string>()));
+        Assert.Equal("PAUSE", state["gameState"]!.GetValue<string>());
+        Back();
+        _host.Step();
+        Assert.Equal(1f, _host.World.Clock.TimeScale);
+        Assert.Equal(GameState.PLAYING, GameManager.state);
+
+        Tap("Menu");
+        Settle();
+        AssertShown(GameWindow.GW_MENU);
+        Back();
+        Assert.True(GameManager.instance!.dialog!.IsShown);
+        Tap("Yes");
+        Assert.True(_host.World.QuitRequested);
+    }
+
+    [Fact]
+    public void The_state_report_names_the_window_the_popups_top_last_and_the_game_state()
+    {
+        ReachTheMenu();
+        Popups.ShowPopup(PopupName.POPUP_SHOP);
+        Popups.ShowPopup(PopupName.POPUP_VIP);
+
+        var state = _host.World.StateReport.Build(_host.World);
+
+        Assert.Equal(new JsonObject { ["opening"] = "GW_MENU", ["shown"] = "GW_MENU", ["switching"] = false }.ToJsonString(), state["window"]!.ToJsonString());
+        Assert.Equal(["POPUP_SHOP", "POPUP_VIP"], state["popups"]!.AsArray().Select(p => p!.GetValue<string>()));
+        Assert.Equal("MENU", state["gameState"]!.GetValue<string>());
+        Assert.Equal(GameManager.gameMode.ToString(), state["gameMode"]!.GetValue<string>());
+    }
+}

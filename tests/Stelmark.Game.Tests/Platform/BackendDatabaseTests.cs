@@ -1,0 +1,68 @@
+using Microsoft.Data.Sqlite;
+using Stelmark.Platform.Backend;
+using Stelmark.Game.Tests.Support;
+
+namespace Stelmark.Game.Tests.Platform;
+
+public sealed class BackendDatabaseTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string DatabasePath => Path.Combine(_folder.Path, "nested", "backend.db");
+
+    [Fact]
+    public void A_new_file_gets_the_current_schema_and_keeps_title_data_across_a_reopen()
+    {
+        using (var database = BackendDatabase.Open(DatabasePath))
+        {
+            Assert.Equal(BackendDatabase.CurrentSchemaVersion, database.SchemaVersion);
+            database.TitleData.Set("GIFT2026", "{\"coins\":500}");
+            database.TitleData.Set("OLD", "1");
+            database.TitleData.Set("GIFT2026", "{\"coins\":900}");
+            Assert.True(database.TitleData.Remove("OLD"));
+            Assert.False(database.TitleData.Remove("OLD"));
+        }
+
+        using var reopened = BackendDatabase.Open(DatabasePath);
+
+        Assert.Equal("{\"coins\":900}", reopened.TitleData.Get("GIFT2026"));
+        Assert.Null(reopened.TitleData.Get("OLD"));
+        Assert.Null(reopened.TitleData.Get("gift2026"));
+    }
+
+    [Fact]
+    public void A_file_of_a_newer_schema_is_refused_and_left_as_it_was()
+    {
+        using (var database = BackendDatabase.Open(DatabasePath)) database.TitleData.Set("k", "v");
+        SetUserVersion(BackendDatabase.CurrentSchemaVersion + 1);
+
+        var error = Assert.Throws<BackendDatabaseException>(() => BackendDatabase.Open(DatabasePath));
+
+        Assert.Contains(DatabasePath, error.Message);
+        SetUserVersion(BackendDatabase.CurrentSchemaVersion);
+        using var again = BackendDatabase.Open(DatabasePath);
+        Assert.Equal("v", again.TitleData.Get("k"));
+    }
+
+    [Fact]
+    public void A_file_that_is_not_a_database_is_refused()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(DatabasePath)!);
+        File.WriteAllText(DatabasePath, new string('x', 4096));
+
+        var error = Assert.Throws<BackendDatabaseException>(() => BackendDatabase.Open(DatabasePath));
+
+        Assert.Contains(DatabasePath, error.Message);
+    }
+
+    private void SetUserVersion(int version)
+    {
+        using var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = $"PRAGMA user_version = {version}";
+        command.ExecuteNonQuery();
+    }
+}

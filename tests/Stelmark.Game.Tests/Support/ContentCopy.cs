@@ -1,0 +1,44 @@
+using System.Text.Json.Nodes;
+using Stelmark.Engine.Content;
+using Stelmark.Engine.Hosting;
+using Stelmark.Game.Core.Data;
+using Stelmark.Game.Core.Settings;
+
+namespace Stelmark.Game.Tests.Support;
+
+/// <summary>
+/// A copy of the repository's settings, data assets and sprite atlases in a temporary content folder, to be broken
+/// on purpose.
+/// </summary>
+internal sealed class ContentCopy : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public ContentCopy()
+    {
+        var source = HostPaths.FindContentRoot();
+        File.Copy(Path.Combine(source, GameSettings.FileName), Path.Combine(Root, GameSettings.FileName));
+        foreach (var folder in new[] { DataAssetSet.Folder, DataAssetSet.SpriteFolder })
+        {
+            Directory.CreateDirectory(Path.Combine(Root, folder));
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(source, folder), "*.json"))
+                File.Copy(file, Path.Combine(Root, folder, Path.GetFileName(file)));
+        }
+    }
+
+    public string Root => _folder.Path;
+
+    public string PathOf(string asset) => Path.Combine(Root, DataAssetSet.Folder, asset + ".json");
+
+    /// <summary>Rewrites an asset's file after changing its JSON.</summary>
+    public void Edit(string asset, Action<JsonObject> change)
+    {
+        var json = JsonNode.Parse(File.ReadAllText(PathOf(asset)))!.AsObject();
+        change(json);
+        File.WriteAllText(PathOf(asset), json.ToJsonString());
+    }
+
+    public DataAssetSet Load() => DataAssetSet.Load(new ContentStore(Root), typeof(DBController));
+
+    public void Dispose() => _folder.Dispose();
+}

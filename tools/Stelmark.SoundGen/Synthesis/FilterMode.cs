@@ -1,0 +1,8 @@
+namespace Stelmark.SoundGen.Synthesis;
+
+public enum FilterMode
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}
