@@ -1,6 +1,8 @@
 using Stelmark.Engine.Hosting;
 using Stelmark.Engine.Raylib.Hosting;
 using Stelmark.Game;
+using Stelmark.Game.Core.Data;
+using Stelmark.Game.Core.Settings;
 
 namespace Stelmark.Desktop;
 
@@ -33,6 +35,12 @@ internal static class Program
             if (options.Headless) RunHeadless(options);
             else new RaylibHost(new StelmarkGame(), options, ConsoleLog.Write).Run();
             return 0;
+        }
+        catch (Exception e) when (e is DataAssetException or SettingsException or ArgumentException { ParamName: null })
+        {
+            // Broken content or an unknown start scene: the message names the file and field (or the scene).
+            Console.Error.WriteLine($"Stelmark: cannot start: {e.Message}");
+            return 1;
         }
         catch (Exception e)
         {

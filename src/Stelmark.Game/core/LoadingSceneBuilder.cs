@@ -15,13 +15,7 @@ public static class LoadingSceneBuilder
 {
     public static void Build(GameWorld world)
     {
-        var camera = world.CreateNode("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.AddComponent<Camera2D>().Background = new Color(0.02f, 0.02f, 0.08f);
-
-        var backdrop = world.CreateNode("Backdrop");
-        backdrop.AddComponent<SpriteRenderer>().Sprite = world.Assets.Sprite("backgrounds/menu_bg");
-        FitToScreen(world, backdrop);
+        AddCameraAndBackdrop(world, new Color(0.02f, 0.02f, 0.08f), "backgrounds/menu_bg");
 
         var title = world.CreateNode("Title");
         title.LocalPosition = new Vector3(0, 1.2f, 0);
@@ -44,14 +38,20 @@ public static class LoadingSceneBuilder
         timers.listTimeCount.Add(new TimeCountItem { name = TimeCountExtension.CommonChest, maxCountValue = 4 * 3600, maxNumCountCompleted = 1 });
     }
 
-    /// <summary>Scales a sprite node so its sprite covers the whole view.</summary>
-    internal static void FitToScreen(GameWorld world, Engine.Scene.SceneNode node)
+    /// <summary>The scene's main camera, and a backdrop sprite scaled to cover the whole view.</summary>
+    internal static void AddCameraAndBackdrop(GameWorld world, Color clear, string backdropSprite)
     {
-        var sprite = node.GetComponent<SpriteRenderer>()?.Sprite;
-        var camera = world.MainCamera;
-        if (sprite is null || camera is null) return;
+        var cameraNode = world.CreateNode("Main Camera");
+        cameraNode.Tag = "MainCamera";
+        var camera = cameraNode.AddComponent<Camera2D>();
+        camera.Background = clear;
+
+        var backdrop = world.CreateNode("Backdrop");
+        var sprite = world.Assets.Sprite(backdropSprite);
+        backdrop.AddComponent<SpriteRenderer>().Sprite = sprite;
+        if (sprite is null) return;
         var view = camera.HalfSize * 2;
         var scale = MathF.Max(view.X / sprite.WorldSize.X, view.Y / sprite.WorldSize.Y);
-        node.LocalScale = new Vector3(scale, scale, 1);
+        backdrop.LocalScale = new Vector3(scale, scale, 1);
     }
 }

@@ -18,13 +18,7 @@ public static class PlaySceneBuilder
 {
     public static void Build(GameWorld world)
     {
-        var camera = world.CreateNode("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.AddComponent<Camera2D>().Background = new Color(0.01f, 0.01f, 0.05f);
-
-        var backdrop = world.CreateNode("Backdrop");
-        backdrop.AddComponent<SpriteRenderer>().Sprite = world.Assets.Sprite("backgrounds/bg_0");
-        LoadingSceneBuilder.FitToScreen(world, backdrop);
+        LoadingSceneBuilder.AddCameraAndBackdrop(world, new Color(0.01f, 0.01f, 0.05f), "backgrounds/bg_0");
 
         // The game manager loads the record and asks the backend for its time when it wakes, so the data
         // assets and the backend manager come first.

@@ -32,6 +32,17 @@ public sealed class ProgramRunTests : IDisposable
     public void ExitCodesTellHowTheRunEnded(int expected, params string[] args) => Assert.Equal(expected, Program.Main(args));
 
     [Fact]
+    public void ABrokenDataAssetStopsTheStartWithAMessageNamingItsFileAndField()
+    {
+        using var content = new ContentCopy();
+        content.Edit("LevelDB", json => json.Clear());
+        var run = ProgramProcess.Run(["--headless", "--frames", "5", "--content", content.Root, "--data-dir", _temp.File("data")]);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("data/LevelDB.json", run.Stderr);
+        Assert.StartsWith("Stelmark: cannot start:", run.Stderr.TrimStart());
+    }
+
+    [Fact]
     public void ABadOptionIsOneLineOnStandardError()
     {
         var run = ProgramProcess.Run(["--headless", "--frames"]);
