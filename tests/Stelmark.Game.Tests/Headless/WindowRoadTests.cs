@@ -70,7 +70,7 @@ public sealed class WindowRoadTests : IDisposable
     }
 
     [Fact]
-    public void The_windows_switch_by_their_buttons_and_the_back_key_acts_in_each_as_specified()
+    public void The_windows_switch_by_their_buttons_and_the_back_key_acts_in_each_of_them()
     {
         ReachTheMenu();
 

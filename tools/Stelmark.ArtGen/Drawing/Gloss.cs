@@ -58,8 +58,8 @@ public static class Gloss
         using (var body = Paints.Radial(new SKPoint(cx - r * 0.35f, cy - r * 0.4f), r * 1.5f,
                    [ColorMath.Lighten(color, 0.55f), color, ColorMath.Darken(color, 0.45f)], [0f, 0.45f, 1f]))
             c.DrawCircle(cx, cy, r, body);
-        using var spec = Paints.Fill(ColorMath.Alpha(SKColors.White, 0.75f)).Blurred(r * 0.06f);
-        c.DrawOval(new SKRect(cx - r * 0.55f, cy - r * 0.72f, cx + r * 0.05f, cy - r * 0.3f), spec);
+        using var specular = Paints.Fill(ColorMath.Alpha(SKColors.White, 0.75f)).Blurred(r * 0.06f);
+        c.DrawOval(new SKRect(cx - r * 0.55f, cy - r * 0.72f, cx + r * 0.05f, cy - r * 0.3f), specular);
     }
 
     /// <summary>Cockpit canopy or lens: deep tinted glass with a white streak.</summary>

@@ -3,6 +3,7 @@ using Stelmark.Engine;
 using Stelmark.Engine.Scene;
 using Stelmark.Engine.UI;
 using Stelmark.Game.Core.Screens;
+using Stelmark.Game.Core.State;
 
 namespace Stelmark.Game.Core.Panels;
 
@@ -30,7 +31,7 @@ internal static class BoxFrame
     {
         if (instance is not { IsDestroyed: false })
         {
-            var world = State.GameRun.World;
+            var world = GameRun.World;
             var template = world.Templates.Load(resourcePath)
                 ?? throw new InvalidOperationException($"There is no box template '{resourcePath}'.");
             var node = world.Instantiate(template, Vector3.Zero);

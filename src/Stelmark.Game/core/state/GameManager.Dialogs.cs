@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Stelmark.Engine.Rendering;
 using Stelmark.Engine.UI;
 using Stelmark.Game.Core.Data;
@@ -89,9 +90,9 @@ public sealed partial class GameManager
         var aspect = native.X / native.Y;
         var size = (widthSize > -1, heightSize > -1) switch
         {
-            (true, false) => new System.Numerics.Vector2(widthSize, widthSize / aspect),
-            (false, true) => new System.Numerics.Vector2(aspect * heightSize, heightSize),
-            (true, true) => new System.Numerics.Vector2(widthSize, heightSize),
+            (true, false) => new Vector2(widthSize, widthSize / aspect),
+            (false, true) => new Vector2(aspect * heightSize, heightSize),
+            (true, true) => new Vector2(widthSize, heightSize),
             _ => native,
         };
         img.Rect.SetSizeWithCurrentAnchors(UiAxis.Horizontal, size.X);
