@@ -64,6 +64,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return handle;
     }
 
+    public unsafe TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4) return default;
+        fixed (byte* pixels = rgba)
+        {
+            var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // The texture is a copy on the GPU, so the pixels need to live only for this call.
+            var texture = Rl.LoadTextureFromImage(image);
+            if (!Rl.IsTextureValid(texture)) return default;
+            Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+            _textures.Add(texture);
+            return new TextureHandle(_textures.Count, texture.Width, texture.Height);
+        }
+    }
+
     public FontHandle LoadFont(string filePath, int baseSize)
     {
         var key = (filePath, Math.Max(baseSize, MinimumFontRasterSize));

@@ -16,6 +16,12 @@ public interface IRenderer
     /// <summary>Loads (once) a PNG file; an invalid handle when it cannot be read.</summary>
     TextureHandle LoadTexture(string filePath);
 
+    /// <summary>
+    /// Makes a texture from pixels, four bytes (red, green, blue, alpha) each, rows from the top (a downloaded
+    /// picture); an invalid handle when the size does not match the pixels.
+    /// </summary>
+    TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
+
     /// <summary>Loads (once) a TTF/OTF font at a base pixel size; the built-in font (id 0) when it cannot be read.</summary>
     FontHandle LoadFont(string filePath, int baseSize);
 

@@ -28,6 +28,14 @@ public sealed class NullRenderer : IRenderer
         return t;
     }
 
+    public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4) return default;
+        var handle = new TextureHandle(_textures.Count + 1, width, height);
+        _textures["<pixels " + handle.Id + ">"] = handle;
+        return handle;
+    }
+
     public FontHandle LoadFont(string filePath, int baseSize)
     {
         if (_fonts.TryGetValue((filePath, baseSize), out var f)) return f;

@@ -21,6 +21,8 @@ public sealed class RecordingRenderer : IRenderer
     public RenderStats Stats { get; } = new();
 
     public TextureHandle LoadTexture(string filePath) => new(1, 64, 64);
+
+    public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => new(2, width, height);
     public FontHandle LoadFont(string filePath, int baseSize) => new(0, baseSize);
     public void BeginFrame(Color clear) { }
     public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Vector2 origin, float rotation, Color tint) =>

@@ -23,6 +23,8 @@ public sealed class RecordingRenderer : IRenderer
     public int ClipDepth { get; private set; }
 
     public TextureHandle LoadTexture(string filePath) => _measure.LoadTexture(filePath);
+
+    public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => _measure.CreateTexture(width, height, rgba);
     public FontHandle LoadFont(string filePath, int baseSize) => _measure.LoadFont(filePath, baseSize);
 
     public void BeginFrame(Color clear) => Draws.Clear();

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Stelmark.Engine.Animation;
+using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.Rendering;
 using Stelmark.Engine.UI;
 using Stelmark.Game.Core.Data;
@@ -15,11 +17,16 @@ public sealed partial class GameManager
 
     private static AvatarCache? _avatars;
 
-    /// <summary>
-    /// Makes a sprite of a decoded picture. The engine cannot yet make textures at run time, so until it can,
-    /// none is made and fetched avatars show as the default avatar.
-    /// </summary>
-    public static Func<DecodedPicture, Sprite?> PictureSprites { get; set; } = static _ => null;
+    /// <summary>Makes a sprite of a decoded picture, on a texture of the run's renderer; replaceable in tests.</summary>
+    public static Func<DecodedPicture, Sprite?> PictureSprites { get; set; } = SpriteOnRenderer;
+
+    private static Sprite? SpriteOnRenderer(DecodedPicture picture)
+    {
+        var texture = GameRun.World.Renderer.CreateTexture(picture.Width, picture.Height, picture.Rgba);
+        return texture.IsValid
+            ? new Sprite("avatar", texture, new RectF(0, 0, picture.Width, picture.Height), new Vector2(0.5f), 100)
+            : null;
+    }
 
     /// <summary>The avatars of the run, fetched over HTTP unless replaced.</summary>
     public static AvatarCache Avatars
