@@ -99,10 +99,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         Stats.Reset();
         Rl.BeginTextureMode(_target);
-        // Blend colour as usual but add alpha, so the screen texture stays opaque under translucent drawing.
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Rl.BeginBlendMode(BlendMode.CustomSeparate);
+        _blend = null;
+        SetBlendMode(Engine.Rendering.BlendMode.Alpha);
         Rl.ClearBackground(clear.ToRaylib());
+    }
+
+    private Engine.Rendering.BlendMode? _blend;
+
+    public void SetBlendMode(Engine.Rendering.BlendMode mode)
+    {
+        if (_blend == mode) return;
+        _blend = mode;
+        // Both modes add to the screen texture's alpha, so it stays opaque under translucent drawing.
+        var destination = mode == Engine.Rendering.BlendMode.Additive ? Rlgl.ONE : Rlgl.ONE_MINUS_SRC_ALPHA;
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, destination, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
     }
 
     public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Vector2 origin, float rotation, EngineColor tint)

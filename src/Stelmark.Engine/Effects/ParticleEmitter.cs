@@ -280,6 +280,7 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
         var turn = local ? Node.Rotation : 0f;
         var z = Node.Position.Z;
         var sheet = Sprite is null && _frames.Length > 0;
+        context.Renderer.SetBlendMode(p.Blend);
         for (var i = 0; i < _count; i++)
         {
             ref readonly var q = ref _particles[i];
@@ -288,12 +289,13 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
             if (sprite is null) continue;
             var size = q.Size * p.SizeOverLifetime.Evaluate(t) * sizeScale;
             if (size <= 0) continue;
-            var color = BlendColor.ForMode(look.Apply(q.Color * p.ColorOverLifetime.Evaluate(t)), p.Blend);
+            var color = look.Apply(q.Color * p.ColorOverLifetime.Evaluate(t));
             var position = local ? Node.TransformPoint(new Vector3(q.Position, 0)) : new Vector3(q.Position, z);
             var world = sprite.WorldSize;
             var k = size / MathF.Max(world.X, world.Y);
             context.DrawSprite(sprite, position, q.Rotation + turn, new Vector2(k, k), color);
         }
+        context.Renderer.SetBlendMode(BlendMode.Alpha);
     }
 
     private void ResolveSprites()

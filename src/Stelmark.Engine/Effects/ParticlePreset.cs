@@ -1,3 +1,4 @@
+using Stelmark.Engine.Rendering;
 using Stelmark.Engine.Mathematics;
 
 namespace Stelmark.Engine.Effects;

@@ -21,6 +21,7 @@ internal static class StripDrawing
         if (sprite is not null)
             for (var i = 0; i < segments; i++) total += Vector3.Distance(points[i], points[(i + 1) % n]);
         var along = 0f;
+        context.Renderer.SetBlendMode(style.Blend);
         for (var i = 0; i < segments; i++)
         {
             var j = (i + 1) % n;
@@ -29,11 +30,12 @@ internal static class StripDrawing
             else DrawTextured(context, sprite, points[i], points[j], widths[i], widths[j], colors[i], colors[j], along, length, total, style);
             along += length;
         }
+        context.Renderer.SetBlendMode(BlendMode.Alpha);
     }
 
     private static void DrawQuad(RenderContext context, Vector3 a, Vector3 b, float widthA, float widthB, Color color, in StripStyle style)
     {
-        var c = BlendColor.ForMode(style.Look.Apply(color), style.Blend);
+        var c = style.Look.Apply(color);
         if (c.A <= 0) return;
         var sa = context.WorldToScreen(a);
         var sb = context.WorldToScreen(b);
@@ -68,7 +70,7 @@ internal static class StripDrawing
             var ta = (pa - ua) / (ub - ua);
             var tb = (pb - ua) / (ub - ua);
             var mid = (ta + tb) / 2;
-            var color = BlendColor.ForMode(style.Look.Apply(Color.Lerp(colorA, colorB, mid)), style.Blend);
+            var color = style.Look.Apply(Color.Lerp(colorA, colorB, mid));
             if (color.A <= 0) continue;
             var from = Vector2.Lerp(sa, sb, ta);
             var d = Vector2.Lerp(sa, sb, tb) - from;

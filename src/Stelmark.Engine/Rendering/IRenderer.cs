@@ -25,7 +25,11 @@ public interface IRenderer
     /// <summary>Loads (once) a TTF/OTF font at a base pixel size; the built-in font (id 0) when it cannot be read.</summary>
     FontHandle LoadFont(string filePath, int baseSize);
 
+    /// <summary>Clears the screen; drawing starts in <see cref="BlendMode.Alpha"/>.</summary>
     void BeginFrame(Color clear);
+
+    /// <summary>The blend of the draws that follow, until changed or the frame ends.</summary>
+    void SetBlendMode(BlendMode mode);
 
     /// <summary>
     /// Draws a region of a texture scaled to the destination's size. The point <paramref name="origin"/>

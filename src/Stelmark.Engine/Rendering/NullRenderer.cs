@@ -44,7 +44,15 @@ public sealed class NullRenderer : IRenderer
         return f;
     }
 
-    public void BeginFrame(Color clear) => Stats.Reset();
+    public BlendMode Blend { get; private set; }
+
+    public void BeginFrame(Color clear)
+    {
+        Stats.Reset();
+        Blend = BlendMode.Alpha;
+    }
+
+    public void SetBlendMode(BlendMode mode) => Blend = mode;
 
     public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Vector2 origin, float rotation, Color tint) => Stats.Count(texture.Id);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stelmark.Engine.Effects;
 using Stelmark.Engine.Mathematics;
+using Stelmark.Engine.Rendering;
 using Stelmark.Engine.Tests.Support;
 
 namespace Stelmark.Engine.Tests.Effects;
@@ -71,6 +72,22 @@ public sealed class LineRendererTests : IDisposable
         Assert.All(ys, y => Assert.Equal(15f, y, 3));
         Assert.Equal(0.25f, rec.Triangles[0].Color.R, 3);
         Assert.Equal(0.75f, rec.Triangles[3].Color.R, 3);
+    }
+
+    [Theory]
+    [InlineData(BlendMode.Alpha)]
+    [InlineData(BlendMode.Additive)]
+    public void A_line_draws_in_its_blend_and_leaves_the_renderer_in_alpha(BlendMode blend)
+    {
+        var line = _t.World.CreateNode("beam").AddComponent<LineRenderer>();
+        line.SetPositions([new Vector3(0, 0, 0), new Vector3(0, 3, 0)]);
+        line.Blend = blend;
+        var rec = new RecordingRenderer();
+        line.Draw(rec.Context());
+
+        Assert.NotEmpty(rec.Blends);
+        Assert.All(rec.Blends, b => Assert.Equal(blend, b));
+        Assert.Equal(BlendMode.Alpha, rec.CurrentBlend);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Stelmark.Engine.Rendering;
 using Stelmark.Engine.Effects;
 using Stelmark.Engine.Tests.Support;
 

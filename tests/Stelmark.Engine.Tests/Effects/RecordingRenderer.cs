@@ -25,13 +25,30 @@ public sealed class RecordingRenderer : IRenderer
     public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => new(2, width, height);
     public FontHandle LoadFont(string filePath, int baseSize) => new(0, baseSize);
     public void BeginFrame(Color clear) { }
-    public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Vector2 origin, float rotation, Color tint) =>
+
+    /// <summary>The blend of each texture or triangle draw, in order.</summary>
+    public List<BlendMode> Blends { get; } = new();
+
+    private BlendMode _blend;
+
+    public void SetBlendMode(BlendMode mode) => _blend = mode;
+
+    public BlendMode CurrentBlend => _blend;
+
+    public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Vector2 origin, float rotation, Color tint)
+    {
+        Blends.Add(_blend);
         Textures.Add(new TextureDraw(source, destination, origin, rotation, tint));
+    }
     public void DrawRectangle(RectF rect, Color color) { }
     public void DrawRectangleLines(RectF rect, float thickness, Color color) { }
     public void DrawCircle(Vector2 center, float radius, Color color) { }
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
-    public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Triangles.Add(new TriangleDraw(a, b, c, color));
+    public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        Blends.Add(_blend);
+        Triangles.Add(new TriangleDraw(a, b, c, color));
+    }
     public void DrawText(FontHandle font, string text, Vector2 position, float size, float spacing, Color color) => Texts.Add(new TextDraw(text, position, size, color));
     public Vector2 MeasureText(FontHandle font, string text, float size, float spacing) => new(text.Length * size * 0.5f, size);
     public void PushClip(RectF rect) { }

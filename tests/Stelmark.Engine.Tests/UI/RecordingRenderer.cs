@@ -29,6 +29,9 @@ public sealed class RecordingRenderer : IRenderer
 
     public void BeginFrame(Color clear) => Draws.Clear();
 
+
+    public void SetBlendMode(BlendMode mode) { }
+
     public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Vector2 origin, float rotation, Color tint) =>
         Draws.Add(new Draw("texture", destination, tint, null));
 
