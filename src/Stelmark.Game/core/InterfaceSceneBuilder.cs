@@ -11,6 +11,8 @@ using Stelmark.Game.Core.Screens;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
+using Stelmark.Game.Menus;
+using Stelmark.Game.LevelPlay;
 
 namespace Stelmark.Game.Core;
 
@@ -31,7 +33,13 @@ public static class InterfaceSceneBuilder
     public static void Build(GameWorld world)
     {
         foreach (var window in Enum.GetValues<GameWindow>())
-            WindowManager.listWindow.Add(new WindowInfo(window.ToString(), window, EmptyWindow.Create(world, window)));
+            WindowManager.listWindow.Add(new WindowInfo(window.ToString(), window,
+                window switch
+                {
+                    GameWindow.GW_PLAY => GW_PLAY.Create(world),
+                    GameWindow.GW_MENU => MenuScreen.Create(world),
+                    _ => EmptyWindow.Create(world, window),
+                }));
 
         var popups = PopupManager.Create(world, PopupSortingOrder);
         popups.Node.AddComponent<BackspaceInput>();

@@ -17,6 +17,15 @@ public sealed class VIPSystemData
     /// <summary>One entry per VIP level, ascending by the points they need.</summary>
     public VipData[] vipDatas = [];
 
+    /// <summary>Weapon level the ship starts a battle with; 0 until the privilege table exists.</summary>
+    public static int START_POWERUP => 0;
+
+    /// <summary>The ship starts a battle in super mode; off until the privilege table exists.</summary>
+    public static bool START_SUPPER_POWER => false;
+
+    /// <summary>Factor of the bomb's damage; neutral until the privilege table exists.</summary>
+    public static float BOMB_DMG_MULTIPLIER => 1f;
+
     /// <summary>Extra save-me offers per level; 0 in a real-time match.</summary>
     public static int REBORN_ADD => GameManager.gameMode == GameMode.ONLINE ? 0 : _REBORN_ADD;
 

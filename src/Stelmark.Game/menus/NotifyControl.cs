@@ -1,17 +1,30 @@
 using Stelmark.Engine.Scene;
+using Stelmark.Engine.UI;
+using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.State;
+using Stelmark.Game.Core.Types;
 
 namespace Stelmark.Game.Menus;
 
 /// <summary>
-/// The menu's badge controller as the core sees it. The badges and the quest requirements they count belong
-/// to the menus module; until it exists a refresh is only counted, and no quest counts as finished.
+/// The badges on the main menu's buttons that tell the player something can be claimed. Each badge has one
+/// refresh that decides it from the player record and the reward tables; a badge of the menu's second row that
+/// turns on asks the menu to recompute how far that row folds away. Badges not set are skipped.
 /// </summary>
 public sealed class NotifyControl : Behaviour
 {
     static NotifyControl() => GameRun.Register(static () => instance = null);
 
     public static NotifyControl? instance { get; private set; }
+
+    /// <summary>Raised by <see cref="GetQuestNotify"/> with the number of claimable quests and daily tasks.</summary>
+    public static event Action<int>? OnGetQuestNotify;
+
+    public UiImage? ibShowQuestNotify, iQuestNotify, iDailyProgressNotify, iDailyGiftNotify, iFreeVipNotify, iVipNotify,
+        iOnlieGiftNotify, iLeftSupporterNotify, iRightSupporterNotify, iWheelChestNotify, iMonthlyNotify;
+
+    /// <summary>The daily reward popup opens by itself only the first time the daily badge turns on.</summary>
+    public bool isFirstTimeGetDailyRewardNotify = true;
 
     /// <summary>Quest-badge refreshes asked for.</summary>
     public int QuestNotifyRequests { get; private set; }
@@ -27,12 +40,118 @@ public sealed class NotifyControl : Behaviour
     }
 
     /// <summary>Refreshes every menu badge in turn.</summary>
-    public void GetAllMenuWindowNotify() => AllMenuNotifyRequests++;
+    public void GetAllMenuWindowNotify()
+    {
+        AllMenuNotifyRequests++;
+        GetQuestNotify();
+        GetDailyGiftNotify();
+        GetFreeGiftNotify();
+        GetVipNotify();
+        GetOnlineGiftNotify();
+        GetSupporterNotify();
+        GetWheelChestNotify();
+        GetMonthlyNotify();
+    }
 
-    /// <summary>Refreshes the quest badge and returns the number of finished quests and daily tasks.</summary>
+    /// <summary>
+    /// Refreshes the quest badges and returns the number of quests and daily tasks to claim. Quests and daily
+    /// tasks carry no requirement in their tables yet, so none counts as finished and the badges are off.
+    /// </summary>
     public int GetQuestNotify()
     {
         QuestNotifyRequests++;
-        return 0;
+        const int claimable = 0;
+        Set(ibShowQuestNotify, claimable > 0);
+        Set(iQuestNotify, claimable > 0);
+        Set(iDailyProgressNotify, claimable > 0);
+        OnGetQuestNotify?.Invoke(claimable);
+        return claimable;
+    }
+
+    /// <summary>On when today's login-calendar entry is unclaimed; off before the new-day check.</summary>
+    public void GetDailyGiftNotify()
+    {
+        var gifts = GameManager.dataSave?.listDailyGift;
+        if (!GameManager.isNewDayChecked || gifts is null || gifts.Count == 0)
+        {
+            Set(iDailyGiftNotify, false);
+            return;
+        }
+        var count = GameManager.dataSave!.dailyCount;
+        var index = count > 0 ? count - 1 : 0;
+        if (index >= gifts.Count) index = 0;
+        if (gifts[index] != 0)
+        {
+            Set(iDailyGiftNotify, false);
+            return;
+        }
+        TurnOnRowBadge(iDailyGiftNotify);
+        if (!isFirstTimeGetDailyRewardNotify) return;
+        isFirstTimeGetDailyRewardNotify = false;
+        GameManager.instance?.ShowPopupDaily();
+    }
+
+    /// <summary>The free VIP track has no gift table yet, so after the new-day check its badge is off.</summary>
+    public void GetFreeGiftNotify()
+    {
+        if (GameManager.isNewDayChecked) Set(iFreeVipNotify, false);
+    }
+
+    /// <summary>After the new-day check: on while a VIP player has a VIP gift or VIP daily gift to claim.</summary>
+    public void GetVipNotify()
+    {
+        if (!GameManager.isNewDayChecked || GameManager.dataSave is not { } record) return;
+        if ((record.claimedVIPGift && record.claimedVIPDailyGift) || GameManager.currentVIP < 0) Set(iVipNotify, false);
+        else TurnOnRowBadge(iVipNotify);
+    }
+
+    /// <summary>On when the online time has reached the next online gift.</summary>
+    public void GetOnlineGiftNotify()
+    {
+        if (GameManager.dataSave is not { } record || DBController.Instance is not { } db) return;
+        var gifts = db.onlineGiftDB.listGiftInfo;
+        if (record.onlineGiftClaimed >= gifts.Count) Set(iOnlieGiftNotify, false);
+        else if (record.onlineTime >= gifts[record.onlineGiftClaimed].timNeed) TurnOnRowBadge(iOnlieGiftNotify);
+        else Set(iOnlieGiftNotify, false);
+    }
+
+    /// <summary>The left badge while no left supporter is chosen; the right one while the bought slot is empty.</summary>
+    public void GetSupporterNotify()
+    {
+        if (GameManager.dataSave is not { } record) return;
+        Set(iLeftSupporterNotify, record.supporterLeftId < 0);
+        Set(iRightSupporterNotify, record.supporterRightUnlocked && record.supporterRightId < 0);
+    }
+
+    /// <summary>On with a spin left, the free common chest, or any chest in the inventory.</summary>
+    public void GetWheelChestNotify()
+    {
+        if (GameManager.dataSave is not { } record) return;
+        var on = (record.spinAmount ?? 0) > 0 || record.haveFreeCommonChest
+            || Holds(GiftType.CHEST_COMMON) || Holds(GiftType.CHEST_RARE) || Holds(GiftType.CHEST_EPIC);
+        if (on) TurnOnRowBadge(iWheelChestNotify);
+        else Set(iWheelChestNotify, false);
+    }
+
+    /// <summary>On while the monthly card has at least a whole day left and today's gems are not received.</summary>
+    public void GetMonthlyNotify()
+    {
+        Set(iMonthlyNotify, false);
+        if (GameManager.dataSave is not { } record) return;
+        var left = new DateTime(record.endMonthlyGemDate) - DeviceClock.Now;
+        if (left > TimeSpan.Zero && (int)left.TotalDays >= 1 && !record.dailyMonthlyCardGemReceived) TurnOnRowBadge(iMonthlyNotify);
+    }
+
+    private static bool Holds(GiftType type) => GameManager.GetGiftItemSave(type)?.quantity > 0;
+
+    private static void TurnOnRowBadge(UiImage? badge)
+    {
+        Set(badge, true);
+        MenuControl.instance?.GetNumButton2HaveNotify();
+    }
+
+    private static void Set(UiImage? badge, bool on)
+    {
+        if (badge is not null) badge.Enabled = on;
     }
 }

@@ -30,6 +30,9 @@ public sealed class PlayFabManager : Behaviour
     /// <summary>Set when this run made a new local record: the next sign-in by device id downloads the cloud copy over it.</summary>
     public static bool needSyncData { get; set; }
 
+    /// <summary>Whether the sign-in and the profile load have succeeded; the sign-in itself is the online module's.</summary>
+    public bool isLoggedIn { get; set; }
+
     /// <summary>The game backend; give one when the manager is made, or the embedded backend of the settings is used.</summary>
     public IGameBackend Backend
     {

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Stelmark.Game.Core.State;
+using Stelmark.Game.Core.Types;
 
 namespace Stelmark.Game.Services;
 
@@ -32,6 +33,11 @@ public sealed class QvAnalytics
 
     /// <summary>The player left the app on a screen.</summary>
     public void LostFocus(string screenName) => LogEvent("lost_focus", ("screen_name", screenName));
+
+    /// <summary>A battle started.</summary>
+    public void LevelStart(int level, GameMode mode, DifficultLevel difficulty, string booster) =>
+        LogEvent("level_start", ("level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("mode", mode.ToString()),
+            ("difficulty", difficulty.ToString()), ("booster", booster));
 
     public void LogEvent(string name, params (string Key, string Value)[] parameters)
     {

@@ -1,4 +1,5 @@
 using Stelmark.Game.Core.Data;
+using Stelmark.Game.Core.Levels;
 using Stelmark.Game.Core.Record;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
@@ -23,6 +24,10 @@ public sealed class DBControllerTests : IDisposable
 
     private bool LoggedIndexNull => _test.World.Log.Recent.Any(static line => line == "[Error] index null");
 
+    // The content holds the templates of levels 1 to 12.
+    private static string? AuthoredTemplate(Level level) =>
+        int.TryParse(level.LevelName, out var n) && n is >= 1 and <= 12 ? "Level_" + level.LevelName : null;
+
     [Theory]
     [InlineData(DifficultLevel.Normal, -4, "1", true)]
     [InlineData(DifficultLevel.Normal, 0, "1", false)]
@@ -37,7 +42,7 @@ public sealed class DBControllerTests : IDisposable
 
         var template = _data.GetLevelByIndex(index, out var level);
 
-        Assert.Null(template);
+        Assert.Equal(AuthoredTemplate(level), template?.Name);
         Assert.Equal(levelName, level.LevelName);
         Assert.Equal(logged, LoggedIndexNull);
     }
@@ -62,7 +67,7 @@ public sealed class DBControllerTests : IDisposable
     {
         var template = _data.GetLevelEndless(levelCount, out var level);
 
-        Assert.Null(template);
+        Assert.Equal(AuthoredTemplate(level), template?.Name);
         if (easyName is not null)
         {
             Assert.Equal(-1, GameManager.currentLevel);

@@ -74,7 +74,7 @@ public sealed class WindowRoadTests : IDisposable
     {
         ReachTheMenu();
 
-        Tap("Map");
+        Tap("Boss");
         Settle();
         AssertShown(GameWindow.GW_SELECT_LEVEL);
         Tap("Level");
@@ -106,6 +106,7 @@ public sealed class WindowRoadTests : IDisposable
         Settle();
         AssertShown(GameWindow.GW_PLAY);
         Assert.Empty(Popups.listPopupsShowing);
+        Assert.True(_host.RunUntil(() => GameManager.state == GameState.PLAYING, 60 * 4), "the ship did not fly in");
 
         Back();
         Assert.Equal(0f, _host.World.Clock.TimeScale);
@@ -120,7 +121,8 @@ public sealed class WindowRoadTests : IDisposable
         Assert.Equal(1f, _host.World.Clock.TimeScale);
         Assert.Equal(GameState.PLAYING, GameManager.state);
 
-        Tap("Menu");
+        // Until the pause screen exists the battle is left by the window switch itself.
+        WindowManager.OpenWindow(GameWindow.GW_MENU);
         Settle();
         AssertShown(GameWindow.GW_MENU);
         Back();

@@ -149,7 +149,8 @@ public sealed class NewDayTests : IDisposable
         Assert.All(record.RankAdmireClaimed!, Assert.False);
         Assert.Equal(0, record.popupFreeSaveList![(int)FreeItemType.SPIN].progress);
         Assert.Equal(5, record.popupFreeSaveList[(int)FreeItemType.SHIP_4].progress);
-        Assert.Equal(1, NotifyControl.instance!.QuestNotifyRequests);
+        // Once on its own and once within the refresh of every badge.
+        Assert.Equal(2, NotifyControl.instance!.QuestNotifyRequests);
         Assert.Equal(1, NotifyControl.instance.AllMenuNotifyRequests);
 
         _test.Frames(31);

@@ -92,9 +92,10 @@ public sealed class BackKeyTests : IDisposable
     }
 
     [Fact]
-    public void In_the_empty_battle_the_back_key_pauses_and_again_closes_the_pause_popup_and_plays_on()
+    public void In_the_battle_the_back_key_pauses_and_again_closes_the_pause_popup_and_plays_on()
     {
         _scene.OpenAndSettle(GameWindow.GW_PLAY);
+        _scene.Seconds(3.5f);
         Assert.Equal(GameState.PLAYING, GameManager.state);
 
         _scene.PressBack();

@@ -56,7 +56,6 @@ public sealed class EmptyWindow : Behaviour
         empty.window = window;
         empty._state = look.State;
         empty._music = look.Music;
-        if (window == GameWindow.GW_PLAY) canvas.Node.AddComponent<EmptyBattle>();
         return canvas.Node;
     }
 
@@ -68,9 +67,7 @@ public sealed class EmptyWindow : Behaviour
 
     private static (string Name, string TitleKey, string Backdrop, GameState State, AudioClipType Music) LookOf(GameWindow window) => window switch
     {
-        GameWindow.GW_PLAY => ("Battle", "lb_window_battle", "backgrounds/bg_1", GameState.PLAYING, AudioClipType.BGM_IN_COMBAT),
         GameWindow.GW_SELECT_LEVEL => ("Map", "lb_window_map", "backgrounds/map_bg", GameState.SELECT_LEVEL, AudioClipType.BGM_NON_COMBAT),
-        GameWindow.GW_MENU => ("Menu", "lb_window_menu", "backgrounds/menu_bg", GameState.MENU, AudioClipType.BGM_NON_COMBAT),
         GameWindow.GW_UPGRADE => ("Upgrade", "lb_window_upgrade", "backgrounds/menu_bg", GameState.UPGRADE, AudioClipType.BGM_NON_COMBAT),
         _ => throw new ArgumentOutOfRangeException(nameof(window), window, "Not a window."),
     };
@@ -79,13 +76,6 @@ public sealed class EmptyWindow : Behaviour
     {
         switch (window)
         {
-            case GameWindow.GW_MENU:
-                yield return ("Map", "btn_blue", "btn_map", static () => WindowManager.OpenWindow(GameWindow.GW_SELECT_LEVEL));
-                yield return ("Upgrade", "btn_violet", "btn_upgrade", static () => WindowManager.OpenWindow(GameWindow.GW_UPGRADE));
-                yield return ("Play", "btn_green", "btn_play", static () => WindowManager.OpenWindow(GameWindow.GW_PLAY));
-                yield return ("Settings", "btn_cobalt", "btn_settings", static () => Show(PopupName.POPUP_SETTING));
-                yield return ("Shop", "btn_yellow", "btn_shop", static () => Show(PopupName.POPUP_SHOP));
-                break;
             case GameWindow.GW_SELECT_LEVEL:
                 yield return ("Level", "btn_yellow", "btn_level", static () => Show(PopupName.POPUP_LEVEL));
                 yield return ("Play", "btn_green", "btn_play", static () => WindowManager.OpenWindow(GameWindow.GW_PLAY));
@@ -94,10 +84,6 @@ public sealed class EmptyWindow : Behaviour
             case GameWindow.GW_UPGRADE:
                 yield return ("Upgrade Ship", "btn_yellow", "btn_upgrade_ship", static () => Show(PopupName.POPUP_UPGRADE_SHIP));
                 yield return ("Back", "btn_red", "btn_back", static () => WindowManager.OpenWindow(GameWindow.GW_MENU));
-                break;
-            case GameWindow.GW_PLAY:
-                yield return ("Pause", "btn_orange", "btn_pause", static () => WindowManager.BattleController?.Pause());
-                yield return ("Menu", "btn_red", "btn_menu", static () => WindowManager.OpenWindow(GameWindow.GW_MENU));
                 break;
         }
     }

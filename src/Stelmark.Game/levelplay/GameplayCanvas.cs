@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Numerics;
+using Stelmark.Engine;
+using Stelmark.Engine.Mathematics;
+using Stelmark.Engine.Scene;
+using Stelmark.Engine.UI;
+using Stelmark.Game.Core.Screens;
+using Stelmark.Game.Core.State;
+using Stelmark.Game.Core.Types;
+
+namespace Stelmark.Game.LevelPlay;
+
+/// <summary>
+/// The battle HUD: score, bomb button with its count and cool-down fill, pause button, timer, wave banner, boss
+/// warning sign and boss bar. The pieces a mode does not use are hidden when the HUD is shown.
+/// </summary>
+public sealed class GameplayCanvas : Behaviour
+{
+    static GameplayCanvas() => GameRun.Register(static () => instance = null);
+
+    public static GameplayCanvas? instance { get; private set; }
+
+    public UiText? tScore;
+    public UiText? tWave;
+    public UiText? txtTime;
+    public UiText? tBombAmount;
+    public UiImage? iBombFill;
+    public UiImage? iWarning;
+    public UiRect? bossBar;
+    public UiRect? bombGroup;
+    public UiButton? bPause;
+    public UiRect? offlineScoreGroup;
+    public readonly List<UiImage> listWeaponLevelIcon = new();
+    public Color colorHide = new(1, 1, 1, 0.3f);
+
+    /// <summary>Icons built, one per weapon level the ship can reach.</summary>
+    public const int WeaponIconCount = 20;
+
+    /// <summary>Builds the HUD canvas under the battle window.</summary>
+    public static GameplayCanvas Create(GameWorld world, SceneNode parent, GameplayControl control)
+    {
+        var canvas = UiCanvas.Create(world, "Battle HUD", 1, parent);
+        var root = canvas.Rect;
+        var hud = canvas.Node.AddComponent<GameplayCanvas>();
+
+        var scorePanel = ScreenKit.Image(root, "Score", "panel_dark");
+        ScreenKit.At(scorePanel.Rect, 20, 20, 240, 60);
+        hud.offlineScoreGroup = scorePanel.Rect;
+        hud.tScore = ScreenKit.Text(scorePanel.Rect, "Score Text", "", 30, UiAlignment.MiddleCenter, ScreenKit.Pale, bold: true);
+        hud.tScore.TextKey = null;
+        hud.tScore.Rect.Stretch(10, 5, 10, 5);
+
+        var icons = root.CreateChild("Weapon Levels");
+        ScreenKit.At(icons, 20, 86, 300, 14);
+        icons.Node.AddComponent(new UiHorizontalLayout { Spacing = 1, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true });
+        for (var i = 0; i < WeaponIconCount; i++)
+        {
+            var icon = ScreenKit.Image(icons, "Level " + (i + 1).ToString(CultureInfo.InvariantCulture), "item_power_up");
+            icon.RaycastTarget = false;
+            hud.listWeaponLevelIcon.Add(icon);
+        }
+
+        hud.bPause = ScreenKit.Button(root, "Pause", "btn_orange", "btn_pause", 22);
+        ScreenKit.At(hud.bPause.Rect, 400, 20, 120, 60);
+        hud.bPause.OnClick.AddListener(control.Pause);
+
+        hud.txtTime = ScreenKit.Text(root, "Timer", "", 30, UiAlignment.MiddleCenter, Color.White, bold: true);
+        hud.txtTime.TextKey = null;
+        ScreenKit.At(hud.txtTime.Rect, 190, 90, 160, 50);
+
+        hud.tWave = ScreenKit.Text(root, "Wave Banner", "", 44, UiAlignment.MiddleCenter, Color.White, bold: true);
+        hud.tWave.TextKey = null;
+        ScreenKit.At(hud.tWave.Rect, 20, 380, 500, 80);
+
+        hud.iWarning = ScreenKit.Image(root, "Boss Warning", "warning_sign");
+        ScreenKit.At(hud.iWarning.Rect, 170, 340, 200, 160);
+
+        var bar = ScreenKit.Image(root, "Boss Bar", "panel_dark");
+        ScreenKit.At(bar.Rect, 70, 150, 400, 24);
+        hud.bossBar = bar.Rect;
+
+        var bomb = ScreenKit.Button(root, "Bomb", "btn_red", "btn_bomb", 20);
+        ScreenKit.At(bomb.Rect, 420, 820, 100, 100);
+        bomb.OnClick.AddListener(control.UseBomb);
+        hud.bombGroup = bomb.Rect;
+        hud.iBombFill = ScreenKit.Cover(bomb.Rect, "Fill", ScreenKit.Shade);
+        hud.iBombFill.RaycastTarget = false;
+        hud.iBombFill.Type = UiImageType.Filled;
+        hud.iBombFill.FillMethod = UiFillMethod.Vertical;
+        hud.tBombAmount = ScreenKit.Text(bomb.Rect, "Count", "", 22, UiAlignment.LowerRight, Color.White, bold: true);
+        hud.tBombAmount.TextKey = null;
+        hud.tBombAmount.Rect.Stretch(4, 4, 8, 4);
+
+        control.gameplayCanvas = hud;
+        instance = hud;
+        hud.ShowBanner(null);
+        hud.ShowWarning(false);
+        hud.ShowBossBar(false);
+        hud.ShowTimer(false);
+        return hud;
+    }
+
+    protected override void OnEnable()
+    {
+        var raid = GameManager.gameMode is GameMode.CREATE_DEF or GameMode.ROB;
+        var online = GameManager.gameMode == GameMode.ONLINE;
+        bombGroup?.Node.SetActive(!online && !raid);
+        bPause?.Node.SetActive(!online && !raid);
+        offlineScoreGroup?.Node.SetActive(!online);
+    }
+
+    protected override void OnDisable() => CancelInvoke();
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Icons below the level cap are shown, lit up to the ship's level and dim above it; the rest are hidden.</summary>
+    public void UpdateWeaponLevelUI(int level)
+    {
+        for (var i = 0; i < listWeaponLevelIcon.Count; i++)
+        {
+            var icon = listWeaponLevelIcon[i];
+            var shown = i < GameManager.bulletLevelMax;
+            icon.Node.SetActive(shown);
+            if (shown) icon.Color = i <= level ? Color.White : colorHide;
+        }
+    }
+
+    public void ShowScore(int value) => SetText(tScore, value.ToString(CultureInfo.InvariantCulture));
+
+    public void ShowTime(string text) => SetText(txtTime, text);
+
+    public void ShowTimer(bool shown) => txtTime?.Node.SetActive(shown);
+
+    /// <summary>Shows the wave banner with a text, or hides it with none.</summary>
+    public void ShowBanner(string? text)
+    {
+        if (tWave is null) return;
+        if (text is not null) tWave.Text = text;
+        tWave.Node.SetActive(text is not null);
+    }
+
+    /// <summary>The banner's text while it is shown; null while hidden.</summary>
+    public string? BannerText => tWave is { Node.ActiveSelf: true } ? tWave.Text : null;
+
+    public void ShowWarning(bool shown) => iWarning?.Node.SetActive(shown);
+
+    public void ShowBossBar(bool shown) => bossBar?.Node.SetActive(shown);
+
+    public void ShowBombFill(float fill)
+    {
+        if (iBombFill is not null) iBombFill.FillAmount = fill;
+    }
+
+    /// <summary>The bomb group at a level start or after a bomb: its count and fill.</summary>
+    public void ResetBattle(int bombs, float fill)
+    {
+        SetText(tBombAmount, bombs.ToString(CultureInfo.InvariantCulture));
+        ShowBombFill(fill);
+        ShowWarning(false);
+    }
+
+    private static void SetText(UiText? text, string value)
+    {
+        if (text is not null) text.Text = value;
+    }
+}

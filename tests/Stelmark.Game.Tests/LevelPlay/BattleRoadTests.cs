@@ -1,0 +1,263 @@
+using Stelmark.Engine.Hosting;
+using Stelmark.Game.Core.Popups;
+using Stelmark.Game.Core.Pool;
+using Stelmark.Game.Core.State;
+using Stelmark.Game.Core.Types;
+using Stelmark.Game.Core.Windows;
+using Stelmark.Game.LevelPlay;
+using Stelmark.Game.Online;
+
+namespace Stelmark.Game.Tests.LevelPlay;
+
+/// <summary>The game booted headless and a campaign battle played from entering the battle window to its win.</summary>
+public sealed class BattleRoadTests : IDisposable
+{
+    private readonly string _dataDirectory = Directory.CreateTempSubdirectory("stelmark-battle-").FullName;
+    private readonly HeadlessHost _host;
+
+    public BattleRoadTests()
+    {
+        _host = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = _dataDirectory, ContentRoot = HostPaths.FindContentRoot() });
+        Assert.True(_host.RunUntil(() => PopupManager.instance?.World == _host.World && GameManager.DataLoaded, 240));
+    }
+
+    public void Dispose()
+    {
+        _host.Quit();
+        Directory.Delete(_dataDirectory, recursive: true);
+    }
+
+    private void EnterBattle(GameMode mode, int level)
+    {
+        GameManager.gameMode = mode;
+        GameManager.currentLevel = level;
+        WindowManager.OpenWindow(GameWindow.GW_PLAY);
+        Assert.True(_host.RunUntil(() => !WindowManager.IsSwitching, 300));
+    }
+
+    private static void KillEveryEnemy()
+    {
+        foreach (var enemy in SimplePool.GetAllPoolActiveItemByType<Enemy>() ?? []) enemy.Kill();
+    }
+
+    [Fact]
+    public void Mission_level_1_plays_its_waves_with_banners_and_ends_in_a_win()
+    {
+        EnterBattle(GameMode.MISSION, 1);
+        var control = GameplayControl.instance!;
+        Assert.NotEqual(GameState.PLAYING, GameManager.state);
+        Assert.True(_host.RunUntil(() => control.levelDataObj is not null, 30));
+        var template = control.levelDataObj!;
+        Assert.Equal(1, GameManager.currentZone);
+        Assert.InRange(LoopBackgroundControl.instance!.CurrentBackground, 2, LoopBackgroundControl.PictureCount - 2);
+
+        var banners = new List<string>();
+        var ended = _host.RunUntil(() =>
+        {
+            KillEveryEnemy();
+            if (GameplayCanvas.instance?.BannerText is { } text && (banners.Count == 0 || banners[^1] != text)) banners.Add(text);
+            return GameManager.state == GameState.WIN;
+        }, 60 * 60);
+
+        Assert.True(ended, "the level did not end");
+        Assert.Equal(["Wave 1/3", "Wave 2/3", "Wave 3/3"], banners);
+        Assert.Equal(12, control.totalEnemyInLevel);
+        Assert.Equal(12, control.enemyKilled);
+        Assert.Equal(12 * Enemy.KillScore, (int)control.score);
+        _host.Step();
+        Assert.True(template.IsDestroyed);
+        Assert.True(_host.RunUntil(() => PopupManager.instance!.isShowing(PopupName.POPUP_WIN), 60 * 4));
+        Assert.Equal(16f, control.currentPlayer!.Node.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void The_battle_is_playing_once_the_ship_has_flown_in_and_escape_pauses_it()
+    {
+        EnterBattle(GameMode.MISSION, 2);
+        var ship = GameplayControl.instance!.currentPlayer!.Node;
+        Assert.True(_host.RunUntil(() => GameManager.state == GameState.PLAYING, 60 * 4));
+        Assert.Equal(-3f, ship.LocalPosition.Y, 3);
+        Assert.Equal(0.8f, ship.LocalScale.X, 3);
+
+        _host.PressKey(Stelmark.Engine.Input.InputState.BackKey);
+        _host.Step();
+        Assert.Equal(GameState.PAUSE, GameManager.state);
+        Assert.Equal(0f, _host.World.Clock.TimeScale);
+        Assert.True(PopupManager.instance!.isShowing(PopupName.POPUP_PAUSE));
+    }
+
+    [Fact]
+    public void Leaving_the_battle_empties_the_pool_destroys_the_template_and_cancels_the_ship_fly_in()
+    {
+        EnterBattle(GameMode.MISSION, 1);
+        var control = GameplayControl.instance!;
+        Assert.True(_host.RunUntil(() => (SimplePool.GetAllPoolActiveItemByType<Enemy>()?.Count ?? 0) > 0, 60 * 3));
+        var template = control.levelDataObj!;
+
+        WindowManager.OpenWindow(GameWindow.GW_MENU);
+        Assert.True(_host.RunUntil(() => !WindowManager.IsSwitching, 300));
+        _host.Step();
+
+        Assert.True(template.IsDestroyed);
+        Assert.Empty(SimplePool.GetAllPoolActiveItemByType<Enemy>() ?? []);
+        Assert.Equal(0, SimplePool.GetStackCount(Enemy.Template));
+        _host.RunSeconds(3);
+        Assert.Equal(GameState.MENU, GameManager.state);
+    }
+
+    // A fixture of five one-enemy waves under the path of level 99.
+    private void RegisterFiveWaves()
+    {
+        _host.World.Templates.Register(LevelTemplates.PathOf(99), static (world, parent) =>
+        {
+            var root = world.CreateNode("Level_99", parent);
+            var spawner = world.CreateNode("Wave Spawner", root);
+            for (var i = 0; i < 5; i++)
+                world.CreateNode("Wave " + (i + 1), spawner).AddComponent(new EnemyMoveController { enemieIdsOnWave = [i + 1] });
+            spawner.AddComponent<WaveSpawnManager>();
+            return root;
+        });
+    }
+
+    [Fact]
+    public void Five_waves_are_announced_1_to_5_about_a_second_apart_and_end_the_raid_level_once()
+    {
+        RegisterFiveWaves();
+        GameManager.ListDefLevelsTemp = [99, 98];
+        EnterBattle(GameMode.ROB, 99);
+        var control = GameplayControl.instance!;
+        Assert.Equal(0, control.OnlineModeLVCount);
+        Assert.True(_host.RunUntil(() => control.levelDataObj is not null, 30));
+        var template = control.levelDataObj!;
+
+        var banners = new List<(string Text, float At)>();
+        _host.RunUntil(() =>
+        {
+            KillEveryEnemy();
+            if (GameplayCanvas.instance?.BannerText is { } text && (banners.Count == 0 || banners[^1].Text != text))
+                banners.Add((text, _host.World.Clock.Time));
+            return template.IsDestroyed;
+        }, 60 * 30);
+
+        Assert.Equal(["Wave 1/5", "Wave 2/5", "Wave 3/5", "Wave 4/5", "Wave 5/5"], banners.Select(b => b.Text));
+        foreach (var gap in banners.Zip(banners.Skip(1), (a, b) => b.At - a.At)) Assert.InRange(gap, 0.9f, 1.3f);
+        _host.RunSeconds(2);
+        Assert.Equal(1, control.OnlineModeLVCount);
+        Assert.Equal(98, GameManager.currentLevel);
+    }
+
+    [Fact]
+    public void A_new_raid_starts_its_level_list_again()
+    {
+        GameManager.ListDefLevelsTemp = [3, 4];
+        EnterBattle(GameMode.ROB, 3);
+        var control = GameplayControl.instance!;
+        Assert.True(_host.RunUntil(() => control.levelDataObj is not null, 30));
+        control.OnEndLevelAction();
+        Assert.Equal(1, control.OnlineModeLVCount);
+
+        WindowManager.OpenWindow(GameWindow.GW_MENU);
+        Assert.True(_host.RunUntil(() => !WindowManager.IsSwitching, 300));
+        EnterBattle(GameMode.ROB, 3);
+        _host.RunSeconds(0.5f);
+        Assert.Equal(0, control.OnlineModeLVCount);
+    }
+
+    [Fact]
+    public void A_match_starts_with_three_lives_sends_score_and_lives_to_the_room_and_shows_no_banner()
+    {
+        var sent = new List<(PlayerNetwork.DataKind, int)>();
+        void Record(PlayerNetwork.DataKind kind, int value) => sent.Add((kind, value));
+        PlayerNetwork.DataSent += Record;
+        try
+        {
+            EnterBattle(GameMode.ONLINE, 1);
+            var control = GameplayControl.instance!;
+            Assert.True(_host.RunUntil(() => control.levelDataObj is not null, 30));
+            Assert.Equal(3, (int)control.Heart);
+            Assert.Contains((PlayerNetwork.DataKind.HEART, 3), sent);
+            Assert.Contains((PlayerNetwork.DataKind.SCORE, 0), sent);
+            Assert.True(_host.RunUntil(() => SimplePool.GetAllPoolActiveItemByType<Enemy>()?.Count > 0, 60 * 3));
+            _host.RunSeconds(1.2f);
+            Assert.Null(GameplayCanvas.instance!.BannerText);
+        }
+        finally
+        {
+            PlayerNetwork.DataSent -= Record;
+        }
+    }
+
+    [Theory]
+    [InlineData(GameMode.ROB, PopupName.POPUP_ROB_RESULT)]
+    [InlineData(GameMode.CREATE_DEF, PopupName.POPUP_DEFENSE_RESULT)]
+    public void The_raid_clock_wins_after_120_seconds_and_shows_the_result_3_seconds_later(GameMode mode, PopupName result)
+    {
+        EnterBattle(mode, 1);
+        _host.RunSeconds(60);
+        Assert.Equal(GameState.PLAYING, GameManager.state);
+        Assert.True(_host.RunUntil(() => GameManager.state == GameState.WIN, 60 * 61));
+        _host.RunSeconds(2.5f);
+        Assert.False(PopupManager.instance!.isShowing(result));
+        _host.RunSeconds(1);
+        Assert.True(PopupManager.instance!.isShowing(result));
+    }
+
+    [Fact]
+    public void A_raid_lost_on_lives_stays_lost_when_its_clock_runs_out()
+    {
+        EnterBattle(GameMode.ROB, 1);
+        _host.RunSeconds(5);
+        GameManager.state = GameState.LOSE;
+        _host.RunSeconds(120);
+        Assert.Equal(GameState.LOSE, GameManager.state);
+        Assert.Empty(PopupManager.instance!.listPopupsShowing);
+    }
+
+    [Fact]
+    public void The_bomb_destroys_the_enemies_and_waits_out_its_cool_down_before_the_next_one()
+    {
+        var bombs = GameManager.GetGiftItemSave(GiftType.BOMB)!;
+        bombs.quantity = 2;
+        GameManager.dataSave!.bombPowerLevel = 1;
+        GameManager.dataSave.bombCooldownLevel = 21;
+        EnterBattle(GameMode.MISSION, 1);
+        var control = GameplayControl.instance!;
+        Assert.True(_host.RunUntil(() => SimplePool.GetAllPoolActiveItemByType<Enemy>()?.Count == 3, 60 * 3));
+
+        control.UseBomb();
+        Assert.Empty(SimplePool.GetAllPoolActiveItemByType<Enemy>() ?? []);
+        Assert.Equal(3, control.enemyKilled);
+        Assert.Equal(1, bombs.quantity);
+        Assert.InRange(control.bombFill, 0.99f, 1f);
+
+        _host.RunSeconds(5);
+        control.UseBomb();
+        Assert.Equal(1, bombs.quantity);
+        Assert.InRange(control.bombFill, 0.4f, 0.6f);
+
+        _host.RunSeconds(5.2f);
+        Assert.Equal(0f, control.bombFill);
+        control.UseBomb();
+        Assert.Equal(0, bombs.quantity);
+    }
+
+    [Fact]
+    public void The_boss_wave_of_level_6_shows_the_warning_and_its_boss_ends_the_level()
+    {
+        EnterBattle(GameMode.MISSION, 6);
+        var control = GameplayControl.instance!;
+        Assert.True(_host.RunUntil(() =>
+        {
+            KillEveryEnemy();
+            return control.Boss is not null;
+        }, 60 * 120), "the boss did not come");
+        Assert.True(GameManager.isBossLevel);
+        Assert.True(control.isWaveBoss);
+        Assert.True(_host.RunUntil(() => GameplayCanvas.instance!.iWarning!.Node.ActiveSelf, 90));
+        Assert.False(_host.RunUntil(() => GameplayCanvas.instance!.BannerText == "Wave 7/7", 60 * 6), "the boss wave showed its number");
+
+        control.Boss!.TakeDamage(1000);
+        Assert.True(_host.RunUntil(() => GameManager.state == GameState.WIN, 60 * 5));
+        Assert.Equal(1, control.bossKilled);
+    }
+}
