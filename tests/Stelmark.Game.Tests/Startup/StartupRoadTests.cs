@@ -49,6 +49,11 @@ public sealed class StartupRoadTests : IDisposable
         Assert.False(PrivacyShowing);
         Assert.Equal(GameWindow.GW_MENU, WindowManager.OpeningWindow);
         Assert.Equal(GameState.MENU, GameManager.state);
+
+        Assert.True(host.RunUntil(() => PopupManager.instance!.isShowing(PopupName.POPUP_DAILY_REWARD), 600));
+        host.PressKey("Escape");
+        host.RunSeconds(6);
+        Assert.False(PopupManager.instance!.isShowing(PopupName.POPUP_DAILY_REWARD));
     }
 
     [Theory]

@@ -210,6 +210,7 @@ public sealed partial class GameManager
         {
             var newWeek = NewDayRule.IsNewWeek(record.lastDatePlayTicks, serverTime);
             record.lastDatePlayTicks = serverTime.Date.Ticks;
+            _dailyPopupShown = false;
             AdvanceLoginCalendar(record);
             InitNewDailyQuest(newWeek);
             SaveData();
@@ -244,8 +245,13 @@ public sealed partial class GameManager
         while (dailyRewardPopup is not { NoPopupShown: true } || WindowManager.OpeningWindow != GameWindow.GW_MENU)
             yield return DailyPopupNextWait;
         if (dataSave?.listDailyGift is not { } calendar || calendar.Count == 0) yield break;
-        if (calendar[NewDayRule.DailyGiftIndex(dataSave.dailyCount, calendar.Count)] == 0) dailyRewardPopup.Show();
+        // Two triggers (the server answer and the first badge refresh) must not show the prompt twice in a day.
+        if (_dailyPopupShown || calendar[NewDayRule.DailyGiftIndex(dataSave.dailyCount, calendar.Count)] != 0) yield break;
+        _dailyPopupShown = true;
+        dailyRewardPopup.Show();
     }
+
+    private bool _dailyPopupShown;
 
     /// <summary>The gift for a newer installed version: none is granted in this build.</summary>
     private void RewardNewVersionGift() => World.Log.Info("RewardNewVersionGift: no gift for a new version.");
