@@ -51,6 +51,7 @@ public sealed class StartupRoadTests : IDisposable
         Assert.Equal(GameState.MENU, GameManager.state);
 
         Assert.True(host.RunUntil(() => PopupManager.instance!.isShowing(PopupName.POPUP_DAILY_REWARD), 600));
+        host.RunSeconds(4);
         host.PressKey("Escape");
         host.RunSeconds(6);
         Assert.False(PopupManager.instance!.isShowing(PopupName.POPUP_DAILY_REWARD));

@@ -210,7 +210,6 @@ public sealed partial class GameManager
         {
             var newWeek = NewDayRule.IsNewWeek(record.lastDatePlayTicks, serverTime);
             record.lastDatePlayTicks = serverTime.Date.Ticks;
-            _dailyPopupShown = false;
             AdvanceLoginCalendar(record);
             InitNewDailyQuest(newWeek);
             SaveData();
@@ -246,12 +245,13 @@ public sealed partial class GameManager
             yield return DailyPopupNextWait;
         if (dataSave?.listDailyGift is not { } calendar || calendar.Count == 0) yield break;
         // Two triggers (the server answer and the first badge refresh) must not show the prompt twice in a day.
-        if (_dailyPopupShown || calendar[NewDayRule.DailyGiftIndex(dataSave.dailyCount, calendar.Count)] != 0) yield break;
-        _dailyPopupShown = true;
+        var today = ServerTime.Date;
+        if (_dailyPopupShownOn == today || calendar[NewDayRule.DailyGiftIndex(dataSave.dailyCount, calendar.Count)] != 0) yield break;
+        _dailyPopupShownOn = today;
         dailyRewardPopup.Show();
     }
 
-    private bool _dailyPopupShown;
+    private DateTime? _dailyPopupShownOn;
 
     /// <summary>The gift for a newer installed version: none is granted in this build.</summary>
     private void RewardNewVersionGift() => World.Log.Info("RewardNewVersionGift: no gift for a new version.");
