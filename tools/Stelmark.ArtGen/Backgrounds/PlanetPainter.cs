@@ -7,7 +7,7 @@ namespace Stelmark.ArtGen.Backgrounds;
 /// <summary>Banded planets lit from the upper left, with an atmosphere rim and an optional ring.</summary>
 public static class PlanetPainter
 {
-    public static void Draw(SKCanvas c, PlanetSpec p, Rng rng)
+    public static void Draw(SKCanvas c, PlanetLayout p, Rng rng)
     {
         var centre = new SKPoint(p.X, p.Y);
         var r = p.Radius;
@@ -43,7 +43,7 @@ public static class PlanetPainter
             Ring(c, p, back: false);
     }
 
-    private static void Ring(SKCanvas c, PlanetSpec p, bool back)
+    private static void Ring(SKCanvas c, PlanetLayout p, bool back)
     {
         c.Save();
         c.Translate(p.X, p.Y);

@@ -14,5 +14,5 @@ public sealed record SpaceTheme(
     SKColor NebulaB,
     float Nebula,
     int Stars,
-    PlanetSpec[] Planets,
+    PlanetLayout[] Planets,
     float Filaments = 0f);

@@ -32,10 +32,10 @@ public sealed class EnemyPainter : IAtlasPainter
         {
             var size = rockSizes[i];
             var seed = 7001UL + (ulong)i;
-            sprites.Add(SpriteImage.Paint($"rock_{i + 1}", size, size, c => SpecialEnemies.Rock(c, size / 2f - 4, seed)));
+            sprites.Add(SpriteImage.Paint($"rock_{i + 1}", size, size, c => BonusEnemyShapes.Rock(c, size / 2f - 4, seed)));
         }
-        sprites.Add(SpriteImage.Paint("gift_carrier", 116, 112, c => SpecialEnemies.GiftCarrier(c, 0)));
-        sprites.Add(SpriteImage.Paint("enemy_gold", 96, 96, c => SpecialEnemies.GoldBug(c, 0)));
+        sprites.Add(SpriteImage.Paint("gift_carrier", 116, 112, c => BonusEnemyShapes.GiftCarrier(c, 0)));
+        sprites.Add(SpriteImage.Paint("enemy_gold", 96, 96, c => BonusEnemyShapes.GoldBug(c, 0)));
         return sprites;
     }
 }

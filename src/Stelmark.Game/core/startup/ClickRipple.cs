@@ -18,13 +18,11 @@ public sealed class ClickRipple : Drawable
 
     public Sprite? Ring { get; set; }
 
+    public ClickRipple() => SortingLayer = 1000;
+
     public override bool InScreenSpace => true;
 
-    protected override void OnEnable()
-    {
-        _age = 0;
-        SortingLayer = 1000;
-    }
+    protected override void OnEnable() => _age = 0;
 
     protected override void Update() => _age += World.Clock.UnscaledDeltaTime;
 

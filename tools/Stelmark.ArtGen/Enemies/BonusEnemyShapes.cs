@@ -5,7 +5,7 @@ using static Stelmark.ArtGen.Drawing.ColorMath;
 namespace Stelmark.ArtGen.Enemies;
 
 /// <summary>Rocks, the gift carrier and the gold bonus enemy.</summary>
-public static class SpecialEnemies
+public static class BonusEnemyShapes
 {
     public static void Rock(SKCanvas c, float radius, ulong seed)
     {
