@@ -3,16 +3,19 @@ using System.Numerics;
 using Stelmark.Engine;
 using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.Scene;
+using Stelmark.Engine.Tweens;
 using Stelmark.Engine.UI;
 using Stelmark.Game.Core.Screens;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
+using Stelmark.Game.Online;
 
 namespace Stelmark.Game.LevelPlay;
 
 /// <summary>
-/// The battle HUD: score, bomb button with its count and cool-down fill, pause button, timer, wave banner, boss
-/// warning sign and boss bar. The pieces a mode does not use are hidden when the HUD is shown.
+/// The battle HUD: avatar and score (or the match's score panels), bomb button with its count, cool-down fill and
+/// first-use hint, pause button, the match's away and chat buttons, timer, wave banner, boss warning sign and boss
+/// bar. The pieces a mode does not use are hidden when the HUD is shown.
 /// </summary>
 public sealed class GameplayCanvas : Behaviour
 {
@@ -30,11 +33,23 @@ public sealed class GameplayCanvas : Behaviour
     public UiRect? bombGroup;
     public UiButton? bPause;
     public UiRect? offlineScoreGroup;
+    public UiImage? iAvatar;
+    public UiRect? pvp1Vs1ScoreGroup;
+    public UiRect? pvp2Vs2ScoreGroup;
+    public UiImage? bombWaveEffect;
+    public UiImage? iBombHand;
+    public UiButton? bAFK;
+    public UiRect? pvpChatGroup;
+    public UiRect? pvpChatPanel;
+    public UiText? tWaitingOtherPlayer;
     public readonly List<UiImage> listWeaponLevelIcon = new();
     public Color colorHide = new(1, 1, 1, 0.3f);
 
     /// <summary>Icons built, one per weapon level the ship can reach.</summary>
     public const int WeaponIconCount = 20;
+
+    /// <summary>Seconds after the HUD is shown before the bomb hint is considered.</summary>
+    public const float BombHintDelay = 2f;
 
     /// <summary>Builds the HUD canvas under the battle window.</summary>
     public static GameplayCanvas Create(GameWorld world, SceneNode parent, GameplayControl control)
@@ -48,7 +63,11 @@ public sealed class GameplayCanvas : Behaviour
         hud.offlineScoreGroup = scorePanel.Rect;
         hud.tScore = ScreenKit.Text(scorePanel.Rect, "Score Text", "", 30, UiAlignment.MiddleCenter, ScreenKit.Pale, bold: true);
         hud.tScore.TextKey = null;
-        hud.tScore.Rect.Stretch(10, 5, 10, 5);
+        hud.tScore.Rect.Stretch(64, 5, 10, 5);
+        hud.iAvatar = ScreenKit.Image(scorePanel.Rect, "Avatar", GameManager.DefaultAvatarSprite);
+        ScreenKit.At(hud.iAvatar.Rect, 6, 6, 48, 48);
+        hud.pvp1Vs1ScoreGroup = MatchScorePanel(root, "Score 1 vs 1", 2);
+        hud.pvp2Vs2ScoreGroup = MatchScorePanel(root, "Score 2 vs 2", 4);
 
         var icons = root.CreateChild("Weapon Levels");
         ScreenKit.At(icons, 20, 86, 300, 14);
@@ -63,6 +82,20 @@ public sealed class GameplayCanvas : Behaviour
         hud.bPause = ScreenKit.Button(root, "Pause", "btn_orange", "btn_pause", 22);
         ScreenKit.At(hud.bPause.Rect, 400, 20, 120, 60);
         hud.bPause.OnClick.AddListener(control.Pause);
+
+        hud.bAFK = ScreenKit.Button(root, "Away", "btn_gray", "btn_afk", 20);
+        ScreenKit.At(hud.bAFK.Rect, 400, 20, 120, 60);
+        hud.pvpChatGroup = root.CreateChild("Chat Group");
+        ScreenKit.At(hud.pvpChatGroup, 20, 820, 100, 100);
+        var chat = ScreenKit.Button(hud.pvpChatGroup, "Chat", "btn_blue", "", 20);
+        chat.Rect.Stretch(0, 0, 0, 0);
+        ScreenKit.Image(chat.Rect, "Icon", "icon_chat").Rect.Stretch(20, 20, 20, 20);
+        chat.OnClick.AddListener(hud.ShowPvPChatPanel);
+        var chatPanel = ScreenKit.Image(root, "Chat Panel", "panel_dark");
+        ScreenKit.At(chatPanel.Rect, 20, 560, 320, 250);
+        hud.pvpChatPanel = chatPanel.Rect;
+        hud.tWaitingOtherPlayer = ScreenKit.Text(root, "Waiting Text", "lb_waiting_other_player", 30, UiAlignment.MiddleCenter, Color.White, bold: true);
+        ScreenKit.At(hud.tWaitingOtherPlayer.Rect, 20, 470, 500, 60);
 
         hud.txtTime = ScreenKit.Text(root, "Timer", "", 30, UiAlignment.MiddleCenter, Color.White, bold: true);
         hud.txtTime.TextKey = null;
@@ -79,6 +112,10 @@ public sealed class GameplayCanvas : Behaviour
         ScreenKit.At(bar.Rect, 70, 150, 400, 24);
         hud.bossBar = bar.Rect;
 
+        hud.bombWaveEffect = ScreenKit.Image(root, "Bomb Wave", "shockwave_ring");
+        hud.bombWaveEffect.RaycastTarget = false;
+        ScreenKit.At(hud.bombWaveEffect.Rect, 400, 800, 140, 140);
+        hud.bombWaveEffect.Node.ScaleTo(1.25f, 0.6f).SetLoops(-1, LoopKind.PingPong);
         var bomb = ScreenKit.Button(root, "Bomb", "btn_red", "btn_bomb", 20);
         ScreenKit.At(bomb.Rect, 420, 820, 100, 100);
         bomb.OnClick.AddListener(control.UseBomb);
@@ -90,6 +127,10 @@ public sealed class GameplayCanvas : Behaviour
         hud.tBombAmount = ScreenKit.Text(bomb.Rect, "Count", "", 22, UiAlignment.LowerRight, Color.White, bold: true);
         hud.tBombAmount.TextKey = null;
         hud.tBombAmount.Rect.Stretch(4, 4, 8, 4);
+        hud.iBombHand = ScreenKit.Image(root, "Bomb Hand", "icon_play");
+        hud.iBombHand.RaycastTarget = false;
+        ScreenKit.At(hud.iBombHand.Rect, 340, 845, 60, 50);
+        hud.iBombHand.Node.MoveBy(new Vector3(-12, 0, 0), 0.4f, TweenSpace.Local).SetLoops(-1, LoopKind.PingPong);
 
         control.gameplayCanvas = hud;
         instance = hud;
@@ -100,16 +141,59 @@ public sealed class GameplayCanvas : Behaviour
         return hud;
     }
 
+    // The score panel of a match: the local score against the other side's.
+    private static UiRect MatchScorePanel(UiRect root, string name, int players)
+    {
+        var panel = ScreenKit.Image(root, name, "panel_dark");
+        ScreenKit.At(panel.Rect, 20, 20, 360, 60);
+        var label = ScreenKit.Text(panel.Rect, "Players", "", 26, UiAlignment.MiddleCenter, ScreenKit.Pale, bold: true);
+        label.TextKey = null;
+        label.Text = (players / 2).ToString(CultureInfo.InvariantCulture) + " vs " + (players / 2).ToString(CultureInfo.InvariantCulture);
+        label.Rect.Stretch(10, 5, 10, 5);
+        return panel.Rect;
+    }
+
     protected override void OnEnable()
     {
-        var raid = GameManager.gameMode is GameMode.CREATE_DEF or GameMode.ROB;
-        var online = GameManager.gameMode == GameMode.ONLINE;
+        var mode = GameManager.gameMode;
+        var online = mode == GameMode.ONLINE;
+        var raid = mode is GameMode.CREATE_DEF or GameMode.ROB;
+        iBombHand?.Node.SetActive(false);
+        bombWaveEffect?.Node.SetActive(false);
+        pvpChatGroup?.Node.SetActive(online);
+        bAFK?.Node.SetActive(online);
         bombGroup?.Node.SetActive(!online && !raid);
         bPause?.Node.SetActive(!online && !raid);
         offlineScoreGroup?.Node.SetActive(!online);
+        var twoVsTwo = PhotonNetworkManager.CurrentMatchType == PVP_Match_Type.PVP_2_vs_2;
+        pvp2Vs2ScoreGroup?.Node.SetActive(online && twoVsTwo);
+        pvp1Vs1ScoreGroup?.Node.SetActive(online && !twoVsTwo);
+        if (!online && !raid) Invoke(nameof(ShowBombHand), BombHintDelay);
+        HideMatchOverlays();
     }
 
-    protected override void OnDisable() => CancelInvoke();
+    protected override void OnDisable()
+    {
+        CancelInvoke();
+        HideMatchOverlays();
+    }
+
+    private void HideMatchOverlays()
+    {
+        pvpChatPanel?.Node.SetActive(false);
+        tWaitingOtherPlayer?.Node.SetActive(false);
+    }
+
+    /// <summary>Points at the bomb button for a player who holds bombs and has never thrown one.</summary>
+    public void ShowBombHand()
+    {
+        var bombs = GameManager.GetGiftItemSave(GiftType.BOMB)?.quantity ?? 0;
+        var used = GameManager.dataSave?.useBombCount ?? 0;
+        bombWaveEffect?.Node.SetActive(bombs > 0 && used <= 0);
+        iBombHand?.Node.SetActive(bombs > 0 && used == 0);
+    }
+
+    public void ShowPvPChatPanel() => pvpChatPanel?.Node.SetActive(true);
 
     protected override void OnDestroy()
     {

@@ -352,6 +352,7 @@ public sealed class GameplayControl : Behaviour, IBattleController
         SoundManager.instance?.PlaySound(AudioClipType.EXPLODE_06);
         bombs.quantity--;
         gameplayCanvas?.ResetBattle(bombs.quantity, bombFill);
+        gameplayCanvas?.ShowBombHand();
     }
 
     private IEnumerator BombCooldown(float cooldown)
