@@ -14,11 +14,15 @@ public static class ClanManager
     static ClanManager() => GameRun.Register(static () =>
     {
         ClanRankRaceRemoteData = null;
+        MyClanData = null;
         RaceScores.Clear();
     });
 
     /// <summary>The announced rank race; none when no race is announced.</summary>
     public static ClanRankRaceRemoteDataModule? ClanRankRaceRemoteData { get; set; }
+
+    /// <summary>The player's own clan; none while the player is in no clan.</summary>
+    public static ClanModule? MyClanData { get; set; }
 
     /// <summary>Race scores asked for in this run, in order.</summary>
     public static IReadOnlyList<int> RaceScoreRequests => RaceScores;

@@ -11,6 +11,7 @@ using Stelmark.Game.Core.Screens;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
+using Stelmark.Game.LevelMap;
 using Stelmark.Game.Menus;
 using Stelmark.Game.LevelPlay;
 
@@ -38,6 +39,7 @@ public static class InterfaceSceneBuilder
                 {
                     GameWindow.GW_PLAY => GW_PLAY.Create(world),
                     GameWindow.GW_MENU => MenuScreen.Create(world),
+                    GameWindow.GW_SELECT_LEVEL => LevelMapScreen.Create(world),
                     _ => EmptyWindow.Create(world, window),
                 }));
 

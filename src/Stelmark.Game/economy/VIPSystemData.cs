@@ -26,6 +26,15 @@ public sealed class VIPSystemData
     /// <summary>Factor of the bomb's damage; neutral until the privilege table exists.</summary>
     public static float BOMB_DMG_MULTIPLIER => 1f;
 
+    /// <summary>Factor of the player's weapon damage; neutral until the privilege table exists.</summary>
+    public static float PLAYER_DMG_MULTIPLIER => 1f;
+
+    /// <summary>Seconds added to super mode; none until the privilege table exists.</summary>
+    public static float MAX_SUPPER_POWER_TIME_ADD => 0f;
+
+    /// <summary>Factor of a level's coin award; neutral until the privilege table exists.</summary>
+    public static float COIN_MULTIPLIER => 1f;
+
     /// <summary>Extra save-me offers per level; 0 in a real-time match.</summary>
     public static int REBORN_ADD => GameManager.gameMode == GameMode.ONLINE ? 0 : _REBORN_ADD;
 

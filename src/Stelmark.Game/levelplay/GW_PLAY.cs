@@ -2,12 +2,16 @@ using System.Numerics;
 using Stelmark.Engine;
 using Stelmark.Engine.Scene;
 using Stelmark.Engine.Tweens;
+using Stelmark.Game.BattleFx;
 using Stelmark.Game.Core.Pool;
 using Stelmark.Game.Core.Sound;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Utils;
 using Stelmark.Game.Core.Windows;
+using Stelmark.Game.Enemies;
+using Stelmark.Game.Ship;
+using Stelmark.Game.Weapons;
 
 namespace Stelmark.Game.LevelPlay;
 
@@ -42,7 +46,9 @@ public sealed class GW_PLAY : Behaviour
         var window = world.CreateNode("Battle Window");
         window.SetActive(false);
         var background = LoopBackgroundControl.Create(world, window);
-        var ship = StandInShip.Create(world, window);
+        InputManager.Create(world, window, background.Node);
+        var ship = PlayerController.Create(world, window);
+        EnemiesContain.Create(world, window);
         var control = window.AddComponent<GameplayControl>();
         control.currentPlayer = ship;
         GameplayCanvas.Create(world, window, control);
@@ -62,6 +68,8 @@ public sealed class GW_PLAY : Behaviour
         if (background is not null) background.moveSpeed = BackgroundSpeed;
         SoundManager.instance?.PlayMusic(AudioClipType.BGM_IN_COMBAT);
         SimplePool.Preload(Enemy.Template, PooledEnemies);
+        ExplosionEffect.Preload();
+        PlayerBullets.Preload(World);
         StartLevel();
     }
 

@@ -30,6 +30,7 @@ public sealed class GameplayCanvas : Behaviour
     public UiImage? iBombFill;
     public UiImage? iWarning;
     public UiRect? bossBar;
+    public UiImage? iBossHpValue;
     public UiRect? bombGroup;
     public UiButton? bPause;
     public UiRect? offlineScoreGroup;
@@ -108,9 +109,13 @@ public sealed class GameplayCanvas : Behaviour
         hud.iWarning = ScreenKit.Image(root, "Boss Warning", "warning_sign");
         ScreenKit.At(hud.iWarning.Rect, 170, 340, 200, 160);
 
-        var bar = ScreenKit.Image(root, "Boss Bar", "panel_dark");
-        ScreenKit.At(bar.Rect, 70, 150, 400, 24);
+        var bar = ScreenKit.Image(root, "Boss Bar", "bar_bg");
+        ScreenKit.At(bar.Rect, 70, 108, 400, 22);
         hud.bossBar = bar.Rect;
+        hud.iBossHpValue = ScreenKit.Image(bar.Rect, "Boss Health", "bar_fill_red");
+        hud.iBossHpValue.RaycastTarget = false;
+        hud.iBossHpValue.Rect.Stretch(3, 3, 3, 3);
+        hud.iBossHpValue.Rect.Pivot = new Vector2(0, 0.5f);
 
         hud.bombWaveEffect = ScreenKit.Image(root, "Bomb Wave", "shockwave_ring");
         hud.bombWaveEffect.RaycastTarget = false;

@@ -6,8 +6,10 @@ using Stelmark.Engine.Scene;
 using Stelmark.Engine.Scheduling;
 using Stelmark.Engine.Tweens;
 using Stelmark.Engine.UI;
+using Stelmark.Game.Bosses;
 using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Levels;
+using Stelmark.Game.Core.Messaging;
 using Stelmark.Game.Core.Record;
 using Stelmark.Game.Core.Pool;
 using Stelmark.Game.Core.Popups;
@@ -15,9 +17,14 @@ using Stelmark.Game.Core.Sound;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
+using Stelmark.Game.Drops;
+using Stelmark.Game.WaveEvents;
 using Stelmark.Game.Economy;
+using Stelmark.Game.LevelMap;
+using Stelmark.Game.Enemies;
 using Stelmark.Game.Online;
 using Stelmark.Game.Services;
+using Stelmark.Game.Ship;
 
 namespace Stelmark.Game.LevelPlay;
 
@@ -64,10 +71,11 @@ public sealed class GameplayControl : Behaviour, IBattleController
     public SceneNode? currenMainWave;
     public SceneNode? currentWave;
     public SceneNode? levelDataObj;
-    public StandInShip? currentPlayer;
+    public PlayerController? currentPlayer;
     public BaseBossController? Boss;
     public GameplayCanvas? gameplayCanvas;
     public GiftItemSaveModule? itemBombDataSave;
+    public ItemGameManager? itemGameManager;
     public string boosterName = "";
 
     /// <summary>The fill of the bomb's cool-down, from 1 just after a bomb to 0 when it is ready.</summary>
@@ -96,15 +104,29 @@ public sealed class GameplayControl : Behaviour, IBattleController
         }
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        itemGameManager = ItemGameManager.Create(World, Node);
+        RockAttackController.Create(World, Node);
+        GiftAttackController.Create(World, Node);
+    }
 
-    protected override void Start() =>
+    protected override void Start()
+    {
         itemBombDataSave = GameManager.dataSave is null ? null : GameManager.GetGiftItemSave(GiftType.BOMB);
+        GameUtils.AddHandler<GameEvent.OnAEnemyDead>(OnEnemyDead);
+    }
 
     protected override void OnDestroy()
     {
+        GameUtils.RemoveHandler<GameEvent.OnAEnemyDead>(OnEnemyDead);
         if (instance == this) instance = null;
     }
+
+    /// <summary>A death's drops, through the item dropper. The message names no enemy, so the sender is found by its place.</summary>
+    public void OnEnemyDead(GameEvent.OnAEnemyDead msg) =>
+        EnemyDeathDrops.Route(itemGameManager, EnemyDeathDrops.SenderAt(msg.pos, Boss), msg.ID, msg.pos);
 
     /// <summary>Starts the level of the current mode (called by name shortly after the battle window starts).</summary>
     public void StartLevel()
@@ -144,7 +166,7 @@ public sealed class GameplayControl : Behaviour, IBattleController
             case GameMode.BOSS:
                 GameManager.currentZone = LevelZone.Of(GameManager.currentLevel);
                 if (!Spawn(LevelTemplates.PathOf(GameManager.currentLevel))) CreateBigBoss();
-                World.Log.Info("GameplayControl: no level popup; no start items are applied.");
+                UseStartItems();
                 break;
             case GameMode.ENDLESS:
                 if (Spawn(GetLevelEndless())) endlessLevelCount++;
@@ -182,6 +204,14 @@ public sealed class GameplayControl : Behaviour, IBattleController
         }
     }
 
+    // The boosters chosen in the level popup, only while the popup and the ship exist.
+    private void UseStartItems()
+    {
+        if (PopupLevel.instance is not { } popup || currentPlayer is not { } ship) return;
+        boosterName = StartItemUse.Apply(popup.listItem, level => ship.weaponLevel = level,
+            () => gameplayCanvas?.UpdateWeaponLevelUI(ship.weaponLevel)) ?? boosterName;
+    }
+
     private void CreateBigBoss()
     {
         CreateBoss(BossType.BIGBOSS);
@@ -216,8 +246,15 @@ public sealed class GameplayControl : Behaviour, IBattleController
     {
         if (type != BossType.MINIBOSS) GameManager.isBossLevel = true;
         GameManager.currentZone = LevelZone.Of(GameManager.currentLevel);
-        Boss = World.Instantiate(BaseBossController.Template, BossPosition).GetComponent<BaseBossController>();
-        gameplayCanvas?.ShowBossBar(Boss is not null);
+        var template = DBController.Instance?.bossZoneData.GetBossByZone(type, GameManager.currentZone);
+        if (template is null)
+        {
+            World.Log.Error($"GameplayControl: no {type} boss for zone {GameManager.currentZone}.");
+            Boss = null;
+            return;
+        }
+        Boss = World.Instantiate(template, BossPosition).GetComponent<BaseBossController>();
+        if (gameplayCanvas?.iBossHpValue is { } fill) fill.Node.LocalScale = Vector3.One;
     }
 
     /// <summary>The current template has no waves left: ends the level in the way of the mode.</summary>
@@ -346,9 +383,10 @@ public sealed class GameplayControl : Behaviour, IBattleController
         SoundManager.instance?.PlaySound(AudioClipType.SHIP_BOMB_THROW);
         bombFill = 1;
         _bombCooldown = StartRoutine(BombCooldown(BombRules.CooldownSeconds(record.bombCooldownLevel)));
+        EnemyBullets.EnemyBulletField.ClearAllWithBlast();
         var damage = BombRules.Damage(record.bombPowerLevel, VIPSystemData.BOMB_DMG_MULTIPLIER);
-        foreach (var enemy in SimplePool.GetAllPoolActiveItemByType<Enemy>() ?? []) enemy.TakeDamage(damage);
-        if (Boss is { IsDestroyed: false } boss) boss.TakeDamage(damage);
+        foreach (var enemy in SimplePool.GetAllPoolActiveItemByType<Enemy>() ?? []) enemy.TakeDamage(damage, false);
+        if (Boss is { IsDestroyed: false } boss) boss.TakeDamage(damage, false);
         SoundManager.instance?.PlaySound(AudioClipType.EXPLODE_06);
         bombs.quantity--;
         gameplayCanvas?.ResetBattle(bombs.quantity, bombFill);
@@ -372,30 +410,18 @@ public sealed class GameplayControl : Behaviour, IBattleController
         StopAllRoutines();
         CancelInvoke();
         _raidClockSet = false;
-        if (Boss is { IsDestroyed: false } boss) boss.Kill();
+        if (Boss is { IsDestroyed: false } boss) World.Destroy(boss.Node);
         Boss = null;
         OnLevelFailed();
     }
 
     protected override void Update()
     {
-        if (GameManager.state == GameState.PAUSE && PopupManager.instance?.isShowing(PopupName.POPUP_PAUSE) != true)
+        // The resume countdown sets PLAYING itself once it ends.
+        if (GameManager.state == GameState.PAUSE && PopupManager.instance is { } popups
+            && !popups.isShowing(PopupName.POPUP_PAUSE) && !popups.isShowing(PopupName.POPUP_PAUSE_1))
             GameManager.state = GameState.PLAYING;
         if (_raidClockSet && GameManager.gameMode is (GameMode.CREATE_DEF or GameMode.ROB)) RaidClock();
-        if (GameManager.state == GameState.PLAYING && World.Input.PointerDown) KillTappedEnemy();
-    }
-
-    // Until the ship shoots, a tap destroys the enemy under it or hurts the boss.
-    private void KillTappedEnemy()
-    {
-        if (World.MainCamera is not { } camera) return;
-        var at = camera.ScreenToWorld(World.Input.PointerPosition);
-        var hit = (SimplePool.GetAllPoolActiveItemByType<Enemy>() ?? [])
-            .Where(e => Vector2.Distance(new Vector2(e.Node.Position.X, e.Node.Position.Y), new Vector2(at.X, at.Y)) <= Enemy.TapRadius)
-            .FirstOrDefault();
-        if (hit is not null) hit.Kill();
-        else if (Boss is { IsDestroyed: false } boss && Vector2.Distance(new Vector2(boss.Node.Position.X, boss.Node.Position.Y), new Vector2(at.X, at.Y)) <= BaseBossController.TapRadius)
-            boss.TakeDamage(BaseBossController.TapDamage);
     }
 
     // Runs from the level start (the clock is set then) until the window is left.

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Stelmark.Game.Enemies;
 
 namespace Stelmark.Game.LevelPlay;
 
@@ -44,6 +45,7 @@ public static class LevelTemplateCheck
                     && !(kind.ValueKind == JsonValueKind.Number && kind.TryGetInt32(out var value) && Enum.IsDefined((WaveEvent.WaveEventType)value)))
                     return $"unknown wave event kind {kind.GetRawText()}";
             }
+        if (EnemyTemplateCheck.ProblemOf(node) is { } enemyProblem) return enemyProblem;
         if (node.TryGetProperty("children", out var children) && children.ValueKind == JsonValueKind.Array)
             foreach (var child in children.EnumerateArray())
                 if (Walk(child, ref spawners) is { } problem) return problem;

@@ -1,4 +1,5 @@
 using Stelmark.Engine.Scene;
+using Stelmark.Game.Enemies;
 
 namespace Stelmark.Game.LevelPlay;
 

@@ -1,12 +1,14 @@
 using System.Text.Json.Serialization;
 using Stelmark.Engine.Scene;
+using Stelmark.Game.Bosses;
+using Stelmark.Game.WaveEvents;
 
 namespace Stelmark.Game.LevelPlay;
 
 /// <summary>
 /// An event wave: a boss, a rock shower, gift carriers, the gold bonus enemy or an object to switch on (the
-/// event's first child). Rock showers, gift carriers and the gold enemy are stand-ins until their subsystem lands:
-/// they end after <see cref="timeToNextAction"/>.
+/// event's first child). A shower or stream ends its wave when its last object is out, the gold enemy when it has
+/// flown off; without the battle's controllers they end after <see cref="timeToNextAction"/>.
 /// </summary>
 public sealed class WaveEvent : Behaviour
 {
@@ -25,6 +27,10 @@ public sealed class WaveEvent : Behaviour
     public float delayShow;
     public int PercentCanShowBonus = 100;
     public WaveEventType waveEvent;
+    public bool overrideRockAttackData;
+    public RockAttackData rockAttackData = new();
+    public bool overrideGiftAttackData;
+    public GiftAttackData giftAttackData = new();
 
     [JsonIgnore] public BaseBossController? boss;
     [JsonIgnore] public SceneNode? object2Call;
@@ -50,12 +56,10 @@ public sealed class WaveEvent : Behaviour
                 object2Call?.SetActive(true);
                 ManualKill();
                 break;
-            case WaveEventType.CALLROCKATTACK:
-            case WaveEventType.CALLGIFTATTACK:
-                ManualKill();
-                break;
+            case WaveEventType.CALLROCKATTACK: StartRocks(); break;
+            case WaveEventType.CALLGIFTATTACK: StartGifts(); break;
             case WaveEventType.CALLGOLDGRELVOK:
-                if (World.Random.Range(0, 100) < PercentCanShowBonus) ManualKill();
+                if (World.Random.Range(0, 100) < PercentCanShowBonus) StartGold();
                 else World.Destroy(Node);
                 break;
         }
@@ -63,6 +67,37 @@ public sealed class WaveEvent : Behaviour
 
     /// <summary>Ends the event: its object is destroyed <see cref="timeToNextAction"/> seconds later.</summary>
     public void ManualKill() => World.Destroy(Node, timeToNextAction);
+
+    private void StartRocks()
+    {
+        if (RockAttackController.Instance is not { } rocks)
+        {
+            ManualKill();
+            return;
+        }
+        rocks.Init(overrideRockAttackData ? rockAttackData : null, this);
+        rocks.PlayAttack();
+    }
+
+    private void StartGifts()
+    {
+        if (GiftAttackController.Instance is not { } gifts)
+        {
+            ManualKill();
+            return;
+        }
+        gifts.Init(overrideGiftAttackData ? giftAttackData : null, this);
+        gifts.PlayAttack();
+    }
+
+    // The gold enemy is the event's own child when the template authors one, else one is made for it.
+    private void StartGold()
+    {
+        var gold = Node.GetComponentInChildren<GrelvokGoldController>(includeInactive: true) ?? GrelvokGoldController.Create(World, Node);
+        gold.waveEvent = this;
+        gold.Node.SetActive(true);
+        gold.Appear();
+    }
 
     private void StartBoss()
     {

@@ -3,6 +3,8 @@ using Stelmark.Engine.Scene;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Utils;
+using Stelmark.Game.Enemies;
+using Stelmark.Game.Drops;
 
 namespace Stelmark.Game.LevelPlay;
 
@@ -56,6 +58,7 @@ public sealed class WaveSpawnManager : Behaviour
         }
         _countdown = Xop.StopValue;
         GetEnemyNumber();
+        ItemGameManager.Instance?.LoadData(EnemyNumber, Item_Upgrade_Number, RandomRange);
         if (control is not null) control.totalEnemyInLevel += EnemyNumber;
     }
 

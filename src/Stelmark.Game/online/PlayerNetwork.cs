@@ -7,6 +7,8 @@ public static class PlayerNetwork
     {
         SCORE,
         HEART,
+        SHIP_ID,
+        BULLET_LEVEL,
     }
 
     /// <summary>Raised for every value sent to the room.</summary>
@@ -15,4 +17,11 @@ public static class PlayerNetwork
     public static void SetData(DataKind kind, int value) => DataSent?.Invoke(kind, value);
 
     public static void SetData(DataKind kind, byte value) => DataSent?.Invoke(kind, value);
+
+    /// <summary>An array message; each element is announced in order.</summary>
+    public static void SetData(DataKind kind, int[] values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        foreach (var value in values) DataSent?.Invoke(kind, value);
+    }
 }

@@ -39,6 +39,33 @@ public sealed class QvAnalytics
         LogEvent("level_start", ("level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("mode", mode.ToString()),
             ("difficulty", difficulty.ToString()), ("booster", booster));
 
+    /// <summary>A level was won.</summary>
+    public void LevelComplete(int level, GameMode mode, DifficultLevel difficulty, int score, int stars) =>
+        LogEvent("Level_Complete", LevelParameters(level, mode, difficulty, ("score", Number(score)), ("stars", Number(stars))));
+
+    /// <summary>A level was lost.</summary>
+    public void LevelFailed(int level, GameMode mode, DifficultLevel difficulty, int score, int stars) =>
+        LogEvent("Level_Fail", LevelParameters(level, mode, difficulty, ("score", Number(score)), ("stars", Number(stars))));
+
+    /// <summary>Next was pressed on the end-of-level board.</summary>
+    public void Next(int level, GameMode mode, DifficultLevel difficulty) => LogEvent("Next", LevelParameters(level, mode, difficulty));
+
+    /// <summary>Replay was pressed on the end-of-level board.</summary>
+    public void Replay(int level, GameMode mode, DifficultLevel difficulty) => LogEvent("Replay", LevelParameters(level, mode, difficulty));
+
+    /// <summary>The player went back from a screen.</summary>
+    public void Back(int level, string screen) => LogEvent("Back", ("Level", Number(level)), ("Screen", screen));
+
+    /// <summary>A continue after the last life was asked for: how it was paid, or which currency fell short.</summary>
+    public void NeedBackUp(int level, string action, GameMode mode, DifficultLevel difficulty) =>
+        LogEvent("Need_Backup", LevelParameters(level, mode, difficulty, ("action", action)));
+
+    private static (string Key, string Value)[] LevelParameters(int level, GameMode mode, DifficultLevel difficulty,
+        params (string Key, string Value)[] more) =>
+        [("level", Number(level)), ("mode", mode.ToString()), ("difficulty", difficulty.ToString()), .. more];
+
+    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public void LogEvent(string name, params (string Key, string Value)[] parameters)
     {
         var args = new JsonObject();

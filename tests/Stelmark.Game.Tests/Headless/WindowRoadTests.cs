@@ -6,6 +6,7 @@ using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
+using Stelmark.Game.LevelMap;
 
 namespace Stelmark.Game.Tests.Headless;
 
@@ -77,7 +78,10 @@ public sealed class WindowRoadTests : IDisposable
         Tap("Boss");
         Settle();
         AssertShown(GameWindow.GW_SELECT_LEVEL);
-        Tap("Level");
+        _host.RunSeconds(1.5f);
+        var boss = _host.World.FindAll<LevelButton>().Single(b => b.level == 6);
+        var at = _host.World.MainCamera!.WorldToScreen(boss.Node.Position);
+        _host.Tap(at.X, at.Y);
         _host.RunSeconds(0.5f);
         Assert.Equal([PopupName.POPUP_LEVEL], Popups.listPopupsShowing);
         Back();

@@ -1,9 +1,12 @@
+using System.Numerics;
 using Stelmark.Engine.Hosting;
+using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.Pool;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
+using Stelmark.Game.Enemies;
 using Stelmark.Game.LevelPlay;
 using Stelmark.Game.Online;
 
@@ -37,7 +40,7 @@ public sealed class BattleRoadTests : IDisposable
 
     private static void KillEveryEnemy()
     {
-        foreach (var enemy in SimplePool.GetAllPoolActiveItemByType<Enemy>() ?? []) enemy.Kill();
+        foreach (var enemy in SimplePool.GetAllPoolActiveItemByType<Enemy>() ?? []) enemy.TakeDamage(enemy.currentHP, true);
     }
 
     [Fact]
@@ -63,7 +66,8 @@ public sealed class BattleRoadTests : IDisposable
         Assert.Equal(["Wave 1/3", "Wave 2/3", "Wave 3/3"], banners);
         Assert.Equal(12, control.totalEnemyInLevel);
         Assert.Equal(12, control.enemyKilled);
-        Assert.Equal(12 * Enemy.KillScore, (int)control.score);
+        var kinds = DBController.Instance!.EnemyDB.enemiesNormalDB;
+        Assert.Equal(6 * kinds[0].score + 6 * kinds[1].score, (int)control.score);
         _host.Step();
         Assert.True(template.IsDestroyed);
         Assert.True(_host.RunUntil(() => PopupManager.instance!.isShowing(PopupName.POPUP_WIN), 60 * 4));
@@ -113,7 +117,11 @@ public sealed class BattleRoadTests : IDisposable
             var root = world.CreateNode("Level_99", parent);
             var spawner = world.CreateNode("Wave Spawner", root);
             for (var i = 0; i < 5; i++)
-                world.CreateNode("Wave " + (i + 1), spawner).AddComponent(new EnemyMoveController { enemieIdsOnWave = [i + 1] });
+                world.CreateNode("Wave " + (i + 1), spawner).AddComponent(new EnemyMoveController
+                {
+                    enemieIdsOnWave = [i + 1],
+                    startMoveNodesData = new PathData { pathArray = [new Vector3(0, 6, 0), new Vector3(0, -7, 0)] },
+                });
             spawner.AddComponent<WaveSpawnManager>();
             return root;
         });
@@ -140,7 +148,8 @@ public sealed class BattleRoadTests : IDisposable
         }, 60 * 30);
 
         Assert.Equal(["Wave 1/5", "Wave 2/5", "Wave 3/5", "Wave 4/5", "Wave 5/5"], banners.Select(b => b.Text));
-        foreach (var gap in banners.Zip(banners.Skip(1), (a, b) => b.At - a.At)) Assert.InRange(gap, 0.9f, 1.3f);
+        // Each wave: the group waits 1 s before its first spawn, then the spawner counts 1 s to the next wave.
+        foreach (var gap in banners.Zip(banners.Skip(1), (a, b) => b.At - a.At)) Assert.InRange(gap, 1.9f, 2.3f);
         _host.RunSeconds(2);
         Assert.Equal(1, control.OnlineModeLVCount);
         Assert.Equal(98, GameManager.currentLevel);
@@ -256,8 +265,10 @@ public sealed class BattleRoadTests : IDisposable
         Assert.True(_host.RunUntil(() => GameplayCanvas.instance!.iWarning!.Node.ActiveSelf, 90));
         Assert.False(_host.RunUntil(() => GameplayCanvas.instance!.BannerText == "Wave 7/7", 60 * 6), "the boss wave showed its number");
 
-        control.Boss!.TakeDamage(1000);
-        Assert.True(_host.RunUntil(() => GameManager.state == GameState.WIN, 60 * 5));
+        var boss = control.Boss!;
+        Assert.True(_host.RunUntil(() => boss.canTakeDamage, 60 * 10), "the boss never became vulnerable");
+        boss.TakeDamage(boss.currentHP, false);
+        Assert.True(_host.RunUntil(() => GameManager.state == GameState.WIN, 60 * 8));
         Assert.Equal(1, control.bossKilled);
     }
 }

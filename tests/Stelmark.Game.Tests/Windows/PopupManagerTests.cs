@@ -164,16 +164,17 @@ public sealed class PopupManagerTests : IDisposable
     }
 
     [Fact]
-    public void Every_popup_name_has_a_titled_board_and_all_but_the_privacy_notice_close_with_their_button()
+    public void Every_popup_name_has_a_board_and_each_one_still_empty_is_titled_and_closes_with_its_button()
     {
         var texts = _scene.World.Localization;
         Assert.Equal(76, Popups.listPopup.Count);
+        Assert.IsType<PopupPrivacy>(Popups.GetPopupStruct(PopupName.POPUP_PRIVACY)!.content);
         foreach (var popup in Enum.GetValues<PopupName>())
         {
             var row = Popups.GetPopupStruct(popup)!;
-            var expected = popup == PopupName.POPUP_PRIVACY ? typeof(PopupPrivacy) : typeof(EmptyPopup);
-            Assert.IsType(expected, row.content);
-            if (popup == PopupName.POPUP_PRIVACY) continue;
+            Assert.NotNull(row.content);
+            // Popups with their own screens are checked by their own tests.
+            if (row.content is not EmptyPopup) continue;
 
             Popups.ShowPopup(popup, moveEffect: false);
             _scene.Frames(1);

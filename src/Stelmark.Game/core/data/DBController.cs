@@ -2,14 +2,20 @@ using System.Globalization;
 using Stelmark.Engine.Content;
 using Stelmark.Engine.Rendering;
 using Stelmark.Engine.Scene;
+using Stelmark.Game.Bosses;
+using Stelmark.Game.BattleFx;
 using Stelmark.Game.Core.Items;
 using Stelmark.Game.Core.Levels;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
+using Stelmark.Game.Drops;
 using Stelmark.Game.Economy;
+using Stelmark.Game.LevelMap;
 using Stelmark.Game.LevelPlay;
 using Stelmark.Game.Menus;
 using Stelmark.Game.Online;
+using Stelmark.Game.WaveEvents;
+using Stelmark.Game.Weapons;
 
 namespace Stelmark.Game.Core.Data;
 
@@ -45,13 +51,63 @@ public sealed class DBController : Behaviour
     /// <summary>The levels of the BossFight difficulty.</summary>
     public LevelDatabase LevelDB_Boss = new();
 
+    /// <summary>Where the level map's buttons stand (checked against the two level lists).</summary>
+    public LevelMapLayout levelMapLayout = new();
+
     public EndlessDatabase EndlessDB = new();
+
+    /// <summary>The enemy kinds of the waves.</summary>
+    public Enemies.EnemyKindDatabase EnemyDB = new();
     public CardMiniShipDatabase CardDB = new();
     public SelectItemType Item_Life = new();
     public SelectItemType Item_Bomb = new();
     public SelectItemType Item_Power3 = new();
     public SelectItemType Item_Power5 = new();
     public SelectItemType Item_Power10 = new();
+
+    /// <summary>The damage factors of area hits by upgrade level.</summary>
+    public WeaponModifierChart weaponModifierChart = new();
+
+    /// <summary>The weapon sets of each ship by weapon level ("WeaponDB_" + ship id; see ShipArsenals).</summary>
+    public WeaponDatabase WeaponDB_0 = new();
+    public WeaponDatabase WeaponDB_1 = new();
+    public WeaponDatabase WeaponDB_2 = new();
+    public WeaponDatabase WeaponDB_3 = new();
+    public WeaponDatabase WeaponDB_4 = new();
+    public WeaponDatabase WeaponDB_5 = new();
+
+    /// <summary>The beam-family ships: chain lightning, flick laser, twin ray, claw, rainbow, reflecting laser.</summary>
+    public WeaponDatabase WeaponDB_10 = new();
+    public WeaponDatabase WeaponDB_11 = new();
+    public WeaponDatabase WeaponDB_12 = new();
+    public WeaponDatabase WeaponDB_13 = new();
+    public WeaponDatabase WeaponDB_14 = new();
+    public WeaponDatabase WeaponDB_15 = new();
+
+    /// <summary>The supporters' pictures, and their weapon sets ("SupporterWeaponDB_" + supporter id).</summary>
+    public Supporters.SupporterArsenal supporterArsenal = new();
+    public WeaponDatabase SupporterWeaponDB_0 = new();
+    public WeaponDatabase SupporterWeaponDB_1 = new();
+    public WeaponDatabase SupporterWeaponDB_2 = new();
+    public WeaponDatabase SupporterWeaponDB_3 = new();
+    public WeaponDatabase SupporterWeaponDB_4 = new();
+    public WeaponDatabase SupporterWeaponDB_5 = new();
+    public WeaponDatabase SupporterWeaponDB_6 = new();
+
+    /// <summary>The authored state-machine bosses.</summary>
+    public BossRecipeBook bossRecipes = new();
+
+    /// <summary>Which boss a battle creates, by kind and zone.</summary>
+    public BossZoneData bossZoneData = new();
+
+    /// <summary>How the collectable battle items fall, live and look.</summary>
+    public ItemIngameDatabase itemIngameDB = new();
+
+    /// <summary>Rock sizes, gift kinds, gift coins and the gold bonus enemy of the event waves.</summary>
+    public WaveEventDatabase waveEventDB = new();
+
+    /// <summary>The kinds of the pooled battle explosion.</summary>
+    public ExplosionEffectList explosionEffects = new();
 
     /// <summary>The ship last picked by <see cref="GetShipSpriteByIndex"/>.</summary>
     public ShipItemData? mainChar;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stelmark.Engine.Scene;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Menus;
 
@@ -14,6 +15,8 @@ public static class GameEvent
     /// <summary>An enemy, boss, gift carrier or falling rock died; rocks write only <see cref="ID"/> and <see cref="score"/>.</summary>
     public sealed class OnAEnemyDead : SingletonClass<OnAEnemyDead>
     {
+        /// <summary>The enemy or boss that died; none for rocks and gifts.</summary>
+        public Behaviour? enemy;
         public int ID;
         public int score;
         public Vector3 pos;

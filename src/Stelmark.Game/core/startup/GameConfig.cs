@@ -24,6 +24,9 @@ public sealed class GameConfig : Behaviour
     public bool isPaused;
     public NodeTemplate? clickEffectPrefap;
 
+    /// <summary>The shared boss bullet and boss laser bullet that patterns naming the "BulletEIG" placeholders fire.</summary>
+    public NodeTemplate? bossBulletPrefap, bossLazeBulletPrefap;
+
     /// <summary>Half the camera's view in world units: (size × aspect, size).</summary>
     public Vector2 _halfCamSize;
 

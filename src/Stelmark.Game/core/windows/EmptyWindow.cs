@@ -67,7 +67,6 @@ public sealed class EmptyWindow : Behaviour
 
     private static (string Name, string TitleKey, string Backdrop, GameState State, AudioClipType Music) LookOf(GameWindow window) => window switch
     {
-        GameWindow.GW_SELECT_LEVEL => ("Map", "lb_window_map", "backgrounds/map_bg", GameState.SELECT_LEVEL, AudioClipType.BGM_NON_COMBAT),
         GameWindow.GW_UPGRADE => ("Upgrade", "lb_window_upgrade", "backgrounds/menu_bg", GameState.UPGRADE, AudioClipType.BGM_NON_COMBAT),
         _ => throw new ArgumentOutOfRangeException(nameof(window), window, "Not a window."),
     };
@@ -76,11 +75,6 @@ public sealed class EmptyWindow : Behaviour
     {
         switch (window)
         {
-            case GameWindow.GW_SELECT_LEVEL:
-                yield return ("Level", "btn_yellow", "btn_level", static () => Show(PopupName.POPUP_LEVEL));
-                yield return ("Play", "btn_green", "btn_play", static () => WindowManager.OpenWindow(GameWindow.GW_PLAY));
-                yield return ("Back", "btn_red", "btn_back", static () => WindowManager.OpenWindow(GameWindow.GW_MENU));
-                break;
             case GameWindow.GW_UPGRADE:
                 yield return ("Upgrade Ship", "btn_yellow", "btn_upgrade_ship", static () => Show(PopupName.POPUP_UPGRADE_SHIP));
                 yield return ("Back", "btn_red", "btn_back", static () => WindowManager.OpenWindow(GameWindow.GW_MENU));

@@ -1,0 +1,125 @@
+using System.Collections;
+using System.Numerics;
+using Stelmark.Engine;
+using Stelmark.Engine.Content;
+using Stelmark.Engine.Effects;
+using Stelmark.Engine.Mathematics;
+using Stelmark.Engine.Scene;
+using Stelmark.Engine.Scheduling;
+using Stelmark.Game.Core.Pool;
+using Stelmark.Game.Core.State;
+
+namespace Stelmark.Game.BattleFx;
+
+/// <summary>
+/// The pooled explosion: one child per kind, each a particle effect. Setting <see cref="type"/> switches that kind's
+/// child on and returns the explosion to the pool once its life time has passed in real time, so explosions end
+/// while the battle is paused too.
+/// </summary>
+public sealed class ExplosionEffect : Behaviour
+{
+    public const string TemplateName = "Explosion";
+    public const string AssetName = "explosionEffects";
+    public const int FallbackIndex = ExplosionEffectList.MinimumKinds - 1;
+    public const int PreloadCount = 100;
+
+    private ExplosionEffectType _type;
+    private ExplosionEffectStruct? _shown;
+
+    /// <summary>The pooled explosion built from the explosion list of the data assets.</summary>
+    public static readonly NodeTemplate Template = new(TemplateName, static (world, parent) =>
+        Build(world, parent, GameRun.DataAssets.Get<ExplosionEffectList>(AssetName)));
+
+    public List<ExplosionEffectStruct> listExplosionEffect = [];
+
+    /// <summary>The kind shown; setting it shows that kind.</summary>
+    public ExplosionEffectType type
+    {
+        get => _type;
+        set
+        {
+            _type = value;
+            Show(GetExplosion(value));
+        }
+    }
+
+    /// <summary>Spawns a pooled explosion at a world position showing <paramref name="kind"/>.</summary>
+    public static ExplosionEffect Spawn(Vector3 position, ExplosionEffectType kind)
+    {
+        var explosion = SimplePool.Spawn<ExplosionEffect>(Template, position)
+            ?? throw new InvalidOperationException("The explosion template has no explosion behaviour.");
+        explosion.type = kind;
+        return explosion;
+    }
+
+    /// <summary>Makes sure <paramref name="count"/> explosions wait in the pool.</summary>
+    public static void Preload(int count = PreloadCount) => SimplePool.Preload(Template, count);
+
+    /// <summary>Builds an explosion node with one hidden child per authored kind.</summary>
+    public static SceneNode Build(GameWorld world, SceneNode? parent, ExplosionEffectList list)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(list);
+        var node = world.CreateNode(TemplateName, parent);
+        var explosion = node.AddComponent<ExplosionEffect>();
+        foreach (var look in list.kinds)
+            explosion.listExplosionEffect.Add(new ExplosionEffectStruct(look.type, KindChild(world, node, look), look.lifeTime));
+        return node;
+    }
+
+    /// <summary>The first entry of the kind; the seventh entry when none matches; none when the list is shorter.</summary>
+    public ExplosionEffectStruct? GetExplosion(ExplosionEffectType kind)
+    {
+        foreach (var entry in listExplosionEffect)
+            if (entry.type == kind) return entry;
+        return listExplosionEffect.Count > FallbackIndex ? listExplosionEffect[FallbackIndex] : null;
+    }
+
+    private void Show(ExplosionEffectStruct? entry)
+    {
+        HideShown();
+        StopAllRoutines();
+        if (entry?.prefap is not { IsDestroyed: false } child)
+        {
+            SimplePool.Despawn(Node);
+            return;
+        }
+        _shown = entry;
+        child.SetActive(true);
+        StartRoutine(EndAfter(entry.lifeTime));
+    }
+
+    private IEnumerator EndAfter(float seconds)
+    {
+        yield return new WaitRealSeconds(seconds);
+        HideShown();
+        SimplePool.Despawn(Node);
+    }
+
+    private void HideShown()
+    {
+        if (_shown?.prefap is { IsDestroyed: false } child) child.SetActive(false);
+        _shown = null;
+    }
+
+    protected override void OnDisable() => HideShown();
+
+    private static SceneNode KindChild(GameWorld world, SceneNode parent, ExplosionLook look)
+    {
+        var child = world.CreateNode(look.type.ToString(), parent);
+        child.LocalScale = new Vector3(look.scale);
+        var emitter = child.AddComponent(new ParticleEmitter { UseUnscaledTime = true, SortingOrder = 40 });
+        if (world.Effects.Presets.Get(look.effect) is { } preset)
+        {
+            var own = preset.Clone();
+            // The child is reused: the pool, not the effect, decides when it goes.
+            own.StopAction = StopAction.None;
+            own.Looping = false;
+            if (Color.TryParseHex(look.tint, out var tint)) own.StartColor = new ColorRange(own.StartColor.A * tint, own.StartColor.B * tint);
+            emitter.Preset = own;
+        }
+        else world.Log.Warning($"Explosion kind {look.type}: no particle preset '{look.effect}'.");
+        child.SetActive(false);
+        return child;
+    }
+}

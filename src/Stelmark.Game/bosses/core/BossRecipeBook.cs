@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Text.Json.Serialization;
+using Stelmark.Engine.Content;
+using Stelmark.Game.Core.Data;
+
+namespace Stelmark.Game.Bosses;
+
+/// <summary>The authored state-machine bosses (content/data/bossRecipes.json), each made into an object template by name.</summary>
+public sealed class BossRecipeBook : IDataAsset
+{
+    public const string AssetName = "bossRecipes";
+
+    public List<BossRecipe> bosses = new();
+
+    [JsonIgnore] private readonly Dictionary<string, NodeTemplate> _templates = new(StringComparer.Ordinal);
+
+    public bool Has(string name) => bosses.Exists(b => b.name == name);
+
+    /// <summary>The object template of the boss of that name; none when there is no such boss.</summary>
+    public NodeTemplate? Template(string name)
+    {
+        if (_templates.TryGetValue(name, out var template)) return template;
+        var recipe = bosses.Find(b => b.name == name);
+        if (recipe is null) return null;
+        template = BossTemplateBuilder.TemplateOf(recipe);
+        _templates[name] = template;
+        return template;
+    }
+
+    public void Validate(DataAssetCheck check)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < bosses.Count; i++)
+        {
+            var b = bosses[i];
+            var at = "bosses[" + i.ToString(CultureInfo.InvariantCulture) + "]";
+            check.Require(b.name.Length > 0 && names.Add(b.name), at + ".name", "must be a name no other boss has");
+            check.Require(b.skeleton.Length > 0, at + ".skeleton", "must name a skeleton of content/animations");
+            check.Require(b.HP > 0, at + ".HP", "must be above 0");
+            check.Require(b.scale > 0, at + ".scale", "must be above 0");
+            check.Require(b.idleTime + Math.Min(b.randomIdleTime.ElementAtOrDefault(0), b.randomIdleTime.ElementAtOrDefault(1)) > 0,
+                at + ".idleTime", "with the random extra time must come out above 0");
+            RequirePair(check, b.centerPoint, at + ".centerPoint");
+            RequirePair(check, b.randomIdleTime, at + ".randomIdleTime");
+            foreach (var (range, field) in new[] { (b.spawnItem, "spawnItem"), (b.spawnChangeShip, "spawnChangeShip"), (b.spawnItemMax, "spawnItemMax") })
+            {
+                RequirePair(check, range, at + "." + field);
+                check.Require(range.Length != 2 || (range[0] >= 0 && range[1] >= range[0]), at + "." + field, "must be a range (min, max) of seconds, 0 or more");
+            }
+            RequirePath(check, b.appearPath, at + ".appearPath");
+            RequirePath(check, b.idlePath, at + ".idlePath");
+            check.Require(b.attacks.Count > 0, at + ".attacks", "must hold at least one attack");
+            check.Require(b.startAttackStateIndex >= 0 && b.startAttackStateIndex < Math.Max(1, b.attacks.Count), at + ".startAttackStateIndex", "must index the attacks");
+            for (var k = 0; k < b.attacks.Count; k++)
+            {
+                var a = b.attacks[k];
+                var where = at + ".attacks[" + k.ToString(CultureInfo.InvariantCulture) + "]";
+                check.Require(a.attackAnim.Length > 0 && a.startAttackAnim.Length > 0 && a.endAttackAnim.Length > 0, where, "needs its start, attack and end animations");
+                check.Require(a.attackTime > 0, where + ".attackTime", "must be above 0");
+                check.Require(a.stopBossTimeA + a.stopBossTimeB + a.timeBetweenShot > 0, where + ".timeBetweenShot", "the waits of a volley must add up to more than 0");
+                RequirePair(check, a.shotOffset, where + ".shotOffset");
+            }
+            for (var k = 0; k < b.cracks.Count; k++)
+            {
+                var c = b.cracks[k];
+                var where = at + ".cracks[" + k.ToString(CultureInfo.InvariantCulture) + "]";
+                check.Require(check.IsPicture(c.sprite), where + ".sprite", $"names no sprite of the atlases (\"{c.sprite}\")");
+                RequirePair(check, c.position, where + ".position");
+            }
+        }
+    }
+
+    private static void RequirePair(DataAssetCheck check, float[] values, string field) =>
+        check.Require(values.Length == 2, field, "must be two numbers");
+
+    private static void RequirePath(DataAssetCheck check, BossPathRecipe path, string field)
+    {
+        check.Require(path.path.Length > 0, field + ".path", "must hold at least one point");
+        check.Require(path.path.All(static p => p.Length == 2), field + ".path", "points must be (x, y) pairs");
+        check.Require(path.moveTime > 0, field + ".moveTime", "must be above 0");
+    }
+}

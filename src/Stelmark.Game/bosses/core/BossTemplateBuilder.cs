@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Numerics;
+using Stelmark.Engine;
+using Stelmark.Engine.Animation;
+using Stelmark.Engine.Content;
+using Stelmark.Engine.Effects;
+using Stelmark.Engine.Physics;
+using Stelmark.Engine.Rendering;
+using Stelmark.Engine.Scene;
+using Stelmark.Game.Core.Utils;
+using Stelmark.Game.Enemies;
+
+namespace Stelmark.Game.Bosses;
+
+/// <summary>
+/// Makes the object of an authored state-machine boss: its skeleton, hit circle, centre point, blood effect, crack
+/// pieces, one shot controller per attack, and the <see cref="MissionBossTypeA"/> with its entrance, idle, death
+/// and attack states.
+/// </summary>
+public static class BossTemplateBuilder
+{
+    public const string BloodEffect = "hit_spark";
+    public const int BodySortingOrder = 20;
+    public const int CrackSortingOrder = 21;
+
+    public static NodeTemplate TemplateOf(BossRecipe recipe) => new(recipe.name, (world, parent) => Build(world, parent, recipe));
+
+    public static SceneNode Build(GameWorld world, SceneNode parent, BossRecipe recipe)
+    {
+        var node = world.CreateNode(recipe.name, parent);
+        node.Tag = BaseBossController.BossTag;
+        node.Layer = EnemyLayers.Enemy;
+        node.LocalScale = new Vector3(recipe.scale, recipe.scale, 1);
+        node.AddComponent(new CircleCollider { Radius = recipe.colliderRadius, IsTrigger = true });
+        var skeleton = node.AddComponent(new SkeletonAnimator
+        {
+            SkeletonName = recipe.skeleton,
+            InitialAnimation = recipe.idleAnimation,
+            SortingOrder = BodySortingOrder,
+        });
+        var center = world.CreateNode("Center", node);
+        center.LocalPosition = Point(recipe.centerPoint);
+        var boss = new MissionBossTypeA
+        {
+            HP = recipe.HP,
+            score = recipe.score,
+            ID = recipe.ID,
+            centerPoint = center,
+            SpawnItemValue = Range(recipe.spawnItem),
+            SpawnChangeShipValue = Range(recipe.spawnChangeShip),
+            SpawnItemMaxValue = Range(recipe.spawnItemMax),
+            ptcBlood = Blood(world, node),
+            bossCrack = Cracks(world, node, recipe),
+            skeletonAnimation = skeleton,
+            startAttackStateIndex = recipe.startAttackStateIndex,
+            appearState = new BossAppearState { appearAnimation = recipe.appearAnimation, movePath = recipe.appearPath.ToMovePath() },
+            idleState = new BossIdleState
+            {
+                idleAnimation = recipe.idleAnimation,
+                idleTime = recipe.idleTime,
+                randomIdleTime = new Vector2(recipe.randomIdleTime[0], recipe.randomIdleTime[1]),
+                movePath = recipe.idlePath.ToMovePath(),
+            },
+            deathState = new BossDeathState { delayEndGame = recipe.delayEndGame },
+        };
+        for (var i = 0; i < recipe.attacks.Count; i++) boss.listActionAttackState.Add(Attack(world, node, boss, recipe.attacks[i], i));
+        node.AddComponent(boss);
+        return node;
+    }
+
+    private static BossVolleyState Attack(GameWorld world, SceneNode node, BaseBossController boss, BossAttackRecipe a, int index)
+    {
+        var mount = world.CreateNode("Shots " + (index + 1).ToString(CultureInfo.InvariantCulture), node);
+        mount.LocalPosition = Point(a.shotOffset);
+        var shots = BossShotSets.Patterns(mount, a.shotSet);
+        var controller = mount.AddComponent(new BossShotController
+        {
+            _baseShot = shots.Length > 0 ? shots[0] : null,
+            _baseShotMore = shots.Length > 1 ? shots[1..] : [],
+            _shotConfig = new BossShotConfig { timeBetweenShot = a.timeBetweenShot },
+            bossController = boss,
+            stopBossTimeA = a.stopBossTimeA,
+            stopBossTimeB = a.stopBossTimeB,
+        });
+        return new BossVolleyState
+        {
+            startAttackAnim = a.startAttackAnim,
+            attackAnim = a.attackAnim,
+            endAttackAnim = a.endAttackAnim,
+            attackTime = a.attackTime,
+            moveType = a.moveType,
+            overideIdleTime = a.overideIdleTime,
+            shotController = controller,
+        };
+    }
+
+    private static ParticleEmitter? Blood(GameWorld world, SceneNode node)
+    {
+        if (world.Effects.Presets.Get(BloodEffect) is not { } preset) return null;
+        var look = preset.Clone();
+        look.StopAction = StopAction.None;
+        var blood = world.CreateNode("Blood", node);
+        return blood.AddComponent(new ParticleEmitter { Preset = look, PlayOnAwake = false, SortingOrder = CrackSortingOrder + 1 });
+    }
+
+    private static BossCrackManager? Cracks(GameWorld world, SceneNode node, BossRecipe recipe)
+    {
+        if (recipe.cracks.Count == 0) return null;
+        var pieces = new List<SceneNode>();
+        for (var i = 0; i < recipe.cracks.Count; i++)
+        {
+            var c = recipe.cracks[i];
+            var piece = world.CreateNode("Crack " + (i + 1).ToString(CultureInfo.InvariantCulture), node);
+            piece.LocalPosition = Point(c.position);
+            piece.LocalRotation = c.rotation;
+            piece.LocalScale = new Vector3(c.scale, c.scale, 1);
+            piece.AddComponent(new SpriteRenderer { Sprite = world.Assets.Sprite(c.sprite), SortingOrder = CrackSortingOrder });
+            pieces.Add(piece);
+        }
+        return node.AddComponent(new BossCrackManager { _crackType = recipe.crackType, cracks = pieces });
+    }
+
+    private static Vector3 Point(float[] xy) => new(xy[0], xy[1], 0);
+
+    private static RandomValue Range(float[] minMax) => new() { min = minMax[0], max = minMax[1] };
+}

@@ -1,0 +1,24 @@
+using Stelmark.Engine.Physics;
+using Stelmark.Engine.Scene;
+
+namespace Stelmark.Game.Weapons;
+
+/// <summary>Straight, each frame's step growing with the time since launch (an accelerating shot).</summary>
+public sealed class StepLinearMovement : BaseMovement
+{
+    public float bullettSpeed = 10f;
+
+    public override void Move(RigidBody2D rig)
+    {
+        ArgumentNullException.ThrowIfNull(rig);
+        rig.Velocity = rig.Node.Up * (bullettSpeed * multiplier);
+    }
+
+    public override void Move(IChangeMovement entity, float timerSinceLaunch)
+    {
+        ArgumentNullException.ThrowIfNull(entity);
+        MovementMath.Advance(entity.transform, bullettSpeed * multiplier * timerSinceLaunch);
+    }
+
+    public override void Move(IChangeMovement entity, float timerSinceLaunch, SceneNode target) => Move(entity, timerSinceLaunch);
+}

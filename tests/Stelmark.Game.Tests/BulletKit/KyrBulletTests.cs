@@ -1,0 +1,172 @@
+using System.Numerics;
+using Stelmark.Game.BulletKit;
+using Stelmark.Game.Core.Pool;
+using Stelmark.Game.EnemyBullets;
+
+namespace Stelmark.Game.Tests.BulletKit;
+
+/// <summary>How a kit bullet flies: angles, acceleration, turning, homing, the pause window, the kit clock and its reset.</summary>
+public sealed class KyrBulletTests
+{
+    private const float Tolerance = 0.02f;
+
+    private static KyrBullet Spawn(Vector3 at = default) =>
+        SimplePool.Spawn(EnemyBulletTemplates.All[0], at).GetComponent<KyrBullet>()!;
+
+    private static void Launch(KyrBullet bullet, float speed, float angle, float accelSpeed = 0f, float accelTurn = 0f,
+        bool pause = false, float pauseTime = 0f, float resumeTime = 0f, bool homing = false, Stelmark.Engine.Scene.SceneNode? target = null, float homingSpeed = 0f) =>
+        bullet.Shot(speed, angle, accelSpeed, accelTurn, homing, target, homingSpeed, false, 0f, 0f, pause, pauseTime, resumeTime, KyrUtil.AXIS.X_AND_Y);
+
+    private static void AssertNear(Vector2 expected, Vector3 actual)
+    {
+        Assert.True(Vector2.Distance(expected, new Vector2(actual.X, actual.Y)) < Tolerance, $"expected {expected}, got {actual}");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 2f)]
+    [InlineData(90f, -2f, 0f)]
+    [InlineData(180f, 0f, -2f)]
+    [InlineData(270f, 2f, 0f)]
+    [InlineData(45f, -1.4142f, 1.4142f)]
+    public void A_bullet_flies_along_its_kit_angle(float angle, float x, float y)
+    {
+        using var scene = new KitScene();
+        var bullet = Spawn();
+        Launch(bullet, 2f, angle);
+        scene.Seconds(1f);
+        AssertNear(new Vector2(x, y), bullet.Node.Position);
+        Assert.Equal(angle, bullet.Node.Rotation, 3);
+    }
+
+    [Fact]
+    public void Acceleration_raises_the_speed_each_second()
+    {
+        using var scene = new KitScene();
+        var bullet = Spawn();
+        Launch(bullet, 1f, 180f, accelSpeed: 2f);
+        scene.Seconds(1f);
+        Assert.Equal(3f, bullet.Speed, 1);
+        // Distance under constant acceleration: 1 × 1 + 2 × 1² / 2 = 2.
+        Assert.Equal(-2f, bullet.Node.Position.Y, 1);
+    }
+
+    [Fact]
+    public void A_turning_bullet_turns_by_its_rate_per_second()
+    {
+        using var scene = new KitScene();
+        var bullet = Spawn();
+        Launch(bullet, 0.5f, 180f, accelTurn: 90f);
+        scene.Seconds(1f);
+        Assert.Equal(270f, bullet.Angle, 0);
+    }
+
+    [Fact]
+    public void A_homing_bullet_turns_toward_its_target_no_faster_than_its_rate()
+    {
+        using var scene = new KitScene();
+        var target = scene.World.CreateNode("Target");
+        target.Position = new Vector3(2f, 0f, 0f);
+        var bullet = Spawn();
+        Launch(bullet, 0f, 0f, homing: true, target: target, homingSpeed: 60f);
+        scene.Seconds(0.5f);
+        // Half a second at 60 degrees a second: 30 of the 90 degrees toward the right (kit 270 is -90).
+        Assert.Equal(-30f, bullet.Angle, 0);
+        scene.Seconds(2f);
+        Assert.Equal(-90f, bullet.Angle, 0);
+    }
+
+    [Fact]
+    public void A_bullet_with_a_pause_window_from_1_to_99_stops_after_one_second_and_stays()
+    {
+        using var scene = new KitScene();
+        var bullet = Spawn();
+        Launch(bullet, 2f, 180f, pause: true, pauseTime: 1f, resumeTime: 99f);
+        scene.Seconds(1f);
+        var stopped = bullet.Node.Position;
+        Assert.Equal(-2f, stopped.Y, 1);
+        scene.Seconds(1f);
+        Assert.Equal(stopped, bullet.Node.Position);
+        Assert.True(bullet._Shooting);
+    }
+
+    [Fact]
+    public void A_second_shot_on_a_flying_bullet_is_ignored()
+    {
+        using var scene = new KitScene();
+        var bullet = Spawn();
+        Launch(bullet, 2f, 180f);
+        Launch(bullet, 5f, 0f);
+        Assert.Equal(2f, bullet.Speed);
+        Assert.Equal(180f, bullet.Angle);
+    }
+
+    [Fact]
+    public void Bullets_stand_still_while_the_kit_or_the_game_is_paused()
+    {
+        using var scene = new KitScene();
+        var bullet = Spawn();
+        Launch(bullet, 2f, 180f);
+        scene.Frames(2);
+        var before = bullet.Node.Position;
+        KyrTimer.Pause();
+        scene.Seconds(0.5f);
+        Assert.Equal(before, bullet.Node.Position);
+        KyrTimer.Resume();
+        scene.World.Clock.TimeScale = 0f;
+        scene.Seconds(0.5f);
+        Assert.Equal(before, bullet.Node.Position);
+        scene.World.Clock.TimeScale = 1f;
+        scene.Frames(1);
+        Assert.True(bullet.Node.Position.Y < before.Y);
+    }
+
+    [Fact]
+    public void A_bullet_given_back_starts_clean_when_spawned_again()
+    {
+        using var scene = new KitScene();
+        var bullet = Spawn();
+        Launch(bullet, 2f, 90f);
+        bullet.GrowFromNothing(0.6f, 0.3f);
+        scene.Frames(3);
+        SimplePool.Despawn(bullet.Node);
+        Assert.False(bullet._Shooting);
+        var again = Spawn(new Vector3(1f, 1f, 0f));
+        Assert.Same(bullet, again);
+        Assert.Equal(new Vector3(1f, 1f, 0f), again.Node.Position);
+        Assert.Equal(0f, again.Node.Rotation);
+        Assert.Equal(Vector3.One, again.Node.LocalScale);
+        scene.Frames(5);
+        Assert.Equal(new Vector3(1f, 1f, 0f), again.Node.Position);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.5f, 30)]
+    public void Auto_release_gives_the_bullet_back_after_its_time(float seconds, int framesUntilGone)
+    {
+        using var scene = new KitScene();
+        var bullet = Spawn();
+        Launch(bullet, 0.1f, 180f);
+        bullet.ReleaseAfter(seconds);
+        if (framesUntilGone > 0)
+        {
+            scene.Frames(framesUntilGone - 1);
+            Assert.True(bullet.Node.ActiveInHierarchy);
+            scene.Frames(1);
+        }
+        Assert.False(bullet.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_growing_bullet_reaches_its_scale_after_its_time()
+    {
+        using var scene = new KitScene();
+        var bullet = Spawn();
+        bullet.GrowFromNothing(0.6f, 0.3f);
+        Assert.Equal(0f, bullet.Node.LocalScale.X);
+        scene.Seconds(0.15f);
+        Assert.InRange(bullet.Node.LocalScale.X, 0.2f, 0.4f);
+        scene.Seconds(0.2f);
+        Assert.Equal(0.6f, bullet.Node.LocalScale.X, 4);
+    }
+}

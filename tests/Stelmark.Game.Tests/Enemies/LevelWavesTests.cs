@@ -1,0 +1,59 @@
+using System.Numerics;
+using Stelmark.Game.Core.Messaging;
+using Stelmark.Game.Core.Pool;
+using Stelmark.Game.Core.State;
+using Stelmark.Game.Core.Types;
+using Stelmark.Game.Enemies;
+using Stelmark.Game.LevelPlay;
+using Stelmark.Game.Tests.Support;
+
+namespace Stelmark.Game.Tests.Enemies;
+
+/// <summary>The enemy waves of every shipped campaign level play to their end when each enemy is shot down as it comes.</summary>
+public sealed class LevelWavesTests : IDisposable
+{
+    private readonly GameTestWorld _test = new();
+
+    public void Dispose() => _test.Dispose();
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(12)]
+    public void Every_enemy_of_the_level_comes_and_the_waves_end(int level)
+    {
+        GameManager.currentLevel = level;
+        GameManager.gameMode = GameMode.MISSION;
+        EnemiesContain.Create(_test.World, _test.World.CreateNode("Battle"));
+        var deaths = 0;
+        var kinds = new HashSet<int>();
+        GameUtils.AddHandler<GameEvent.OnAEnemyDead>(m =>
+        {
+            deaths++;
+            kinds.Add(m.ID);
+        });
+        var root = _test.World.Instantiate(LevelTemplates.Load(_test.World, LevelTemplates.PathOf(level))!, Vector3.Zero);
+        var spawner = root.GetComponentInChildren<WaveSpawnManager>(includeInactive: true)!;
+        foreach (var wave in spawner.Node.Children.Where(w => w.GetComponent<WaveEvent>() is not null).ToArray()) _test.World.Destroy(wave);
+        var expected = spawner.GetEnemyNumber();
+
+        for (var frame = 0; frame < 60 * 240 && !root.IsDestroyed; frame++)
+        {
+            foreach (var enemy in SimplePool.GetAllPoolActiveItemByType<Enemy>() ?? []) enemy.TakeDamage(enemy.currentHP, true);
+            _test.Frames(1);
+        }
+
+        Assert.True(root.IsDestroyed, $"level {level} did not end");
+        Assert.Equal(expected, deaths);
+        Assert.True(kinds.Count >= 2, $"level {level} shows {kinds.Count} kind(s)");
+    }
+}
