@@ -31,8 +31,11 @@ public class KyrLinearShot : KyrBaseShot
     {
         var bullet = GetBullet(Node.Position, Node.Rotation);
         if (bullet is null) return false;
-        ShotBullet(bullet, _BulletSpeed, _lineAngle);
+        Launch(bullet, _lineAngle);
         AutoReleaseBulletGameObject(bullet.Node);
         return true;
     }
+
+    /// <summary>Launches one bullet of the line at its angle.</summary>
+    protected virtual void Launch(KyrBullet bullet, float angle) => ShotBullet(bullet, _BulletSpeed, angle);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stelmark.Game.Core.Pool;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Enemies;
@@ -33,16 +32,5 @@ public static class EnemyDeathDrops
             enemy.isDropMaxPowerItem = false;
         }
         else drops.SpawnItem(pos);
-    }
-
-    /// <summary>
-    /// The enemy that raised a death at <paramref name="pos"/>, a pooled enemy or the <paramref name="boss"/>: it
-    /// still stands where it died while its death is announced. None for rocks and gifts.
-    /// </summary>
-    public static BaseEnemy? SenderAt(Vector3 pos, BaseEnemy? boss)
-    {
-        foreach (var enemy in SimplePool.GetAllPoolActiveItemByType<Enemy>() ?? [])
-            if (enemy.Node.Position == pos) return enemy;
-        return boss is { IsDestroyed: false } && boss.Node.Position == pos ? boss : null;
     }
 }

@@ -11,6 +11,7 @@ using Stelmark.Game.Core.Utils;
 using Stelmark.Game.Core.Windows;
 using Stelmark.Game.Enemies;
 using Stelmark.Game.Ship;
+using Stelmark.Game.Supporters;
 using Stelmark.Game.Weapons;
 
 namespace Stelmark.Game.LevelPlay;
@@ -48,6 +49,7 @@ public sealed class GW_PLAY : Behaviour
         var background = LoopBackgroundControl.Create(world, window);
         InputManager.Create(world, window, background.Node);
         var ship = PlayerController.Create(world, window);
+        SupporterShips.CreatePair(world, window);
         EnemiesContain.Create(world, window);
         var control = window.AddComponent<GameplayControl>();
         control.currentPlayer = ship;
@@ -65,6 +67,9 @@ public sealed class GW_PLAY : Behaviour
     {
         WindowManager.BattleController = gameplayControl;
         if (objPlayer is not null) objPlayer.LocalScale = new Vector3(ShipScale);
+        // The battle flies the ship the player last chose.
+        if (gameplayControl?.currentPlayer is { } ship && GameManager.dataSave is { } record && ship.shipID != record.currentShipId)
+            ship.shipID = record.currentShipId;
         if (background is not null) background.moveSpeed = BackgroundSpeed;
         SoundManager.instance?.PlayMusic(AudioClipType.BGM_IN_COMBAT);
         SimplePool.Preload(Enemy.Template, PooledEnemies);
@@ -81,6 +86,7 @@ public sealed class GW_PLAY : Behaviour
         gameplayControl.enemyKilled = 0;
         GameManager.saveMeLevel = 0;
         gameplayControl.Invoke(nameof(GameplayControl.StartLevel), StartLevelDelay);
+        if (objPlayer is not null) SupporterShips.StartBattle(objPlayer);
         ShipAppearEffect();
     }
 

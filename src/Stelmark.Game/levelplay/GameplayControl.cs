@@ -124,9 +124,9 @@ public sealed class GameplayControl : Behaviour, IBattleController
         if (instance == this) instance = null;
     }
 
-    /// <summary>A death's drops, through the item dropper. The message names no enemy, so the sender is found by its place.</summary>
+    /// <summary>A death's drops, through the item dropper; rocks and gifts name no enemy and drop nothing here.</summary>
     public void OnEnemyDead(GameEvent.OnAEnemyDead msg) =>
-        EnemyDeathDrops.Route(itemGameManager, EnemyDeathDrops.SenderAt(msg.pos, Boss), msg.ID, msg.pos);
+        EnemyDeathDrops.Route(itemGameManager, msg.enemy as BaseEnemy, msg.ID, msg.pos);
 
     /// <summary>Starts the level of the current mode (called by name shortly after the battle window starts).</summary>
     public void StartLevel()
@@ -417,10 +417,6 @@ public sealed class GameplayControl : Behaviour, IBattleController
 
     protected override void Update()
     {
-        // The resume countdown sets PLAYING itself once it ends.
-        if (GameManager.state == GameState.PAUSE && PopupManager.instance is { } popups
-            && !popups.isShowing(PopupName.POPUP_PAUSE) && !popups.isShowing(PopupName.POPUP_PAUSE_1))
-            GameManager.state = GameState.PLAYING;
         if (_raidClockSet && GameManager.gameMode is (GameMode.CREATE_DEF or GameMode.ROB)) RaidClock();
     }
 

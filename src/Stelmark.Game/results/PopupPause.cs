@@ -60,6 +60,13 @@ public sealed class PopupPause : BasePopup
         _title.Text = World.Localization.Get(key) + " " + number;
     }
 
+    // Closed without the countdown (the back key, the close button): the battle plays on at once.
+    protected override void OnHidden()
+    {
+        if (GameManager.state == GameState.PAUSE && PopupManager.instance?.isShowing(PopupName.POPUP_PAUSE_1) != true)
+            GameManager.state = GameState.PLAYING;
+    }
+
     /// <summary>0 steers by following the finger; any other mode by pointing.</summary>
     public void ChangeControlMode(int mode)
     {

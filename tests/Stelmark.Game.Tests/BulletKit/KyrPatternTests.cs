@@ -136,6 +136,26 @@ public sealed class KyrPatternTests
     }
 
     [Fact]
+    public void Homing_bullets_turn_onto_the_target_while_without_one_they_fly_straight()
+    {
+        using var scene = new KitScene();
+        var ship = scene.World.CreateNode("Ship");
+        ship.Position = new Vector3(2f, -2f, 0f);
+        var chasing = scene.Controller(new Vector3(0f, 2f, 0f));
+        scene.Pattern(chasing, new KyrHomingShot { _BulletPrefab = Bullet, _BulletNum = 1, _Angle = 180f, _HomingAngleSpeed = 90f, _BulletSpeed = 1f });
+        var straight = scene.Controller(new Vector3(-1f, 2f, 0f));
+        scene.Pattern(straight, new KyrHomingShot { _BulletPrefab = Bullet, _BulletNum = 1, _Angle = 180f, _HomingAngleSpeed = 90f, _BulletSpeed = 1f });
+        chasing.ShotAll(ship);
+        straight.ShotAll();
+        scene.Seconds(1f);
+        var bullets = scene.Bullets().OrderByDescending(static b => b.Node.Position.X).ToList();
+        var toShip = KyrUtil.Get360Angle(KyrUtil.GetZangleFromTwoPosition(bullets[0].Node.Position, ship.Position));
+        Assert.Equal(toShip, KyrUtil.Get360Angle(bullets[0].Angle), 0);
+        Assert.True(toShip > 200f, $"the target lies at {toShip}");
+        Assert.Equal(180f, bullets[1].Angle);
+    }
+
+    [Fact]
     public void A_turning_ring_fires_evenly_around_and_turns_between_firings()
     {
         using var scene = new KitScene();

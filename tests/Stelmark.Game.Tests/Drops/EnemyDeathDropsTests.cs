@@ -91,26 +91,6 @@ public sealed class EnemyDeathDropsTests : IDisposable
     }
 
     [Fact]
-    public void The_sender_of_a_death_is_the_enemy_standing_where_it_died()
-    {
-        var enemy = EnemyAt(Where);
-        EnemyAt(new Vector3(-1, 1, 0));
-
-        Assert.Same(enemy, EnemyDeathDrops.SenderAt(Where, null));
-        Assert.Null(EnemyDeathDrops.SenderAt(Vector3.Zero, null));
-    }
-
-    [Fact]
-    public void A_boss_outside_the_pool_is_the_sender_of_a_death_at_its_place()
-    {
-        var boss = _test.World.CreateNode("Boss").AddComponent<Enemy>();
-        boss.Node.Position = Where;
-
-        Assert.Same(boss, EnemyDeathDrops.SenderAt(Where, boss));
-        Assert.Null(EnemyDeathDrops.SenderAt(Vector3.One, boss));
-    }
-
-    [Fact]
     public void A_killed_enemy_reaches_the_dropper_through_the_battle_controller()
     {
         _test.Add<GameManager>();

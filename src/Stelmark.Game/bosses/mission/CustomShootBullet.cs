@@ -1,0 +1,31 @@
+using System.Numerics;
+using Stelmark.Game.LevelPlay;
+
+namespace Stelmark.Game.Bosses;
+
+/// <summary>
+/// The general wave shooter: after <see cref="delayShoot"/>, salvos of fans from the attack's current position,
+/// <see cref="delayPerShoot"/> apart; aimed waves turn toward the ship taken when the attack starts.
+/// </summary>
+public class CustomShootBullet : FanShootBase
+{
+    public float delayShoot;
+    public float delayPerShoot;
+
+    protected override float FirstWait => delayShoot;
+
+    protected override float PauseAfterSalvo => delayPerShoot;
+
+    protected override void Start() => tartget ??= GameplayControl.instance?.currentPlayer?.Node;
+
+    protected override void FireOne(Vector2 direction) => ShootBullet(Position2D, direction);
+
+    /// <summary>Fires one bullet at once, whether or not salvos run.</summary>
+    public void ManualShoot(Vector2 spawnPos, Vector2 shootDirection) => ShootBullet(spawnPos, shootDirection);
+
+    public virtual void ShootBullet(Vector2 spawnPos, Vector2 shootDirection) =>
+        SpawnBullet(spawnPos)?.Shoot(new Vector3(shootDirection, 0));
+
+    /// <summary>A bullet at the attack's own position; derived attacks place it elsewhere.</summary>
+    public virtual BaseBulletCustom? SpawnBullet() => SpawnBullet(Position2D);
+}
