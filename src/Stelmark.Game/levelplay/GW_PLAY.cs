@@ -83,6 +83,7 @@ public sealed class GW_PLAY : Behaviour
         Xop.Shuffle(listReadySounds);
         if (gameplayControl is null) return;
         if (gameplayControl.currentPlayer is { } ship) ship.weaponLevel = 0;
+        gameplayControl.gameplayCanvas?.UpdateWeaponLevelUI(0);
         gameplayControl.enemyKilled = 0;
         GameManager.saveMeLevel = 0;
         gameplayControl.Invoke(nameof(GameplayControl.StartLevel), StartLevelDelay);

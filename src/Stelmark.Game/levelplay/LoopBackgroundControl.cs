@@ -27,6 +27,8 @@ public sealed class LoopBackgroundControl : Behaviour
     public List<Sprite?> listBgSprites = new();
 
     private TiledSpriteRenderer? _renderer;
+    public const float SideMargin = 1.1f;
+
     private Vector2 _imageSize;
 
     public int CurrentBackground { get; private set; } = -1;
@@ -35,8 +37,10 @@ public sealed class LoopBackgroundControl : Behaviour
     {
         var node = world.CreateNode("Scrolling Background", parent);
         var view = world.MainCamera?.HalfSize * 2 ?? new Vector2(5.625f, 10f);
-        node.Position = new Vector3(-view.X / 2, view.Y / 2, 0);
-        var renderer = node.AddComponent(new TiledSpriteRenderer { Size = view, SortingOrder = -100 });
+        // A little wider than the view: the battle camera drifts sideways with the ship.
+        var size = view with { X = view.X * SideMargin };
+        node.Position = new Vector3(-size.X / 2, view.Y / 2, 0);
+        var renderer = node.AddComponent(new TiledSpriteRenderer { Size = size, SortingOrder = -100 });
         renderer.Material = new Material("Background");
         var control = node.AddComponent<LoopBackgroundControl>();
         for (var i = 0; i < PictureCount; i++)

@@ -1,8 +1,12 @@
 namespace Stelmark.Game.Bosses;
 
-/// <summary>One authored attack of a boss: its animations and timing, and the shot set its volleys fire.</summary>
+/// <summary>
+/// One authored attack of a boss: its animations and timing, and what it fires: the shot set of its volleys, or
+/// its custom-attack entries.
+/// </summary>
 public sealed class BossAttackRecipe
 {
+    public BossAttackKind kind;
     public string startAttackAnim = "";
     public string attackAnim = "";
     public string endAttackAnim = "";
@@ -16,4 +20,13 @@ public sealed class BossAttackRecipe
     public float stopBossTimeA = 1f;
     public float stopBossTimeB = 0.5f;
     public float[] shotOffset = [0, 0];
+
+    /// <summary>The custom attacks of every kind but <see cref="BossAttackKind.Volley"/>.</summary>
+    public List<CustomAttackRecipe> entries = new();
+
+    /// <summary>The delayed kinds tell every attack to stop this many seconds before the attack time is up (0: never).</summary>
+    public float stopAtackBeforeEndStateTime;
+
+    /// <summary>The warning before a <see cref="BossAttackKind.Delayed"/> attack, seconds.</summary>
+    public float alertTime = 1.5f;
 }

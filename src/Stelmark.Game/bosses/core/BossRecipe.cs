@@ -2,7 +2,7 @@ namespace Stelmark.Game.Bosses;
 
 /// <summary>
 /// One authored state-machine boss: its look (a skeleton of boss parts), hit points and score, timed drops,
-/// entrance, idle drift, attacks, crack pieces and death delay. <see cref="BossTemplateBuilder"/> makes its object.
+/// entrance, idle drift, attacks, crack pieces and death delay; a boss with phases also its phases and obstacles. <see cref="BossTemplateBuilder"/> makes its object.
 /// </summary>
 public sealed class BossRecipe
 {
@@ -28,4 +28,10 @@ public sealed class BossRecipe
     public List<BossAttackRecipe> attacks = new();
     public CrackType crackType;
     public List<CrackRecipe> cracks = new();
+
+    /// <summary>Phases in order; a boss with phases changes its attack mix as its health falls.</summary>
+    public List<BossPhaseRecipe> phases = new();
+
+    /// <summary>Breakable pieces around the boss, brought back by its shield attacks.</summary>
+    public List<BossObstacleRecipe> obstacles = new();
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 using Stelmark.Engine.Content;
+using Stelmark.Game.BulletKit;
 using Stelmark.Game.Core.Data;
 
 namespace Stelmark.Game.Bosses;
@@ -12,7 +13,11 @@ public sealed class BossRecipeBook : IDataAsset
 
     public List<BossRecipe> bosses = new();
 
+    /// <summary>The custom bullets the bosses' custom attacks fire, by name.</summary>
+    public List<BossBulletRecipe> bullets = new();
+
     [JsonIgnore] private readonly Dictionary<string, NodeTemplate> _templates = new(StringComparer.Ordinal);
+    [JsonIgnore] private readonly Dictionary<string, NodeTemplate> _bulletTemplates = new(StringComparer.Ordinal);
 
     public bool Has(string name) => bosses.Exists(b => b.name == name);
 
@@ -22,13 +27,25 @@ public sealed class BossRecipeBook : IDataAsset
         if (_templates.TryGetValue(name, out var template)) return template;
         var recipe = bosses.Find(b => b.name == name);
         if (recipe is null) return null;
-        template = BossTemplateBuilder.TemplateOf(recipe);
+        template = BossTemplateBuilder.TemplateOf(recipe, BulletTemplate);
         _templates[name] = template;
+        return template;
+    }
+
+    /// <summary>The pooled template of the custom bullet of that name (one per name, so its pool is shared); none when unknown.</summary>
+    public NodeTemplate? BulletTemplate(string name)
+    {
+        if (_bulletTemplates.TryGetValue(name, out var template)) return template;
+        var recipe = bullets.Find(b => b.name == name);
+        if (recipe is null) return null;
+        template = BossCustomParts.BulletTemplate(recipe);
+        _bulletTemplates[name] = template;
         return template;
     }
 
     public void Validate(DataAssetCheck check)
     {
+        BossCustomCheck.Bullets(check, bullets);
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < bosses.Count; i++)
         {
@@ -59,7 +76,11 @@ public sealed class BossRecipeBook : IDataAsset
                 check.Require(a.attackTime > 0, where + ".attackTime", "must be above 0");
                 check.Require(a.stopBossTimeA + a.stopBossTimeB + a.timeBetweenShot > 0, where + ".timeBetweenShot", "the waits of a volley must add up to more than 0");
                 RequirePair(check, a.shotOffset, where + ".shotOffset");
+                if (a.kind == BossAttackKind.Volley) KyrShotSets.Require(check, a.shotSet, where + ".shotSet");
+                else BossCustomCheck.Entries(check, a, bullets, b.obstacles.Count, where);
             }
+            BossCustomCheck.Phases(check, b, at);
+            BossCustomCheck.Obstacles(check, b.obstacles, at);
             for (var k = 0; k < b.cracks.Count; k++)
             {
                 var c = b.cracks[k];

@@ -14,8 +14,8 @@ namespace Stelmark.Game.Bosses;
 
 /// <summary>
 /// Makes the object of an authored state-machine boss: its skeleton, hit circle, centre point, blood effect, crack
-/// pieces, one shot controller per attack, and the <see cref="MissionBossTypeA"/> with its entrance, idle, death
-/// and attack states.
+/// pieces, one shot controller per volley attack, the custom parts (<see cref="BossCustomParts"/>), and the
+/// mission boss with its entrance, idle, death and attack states.
 /// </summary>
 public static class BossTemplateBuilder
 {
@@ -23,9 +23,14 @@ public static class BossTemplateBuilder
     public const int BodySortingOrder = 20;
     public const int CrackSortingOrder = 21;
 
-    public static NodeTemplate TemplateOf(BossRecipe recipe) => new(recipe.name, (world, parent) => Build(world, parent, recipe));
+    public static NodeTemplate TemplateOf(BossRecipe recipe, Func<string, NodeTemplate?>? bullets = null) =>
+        new(recipe.name, (world, parent) => Build(world, parent, recipe, bullets));
 
-    public static SceneNode Build(GameWorld world, SceneNode parent, BossRecipe recipe)
+    /// <summary>
+    /// Builds the boss: a <see cref="MissionBossTypeB"/> when it has phases, else a <see cref="MissionBossTypeA"/>.
+    /// <paramref name="bullets"/> gives the custom bullet templates by name.
+    /// </summary>
+    public static SceneNode Build(GameWorld world, SceneNode parent, BossRecipe recipe, Func<string, NodeTemplate?>? bullets = null)
     {
         var node = world.CreateNode(recipe.name, parent);
         node.Tag = BaseBossController.BossTag;
@@ -40,30 +45,37 @@ public static class BossTemplateBuilder
         });
         var center = world.CreateNode("Center", node);
         center.LocalPosition = Point(recipe.centerPoint);
-        var boss = new MissionBossTypeA
+        var idle = new BossIdleState
         {
-            HP = recipe.HP,
-            score = recipe.score,
-            ID = recipe.ID,
-            centerPoint = center,
-            SpawnItemValue = Range(recipe.spawnItem),
-            SpawnChangeShipValue = Range(recipe.spawnChangeShip),
-            SpawnItemMaxValue = Range(recipe.spawnItemMax),
-            ptcBlood = Blood(world, node),
-            bossCrack = Cracks(world, node, recipe),
-            skeletonAnimation = skeleton,
-            startAttackStateIndex = recipe.startAttackStateIndex,
-            appearState = new BossAppearState { appearAnimation = recipe.appearAnimation, movePath = recipe.appearPath.ToMovePath() },
-            idleState = new BossIdleState
-            {
-                idleAnimation = recipe.idleAnimation,
-                idleTime = recipe.idleTime,
-                randomIdleTime = new Vector2(recipe.randomIdleTime[0], recipe.randomIdleTime[1]),
-                movePath = recipe.idlePath.ToMovePath(),
-            },
-            deathState = new BossDeathState { delayEndGame = recipe.delayEndGame },
+            idleAnimation = recipe.idleAnimation,
+            idleTime = recipe.idleTime,
+            randomIdleTime = new Vector2(recipe.randomIdleTime[0], recipe.randomIdleTime[1]),
+            movePath = recipe.idlePath.ToMovePath(),
         };
-        for (var i = 0; i < recipe.attacks.Count; i++) boss.listActionAttackState.Add(Attack(world, node, boss, recipe.attacks[i], i));
+        BaseBossFSM boss = recipe.phases.Count > 0 ? new MissionBossTypeB { listBossPhase = BossCustomParts.Phases(recipe, idle) } : new MissionBossTypeA();
+        boss.HP = recipe.HP;
+        boss.score = recipe.score;
+        boss.ID = recipe.ID;
+        boss.centerPoint = center;
+        boss.SpawnItemValue = Range(recipe.spawnItem);
+        boss.SpawnChangeShipValue = Range(recipe.spawnChangeShip);
+        boss.SpawnItemMaxValue = Range(recipe.spawnItemMax);
+        boss.ptcBlood = Blood(world, node);
+        boss.bossCrack = Cracks(world, node, recipe);
+        boss.skeletonAnimation = skeleton;
+        boss.startAttackStateIndex = recipe.startAttackStateIndex;
+        boss.appearState = new BossAppearState { appearAnimation = recipe.appearAnimation, movePath = recipe.appearPath.ToMovePath() };
+        boss.idleState = idle;
+        boss.deathState = new BossDeathState { delayEndGame = recipe.delayEndGame };
+        var obstacles = BossCustomParts.Obstacles(world, node, recipe);
+        var bulletOf = bullets ?? (static _ => null);
+        for (var i = 0; i < recipe.attacks.Count; i++)
+        {
+            var a = recipe.attacks[i];
+            boss.listActionAttackState.Add(a.kind == BossAttackKind.Volley
+                ? Attack(world, node, boss, a, i)
+                : BossCustomParts.Attack(world, node, a, i, bulletOf, obstacles));
+        }
         node.AddComponent(boss);
         return node;
     }

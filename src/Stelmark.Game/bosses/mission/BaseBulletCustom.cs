@@ -1,7 +1,7 @@
 using System.Numerics;
-using Stelmark.Engine.Content;
 using Stelmark.Engine.Physics;
 using Stelmark.Engine.Scene;
+using Stelmark.Game.BattleFx;
 using Stelmark.Game.Core.Pool;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Utils;
@@ -23,7 +23,8 @@ public class BaseBulletCustom : Behaviour, ITriggerReceiver
     public float startSpeed = 3f;
     public float dmg = 10f;
     public int bulletEffectLayers = 1 << ShipLayers.Ship;
-    public NodeTemplate? gojEfxDestroyBulelt;
+    /// <summary>The explosion shown where a hit destroys the bullet; none when absent.</summary>
+    public ExplosionEffectType? gojEfxDestroyBulelt;
     public float offsetCull = 1.5f;
     public Vector2 _halfCamSize;
 
@@ -86,7 +87,7 @@ public class BaseBulletCustom : Behaviour, ITriggerReceiver
     {
         if (!culling)
         {
-            if (gojEfxDestroyBulelt is not null) SimplePool.Spawn(gojEfxDestroyBulelt, Node.Position, Node.Rotation);
+            if (gojEfxDestroyBulelt is { } effect) ExplosionEffect.Spawn(Node.Position, effect);
             if (!despawnOnTrigger) return;
         }
         m_rigidbody.Velocity = Vector2.Zero;

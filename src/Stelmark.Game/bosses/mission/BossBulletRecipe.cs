@@ -1,0 +1,20 @@
+using Stelmark.Game.BattleFx;
+
+namespace Stelmark.Game.Bosses;
+
+/// <summary>One authored custom boss bullet: its look, speed, damage, hit circle and how it leaves play.</summary>
+public sealed class BossBulletRecipe
+{
+    public string name = "";
+    public string sprite = "";
+
+    /// <summary>Turn of the picture against the flight, degrees (the enemy bullet pictures point down: 180).</summary>
+    public float spriteTurn;
+    public float scale = 1f;
+    public float speed = 3f;
+    public float dmg = 10f;
+    public float radius = 0.15f;
+    public bool despawnOnTrigger = true;
+    public bool culling = true;
+    public ExplosionEffectType? hitEffect;
+}

@@ -1,0 +1,9 @@
+namespace Stelmark.Game.Bosses;
+
+/// <summary>What a phase does when it begins: nothing but the attack choice, a transition, or a transition and a new idle.</summary>
+public enum BossPhaseKind
+{
+    Simple = 0,
+    Transition = 1,
+    TransitionAndIdle = 2,
+}
