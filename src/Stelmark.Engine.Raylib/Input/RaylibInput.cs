@@ -24,6 +24,9 @@ internal static class RaylibInput
         if (pressed) input.PressPointer(input.PointerPosition);
         if (released) input.ReleasePointer();
 
+        if (Rl.IsMouseButtonPressed(MouseButton.Right)) input.PressKey(InputState.SecondPointerKey);
+        if (Rl.IsMouseButtonReleased(MouseButton.Right)) input.ReleaseKey(InputState.SecondPointerKey);
+
         var wheel = Rl.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
 

@@ -10,6 +10,9 @@ public sealed class InputState
 {
     public const string BackKey = "Escape";
 
+    /// <summary>The key a host reports while a second pointer (a second finger, the right mouse button) is down.</summary>
+    public const string SecondPointerKey = "MouseRight";
+
     private readonly HashSet<string> _keysPressed = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> _keysHeld = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<char> _typed = new();

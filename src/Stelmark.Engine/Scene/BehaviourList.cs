@@ -2,7 +2,8 @@ namespace Stelmark.Engine.Scene;
 
 /// <summary>
 /// A list of live behaviours that tolerates adds and removes while it is being walked:
-/// removal clears the slot, and the list is compacted when no walk is under way.
+/// removal only clears the slot, and the holes are squeezed out once, at the start of the next walk
+/// (or when an add finds the array full), so many removals between walks cost one pass. Order is kept.
 /// </summary>
 internal sealed class BehaviourList
 {
@@ -19,6 +20,7 @@ internal sealed class BehaviourList
     public void Add(Behaviour b)
     {
         if (b.ListSlots[_slot] >= 0) return;
+        if (_count == _items.Length && _holes > 0 && _walking == 0) Compact();
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         b.ListSlots[_slot] = _count;
         _items[_count++] = b;
@@ -31,12 +33,12 @@ internal sealed class BehaviourList
         _items[i] = null;
         b.ListSlots[_slot] = -1;
         _holes++;
-        if (_walking == 0) Compact();
     }
 
     /// <summary>Calls the action for each behaviour in the list when the walk starts, skipping those removed meanwhile.</summary>
     public void ForEach(Action<Behaviour> action, GameWorld world, string what)
     {
+        if (_walking == 0 && _holes > 0) Compact();
         _walking++;
         var end = _count;
         try
@@ -52,7 +54,6 @@ internal sealed class BehaviourList
         finally
         {
             _walking--;
-            if (_walking == 0 && _holes > 0) Compact();
         }
     }
 

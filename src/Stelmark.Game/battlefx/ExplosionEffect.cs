@@ -1,11 +1,9 @@
-using System.Collections;
 using System.Numerics;
 using Stelmark.Engine;
 using Stelmark.Engine.Content;
 using Stelmark.Engine.Effects;
 using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.Scene;
-using Stelmark.Engine.Scheduling;
 using Stelmark.Game.Core.Pool;
 using Stelmark.Game.Core.State;
 
@@ -25,6 +23,7 @@ public sealed class ExplosionEffect : Behaviour
 
     private ExplosionEffectType _type;
     private ExplosionEffectStruct? _shown;
+    private float _endsAtRealTime;
 
     /// <summary>The pooled explosion built from the explosion list of the data assets.</summary>
     public static readonly NodeTemplate Template = new(TemplateName, static (world, parent) =>
@@ -78,7 +77,6 @@ public sealed class ExplosionEffect : Behaviour
     private void Show(ExplosionEffectStruct? entry)
     {
         HideShown();
-        StopAllRoutines();
         if (entry?.prefap is not { IsDestroyed: false } child)
         {
             SimplePool.Despawn(Node);
@@ -86,12 +84,13 @@ public sealed class ExplosionEffect : Behaviour
         }
         _shown = entry;
         child.SetActive(true);
-        StartRoutine(EndAfter(entry.lifeTime));
+        _endsAtRealTime = Clock.UnscaledTime + entry.lifeTime;
     }
 
-    private IEnumerator EndAfter(float seconds)
+    // Counted on the unscaled clock in the explosion's own update: no routine (and no allocation) per spawn.
+    protected override void Update()
     {
-        yield return new WaitRealSeconds(seconds);
+        if (_shown is null || Clock.UnscaledTime < _endsAtRealTime) return;
         HideShown();
         SimplePool.Despawn(Node);
     }

@@ -85,12 +85,15 @@ public abstract class BaseLazerBehaviour : Behaviour, ITriggerReceiver
         UpdateObjectTexture(cacheRange);
         UpdateObjectBoxCollider(cacheRange);
         currentTip = cacheRange + speed;
-        isTickDamage = false;
-        if (Clock.Time > tickRate * GameManager.fireRate + timeSinceLastShoot)
-        {
-            isTickDamage = true;
-            timeSinceLastShoot = Clock.Time;
-        }
+        isTickDamage = TickDue();
+    }
+
+    /// <summary>True once every <see cref="tickRate"/> × fire rate seconds; a due tick is stamped with the time.</summary>
+    protected bool TickDue()
+    {
+        if (!(Clock.Time > tickRate * GameManager.fireRate + timeSinceLastShoot)) return false;
+        timeSinceLastShoot = Clock.Time;
+        return true;
     }
 
     /// <summary>The distance to the top edge along the beam, at most the current tip; negative for a beam turned past 90°.</summary>

@@ -18,9 +18,7 @@ public sealed class ClawCanon : BaseProjectileWeapon
 
     public override void Shoot(SceneNode owner)
     {
-        ArgumentNullException.ThrowIfNull(owner);
-        var now = owner.World.Clock.Time;
-        if (!CanFire(now)) return;
+        if (!StartVolley(owner)) return;
         var claw = BeamTemplates.Spawn<ClawBehaviour>(clawPrefab, owner.Position);
         claw.damage = damage;
         claw.SetMovement(movement);
@@ -30,7 +28,6 @@ public sealed class ClawCanon : BaseProjectileWeapon
         claw.Move(timeStep);
         claw.SlashClaw(owner, repeatCount, timeStep);
         shootAction?.DoAction(owner);
-        timeSinceLastShoot = now;
     }
 
     public override float Damage() => damage;

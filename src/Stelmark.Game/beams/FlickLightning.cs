@@ -4,7 +4,6 @@ using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.Physics;
 using Stelmark.Engine.Scene;
 using Stelmark.Game.BattleFx;
-using Stelmark.Game.Core.State;
 using Stelmark.Game.Ship;
 
 namespace Stelmark.Game.Beams;
@@ -55,10 +54,9 @@ public sealed class FlickLightning : BaseLazerBehaviour
 
     public override void InteractHitObject(RaycastHit2D? hit)
     {
-        if (!(Clock.Time > tickRate * GameManager.fireRate + timeSinceLastShoot)) return;
+        if (!TickDue()) return;
         alphaValue = FlashAlpha;
         xPosValue = World.Random.Range(0, TextureRows);
-        timeSinceLastShoot = Clock.Time;
         if (hit is { } h)
         {
             DealDamage(h.Collider.Node);

@@ -15,9 +15,7 @@ public sealed class LightningCannon : BaseProjectileWeapon
 
     public override void Shoot(SceneNode owner)
     {
-        ArgumentNullException.ThrowIfNull(owner);
-        var now = owner.World.Clock.Time;
-        if (!CanFire(now)) return;
+        if (!StartVolley(owner)) return;
         ShotSoundFrom(owner);
         foreach (var entry in bulletValueProps)
         {
@@ -27,7 +25,6 @@ public sealed class LightningCannon : BaseProjectileWeapon
             bolt.Shot(owner, damage, BoltLifeTime);
         }
         shootAction?.DoAction(owner);
-        timeSinceLastShoot = now;
     }
 
     public override float Damage() => damage * bulletValueProps.Length;

@@ -18,9 +18,7 @@ public sealed class RainbowCannon : BaseProjectileWeapon
 
     public override void Shoot(SceneNode owner)
     {
-        ArgumentNullException.ThrowIfNull(owner);
-        var now = owner.World.Clock.Time;
-        if (!CanFire(now)) return;
+        if (!StartVolley(owner)) return;
         var shot = BeamTemplates.Spawn<RainbowBehaviour>(rainbowPrefab, owner.Position);
         movement.SetSpeedMutiplier(speedMultiplier);
         shot.SetMovement(movement);
@@ -33,7 +31,6 @@ public sealed class RainbowCannon : BaseProjectileWeapon
         if (shot.rig is not null) movement.Move(shot.rig);
         PlayerController.instance?.PlayShotSound();
         shootAction?.DoAction(owner);
-        timeSinceLastShoot = now;
     }
 
     public override float Damage() => damage;

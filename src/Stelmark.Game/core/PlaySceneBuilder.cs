@@ -9,6 +9,7 @@ using Stelmark.Game.Core.Sound;
 using Stelmark.Game.Core.Startup;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Timers;
+using Stelmark.Game.EnemyBullets;
 using Stelmark.Game.Online;
 
 namespace Stelmark.Game.Core;
@@ -31,6 +32,10 @@ public static class PlaySceneBuilder
         BuildStartup(world);
     }
 
+    // The shared bullets every boss pattern naming the boss bullet placeholders fires: a large orb and a thin bolt.
+    public const string BossBulletTemplate = "EnemyBullet_3";
+    public const string BossLaserBulletTemplate = "EnemyBullet_6";
+
     /// <summary>The scene-wide holders and the start-up road, which runs when the scene's first frame starts.</summary>
     private static void BuildStartup(GameWorld world)
     {
@@ -39,7 +44,15 @@ public static class PlaySceneBuilder
         var right = world.CreateNode("BorderRight", config);
         var top = world.CreateNode("BorderTop", config);
         top.LocalPosition = new Vector3(0, world.MainCamera?.HalfSize.Y ?? 5f, 0);
-        config.AddComponent(new GameConfig { BorderLeft = left, BorderRight = right, borderTop = top, clickEffectPrefap = ClickEffectTemplate(world) });
+        config.AddComponent(new GameConfig
+        {
+            BorderLeft = left,
+            BorderRight = right,
+            borderTop = top,
+            clickEffectPrefap = ClickEffectTemplate(world),
+            bossBulletPrefap = EnemyBulletTemplates.Find(world, BossBulletTemplate),
+            bossLazeBulletPrefap = EnemyBulletTemplates.Find(world, BossLaserBulletTemplate),
+        });
         world.CreateNode(nameof(LostFocusControl)).AddComponent<LostFocusControl>();
         world.CreateNode(nameof(GameDefine)).AddComponent<GameDefine>();
     }

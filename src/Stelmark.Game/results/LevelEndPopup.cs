@@ -319,26 +319,21 @@ public abstract class LevelEndPopup : BasePopup
         if (GameManager.state == GameState.WIN && RatingDue(GameManager.currentLevel)) ScheduleRating();
         GameManager.state = GameState.SELECT_LEVEL;
         WindowManager.OpenWindow(GameWindow.GW_SELECT_LEVEL);
-        QvAnalytics.Instance.Back(GameManager.currentLevel, isWin ? "game_complete" : "game_over");
+        QvAnalytics.Instance.Back(GameManager.currentLevel, BackScreen);
     }
+
+    // The screen the analytics log as left.
+    private string BackScreen => isWin ? "game_complete" : "game_over";
 
     public abstract void Replay();
 
     public virtual void Menu()
     {
-        GameManager.state = GameState.MENU;
-        WindowManager.OpenWindow(GameWindow.GW_MENU);
-        QvAnalytics.Instance.Back(GameManager.currentLevel, isWin ? "game_complete" : "game_over");
+        BattleExit.ToMenu(BackScreen);
     }
 
     /// <summary>To the level map, back in the campaign when another mode was played.</summary>
-    public virtual void SeleveLevel()
-    {
-        if (GameManager.gameMode is not (GameMode.MISSION or GameMode.BOSS)) GameManager.gameMode = GameMode.MISSION;
-        GameManager.state = GameState.SELECT_LEVEL;
-        WindowManager.OpenWindow(GameWindow.GW_SELECT_LEVEL);
-        QvAnalytics.Instance.Back(GameManager.currentLevel, isWin ? "game_complete" : "game_over");
-    }
+    public virtual void SeleveLevel() => BattleExit.ToLevelMap(BackScreen);
 
     public void GoToUpdate()
     {
@@ -429,29 +424,22 @@ public abstract class LevelEndPopup : BasePopup
         var medalCaption = ScreenKit.Text(_medalRow, "Caption", MedalsKey, 16, UiAlignment.MiddleLeft, ScreenKit.Pale);
         medalCaption.Rect.Place(new Vector2(0, 1), new Vector2(170, 20), new Vector2(0, 16));
 
-        bWatchVideoX2Coin = ScreenKit.Button(board, "Watch X2 Coins", "btn_violet", "", 24);
-        bWatchVideoX2Coin.Rect.Place(new Vector2(0.5f, 0), new Vector2(300, 66), new Vector2(0, 150));
+        bWatchVideoX2Coin = ResultKit.BottomButton(board, "Watch X2 Coins", "btn_violet", "", 24, new Vector2(300, 66), new Vector2(0, 150),
+            ViewAdsX2Coins);
         var play = ScreenKit.Image(bWatchVideoX2Coin.Rect, "Icon", "icon_play");
         play.RaycastTarget = false;
         play.Rect.Place(new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(22, 0));
         var x2Caption = ResultKit.Plain(bWatchVideoX2Coin.Rect, "Label", 24, UiAlignment.MiddleCenter, Color.White);
         x2Caption.Rect.Stretch(56, 6, 12, 6);
         _x2Caption = x2Caption;
-        bWatchVideoX2Coin.OnClick.AddListener(ViewAdsX2Coins);
 
-        upgradeHint = ScreenKit.Button(board, "Upgrade Hint", "btn_cobalt", UpgradeKey, 22);
-        upgradeHint.Rect.Place(new Vector2(0.5f, 0), new Vector2(300, 58), new Vector2(0, 230));
-        upgradeHint.OnClick.AddListener(GoToUpdate);
+        upgradeHint = ResultKit.BottomButton(board, "Upgrade Hint", "btn_cobalt", UpgradeKey, 22, new Vector2(300, 58), new Vector2(0, 230),
+            GoToUpdate);
 
-        bMenu = ScreenKit.Button(board, "Menu", "btn_blue", MenuKey, 26);
-        bMenu.Rect.Place(new Vector2(0.5f, 0), new Vector2(190, 72), new Vector2(-105, 50));
-        bMenu.OnClick.AddListener(Menu);
-        bNext = ScreenKit.Button(board, "Next", "btn_green", NextKey, 26);
-        bNext.Rect.Place(new Vector2(0.5f, 0), new Vector2(190, 72), new Vector2(105, 50));
-        bNext.OnClick.AddListener(Next);
-        bReplay = ScreenKit.Button(board, "Replay", "btn_orange", ReplayKey, 26);
-        bReplay.Rect.Place(new Vector2(0.5f, 0), new Vector2(190, 72), new Vector2(105, 50));
-        bReplay.OnClick.AddListener(Replay);
+        var bottom = new Vector2(190, 72);
+        bMenu = ResultKit.BottomButton(board, "Menu", "btn_blue", MenuKey, 26, bottom, new Vector2(-105, 50), Menu);
+        bNext = ResultKit.BottomButton(board, "Next", "btn_green", NextKey, 26, bottom, new Vector2(105, 50), Next);
+        bReplay = ResultKit.BottomButton(board, "Replay", "btn_orange", ReplayKey, 26, bottom, new Vector2(105, 50), Replay);
 
         BuildPromo(board);
     }
@@ -468,9 +456,7 @@ public abstract class LevelEndPopup : BasePopup
         goldRow.Place(new Vector2(0, 0.5f), new Vector2(150, 40), new Vector2(30, -4));
         _promoGem = ResultKit.IconAmount(oPromo, "Gem", "icon_gem", 26, out var gemRow);
         gemRow.Place(new Vector2(0, 0.5f), new Vector2(110, 40), new Vector2(180, -4));
-        bPromoWatch = ScreenKit.Button(oPromo, "Watch", "btn_green", WatchKey, 22);
-        bPromoWatch.Rect.Place(new Vector2(0.5f, 0), new Vector2(200, 52), new Vector2(0, 10));
-        bPromoWatch.OnClick.AddListener(ShowPromoVideo);
+        bPromoWatch = ResultKit.BottomButton(oPromo, "Watch", "btn_green", WatchKey, 22, new Vector2(200, 52), new Vector2(0, 10), ShowPromoVideo);
         var close = ScreenKit.Button(oPromo, "Close Promo", "btn_close", "");
         close.Rect.Place(new Vector2(1, 1), new Vector2(44, 44), new Vector2(10, 10));
         close.OnClick.AddListener(ClosePromo);

@@ -6,8 +6,6 @@ using Stelmark.Game.Core.Screens;
 using Stelmark.Game.Core.Sound;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
-using Stelmark.Game.Core.Windows;
-using Stelmark.Game.Services;
 
 namespace Stelmark.Game.Results;
 
@@ -79,18 +77,13 @@ public sealed class PopupPause : BasePopup
     public void GotoMap()
     {
         World.Clock.TimeScale = 1;
-        if (GameManager.gameMode is not (GameMode.MISSION or GameMode.BOSS)) GameManager.gameMode = GameMode.MISSION;
-        GameManager.state = GameState.SELECT_LEVEL;
-        WindowManager.OpenWindow(GameWindow.GW_SELECT_LEVEL);
-        QvAnalytics.Instance.Back(GameManager.currentLevel, BackScreen);
+        BattleExit.ToLevelMap(BackScreen);
     }
 
     public void Home()
     {
         World.Clock.TimeScale = 1;
-        GameManager.state = GameState.MENU;
-        WindowManager.OpenWindow(GameWindow.GW_MENU);
-        QvAnalytics.Instance.Back(GameManager.currentLevel, BackScreen);
+        BattleExit.ToMenu(BackScreen);
     }
 
     /// <summary>Shows the countdown before hiding this board, so a popup stays open and the battle stays frozen.</summary>
@@ -134,15 +127,9 @@ public sealed class PopupPause : BasePopup
         iTickControl2 = tick2;
         bPoint.OnClick.AddListener(() => ChangeControlMode(1));
 
-        bContinue = ScreenKit.Button(board, "Continue", "btn_green", ContinueKey, 28);
-        bContinue.Rect.Place(new Vector2(0.5f, 0), new Vector2(300, 76), new Vector2(0, 130));
-        bContinue.OnClick.AddListener(Continue);
-        bMap = ScreenKit.Button(board, "Map", "btn_blue", MapKey, 24);
-        bMap.Rect.Place(new Vector2(0.5f, 0), new Vector2(180, 66), new Vector2(-100, 48));
-        bMap.OnClick.AddListener(GotoMap);
-        bHome = ScreenKit.Button(board, "Home", "btn_orange", HomeKey, 24);
-        bHome.Rect.Place(new Vector2(0.5f, 0), new Vector2(180, 66), new Vector2(100, 48));
-        bHome.OnClick.AddListener(Home);
+        bContinue = ResultKit.BottomButton(board, "Continue", "btn_green", ContinueKey, 28, new Vector2(300, 76), new Vector2(0, 130), Continue);
+        bMap = ResultKit.BottomButton(board, "Map", "btn_blue", MapKey, 24, new Vector2(180, 66), new Vector2(-100, 48), GotoMap);
+        bHome = ResultKit.BottomButton(board, "Home", "btn_orange", HomeKey, 24, new Vector2(180, 66), new Vector2(100, 48), Home);
     }
 
     private static UiSlider VolumeRow(UiRect board, string name, string key, string icon, float top)

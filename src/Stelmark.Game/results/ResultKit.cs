@@ -7,7 +7,7 @@ using Stelmark.Game.Core.Screens;
 
 namespace Stelmark.Game.Results;
 
-/// <summary>Widgets the end-of-battle boards share: numbers that count up, icon-and-amount rows, pop-in scaling.</summary>
+/// <summary>Widgets the battle's boards share: numbers that count up, icon-and-amount rows, bottom buttons, pop-in scaling.</summary>
 public static class ResultKit
 {
     public const float CountSeconds = 0.8f;
@@ -59,5 +59,18 @@ public static class ResultKit
         var amount = Plain(row, "Amount", size, UiAlignment.MiddleLeft, Gold);
         amount.Rect.Stretch(size + 18, 0, 0, 0);
         return amount;
+    }
+
+    /// <summary>
+    /// A styled button centred on the bottom edge of <paramref name="parent"/>, <paramref name="offset"/> from that
+    /// point, that calls <paramref name="onClick"/>.
+    /// </summary>
+    public static UiButton BottomButton(UiRect parent, string name, string sprite, string labelKey, int fontSize, Vector2 size,
+        Vector2 offset, Action onClick)
+    {
+        var button = ScreenKit.Button(parent, name, sprite, labelKey, fontSize);
+        button.Rect.Place(new Vector2(0.5f, 0), size, offset);
+        button.OnClick.AddListener(onClick);
+        return button;
     }
 }

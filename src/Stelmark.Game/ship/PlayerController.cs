@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Stelmark.Engine;
 using Stelmark.Engine.Animation;
+using Stelmark.Engine.Input;
 using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.Physics;
 using Stelmark.Engine.Rendering;
@@ -326,7 +327,7 @@ public sealed class PlayerController : Behaviour, IHeath, ITriggerReceiver
     // ---- steering ----------------------------------------------------------------------------
 
     /// <summary>The key a host sends while a second finger (or a second mouse button) is down.</summary>
-    public const string SecondPointerKey = "MouseRight";
+    public const string SecondPointerKey = InputState.SecondPointerKey;
 
     /// <summary>One steering step after the finger; the steered ship stays inside the view.</summary>
     public void TouchMove()

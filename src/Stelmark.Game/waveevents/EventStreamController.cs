@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
+using Stelmark.Engine;
 using Stelmark.Engine.Content;
 using Stelmark.Engine.Scene;
 using Stelmark.Engine.Scheduling;
 using Stelmark.Game.Core.Pool;
+using Stelmark.Game.Core.State;
 using Stelmark.Game.Drops;
 using Stelmark.Game.LevelPlay;
 
@@ -11,10 +13,16 @@ namespace Stelmark.Game.WaveEvents;
 
 /// <summary>
 /// A stream of pooled objects that cross the view in a straight line, started by an event wave: after two
-/// seconds it sends its objects one by one, then ends its wave.
+/// seconds it sends its objects one by one, then ends its wave. The battle holds one stream of each kind
+/// <typeparamref name="TSelf"/>, reachable through <see cref="Instance"/>.
 /// </summary>
-public abstract class EventStreamController : Behaviour
+public abstract class EventStreamController<TSelf> : Behaviour where TSelf : EventStreamController<TSelf>, new()
 {
+    static EventStreamController() => GameRun.Register(static () => Instance = null);
+
+    /// <summary>The battle's stream of this kind, while it exists.</summary>
+    public static TSelf? Instance { get; private set; }
+
     /// <summary>Seconds from the start of a stream to its first object.</summary>
     public const float StartDelay = 2f;
 
@@ -47,7 +55,23 @@ public abstract class EventStreamController : Behaviour
     /// <summary>Sends one object; <paramref name="index"/> counts from 0.</summary>
     protected abstract void SpawnOne(int index);
 
-    protected override void Awake() => sceneSize = BattleView.SizeOf(World);
+    /// <summary>Builds a stream's node, named <paramref name="name"/>, under <paramref name="parent"/>.</summary>
+    protected static TSelf CreateNode(GameWorld world, SceneNode parent, string name)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.CreateNode(name, parent).AddComponent<TSelf>();
+    }
+
+    protected override void Awake()
+    {
+        sceneSize = BattleView.SizeOf(World);
+        Instance = (TSelf)this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     protected override void OnDisable()
     {

@@ -3,13 +3,12 @@ using Stelmark.Engine;
 using Stelmark.Engine.Content;
 using Stelmark.Engine.Scene;
 using Stelmark.Game.Core.Pool;
-using Stelmark.Game.Core.State;
 using Stelmark.Game.LevelPlay;
 
 namespace Stelmark.Game.WaveEvents;
 
 /// <summary>The battle's stream of gift carriers, each of a random kind and picture.</summary>
-public sealed class GiftAttackController : EventStreamController
+public sealed class GiftAttackController : EventStreamController<GiftAttackController>
 {
     public const int DefaultTotal = 50;
     public const float DefaultOffset = 1f;
@@ -21,31 +20,12 @@ public sealed class GiftAttackController : EventStreamController
     /// <summary>Where a gift is taken from the pool, out of sight, before it is put on its lane.</summary>
     public static readonly Vector3 SpawnPoint = new(20, 20, 0);
 
-    static GiftAttackController() => GameRun.Register(static () => Instance = null);
-
-    public static GiftAttackController? Instance { get; private set; }
-
     protected override NodeTemplate ObjectTemplate => EnemyGift.Template;
 
     protected override float Spacing => 2 * offset;
 
     /// <summary>Builds the controller's node under <paramref name="parent"/>.</summary>
-    public static GiftAttackController Create(GameWorld world, SceneNode parent)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        return world.CreateNode("Gift Stream", parent).AddComponent<GiftAttackController>();
-    }
-
-    protected override void Awake()
-    {
-        base.Awake();
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    public static GiftAttackController Create(GameWorld world, SceneNode parent) => CreateNode(world, parent, "Gift Stream");
 
     /// <summary>Sets up a stream from the wave's own settings, or the built-in ones when it has none.</summary>
     public void Init(GiftAttackData? data, WaveEvent? wave)

@@ -3,13 +3,12 @@ using Stelmark.Engine;
 using Stelmark.Engine.Content;
 using Stelmark.Engine.Scene;
 using Stelmark.Game.Core.Pool;
-using Stelmark.Game.Core.State;
 using Stelmark.Game.LevelPlay;
 
 namespace Stelmark.Game.WaveEvents;
 
 /// <summary>The battle's rock shower: big and small rocks in a fixed split and a random order, one after another.</summary>
-public sealed class RockAttackController : EventStreamController
+public sealed class RockAttackController : EventStreamController<RockAttackController>
 {
     public const int DefaultTotal = 50;
     public const int DefaultPercentBig = 50;
@@ -22,10 +21,6 @@ public sealed class RockAttackController : EventStreamController
     /// <summary>Where a rock is taken from the pool, out of sight, before it is put on its lane.</summary>
     public static readonly Vector3 SpawnPoint = new(0, 12, 0);
 
-    static RockAttackController() => GameRun.Register(static () => Instance = null);
-
-    public static RockAttackController? Instance { get; private set; }
-
     public int percentBigRock = DefaultPercentBig;
     public int numBigRock;
     public int numSmallRock;
@@ -37,22 +32,7 @@ public sealed class RockAttackController : EventStreamController
     protected override float Spacing => offset;
 
     /// <summary>Builds the controller's node under <paramref name="parent"/>.</summary>
-    public static RockAttackController Create(GameWorld world, SceneNode parent)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        return world.CreateNode("Rock Shower", parent).AddComponent<RockAttackController>();
-    }
-
-    protected override void Awake()
-    {
-        base.Awake();
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    public static RockAttackController Create(GameWorld world, SceneNode parent) => CreateNode(world, parent, "Rock Shower");
 
     /// <summary>Sets up a shower from the wave's own settings, or the built-in ones when it has none.</summary>
     public void Init(RockAttackData? data, WaveEvent? wave)

@@ -15,7 +15,8 @@ public abstract class BaseMovement : IMovement
 
     public abstract void Move(IChangeMovement entity, float timerSinceLaunch);
 
-    public abstract void Move(IChangeMovement entity, float timerSinceLaunch, SceneNode target);
+    /// <summary>Moves toward a target; a movement that does not aim flies as it would without one.</summary>
+    public virtual void Move(IChangeMovement entity, float timerSinceLaunch, SceneNode target) => Move(entity, timerSinceLaunch);
 
     public abstract void Move(RigidBody2D rig);
 

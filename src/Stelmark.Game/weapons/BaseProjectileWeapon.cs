@@ -73,6 +73,16 @@ public abstract class BaseProjectileWeapon : IWeapon, IWeaponCheck
     /// <summary>The cadence rule: true when a volley may leave at <paramref name="now"/> (strictly later than the gate).</summary>
     public bool CanFire(float now) => now > fireDelay * GameManager.fireRate + timeSinceLastShoot;
 
+    /// <summary>Opens a volley: false when the cadence does not allow one yet, else true with the volley's time stamped.</summary>
+    protected bool StartVolley(SceneNode owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var now = owner.World.Clock.Time;
+        if (!CanFire(now)) return false;
+        timeSinceLastShoot = now;
+        return true;
+    }
+
     public virtual void Validate(DataAssetCheck check, string field)
     {
         ArgumentNullException.ThrowIfNull(check);

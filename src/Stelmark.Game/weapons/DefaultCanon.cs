@@ -20,9 +20,7 @@ public class DefaultCanon : BaseProjectileWeapon
 
     public override void Shoot(SceneNode owner)
     {
-        ArgumentNullException.ThrowIfNull(owner);
-        var now = owner.World.Clock.Time;
-        if (!CanFire(now)) return;
+        if (!StartVolley(owner)) return;
         ShotSoundFrom(owner);
         foreach (var entry in bulletValueProps)
         {
@@ -32,7 +30,6 @@ public class DefaultCanon : BaseProjectileWeapon
             if (isAtlas) bullet.SetSprites(defaultBulletAtlas.Select(name => bullet.World.Assets.Sprite(name)).ToArray());
         }
         shootAction?.DoAction(owner);
-        timeSinceLastShoot = now;
     }
 
     public override float Damage() => damage * bulletValueProps.Length;

@@ -18,13 +18,10 @@ public sealed class DefaultMissile : BaseProjectileWeapon
 
     public override void Shoot(SceneNode owner)
     {
-        ArgumentNullException.ThrowIfNull(owner);
+        if (!StartVolley(owner)) return;
         var world = owner.World;
-        var now = world.Clock.Time;
-        if (!CanFire(now)) return;
         ShotSoundFrom(owner);
         _salvo = Observable.Timer(TimeSpan.FromSeconds(SalvoDelay), world.Reactive.GameTime).Subscribe(_ => Launch(owner));
-        timeSinceLastShoot = now;
     }
 
     public override void StopShoot()

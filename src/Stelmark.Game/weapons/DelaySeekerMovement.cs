@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json.Serialization;
 using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.Physics;
-using Stelmark.Engine.Scene;
 
 namespace Stelmark.Game.Weapons;
 
@@ -41,6 +40,4 @@ public sealed class DelaySeekerMovement : BaseMovement
         }
         MovementMath.Advance(node, bullettSpeed * node.World.Clock.DeltaTime);
     }
-
-    public override void Move(IChangeMovement entity, float timerSinceLaunch, SceneNode target) => Move(entity, timerSinceLaunch);
 }

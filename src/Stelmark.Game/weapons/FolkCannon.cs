@@ -20,9 +20,7 @@ public sealed class FolkCannon : BaseProjectileWeapon
 
     public override void Shoot(SceneNode owner)
     {
-        ArgumentNullException.ThrowIfNull(owner);
-        var now = owner.World.Clock.Time;
-        if (!CanFire(now)) return;
+        if (!StartVolley(owner)) return;
         ShotSoundFrom(owner);
         var entry = bulletProps[index];
         var n = entry.count;
@@ -32,7 +30,6 @@ public sealed class FolkCannon : BaseProjectileWeapon
             var position = owner.Position + new Vector3(-1, 0, 0) * (a * entry.offset) + new Vector3(0, -1, 0) * (Math.Abs(a) * OuterDrop);
             Launch(SpawnBullet(position, a * entry.angle, entry.bulletSprite));
         }
-        timeSinceLastShoot = now;
         index = NextIndex(index, bulletProps.Length);
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json.Serialization;
 using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.Physics;
-using Stelmark.Engine.Scene;
 
 namespace Stelmark.Game.Weapons;
 
@@ -43,8 +42,6 @@ public sealed class OneTimeSeekerMovement : BaseMovement
         if (timerSinceLaunch > seekerTime && (Snap(entity, -Vector2.UnitX, 90f) || Snap(entity, Vector2.UnitX, -90f))) return;
         MovementMath.Advance(node, bullettSpeed * node.World.Clock.DeltaTime);
     }
-
-    public override void Move(IChangeMovement entity, float timerSinceLaunch, SceneNode target) => Move(entity, timerSinceLaunch);
 
     private bool Snap(IChangeMovement entity, Vector2 look, float rotation)
     {

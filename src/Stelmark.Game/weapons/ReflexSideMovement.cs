@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 using Stelmark.Engine.Physics;
-using Stelmark.Engine.Scene;
 using Stelmark.Game.Core.State;
 
 namespace Stelmark.Game.Weapons;
@@ -56,6 +55,4 @@ public sealed class ReflexSideMovement : BaseMovement
             node.Position = p with { Y = Math.Clamp(p.Y, LowestY, topSide) };
         }
     }
-
-    public override void Move(IChangeMovement entity, float timerSinceLaunch, SceneNode target) => Move(entity, timerSinceLaunch);
 }

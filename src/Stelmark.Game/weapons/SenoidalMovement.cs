@@ -23,8 +23,6 @@ public sealed class SenoidalMovement : BaseMovement
         Step(entity.transform);
     }
 
-    public override void Move(IChangeMovement entity, float timerSinceLaunch, SceneNode target) => Move(entity, timerSinceLaunch);
-
     private void Step(SceneNode node)
     {
         var clock = node.World.Clock;

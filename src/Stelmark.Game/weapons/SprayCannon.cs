@@ -21,10 +21,8 @@ public abstract class SprayCannon : BaseProjectileWeapon
 
     public override void Shoot(SceneNode owner)
     {
-        ArgumentNullException.ThrowIfNull(owner);
+        if (!StartVolley(owner)) return;
         var world = owner.World;
-        var now = world.Clock.Time;
-        if (!CanFire(now)) return;
         foreach (var entry in Entries)
         {
             var jitter = world.Random.Range(-offsetXPos, offsetXPos);
@@ -35,7 +33,6 @@ public abstract class SprayCannon : BaseProjectileWeapon
         }
         if (useNonReference) Ship.PlayerController.instance?.PlayShotSound();
         else ShotSoundFrom(owner);
-        timeSinceLastShoot = now;
     }
 
     /// <summary>The bullet's world angle for an entry.</summary>

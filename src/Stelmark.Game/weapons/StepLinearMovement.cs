@@ -1,5 +1,4 @@
 using Stelmark.Engine.Physics;
-using Stelmark.Engine.Scene;
 
 namespace Stelmark.Game.Weapons;
 
@@ -19,6 +18,4 @@ public sealed class StepLinearMovement : BaseMovement
         ArgumentNullException.ThrowIfNull(entity);
         MovementMath.Advance(entity.transform, bullettSpeed * multiplier * timerSinceLaunch);
     }
-
-    public override void Move(IChangeMovement entity, float timerSinceLaunch, SceneNode target) => Move(entity, timerSinceLaunch);
 }

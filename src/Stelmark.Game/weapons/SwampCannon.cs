@@ -45,9 +45,7 @@ public sealed class SwampCannon : BaseProjectileWeapon
 
     public override void Shoot(SceneNode owner)
     {
-        ArgumentNullException.ThrowIfNull(owner);
-        var now = owner.World.Clock.Time;
-        if (!CanFire(now)) return;
+        if (!StartVolley(owner)) return;
         rotate = 0;
         var aim = FindValidPosition(owner);
         var entry = bulletProps[index];
@@ -63,7 +61,6 @@ public sealed class SwampCannon : BaseProjectileWeapon
             bullet.SetMovement(seeker);
         }
         ShotSoundFrom(owner);
-        timeSinceLastShoot = now;
         index = FolkCannon.NextIndex(index, bulletProps.Length);
     }
 

@@ -96,6 +96,43 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate" }, late.Calls);
     }
 
+    private sealed class OrderLog : Behaviour
+    {
+        public int Id;
+        public List<int>? Log;
+        protected internal override void Update() => Log!.Add(Id);
+    }
+
+    [Fact]
+    public void Updates_keep_creation_order_through_many_removals_between_frames()
+    {
+        var log = new List<int>();
+        OrderLog Make(int id)
+        {
+            var b = _t.World.CreateNode($"n{id}").AddComponent<OrderLog>();
+            b.Id = id;
+            b.Log = log;
+            return b;
+        }
+        var first = Enumerable.Range(0, 64).Select(Make).ToList();
+        _t.Frames(1);
+        foreach (var b in first.Where(b => b.Id % 2 == 1)) b.Enabled = false;
+        // The list is full of holes now: these adds must reuse the room, not lose or repeat anyone.
+        var added = Enumerable.Range(64, 40).Select(Make).ToList();
+        first[5].Enabled = true;
+        _t.World.Destroy(first[10].Node);
+        _t.World.EndFrame();
+        log.Clear();
+        _t.Frames(1);
+
+        var expected = first.Where(b => b.Id % 2 == 0 && b.Id != 10).Select(b => b.Id)
+            .Concat(added.Select(b => b.Id)).Append(5);
+        Assert.Equal(expected, log);
+        log.Clear();
+        _t.Frames(1);
+        Assert.Equal(expected, log);
+    }
+
     [Fact]
     public void Fixed_steps_follow_game_time()
     {

@@ -1,31 +1,20 @@
 using Stelmark.Engine.Hosting;
 using Stelmark.Game.Beams;
-using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
-using Stelmark.Game.Core.Windows;
-using Stelmark.Game.LevelPlay;
 using Stelmark.Game.Supporters;
+using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.Beams;
 
 /// <summary>The game booted headless and a campaign battle flown by each beam-family ship with two supporters beside it.</summary>
 public sealed class BeamShipBattleTests : IDisposable
 {
-    private readonly string _dataDirectory = Directory.CreateTempSubdirectory("stelmark-beams-").FullName;
-    private readonly HeadlessHost _host;
+    private readonly BattleHost _battle = new("stelmark-beams-");
 
-    public BeamShipBattleTests()
-    {
-        _host = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = _dataDirectory, ContentRoot = HostPaths.FindContentRoot() });
-        Assert.True(_host.RunUntil(() => PopupManager.instance?.World == _host.World && GameManager.DataLoaded, 240));
-    }
+    public void Dispose() => _battle.Dispose();
 
-    public void Dispose()
-    {
-        _host.Quit();
-        Directory.Delete(_dataDirectory, recursive: true);
-    }
+    private HeadlessHost Host => _battle.Host;
 
     [Theory]
     [InlineData(10)]
@@ -39,22 +28,18 @@ public sealed class BeamShipBattleTests : IDisposable
         var record = GameManager.dataSave!;
         record.supporterLeftId = 5;
         record.supporterRightId = 1;
-        GameManager.gameMode = GameMode.MISSION;
-        GameManager.currentLevel = 1;
-        WindowManager.OpenWindow(GameWindow.GW_PLAY);
-        Assert.True(_host.RunUntil(() => !WindowManager.IsSwitching && GameplayControl.instance?.currentPlayer is not null, 300));
-        var control = GameplayControl.instance!;
+        var control = _battle.EnterBattle(GameMode.MISSION, 1);
         var ship = control.currentPlayer!;
         ship.shipID = shipId;
-        Assert.True(_host.RunUntil(() => GameManager.state == GameState.PLAYING, 60 * 6));
+        _battle.WaitUntilPlaying(60 * 6);
         Assert.Equal(shipId, ship.shipID);
-        Assert.True(_host.RunUntil(() => control.enemyKilled >= 1, 60 * 40), $"ship {shipId} alone killed {control.enemyKilled}");
+        Assert.True(Host.RunUntil(() => control.enemyKilled >= 1, 60 * 40), $"ship {shipId} alone killed {control.enemyKilled}");
 
-        SupporterShips.CreatePair(_host.World, control.Node);
+        SupporterShips.CreatePair(Host.World, control.Node);
         SupporterShips.StartBattle(ship.Node);
         var before = control.enemyKilled;
-        Assert.True(_host.RunUntil(() => control.enemyKilled > before, 60 * 40), $"ship {shipId} with supporters killed no more");
+        Assert.True(Host.RunUntil(() => control.enemyKilled > before, 60 * 40), $"ship {shipId} with supporters killed no more");
         Assert.True(SupporterShips.Left!.Node.ActiveSelf);
-        Assert.Contains(_host.World.FindAll<Lightning>(), beam => beam.Node.IsChildOf(SupporterShips.Left.Node));
+        Assert.Contains(Host.World.FindAll<Lightning>(), beam => beam.Node.IsChildOf(SupporterShips.Left.Node));
     }
 }

@@ -18,12 +18,16 @@ internal sealed class BossRig : IDisposable
         var recipe = Recipe(attacks);
         change?.Invoke(recipe);
         Node = BossTemplateBuilder.Build(_test.World, _test.World.Root, recipe);
+        Fighter = Node.GetComponent<BaseBossFSM>()!;
         Boss = Node.GetComponent<MissionBossTypeA>()!;
     }
 
     public Stelmark.Engine.GameWorld World => _test.World;
     public SceneNode Node { get; }
     public MissionBossTypeA Boss { get; }
+
+    /// <summary>The boss whatever its kind (a recipe with phases makes a <see cref="MissionBossTypeB"/>).</summary>
+    public BaseBossFSM Fighter { get; }
 
     public static BossRecipe Recipe(int attacks) => new()
     {
@@ -54,10 +58,10 @@ internal sealed class BossRig : IDisposable
     /// <summary>Runs frames until the entrance is over and the boss can be hurt.</summary>
     public void UntilReady()
     {
-        Boss.Init(null);
+        Fighter.Init(null);
         Frames(1);
-        for (var i = 0; i < 600 && !Boss.canTakeDamage; i++) Frames(1);
-        Assert.True(Boss.canTakeDamage, "the entrance never ended");
+        for (var i = 0; i < 600 && !Fighter.canTakeDamage; i++) Frames(1);
+        Assert.True(Fighter.canTakeDamage, "the entrance never ended");
     }
 
     public Vector3 Position => Node.Position;

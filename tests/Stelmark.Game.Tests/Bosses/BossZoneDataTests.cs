@@ -48,16 +48,18 @@ public sealed class BossZoneDataTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_zones_give_distinct_big_bosses_for_zones_1_and_2_built_from_their_recipes()
+    public void The_shipped_zones_1_to_4_give_distinct_big_bosses_with_phases_built_from_their_recipes()
     {
         var assets = DataAssetSet.Load(new ContentStore(HostPaths.FindContentRoot()), typeof(DBController));
         var zones = assets.Get<BossZoneData>(BossZoneData.AssetName);
         var book = assets.Get<BossRecipeBook>(BossRecipeBook.AssetName);
 
-        var first = book.bosses.Single(b => b.name == zones.listBossNormal[0]);
-        var second = book.bosses.Single(b => b.name == zones.listBossNormal[1]);
+        var bosses = zones.listBossNormal.Take(4).Select(name => book.bosses.Single(b => b.name == name)).ToList();
 
-        Assert.NotEqual(first.skeleton, second.skeleton);
+        Assert.Equal(4, bosses.Select(static b => b.skeleton).Distinct().Count());
+        Assert.All(bosses, static b => Assert.True(b.phases.Count >= 3, b.name + " has too few phases"));
+        Assert.All(bosses, static b => Assert.Contains(b.attacks, static a => a.kind != BossAttackKind.Volley));
+        Assert.Equal(4, bosses.Select(static b => string.Join(",", b.attacks.Select(static a => a.kind))).Distinct().Count());
         Assert.True(zones.listBossMini.Count >= 2);
         Assert.NotNull(book.Template(zones.listBossMini[1]));
     }
@@ -76,6 +78,13 @@ public sealed class BossZoneDataTests : IDisposable
             }, "data/bossRecipes.json, bosses[0].attacks[0].timeBetweenShot: the waits of a volley" },
         { BossRecipeBook.AssetName, j => j["bosses"]![0]!["cracks"]![0]!["sprite"] = "nothing_here", "data/bossRecipes.json, bosses[0].cracks[0].sprite: names no sprite" },
         { BossRecipeBook.AssetName, j => j["bosses"]![1]!["appearPath"]!["path"]!.AsArray().Clear(), "data/bossRecipes.json, bosses[1].appearPath.path: must hold at least one point" },
+        { BossRecipeBook.AssetName, j => j["bosses"]![0]!["attacks"]![3]!["entries"]![0]!["customShoot"] = "", "data/bossRecipes.json, bosses[0].attacks[3].entries[0].customShoot: must name the custom attack it fires" },
+        { BossRecipeBook.AssetName, j => j["bosses"]![0]!["attacks"]![3]!["entries"]![1]!["bullet"] = "Ghost", "data/bossRecipes.json, bosses[0].attacks[3].entries[1].bullet: names no bullet of the bullets list (\"Ghost\")" },
+        { BossRecipeBook.AssetName, j => j["bosses"]![0]!["attacks"]![3]!["entries"]!.AsArray().Clear(), "data/bossRecipes.json, bosses[0].attacks[3].entries: a custom attack kind needs at least one entry" },
+        { BossRecipeBook.AssetName, j => j["bullets"]![0]!["sprite"] = "nothing_here", "data/bossRecipes.json, bullets[0].sprite: names no sprite" },
+        { BossRecipeBook.AssetName, j => j["bosses"]![2]!["obstacles"]!.AsArray().Clear(), "data/bossRecipes.json, bosses[2].attacks[1].kind: a shield attack needs the boss to have obstacles" },
+        { BossRecipeBook.AssetName, j => j["bosses"]![0]!["phases"]![1]!["attacks"]![0] = 40, "data/bossRecipes.json, bosses[0].phases[1].attacks: must hold at least one index" },
+        { BossRecipeBook.AssetName, j => j["bosses"]![0]!["phases"]![0]!["kind"] = "Transition", "data/bossRecipes.json, bosses[0].phases[0].kind: the first phase begins during the entrance" },
     };
 
     [Theory]

@@ -70,6 +70,43 @@ public sealed class KyrPatternTests
     }
 
     [Fact]
+    public void Waving_bullets_sway_within_half_their_range_either_side_of_their_flight()
+    {
+        using var scene = new KitScene();
+        var wave = scene.Pattern(scene.Controller(), new KyrWaveShot { _BulletPrefab = Bullet, _BulletNum = 1, _WayNum = 1, _CenterAngle = 180f, _WaveSpeed = 10f, _WaveRangeSize = 40f, _BulletSpeed = 0.5f });
+        wave.Shot();
+        var bullet = Assert.Single(scene.Bullets());
+        var seen = new List<float>();
+        for (var i = 0; i < 120; i++)
+        {
+            scene.Frames(1);
+            seen.Add(bullet.Angle);
+        }
+        Assert.All(seen, a => Assert.InRange(a, 160f - 0.01f, 200f + 0.01f));
+        Assert.True(seen.Max() > 199f && seen.Min() < 161f, $"swayed only from {seen.Min()} to {seen.Max()}");
+    }
+
+    [Fact]
+    public void A_loose_spiral_keeps_each_bullet_within_its_scatter_and_speed_range()
+    {
+        using var scene = new KitScene();
+        var spiral = scene.Pattern(scene.Controller(), new KyrRandomSpiralShot
+        {
+            _BulletPrefab = Bullet, _BulletNum = 6, _StartAngle = 180f, _ShiftAngle = 10f, _RandomRangeSize = 8f,
+            _RandomSpeedMin = 1f, _RandomSpeedMax = 2f, _RandomDelayMin = 0f, _RandomDelayMax = 0.05f,
+        });
+        spiral.Shot();
+        scene.Seconds(0.5f);
+        var bullets = scene.Bullets().OrderBy(static b => b.Angle).ToList();
+        Assert.Equal(6, bullets.Count);
+        for (var i = 0; i < bullets.Count; i++)
+        {
+            Assert.InRange(bullets[i].Angle, 180f + 10f * i - 4f, 180f + 10f * i + 4f);
+            Assert.InRange(bullets[i].Speed, 1f, 2f);
+        }
+    }
+
+    [Fact]
     public void A_pattern_asked_to_fire_while_firing_ignores_the_request()
     {
         using var scene = new KitScene();

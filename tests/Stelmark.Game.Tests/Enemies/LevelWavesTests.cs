@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stelmark.Game.Core.Messaging;
-using Stelmark.Game.Core.Pool;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Enemies;
@@ -17,18 +16,7 @@ public sealed class LevelWavesTests : IDisposable
     public void Dispose() => _test.Dispose();
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
-    [InlineData(11)]
-    [InlineData(12)]
+    [MemberData(nameof(BattleHost.CampaignLevels), MemberType = typeof(BattleHost))]
     public void Every_enemy_of_the_level_comes_and_the_waves_end(int level)
     {
         GameManager.currentLevel = level;
@@ -48,7 +36,7 @@ public sealed class LevelWavesTests : IDisposable
 
         for (var frame = 0; frame < 60 * 240 && !root.IsDestroyed; frame++)
         {
-            foreach (var enemy in SimplePool.GetAllPoolActiveItemByType<Enemy>() ?? []) enemy.TakeDamage(enemy.currentHP, true);
+            BattleHost.KillEveryEnemy();
             _test.Frames(1);
         }
 

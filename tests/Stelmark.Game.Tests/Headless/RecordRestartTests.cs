@@ -15,12 +15,7 @@ public sealed class RecordRestartTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dataDirectory, recursive: true);
 
-    private HeadlessHost Boot()
-    {
-        var host = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = _dataDirectory, ContentRoot = HostPaths.FindContentRoot() });
-        Assert.True(host.RunUntil(() => GameManager.instance?.World == host.World && GameManager.DataLoaded, StartFrames));
-        return host;
-    }
+    private HeadlessHost Boot() => BattleHost.Boot(_dataDirectory, StartFrames);
 
     private string PreferenceFile => Path.Combine(_dataDirectory, "prefs.json");
 

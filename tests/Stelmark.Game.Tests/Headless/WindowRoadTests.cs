@@ -7,43 +7,35 @@ using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
 using Stelmark.Game.LevelMap;
+using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.Headless;
 
 /// <summary>The game booted headless and driven through its four windows and a few popups by taps and the back key.</summary>
 public sealed class WindowRoadTests : IDisposable
 {
-    private readonly string _dataDirectory = Directory.CreateTempSubdirectory("stelmark-windows-").FullName;
-    private readonly HeadlessHost _host;
+    private readonly BattleHost _game = new("stelmark-windows-");
 
-    public WindowRoadTests()
-    {
-        _host = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = _dataDirectory, ContentRoot = HostPaths.FindContentRoot() });
-        Assert.True(_host.RunUntil(() => PopupManager.instance?.World == _host.World && GameManager.DataLoaded, 240));
-    }
+    public void Dispose() => _game.Dispose();
 
-    public void Dispose()
-    {
-        _host.Quit();
-        Directory.Delete(_dataDirectory, recursive: true);
-    }
+    private HeadlessHost Host => _game.Host;
 
     private PopupManager Popups => PopupManager.instance!;
 
     private void Tap(string buttonName)
     {
-        var button = _host.World.FindAll<UiButton>().Single(b => b.Name == buttonName && b.CanPress);
+        var button = Host.World.FindAll<UiButton>().Single(b => b.Name == buttonName && b.CanPress);
         var centre = button.ScreenRect.Center;
-        _host.Tap(centre.X, centre.Y);
+        Host.Tap(centre.X, centre.Y);
     }
 
     private void Back()
     {
-        _host.PressKey(InputState.BackKey);
-        _host.Step();
+        Host.PressKey(InputState.BackKey);
+        Host.Step();
     }
 
-    private void Settle() => Assert.True(_host.RunUntil(() => !WindowManager.IsSwitching, 300), "the window switch did not end");
+    private void Settle() => _game.Settle();
 
     private void AssertShown(GameWindow window)
     {
@@ -55,7 +47,7 @@ public sealed class WindowRoadTests : IDisposable
     // and the back key leaves the notice open.
     private void ReachTheMenu()
     {
-        _host.RunSeconds(1);
+        Host.RunSeconds(1);
         Assert.Equal([PopupName.POPUP_PRIVACY], Popups.listPopupsShowing);
         Assert.Equal(GameWindow.GW_PLAY, WindowManager.OpeningWindow);
         Assert.Equal(WindowManager.NoWindow, WindowManager.GetOpeningWindow());
@@ -65,7 +57,7 @@ public sealed class WindowRoadTests : IDisposable
         Settle();
         AssertShown(GameWindow.GW_MENU);
         // A new player's first day: the daily reward comes up over the menu; the back key puts it away.
-        Assert.True(_host.RunUntil(() => Popups.isShowing(PopupName.POPUP_DAILY_REWARD), 300));
+        Assert.True(Host.RunUntil(() => Popups.isShowing(PopupName.POPUP_DAILY_REWARD), 300));
         Back();
         Assert.Empty(Popups.listPopupsShowing);
     }
@@ -78,11 +70,11 @@ public sealed class WindowRoadTests : IDisposable
         Tap("Boss");
         Settle();
         AssertShown(GameWindow.GW_SELECT_LEVEL);
-        _host.RunSeconds(1.5f);
-        var boss = _host.World.FindAll<LevelButton>().Single(b => b.level == 6);
-        var at = _host.World.MainCamera!.WorldToScreen(boss.Node.Position);
-        _host.Tap(at.X, at.Y);
-        _host.RunSeconds(0.5f);
+        Host.RunSeconds(1.5f);
+        var boss = Host.World.FindAll<LevelButton>().Single(b => b.level == 6);
+        var at = Host.World.MainCamera!.WorldToScreen(boss.Node.Position);
+        Host.Tap(at.X, at.Y);
+        Host.RunSeconds(0.5f);
         Assert.Equal([PopupName.POPUP_LEVEL], Popups.listPopupsShowing);
         Back();
         Assert.Empty(Popups.listPopupsShowing);
@@ -99,7 +91,7 @@ public sealed class WindowRoadTests : IDisposable
         AssertShown(GameWindow.GW_MENU);
 
         Tap("Settings");
-        _host.RunSeconds(0.5f);
+        Host.RunSeconds(0.5f);
         Tap("Shop");
         Assert.Equal([PopupName.POPUP_SETTING], Popups.listPopupsShowing);
         Tap("Close");
@@ -110,19 +102,19 @@ public sealed class WindowRoadTests : IDisposable
         Settle();
         AssertShown(GameWindow.GW_PLAY);
         Assert.Empty(Popups.listPopupsShowing);
-        Assert.True(_host.RunUntil(() => GameManager.state == GameState.PLAYING, 60 * 4), "the ship did not fly in");
+        Assert.True(Host.RunUntil(() => GameManager.state == GameState.PLAYING, 60 * 4), "the ship did not fly in");
 
         Back();
-        Assert.Equal(0f, _host.World.Clock.TimeScale);
+        Assert.Equal(0f, Host.World.Clock.TimeScale);
         Assert.Equal(GameState.PAUSE, GameManager.state);
         Assert.Equal([PopupName.POPUP_PAUSE], Popups.listPopupsShowing);
-        var state = _host.World.StateReport.Build(_host.World);
+        var state = Host.World.StateReport.Build(Host.World);
         Assert.Equal("GW_PLAY", state["window"]!["opening"]!.GetValue<string>());
         Assert.Equal(["POPUP_PAUSE"], state["popups"]!.AsArray().Select(p => p!.GetValue<string>()));
         Assert.Equal("PAUSE", state["gameState"]!.GetValue<string>());
         Back();
-        _host.Step();
-        Assert.Equal(1f, _host.World.Clock.TimeScale);
+        Host.Step();
+        Assert.Equal(1f, Host.World.Clock.TimeScale);
         Assert.Equal(GameState.PLAYING, GameManager.state);
 
         // Until the pause screen exists the battle is left by the window switch itself.
@@ -132,7 +124,7 @@ public sealed class WindowRoadTests : IDisposable
         Back();
         Assert.True(GameManager.instance!.dialog!.IsShown);
         Tap("Yes");
-        Assert.True(_host.World.QuitRequested);
+        Assert.True(Host.World.QuitRequested);
     }
 
     [Fact]
@@ -142,7 +134,7 @@ public sealed class WindowRoadTests : IDisposable
         Popups.ShowPopup(PopupName.POPUP_SHOP);
         Popups.ShowPopup(PopupName.POPUP_VIP);
 
-        var state = _host.World.StateReport.Build(_host.World);
+        var state = Host.World.StateReport.Build(Host.World);
 
         Assert.Equal(new JsonObject { ["opening"] = "GW_MENU", ["shown"] = "GW_MENU", ["switching"] = false }.ToJsonString(), state["window"]!.ToJsonString());
         Assert.Equal(["POPUP_SHOP", "POPUP_VIP"], state["popups"]!.AsArray().Select(p => p!.GetValue<string>()));

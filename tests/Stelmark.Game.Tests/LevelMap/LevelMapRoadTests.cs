@@ -1,14 +1,13 @@
 using System.Numerics;
 using Stelmark.Engine.Hosting;
 using Stelmark.Game.Core.Data;
-using Stelmark.Game.Core.Pool;
 using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
-using Stelmark.Game.Enemies;
 using Stelmark.Game.LevelMap;
 using Stelmark.Game.LevelPlay;
+using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.LevelMap;
 
@@ -58,8 +57,7 @@ public sealed class LevelMapRoadTests : IDisposable
         Host.RunSeconds(1);
         _game.Host.Quit();
 
-        var again = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = _game.DataDirectory, ContentRoot = HostPaths.FindContentRoot() });
-        Assert.True(again.RunUntil(() => GameManager.instance?.World == again.World && GameManager.DataLoaded, 240));
+        var again = BattleHost.Boot(_game.DataDirectory);
         Assert.Equal(2, GameManager.dataSave!.startLevelItem);
         Assert.Equal(1, GameManager.GetGiftItemSave(GiftType.POWER_5)!.quantity);
         Assert.Equal(8, (int)GameManager.dataSave.levelMax);
@@ -74,7 +72,7 @@ public sealed class LevelMapRoadTests : IDisposable
         Assert.Equal((GameWindow.GW_PLAY, 1), (WindowManager.GetOpeningWindow(), GameManager.currentLevel));
         Assert.True(Host.RunUntil(() =>
         {
-            foreach (var enemy in SimplePool.GetAllPoolActiveItemByType<Enemy>() ?? []) enemy.TakeDamage(enemy.currentHP, true);
+            BattleHost.KillEveryEnemy();
             return _game.Popups.isShowing(PopupName.POPUP_WIN);
         }, 60 * 70), "level 1 did not end on the win board");
         Host.RunSeconds(1.5f);
@@ -91,8 +89,7 @@ public sealed class LevelMapRoadTests : IDisposable
         Assert.Equal("Level 1-2", PopupLevel.instance!.tTitle!.Text);
         Host.Quit();
 
-        var again = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = _game.DataDirectory, ContentRoot = HostPaths.FindContentRoot() });
-        Assert.True(again.RunUntil(() => GameManager.instance?.World == again.World && GameManager.DataLoaded, 240));
+        var again = BattleHost.Boot(_game.DataDirectory);
         Assert.Equal((coins, 3, 2), ((int)GameManager.dataSave!.coin, GameManager.dataSave.listStage![1].starNormal, (int)GameManager.dataSave.levelMax));
         again.Quit();
     }

@@ -13,18 +13,16 @@ using Stelmark.Game.Tests.Support;
 namespace Stelmark.Game.Tests.LevelMap;
 
 /// <summary>
-/// The game booted headless on its own data folder and brought to the main menu as a player would (privacy
+/// The game booted headless on its own data folder (see <see cref="BattleHost"/>) and brought to the main menu as a player would (privacy
 /// confirmed, daily reward put away), with a hand on its input: taps on buttons by name, on level buttons by
 /// level, drags, the back key. The message box records what it is asked to show.
 /// </summary>
 public sealed class MapGame : IDisposable
 {
-    private readonly string _dataDirectory = Directory.CreateTempSubdirectory("stelmark-map-").FullName;
+    private readonly BattleHost _game = new("stelmark-map-");
 
     public MapGame()
     {
-        Host = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = _dataDirectory, ContentRoot = HostPaths.FindContentRoot() });
-        Assert.True(Host.RunUntil(() => PopupManager.instance?.World == Host.World && GameManager.DataLoaded, 240));
         Host.RunSeconds(1);
         TapButton("OK");
         Settle();
@@ -34,8 +32,8 @@ public sealed class MapGame : IDisposable
         GameManager.instance!.messenger = Messages;
     }
 
-    public HeadlessHost Host { get; }
-    public string DataDirectory => _dataDirectory;
+    public HeadlessHost Host => _game.Host;
+    public string DataDirectory => _game.DataDirectory;
     public RecordingMessageBox Messages { get; } = new();
     public PopupManager Popups => PopupManager.instance!;
     public DataSaveModule Record => GameManager.dataSave!;
@@ -51,11 +49,7 @@ public sealed class MapGame : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Host.Quit();
-        Directory.Delete(_dataDirectory, recursive: true);
-    }
+    public void Dispose() => _game.Dispose();
 
     /// <summary>A record that has reached a level: every level below it won once on Normal, the first with a score.</summary>
     public void Reach(int levelMax)
@@ -94,7 +88,7 @@ public sealed class MapGame : IDisposable
         Host.Step();
     }
 
-    public void Settle() => Assert.True(Host.RunUntil(() => !WindowManager.IsSwitching, 300), "the window switch did not end");
+    public void Settle() => _game.Settle();
 
     public void OpenMap(string entry = "Play")
     {

@@ -9,39 +9,20 @@ using Stelmark.Game.Core.Windows;
 using Stelmark.Game.Enemies;
 using Stelmark.Game.LevelPlay;
 using Stelmark.Game.Online;
+using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.LevelPlay;
 
 /// <summary>The game booted headless and a campaign battle played from entering the battle window to its win.</summary>
 public sealed class BattleRoadTests : IDisposable
 {
-    private readonly string _dataDirectory = Directory.CreateTempSubdirectory("stelmark-battle-").FullName;
-    private readonly HeadlessHost _host;
+    private readonly BattleHost _battle = new();
 
-    public BattleRoadTests()
-    {
-        _host = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = _dataDirectory, ContentRoot = HostPaths.FindContentRoot() });
-        Assert.True(_host.RunUntil(() => PopupManager.instance?.World == _host.World && GameManager.DataLoaded, 240));
-    }
+    public void Dispose() => _battle.Dispose();
 
-    public void Dispose()
-    {
-        _host.Quit();
-        Directory.Delete(_dataDirectory, recursive: true);
-    }
+    private HeadlessHost Host => _battle.Host;
 
-    private void EnterBattle(GameMode mode, int level)
-    {
-        GameManager.gameMode = mode;
-        GameManager.currentLevel = level;
-        WindowManager.OpenWindow(GameWindow.GW_PLAY);
-        Assert.True(_host.RunUntil(() => !WindowManager.IsSwitching, 300));
-    }
-
-    private static void KillEveryEnemy()
-    {
-        foreach (var enemy in SimplePool.GetAllPoolActiveItemByType<Enemy>() ?? []) enemy.TakeDamage(enemy.currentHP, true);
-    }
+    private void EnterBattle(GameMode mode, int level) => _battle.EnterBattle(mode, level);
 
     [Fact]
     public void Mission_level_1_plays_its_waves_with_banners_and_ends_in_a_win()
@@ -49,15 +30,15 @@ public sealed class BattleRoadTests : IDisposable
         EnterBattle(GameMode.MISSION, 1);
         var control = GameplayControl.instance!;
         Assert.NotEqual(GameState.PLAYING, GameManager.state);
-        Assert.True(_host.RunUntil(() => control.levelDataObj is not null, 30));
+        Assert.True(Host.RunUntil(() => control.levelDataObj is not null, 30));
         var template = control.levelDataObj!;
         Assert.Equal(1, GameManager.currentZone);
         Assert.InRange(LoopBackgroundControl.instance!.CurrentBackground, 2, LoopBackgroundControl.PictureCount - 2);
 
         var banners = new List<string>();
-        var ended = _host.RunUntil(() =>
+        var ended = Host.RunUntil(() =>
         {
-            KillEveryEnemy();
+            BattleHost.KillEveryEnemy();
             if (GameplayCanvas.instance?.BannerText is { } text && (banners.Count == 0 || banners[^1] != text)) banners.Add(text);
             return GameManager.state == GameState.WIN;
         }, 60 * 60);
@@ -68,9 +49,9 @@ public sealed class BattleRoadTests : IDisposable
         Assert.Equal(12, control.enemyKilled);
         var kinds = DBController.Instance!.EnemyDB.enemiesNormalDB;
         Assert.Equal(6 * kinds[0].score + 6 * kinds[1].score, (int)control.score);
-        _host.Step();
+        Host.Step();
         Assert.True(template.IsDestroyed);
-        Assert.True(_host.RunUntil(() => PopupManager.instance!.isShowing(PopupName.POPUP_WIN), 60 * 4));
+        Assert.True(Host.RunUntil(() => PopupManager.instance!.isShowing(PopupName.POPUP_WIN), 60 * 4));
         Assert.Equal(16f, control.currentPlayer!.Node.LocalPosition.Y, 3);
     }
 
@@ -79,14 +60,14 @@ public sealed class BattleRoadTests : IDisposable
     {
         EnterBattle(GameMode.MISSION, 2);
         var ship = GameplayControl.instance!.currentPlayer!.Node;
-        Assert.True(_host.RunUntil(() => GameManager.state == GameState.PLAYING, 60 * 4));
+        _battle.WaitUntilPlaying(60 * 4);
         Assert.Equal(-3f, ship.LocalPosition.Y, 3);
         Assert.Equal(0.8f, ship.LocalScale.X, 3);
 
-        _host.PressKey(Stelmark.Engine.Input.InputState.BackKey);
-        _host.Step();
+        Host.PressKey(Stelmark.Engine.Input.InputState.BackKey);
+        Host.Step();
         Assert.Equal(GameState.PAUSE, GameManager.state);
-        Assert.Equal(0f, _host.World.Clock.TimeScale);
+        Assert.Equal(0f, Host.World.Clock.TimeScale);
         Assert.True(PopupManager.instance!.isShowing(PopupName.POPUP_PAUSE));
     }
 
@@ -95,24 +76,24 @@ public sealed class BattleRoadTests : IDisposable
     {
         EnterBattle(GameMode.MISSION, 1);
         var control = GameplayControl.instance!;
-        Assert.True(_host.RunUntil(() => (SimplePool.GetAllPoolActiveItemByType<Enemy>()?.Count ?? 0) > 0, 60 * 3));
+        Assert.True(Host.RunUntil(() => (SimplePool.GetAllPoolActiveItemByType<Enemy>()?.Count ?? 0) > 0, 60 * 3));
         var template = control.levelDataObj!;
 
         WindowManager.OpenWindow(GameWindow.GW_MENU);
-        Assert.True(_host.RunUntil(() => !WindowManager.IsSwitching, 300));
-        _host.Step();
+        _battle.Settle();
+        Host.Step();
 
         Assert.True(template.IsDestroyed);
         Assert.Empty(SimplePool.GetAllPoolActiveItemByType<Enemy>() ?? []);
         Assert.Equal(0, SimplePool.GetStackCount(Enemy.Template));
-        _host.RunSeconds(3);
+        Host.RunSeconds(3);
         Assert.Equal(GameState.MENU, GameManager.state);
     }
 
     // A fixture of five one-enemy waves under the path of level 99.
     private void RegisterFiveWaves()
     {
-        _host.World.Templates.Register(LevelTemplates.PathOf(99), static (world, parent) =>
+        Host.World.Templates.Register(LevelTemplates.PathOf(99), static (world, parent) =>
         {
             var root = world.CreateNode("Level_99", parent);
             var spawner = world.CreateNode("Wave Spawner", root);
@@ -135,22 +116,22 @@ public sealed class BattleRoadTests : IDisposable
         EnterBattle(GameMode.ROB, 99);
         var control = GameplayControl.instance!;
         Assert.Equal(0, control.OnlineModeLVCount);
-        Assert.True(_host.RunUntil(() => control.levelDataObj is not null, 30));
+        Assert.True(Host.RunUntil(() => control.levelDataObj is not null, 30));
         var template = control.levelDataObj!;
 
         var banners = new List<(string Text, float At)>();
-        _host.RunUntil(() =>
+        Host.RunUntil(() =>
         {
-            KillEveryEnemy();
+            BattleHost.KillEveryEnemy();
             if (GameplayCanvas.instance?.BannerText is { } text && (banners.Count == 0 || banners[^1].Text != text))
-                banners.Add((text, _host.World.Clock.Time));
+                banners.Add((text, Host.World.Clock.Time));
             return template.IsDestroyed;
         }, 60 * 30);
 
         Assert.Equal(["Wave 1/5", "Wave 2/5", "Wave 3/5", "Wave 4/5", "Wave 5/5"], banners.Select(b => b.Text));
         // Each wave: the group waits 1 s before its first spawn, then the spawner counts 1 s to the next wave.
         foreach (var gap in banners.Zip(banners.Skip(1), (a, b) => b.At - a.At)) Assert.InRange(gap, 1.9f, 2.3f);
-        _host.RunSeconds(2);
+        Host.RunSeconds(2);
         Assert.Equal(1, control.OnlineModeLVCount);
         Assert.Equal(98, GameManager.currentLevel);
     }
@@ -161,14 +142,14 @@ public sealed class BattleRoadTests : IDisposable
         GameManager.ListDefLevelsTemp = [3, 4];
         EnterBattle(GameMode.ROB, 3);
         var control = GameplayControl.instance!;
-        Assert.True(_host.RunUntil(() => control.levelDataObj is not null, 30));
+        Assert.True(Host.RunUntil(() => control.levelDataObj is not null, 30));
         control.OnEndLevelAction();
         Assert.Equal(1, control.OnlineModeLVCount);
 
         WindowManager.OpenWindow(GameWindow.GW_MENU);
-        Assert.True(_host.RunUntil(() => !WindowManager.IsSwitching, 300));
+        _battle.Settle();
         EnterBattle(GameMode.ROB, 3);
-        _host.RunSeconds(0.5f);
+        Host.RunSeconds(0.5f);
         Assert.Equal(0, control.OnlineModeLVCount);
     }
 
@@ -182,12 +163,12 @@ public sealed class BattleRoadTests : IDisposable
         {
             EnterBattle(GameMode.ONLINE, 1);
             var control = GameplayControl.instance!;
-            Assert.True(_host.RunUntil(() => control.levelDataObj is not null, 30));
+            Assert.True(Host.RunUntil(() => control.levelDataObj is not null, 30));
             Assert.Equal(3, (int)control.Heart);
             Assert.Contains((PlayerNetwork.DataKind.HEART, 3), sent);
             Assert.Contains((PlayerNetwork.DataKind.SCORE, 0), sent);
-            Assert.True(_host.RunUntil(() => SimplePool.GetAllPoolActiveItemByType<Enemy>()?.Count > 0, 60 * 3));
-            _host.RunSeconds(1.2f);
+            Assert.True(Host.RunUntil(() => SimplePool.GetAllPoolActiveItemByType<Enemy>()?.Count > 0, 60 * 3));
+            Host.RunSeconds(1.2f);
             Assert.Null(GameplayCanvas.instance!.BannerText);
         }
         finally
@@ -202,12 +183,12 @@ public sealed class BattleRoadTests : IDisposable
     public void The_raid_clock_wins_after_120_seconds_and_shows_the_result_3_seconds_later(GameMode mode, PopupName result)
     {
         EnterBattle(mode, 1);
-        _host.RunSeconds(60);
+        Host.RunSeconds(60);
         Assert.Equal(GameState.PLAYING, GameManager.state);
-        Assert.True(_host.RunUntil(() => GameManager.state == GameState.WIN, 60 * 61));
-        _host.RunSeconds(2.5f);
+        Assert.True(Host.RunUntil(() => GameManager.state == GameState.WIN, 60 * 61));
+        Host.RunSeconds(2.5f);
         Assert.False(PopupManager.instance!.isShowing(result));
-        _host.RunSeconds(1);
+        Host.RunSeconds(1);
         Assert.True(PopupManager.instance!.isShowing(result));
     }
 
@@ -215,9 +196,9 @@ public sealed class BattleRoadTests : IDisposable
     public void A_raid_lost_on_lives_stays_lost_when_its_clock_runs_out()
     {
         EnterBattle(GameMode.ROB, 1);
-        _host.RunSeconds(5);
+        Host.RunSeconds(5);
         GameManager.state = GameState.LOSE;
-        _host.RunSeconds(120);
+        Host.RunSeconds(120);
         Assert.Equal(GameState.LOSE, GameManager.state);
         Assert.Empty(PopupManager.instance!.listPopupsShowing);
     }
@@ -231,7 +212,7 @@ public sealed class BattleRoadTests : IDisposable
         GameManager.dataSave.bombCooldownLevel = 21;
         EnterBattle(GameMode.MISSION, 1);
         var control = GameplayControl.instance!;
-        Assert.True(_host.RunUntil(() => SimplePool.GetAllPoolActiveItemByType<Enemy>()?.Count == 3, 60 * 3));
+        Assert.True(Host.RunUntil(() => SimplePool.GetAllPoolActiveItemByType<Enemy>()?.Count == 3, 60 * 3));
 
         control.UseBomb();
         Assert.Empty(SimplePool.GetAllPoolActiveItemByType<Enemy>() ?? []);
@@ -239,12 +220,12 @@ public sealed class BattleRoadTests : IDisposable
         Assert.Equal(1, bombs.quantity);
         Assert.InRange(control.bombFill, 0.99f, 1f);
 
-        _host.RunSeconds(5);
+        Host.RunSeconds(5);
         control.UseBomb();
         Assert.Equal(1, bombs.quantity);
         Assert.InRange(control.bombFill, 0.4f, 0.6f);
 
-        _host.RunSeconds(5.2f);
+        Host.RunSeconds(5.2f);
         Assert.Equal(0f, control.bombFill);
         control.UseBomb();
         Assert.Equal(0, bombs.quantity);
@@ -255,20 +236,20 @@ public sealed class BattleRoadTests : IDisposable
     {
         EnterBattle(GameMode.MISSION, 6);
         var control = GameplayControl.instance!;
-        Assert.True(_host.RunUntil(() =>
+        Assert.True(Host.RunUntil(() =>
         {
-            KillEveryEnemy();
+            BattleHost.KillEveryEnemy();
             return control.Boss is not null;
         }, 60 * 120), "the boss did not come");
         Assert.True(GameManager.isBossLevel);
         Assert.True(control.isWaveBoss);
-        Assert.True(_host.RunUntil(() => GameplayCanvas.instance!.iWarning!.Node.ActiveSelf, 90));
-        Assert.False(_host.RunUntil(() => GameplayCanvas.instance!.BannerText == "Wave 7/7", 60 * 6), "the boss wave showed its number");
+        Assert.True(Host.RunUntil(() => GameplayCanvas.instance!.iWarning!.Node.ActiveSelf, 90));
+        Assert.False(Host.RunUntil(() => GameplayCanvas.instance!.BannerText == "Wave 7/7", 60 * 6), "the boss wave showed its number");
 
         var boss = control.Boss!;
-        Assert.True(_host.RunUntil(() => boss.canTakeDamage, 60 * 10), "the boss never became vulnerable");
+        Assert.True(Host.RunUntil(() => boss.canTakeDamage, 60 * 10), "the boss never became vulnerable");
         boss.TakeDamage(boss.currentHP, false);
-        Assert.True(_host.RunUntil(() => GameManager.state == GameState.WIN, 60 * 8));
+        Assert.True(Host.RunUntil(() => GameManager.state == GameState.WIN, 60 * 8));
         Assert.Equal(1, control.bossKilled);
     }
 }

@@ -2,11 +2,9 @@ using Stelmark.Engine.Hosting;
 using Stelmark.Engine.Input;
 using Stelmark.Engine.UI;
 using Stelmark.Game.Core.Popups;
-using Stelmark.Game.Core.Pool;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
-using Stelmark.Game.Enemies;
 using Stelmark.Game.LevelPlay;
 using Stelmark.Game.Results;
 using Stelmark.Game.Services;
@@ -17,20 +15,11 @@ namespace Stelmark.Game.Tests.Results;
 /// <summary>The game booted headless, a battle played to its end and the end-of-battle boards used by taps.</summary>
 public sealed class EndOfBattleRoadTests : IDisposable
 {
-    private readonly string _dataDirectory = Directory.CreateTempSubdirectory("stelmark-results-").FullName;
-    private readonly HeadlessHost _host;
+    private readonly BattleHost _battle = new("stelmark-results-");
 
-    public EndOfBattleRoadTests()
-    {
-        _host = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = _dataDirectory, ContentRoot = HostPaths.FindContentRoot() });
-        Assert.True(_host.RunUntil(() => PopupManager.instance?.World == _host.World && GameManager.DataLoaded, 240));
-    }
+    public void Dispose() => _battle.Dispose();
 
-    public void Dispose()
-    {
-        _host.Quit();
-        Directory.Delete(_dataDirectory, recursive: true);
-    }
+    private HeadlessHost Host => _battle.Host;
 
     private static PopupManager Popups => PopupManager.instance!;
 
@@ -38,19 +27,8 @@ public sealed class EndOfBattleRoadTests : IDisposable
 
     private void EnterBattle(GameMode mode, int level, DifficultLevel difficulty = DifficultLevel.Normal)
     {
-        GameManager.gameMode = mode;
-        GameManager.currentLevel = level;
-        GameManager.currentDifficult = difficulty;
-        WindowManager.OpenWindow(GameWindow.GW_PLAY);
-        Assert.True(_host.RunUntil(() => !WindowManager.IsSwitching, 300));
-        Assert.True(_host.RunUntil(() => GameManager.state == GameState.PLAYING, 60 * 5), "the ship did not fly in");
-    }
-
-    private static int KillEveryEnemy()
-    {
-        var enemies = SimplePool.GetAllPoolActiveItemByType<Enemy>() ?? [];
-        foreach (var enemy in enemies) enemy.TakeDamage(enemy.currentHP, true);
-        return enemies.Count;
+        _battle.EnterBattle(mode, level, difficulty);
+        _battle.WaitUntilPlaying();
     }
 
     private static UiButton Button(PopupName popup, string name) =>
@@ -63,27 +41,27 @@ public sealed class EndOfBattleRoadTests : IDisposable
         var button = Button(popup, name);
         Assert.True(button.CanPress, $"{name} of {popup} cannot be pressed");
         var centre = button.ScreenRect.Center;
-        _host.Tap(centre.X, centre.Y);
+        Host.Tap(centre.X, centre.Y);
     }
 
-    private void Settle() => Assert.True(_host.RunUntil(() => !WindowManager.IsSwitching, 300), "the window switch did not end");
+    private void Settle() => _battle.Settle();
 
     // The ship loses its last life as an enemy bullet would take it; the offer's board arrives 1.4 s later.
     private void ShipDies()
     {
         GameplayControl.instance!.currentPlayer!.TakeDamage(1, true);
-        Assert.True(_host.RunUntil(() => Popups.isShowing(PopupName.POPUP_SAVE_LIFE), 60 * 2), "no save-me offer");
-        _host.RunSeconds(BoardArrives);
+        Assert.True(Host.RunUntil(() => Popups.isShowing(PopupName.POPUP_SAVE_LIFE), 60 * 2), "no save-me offer");
+        Host.RunSeconds(BoardArrives);
     }
 
     private const float BoardArrives = 1.5f;
 
     private void Pause()
     {
-        _host.PressKey(InputState.BackKey);
-        _host.Step();
+        Host.PressKey(InputState.BackKey);
+        Host.Step();
         Assert.True(Popups.isShowing(PopupName.POPUP_PAUSE));
-        _host.RunSeconds(0.5f);
+        Host.RunSeconds(0.5f);
     }
 
     private T Board<T>(PopupName popup) where T : class => Popups.GetPopupObject(popup)!.GetComponent<T>()!;
@@ -96,12 +74,12 @@ public sealed class EndOfBattleRoadTests : IDisposable
         EnterBattle(GameMode.MISSION, 1);
         var award = GameManager.levelCoinAward;
 
-        Assert.True(_host.RunUntil(() =>
+        Assert.True(Host.RunUntil(() =>
         {
-            KillEveryEnemy();
+            BattleHost.KillEveryEnemy();
             return Popups.isShowing(PopupName.POPUP_WIN);
         }, 60 * 70), "the level did not end on the win board");
-        _host.RunSeconds(1);
+        Host.RunSeconds(1);
 
         var board = Board<PopupWin>(PopupName.POPUP_WIN);
         Assert.Equal(3, board.lastWin!.Stars);
@@ -113,7 +91,7 @@ public sealed class EndOfBattleRoadTests : IDisposable
         Assert.False(Record.level3NeedRewardBomb);
         Assert.True(Shown(PopupName.POPUP_WIN, "Next") && Shown(PopupName.POPUP_WIN, "Menu"));
         Assert.False(Shown(PopupName.POPUP_WIN, "Replay"));
-        var saved = StoredRecord.OnDisk(_host.World)!;
+        var saved = StoredRecord.OnDisk(Host.World)!;
         Assert.Equal((2, 3, coins + award), ((int)saved.levelMax, saved.listStage![1].starNormal, (int)saved.coin));
     }
 
@@ -121,12 +99,12 @@ public sealed class EndOfBattleRoadTests : IDisposable
     public void The_double_coin_video_pays_the_award_again_once_and_then_goes_away()
     {
         EnterBattle(GameMode.MISSION, 1);
-        Assert.True(_host.RunUntil(() =>
+        Assert.True(Host.RunUntil(() =>
         {
-            KillEveryEnemy();
+            BattleHost.KillEveryEnemy();
             return Popups.isShowing(PopupName.POPUP_WIN);
         }, 60 * 70));
-        _host.RunSeconds(0.5f);
+        Host.RunSeconds(0.5f);
         var board = Board<PopupWin>(PopupName.POPUP_WIN);
         var coins = (int)Record.coin;
 
@@ -136,8 +114,8 @@ public sealed class EndOfBattleRoadTests : IDisposable
         Assert.True(board.IsX2Coin);
         Assert.False(Shown(PopupName.POPUP_WIN, "Watch X2 Coins"));
         Assert.True(board.GroupCoinX2.Node.ActiveInHierarchy && !board.GroupCoin.Node.ActiveInHierarchy);
-        _host.RunSeconds(1);
-        Assert.Equal(coins + board.coinAward, (int)StoredRecord.OnDisk(_host.World)!.coin);
+        Host.RunSeconds(1);
+        Assert.Equal(coins + board.coinAward, (int)StoredRecord.OnDisk(Host.World)!.coin);
 
         Tap(PopupName.POPUP_WIN, "Next");
         Settle();
@@ -161,16 +139,16 @@ public sealed class EndOfBattleRoadTests : IDisposable
         var dialog = GameManager.instance!.dialog!;
 
         Popups.ShowPopup(PopupName.POPUP_WIN, 0.9f, 0, 0.4f, false);
-        _host.RunSeconds(0.5f);
+        Host.RunSeconds(0.5f);
 
         Assert.Equal(7, (int)Record.levelMax);
         Assert.True(dialog.IsShown);
         Assert.Equal("A new ship can now be bought!", dialog.tQuestionWithIcon.Text);
         var centre = dialog.bNo.ScreenRect.Center;
-        _host.Tap(centre.X, centre.Y);
+        Host.Tap(centre.X, centre.Y);
         Assert.True(dialog.IsShown);
         Assert.Equal("The Arena is now open!", dialog.tQuestionWithIcon.Text);
-        _host.Tap(centre.X, centre.Y);
+        Host.Tap(centre.X, centre.Y);
         Assert.False(dialog.IsShown);
         Assert.Equal(GameWindow.GW_MENU, WindowManager.OpeningWindow);
     }
@@ -180,13 +158,13 @@ public sealed class EndOfBattleRoadTests : IDisposable
     {
         GameManager.popupWinloseCounter = 5;
         EnterBattle(GameMode.MISSION, 1);
-        Assert.True(_host.RunUntil(() =>
+        Assert.True(Host.RunUntil(() =>
         {
-            KillEveryEnemy();
+            BattleHost.KillEveryEnemy();
             return Popups.isShowing(PopupName.POPUP_WIN);
         }, 60 * 70));
         var board = Board<PopupWin>(PopupName.POPUP_WIN);
-        _host.RunSeconds(1.2f);
+        Host.RunSeconds(1.2f);
 
         Assert.True(board.oPromo.Node.ActiveInHierarchy);
         Assert.False(Shown(PopupName.POPUP_WIN, "Watch X2 Coins"));
@@ -204,16 +182,16 @@ public sealed class EndOfBattleRoadTests : IDisposable
     public void A_lost_ship_slows_the_game_offers_save_me_and_declining_opens_the_loss_board()
     {
         EnterBattle(GameMode.MISSION, 2);
-        Assert.True(_host.RunUntil(() => KillEveryEnemy() > 0, 60 * 5));
+        Assert.True(Host.RunUntil(() => BattleHost.KillEveryEnemy() > 0, 60 * 5));
         var kills = GameplayControl.instance!.enemyKilled;
         var coins = (int)Record.coin;
         ShipDies();
 
         Assert.Equal(GameState.SAVE_ME, GameManager.state);
         Assert.Equal(1, GameManager.saveMeLevel);
-        Assert.InRange(_host.World.Clock.TimeScale, 0.01f, 0.99f);
-        _host.RunSeconds(2.1f - BoardArrives);
-        Assert.Equal(0f, _host.World.Clock.TimeScale);
+        Assert.InRange(Host.World.Clock.TimeScale, 0.01f, 0.99f);
+        Host.RunSeconds(2.1f - BoardArrives);
+        Assert.Equal(0f, Host.World.Clock.TimeScale);
         var offer = Board<PopupSaveMe>(PopupName.POPUP_SAVE_LIFE);
         Assert.Equal((false, true, true, true), (Shown(PopupName.POPUP_SAVE_LIFE, "Free"), Shown(PopupName.POPUP_SAVE_LIFE, "Coins"),
             Shown(PopupName.POPUP_SAVE_LIFE, "Video"), Shown(PopupName.POPUP_SAVE_LIFE, "Gems")));
@@ -223,8 +201,8 @@ public sealed class EndOfBattleRoadTests : IDisposable
         Assert.Equal(GameState.LOSE, GameManager.state);
         Assert.True(Popups.isShowing(PopupName.POPUP_LOSE));
         Assert.False(Popups.isShowing(PopupName.POPUP_SAVE_LIFE));
-        Assert.Equal(1f, _host.World.Clock.TimeScale);
-        _host.RunSeconds(0.5f);
+        Assert.Equal(1f, Host.World.Clock.TimeScale);
+        Host.RunSeconds(0.5f);
 
         Assert.Equal(coins + 2 * kills, (int)Record.coin);
         Assert.Null(GameplayControl.instance!.levelDataObj);
@@ -249,12 +227,12 @@ public sealed class EndOfBattleRoadTests : IDisposable
         Tap(PopupName.POPUP_SAVE_LIFE, "Coins");
 
         Assert.Equal(0, (int)Record.coin);
-        Assert.Equal(1f, _host.World.Clock.TimeScale);
+        Assert.Equal(1f, Host.World.Clock.TimeScale);
         Assert.False(Popups.isShowing(PopupName.POPUP_SAVE_LIFE));
         Assert.Equal(1, GameManager.saveMeBuyWithoutGemLevel);
         var ship = GameplayControl.instance!.currentPlayer!;
         Assert.False(ship.canTakeDamage);
-        Assert.True(_host.RunUntil(() => GameManager.state == GameState.PLAYING, 60 * 4), "the ship did not fly in again");
+        Assert.True(Host.RunUntil(() => GameManager.state == GameState.PLAYING, 60 * 4), "the ship did not fly in again");
 
         ShipDies();
         Assert.Equal(2, GameManager.saveMeLevel);
@@ -273,7 +251,7 @@ public sealed class EndOfBattleRoadTests : IDisposable
 
         Tap(PopupName.POPUP_SAVE_LIFE, "Gems");
         Assert.Equal(2, (int)Record.gem);
-        Assert.True(_host.RunUntil(() => GameManager.state == GameState.PLAYING, 60 * 4));
+        Assert.True(Host.RunUntil(() => GameManager.state == GameState.PLAYING, 60 * 4));
 
         ShipDies();
         Tap(PopupName.POPUP_SAVE_LIFE, "Gems");
@@ -292,8 +270,8 @@ public sealed class EndOfBattleRoadTests : IDisposable
 
         Tap(PopupName.POPUP_SAVE_LIFE, "Free");
 
-        Assert.Equal(1f, _host.World.Clock.TimeScale);
-        Assert.True(_host.RunUntil(() => GameManager.state == GameState.PLAYING, 60 * 4));
+        Assert.Equal(1f, Host.World.Clock.TimeScale);
+        Assert.True(Host.RunUntil(() => GameManager.state == GameState.PLAYING, 60 * 4));
     }
 
     [Fact]
@@ -321,15 +299,15 @@ public sealed class EndOfBattleRoadTests : IDisposable
     {
         EnterBattle(GameMode.MISSION, 2);
         GameplayControl.instance!.currentPlayer!.TakeDamage(1, true);
-        _host.RunSeconds(1.2f);
-        Assert.InRange(_host.World.Clock.TimeScale, 0.01f, 0.99f);
+        Host.RunSeconds(1.2f);
+        Assert.InRange(Host.World.Clock.TimeScale, 0.01f, 0.99f);
 
         WindowManager.OpenWindow(GameWindow.GW_MENU);
         Settle();
-        _host.RunSeconds(1.5f);
+        Host.RunSeconds(1.5f);
 
         Assert.DoesNotContain(PopupName.POPUP_SAVE_LIFE, Popups.listPopupsShowing);
-        Assert.Equal(1f, _host.World.Clock.TimeScale);
+        Assert.Equal(1f, Host.World.Clock.TimeScale);
     }
 
     [Theory]
@@ -341,8 +319,8 @@ public sealed class EndOfBattleRoadTests : IDisposable
         EnterBattle(mode, 4);
         ShipDies();
 
-        _host.PressKey(InputState.BackKey);
-        _host.Step();
+        Host.PressKey(InputState.BackKey);
+        Host.Step();
 
         Assert.True(Popups.isShowing(board));
         Assert.Equal(GameState.LOSE, GameManager.state);
@@ -356,15 +334,15 @@ public sealed class EndOfBattleRoadTests : IDisposable
         var countdown = Board<PopupPause1>(PopupName.POPUP_PAUSE_1);
 
         Tap(PopupName.POPUP_PAUSE, "Continue");
-        var start = _host.World.Clock.UnscaledTime - 1f / 60;
+        var start = Host.World.Clock.UnscaledTime - 1f / 60;
         Assert.Equal([PopupName.POPUP_PAUSE_1], Popups.listPopupsShowing);
-        Assert.Equal(0f, _host.World.Clock.TimeScale);
+        Assert.Equal(0f, Host.World.Clock.TimeScale);
 
         var shown = new List<(string Text, float At)>();
         var resumedAt = 0f;
-        _host.RunUntil(() =>
+        Host.RunUntil(() =>
         {
-            var now = _host.World.Clock.UnscaledTime - start;
+            var now = Host.World.Clock.UnscaledTime - start;
             if (Popups.isShowing(PopupName.POPUP_PAUSE_1) && (shown.Count == 0 || shown[^1].Text != countdown.tCountDown.Text))
                 shown.Add((countdown.tCountDown.Text, now));
             if (GameManager.state == GameState.PLAYING && resumedAt == 0) resumedAt = now;
@@ -375,11 +353,11 @@ public sealed class EndOfBattleRoadTests : IDisposable
         Assert.All(shown.Select((s, i) => s.At - i), offset => Assert.InRange(offset, -0.05f, 0.05f));
         Assert.InRange(resumedAt, 3.95f, 4.1f);
         Assert.False(Popups.isShowing(PopupName.POPUP_PAUSE_1));
-        Assert.InRange(_host.World.Clock.TimeScale, 0f, 0.1f);
-        _host.RunSeconds(0.5f);
-        Assert.InRange(_host.World.Clock.TimeScale, 0.4f, 0.6f);
-        _host.RunSeconds(0.6f);
-        Assert.Equal(1f, _host.World.Clock.TimeScale);
+        Assert.InRange(Host.World.Clock.TimeScale, 0f, 0.1f);
+        Host.RunSeconds(0.5f);
+        Assert.InRange(Host.World.Clock.TimeScale, 0.4f, 0.6f);
+        Host.RunSeconds(0.6f);
+        Assert.Equal(1f, Host.World.Clock.TimeScale);
     }
 
     [Fact]
@@ -395,7 +373,7 @@ public sealed class EndOfBattleRoadTests : IDisposable
         Assert.Equal((false, true), (pause.iTickControl1.Node.ActiveSelf, pause.iTickControl2.Node.ActiveSelf));
 
         Tap(PopupName.POPUP_PAUSE, "Home");
-        Assert.Equal(1f, _host.World.Clock.TimeScale);
+        Assert.Equal(1f, Host.World.Clock.TimeScale);
         Settle();
         Assert.Equal(GameWindow.GW_MENU, WindowManager.OpeningWindow);
         Assert.Equal(GameState.MENU, GameManager.state);

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Stelmark.Engine.Hosting;
 using Stelmark.Game.Core.Pool;
-using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
-using Stelmark.Game.Core.Windows;
 using Stelmark.Game.Drops;
 using Stelmark.Game.Enemies;
 using Stelmark.Game.LevelPlay;
+using Stelmark.Game.Tests.Support;
 using Stelmark.Game.WaveEvents;
 
 namespace Stelmark.Game.Tests.WaveEvents;
@@ -17,24 +16,16 @@ public sealed class EventWaveRoadTests : IDisposable
 {
     private const int FixtureLevel = 97;
 
-    private readonly string _dataDirectory = Directory.CreateTempSubdirectory("stelmark-events-").FullName;
-    private readonly HeadlessHost _host;
+    private readonly BattleHost _battle = new("stelmark-events-");
 
-    public EventWaveRoadTests()
-    {
-        _host = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = _dataDirectory, ContentRoot = HostPaths.FindContentRoot() });
-        Assert.True(_host.RunUntil(() => PopupManager.instance?.World == _host.World && GameManager.DataLoaded, 240));
-        RegisterEventLevel();
-    }
+    public EventWaveRoadTests() => RegisterEventLevel();
 
-    public void Dispose()
-    {
-        _host.Quit();
-        Directory.Delete(_dataDirectory, recursive: true);
-    }
+    public void Dispose() => _battle.Dispose();
+
+    private HeadlessHost Host => _battle.Host;
 
     private void RegisterEventLevel() =>
-        _host.World.Templates.Register(LevelTemplates.PathOf(FixtureLevel), static (world, parent) =>
+        Host.World.Templates.Register(LevelTemplates.PathOf(FixtureLevel), static (world, parent) =>
         {
             var root = world.CreateNode("Level_97", parent);
             var spawner = world.CreateNode("Wave Spawner", root);
@@ -66,16 +57,12 @@ public sealed class EventWaveRoadTests : IDisposable
     [Fact]
     public void The_event_waves_play_in_turn_with_their_drops_and_the_level_is_won()
     {
-        GameManager.gameMode = GameMode.MISSION;
-        GameManager.currentLevel = FixtureLevel;
-        WindowManager.OpenWindow(GameWindow.GW_PLAY);
-        Assert.True(_host.RunUntil(() => !WindowManager.IsSwitching, 300));
-        var control = GameplayControl.instance!;
+        var control = _battle.EnterBattle(GameMode.MISSION, FixtureLevel);
         var items = 0;
         var coins = 0;
         var goldCoins = 0;
 
-        var won = _host.RunUntil(() =>
+        var won = Host.RunUntil(() =>
         {
             foreach (var enemy in SimplePool.GetAllPoolActiveItemByType<BaseEnemy>() ?? []) enemy.TakeDamage(1e6f, true);
             foreach (var rock in SimplePool.GetAllPoolActiveItemByType<EnemyRock>() ?? []) rock.TakeDamage(1e6f, true);
@@ -99,15 +86,12 @@ public sealed class EventWaveRoadTests : IDisposable
     [Fact]
     public void The_ship_flying_into_an_upgrade_item_takes_it_and_levels_up()
     {
-        GameManager.gameMode = GameMode.MISSION;
-        GameManager.currentLevel = FixtureLevel;
-        WindowManager.OpenWindow(GameWindow.GW_PLAY);
-        Assert.True(_host.RunUntil(() => !WindowManager.IsSwitching && GameManager.state == GameState.PLAYING, 600));
-        var ship = GameplayControl.instance!.currentPlayer!;
+        var ship = _battle.EnterBattle(GameMode.MISSION, FixtureLevel).currentPlayer!;
+        _battle.WaitUntilPlaying(600);
         var level = ship.weaponLevel;
 
         var item = ItemGameManager.Instance!.DropItem(ItemGameInterface.ItemType.UPGRADE, ship.Node.Position, scatter: false);
-        _host.RunFrames(3);
+        Host.RunFrames(3);
 
         Assert.False(item.Node.ActiveSelf);
         Assert.Equal(level + 1, ship.weaponLevel);

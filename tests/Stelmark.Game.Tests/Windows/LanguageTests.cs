@@ -96,8 +96,7 @@ public sealed class LanguageRestartTests : IDisposable
 
     private HeadlessHost Boot()
     {
-        var host = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = _dataDirectory, ContentRoot = HostPaths.FindContentRoot() });
-        Assert.True(host.RunUntil(() => PopupManager.instance?.World == host.World && GameManager.DataLoaded, 240));
+        var host = BattleHost.Boot(_dataDirectory);
         // The start-up road of the scene's first frame applies the record's (or on a first start the system's) language.
         host.RunFrames(2);
         return host;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 using Stelmark.Engine.Content;
-using Stelmark.Game.BulletKit;
 using Stelmark.Game.Core.Data;
 
 namespace Stelmark.Game.Bosses;
@@ -76,8 +75,7 @@ public sealed class BossRecipeBook : IDataAsset
                 check.Require(a.attackTime > 0, where + ".attackTime", "must be above 0");
                 check.Require(a.stopBossTimeA + a.stopBossTimeB + a.timeBetweenShot > 0, where + ".timeBetweenShot", "the waits of a volley must add up to more than 0");
                 RequirePair(check, a.shotOffset, where + ".shotOffset");
-                if (a.kind == BossAttackKind.Volley) KyrShotSets.Require(check, a.shotSet, where + ".shotSet");
-                else BossCustomCheck.Entries(check, a, bullets, b.obstacles.Count, where);
+                if (a.kind != BossAttackKind.Volley) BossCustomCheck.Entries(check, a, bullets, b.obstacles.Count, where);
             }
             BossCustomCheck.Phases(check, b, at);
             BossCustomCheck.Obstacles(check, b.obstacles, at);

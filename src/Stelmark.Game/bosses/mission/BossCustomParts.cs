@@ -7,7 +7,6 @@ using Stelmark.Engine.Physics;
 using Stelmark.Engine.Rendering;
 using Stelmark.Engine.Scene;
 using Stelmark.Game.Enemies;
-using Stelmark.Game.LevelPlay;
 
 namespace Stelmark.Game.Bosses;
 
@@ -160,7 +159,7 @@ public static class BossCustomParts
         var node = world.CreateNode(e.customShoot + " " + (k + 1).ToString(CultureInfo.InvariantCulture), mount);
         node.LocalPosition = new Vector3(e.offset[0], e.offset[1], 0);
         FanShootBase shoot = e.customShoot == CustomAttackRecipe.Rocket
-            ? new RocketRandomCustomShoot { minRate = e.minRate, maxRate = e.maxRate }
+            ? new RocketRandomCustomShoot { minRate = e.minRate, maxRate = e.maxRate, targetShip = e.waveAiming }
             : new CustomShootBullet { delayShoot = e.delayShoot, delayPerShoot = e.delayPerShoot };
         shoot.prefabBullet = bullets(e.bullet);
         shoot.bulletNumber = e.bulletNumber;
@@ -171,7 +170,6 @@ public static class BossCustomParts
         shoot.wideAngle = e.wideAngle;
         shoot.waveAiming = e.waveAiming;
         shoot.startAngle = e.startAngle;
-        shoot.tartget = GameplayControl.instance?.currentPlayer?.Node;
         node.AddComponent(shoot);
         return new CustomAttackConfigB
         {

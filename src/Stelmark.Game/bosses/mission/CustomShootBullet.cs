@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stelmark.Game.LevelPlay;
 
 namespace Stelmark.Game.Bosses;
 
@@ -16,7 +15,14 @@ public class CustomShootBullet : FanShootBase
 
     protected override float PauseAfterSalvo => delayPerShoot;
 
-    protected override void Start() => tartget ??= GameplayControl.instance?.currentPlayer?.Node;
+    protected override void Start() => tartget ??= Ship;
+
+    /// <summary>Starts the salvos; a boss made before the ship takes the ship as its target now.</summary>
+    public override void Shoot()
+    {
+        tartget ??= Ship;
+        base.Shoot();
+    }
 
     protected override void FireOne(Vector2 direction) => ShootBullet(Position2D, direction);
 

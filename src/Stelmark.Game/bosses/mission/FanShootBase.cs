@@ -5,6 +5,7 @@ using Stelmark.Engine.Scene;
 using Stelmark.Engine.Scheduling;
 using Stelmark.Game.Core.Pool;
 using Stelmark.Game.Core.Utils;
+using Stelmark.Game.LevelPlay;
 
 namespace Stelmark.Game.Bosses;
 
@@ -98,6 +99,9 @@ public abstract class FanShootBase : BossCustomShoot
     public virtual void OnShoot() => OnGunShoot?.Invoke();
 
     protected Vector2 Position2D => new(Node.Position.X, Node.Position.Y);
+
+    /// <summary>The battle's ship, when there is one.</summary>
+    protected static SceneNode? Ship => GameplayControl.instance?.currentPlayer?.Node;
 
     private IEnumerator Salvos()
     {

@@ -12,6 +12,9 @@ public class RocketRandomCustomShoot : FanShootBase
     public float minRate;
     public float maxRate;
 
+    /// <summary>Take the battle's ship as <see cref="FanShootBase.tartget"/> at every start.</summary>
+    public bool targetShip;
+
     protected override float FirstWait => 0;
 
     protected override float PauseAfterSalvo => delayPerShoot;
@@ -20,6 +23,7 @@ public class RocketRandomCustomShoot : FanShootBase
     {
         if (isShooting) return;
         delayPerShoot = World.Random.Range(minRate, maxRate);
+        if (targetShip) tartget = Ship;
         base.Shoot();
     }
 

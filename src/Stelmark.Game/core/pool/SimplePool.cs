@@ -17,12 +17,14 @@ public static class SimplePool
     private static readonly Dictionary<NodeTemplate, Pool> _pools = new();
     private static readonly List<Pool> _poolsInCreationOrder = new();
     private static readonly List<SimplePoolMember> listPoolMembers = new();
+    private static readonly Dictionary<SceneNode, Pool> _owners = new();
 
     static SimplePool() => GameRun.Register(static () =>
     {
         _pools.Clear();
         _poolsInCreationOrder.Clear();
         listPoolMembers.Clear();
+        _owners.Clear();
     });
 
     /// <summary>Creates the template's pool with room for <paramref name="qty"/> queued copies unless it has one.</summary>
@@ -119,6 +121,7 @@ public static class SimplePool
         listPoolMembers.Clear();
         _pools.Clear();
         _poolsInCreationOrder.Clear();
+        _owners.Clear();
     }
 
     private static Pool PoolOf(NodeTemplate template)
@@ -128,25 +131,21 @@ public static class SimplePool
         return _pools[template];
     }
 
-    private static Pool? OwnerOf(SceneNode copy)
-    {
-        foreach (var pool in _poolsInCreationOrder)
-            if (pool.Made(copy)) return pool;
-        return null;
-    }
+    private static Pool? OwnerOf(SceneNode copy) => _owners.GetValueOrDefault(copy);
 
-    /// <summary>The copies of one template: handed out, or hidden and queued (oldest first).</summary>
+    /// <summary>
+    /// The copies of one template: handed out (in hand-out order), or hidden and queued (oldest first). Each copy
+    /// keeps one entry of the hand-out list for its whole life, so handing out and giving back cost O(1) and allocate nothing.
+    /// </summary>
     private sealed class Pool(NodeTemplate prefab, int capacity)
     {
         private readonly Queue<SceneNode> _inactive = new(Math.Max(capacity, 0));
-        private readonly List<SceneNode> _active = new();
-        private readonly HashSet<SceneNode> _memberIds = new();
+        private readonly LinkedList<SceneNode> _active = new();
+        private readonly Dictionary<SceneNode, LinkedListNode<SceneNode>> _entries = new();
         private Type[] _copyComponentTypes = [];
         private int _nextId = 1;
 
         public int QueuedCount => _inactive.Count;
-
-        public bool Made(SceneNode copy) => _memberIds.Contains(copy);
 
         public bool CopiesCarry(Type componentType) => Array.Exists(_copyComponentTypes, componentType.IsAssignableFrom);
 
@@ -154,7 +153,7 @@ public static class SimplePool
         {
             var copy = TakeQueued();
             if (copy is null) return Create(position, rotation, parent: null);
-            _active.Add(copy);
+            HandOut(copy);
             copy.Position = position;
             copy.Rotation = rotation;
             copy.SetActive(true);
@@ -165,7 +164,7 @@ public static class SimplePool
         {
             var copy = TakeQueued();
             if (copy is null) return Create(parent.Position, parent.Rotation, parent);
-            _active.Add(copy);
+            HandOut(copy);
             if (copy.Parent != parent) copy.SetParent(parent, keepWorldPosition: false);
             copy.Position = parent.Position;
             copy.Rotation = 0f;
@@ -176,7 +175,9 @@ public static class SimplePool
         public void Despawn(SceneNode copy)
         {
             // A copy that is not handed out is queued already (or destroyed): despawning it again changes nothing.
-            if (!_active.Remove(copy) || copy.IsDestroyed) return;
+            if (!_entries.TryGetValue(copy, out var entry) || entry.List is null) return;
+            _active.Remove(entry);
+            if (copy.IsDestroyed) return;
             copy.SetActive(false);
             _inactive.Enqueue(copy);
         }
@@ -184,6 +185,12 @@ public static class SimplePool
         public void DespawnAll()
         {
             foreach (var copy in _active.ToArray()) Despawn(copy);
+        }
+
+        private void HandOut(SceneNode copy)
+        {
+            var entry = _entries[copy];
+            if (entry.List is null) _active.AddLast(entry);
         }
 
         public List<T> ActiveComponents<T>() where T : class
@@ -205,10 +212,10 @@ public static class SimplePool
         {
             var copy = GameRun.World.Instantiate(prefab, position, rotation, parent);
             if (parent is not null) KeepTemplateScale(copy, parent);
-            _active.Add(copy);
+            _entries[copy] = _active.AddLast(copy);
+            _owners[copy] = this;
             listPoolMembers.Add(copy.AddComponent<SimplePoolMember>());
             copy.Name = $"{prefab.Name} ({_nextId++})";
-            _memberIds.Add(copy);
             if (_copyComponentTypes.Length == 0) _copyComponentTypes = copy.Components.Select(static c => c.GetType()).ToArray();
             return copy;
         }

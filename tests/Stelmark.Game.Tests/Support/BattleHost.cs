@@ -1,0 +1,73 @@
+using Stelmark.Engine;
+using Stelmark.Engine.Hosting;
+using Stelmark.Game.Core.Pool;
+using Stelmark.Game.Core.Popups;
+using Stelmark.Game.Core.State;
+using Stelmark.Game.Core.Types;
+using Stelmark.Game.Core.Windows;
+using Stelmark.Game.Enemies;
+using Stelmark.Game.LevelPlay;
+
+namespace Stelmark.Game.Tests.Support;
+
+/// <summary>
+/// The game booted headless on its own data folder, its record loaded, with the steps battle tests share: entering
+/// a battle, waiting for the ship to fly in, shooting down the enemies on the field.
+/// </summary>
+public sealed class BattleHost : IDisposable
+{
+    /// <summary>The levels of the shipped campaign.</summary>
+    public static TheoryData<int> CampaignLevels => new(Enumerable.Range(1, 12));
+
+    /// <summary>Boots the game on a new temporary data folder whose name starts with <paramref name="folderPrefix"/>.</summary>
+    public BattleHost(string folderPrefix = "stelmark-battle-")
+    {
+        DataDirectory = Directory.CreateTempSubdirectory(folderPrefix).FullName;
+        Host = Boot(DataDirectory);
+    }
+
+    /// <summary>Boots the game on <paramref name="dataDirectory"/> (a restart when it holds a record) and waits for the record to load.</summary>
+    public static HeadlessHost Boot(string dataDirectory, int maxFrames = 240)
+    {
+        var host = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = dataDirectory, ContentRoot = HostPaths.FindContentRoot() });
+        Assert.True(host.RunUntil(() => PopupManager.instance?.World == host.World && GameManager.DataLoaded, maxFrames), "the game did not load");
+        return host;
+    }
+
+    public HeadlessHost Host { get; }
+    public string DataDirectory { get; }
+    public GameWorld World => Host.World;
+
+    public void Dispose()
+    {
+        Host.Quit();
+        Directory.Delete(DataDirectory, recursive: true);
+    }
+
+    /// <summary>Opens the battle window on a mode and level (and a difficulty, when given) and waits for the switch to end.</summary>
+    public GameplayControl EnterBattle(GameMode mode, int level, DifficultLevel? difficulty = null)
+    {
+        GameManager.gameMode = mode;
+        GameManager.currentLevel = level;
+        if (difficulty is { } chosen) GameManager.currentDifficult = chosen;
+        WindowManager.OpenWindow(GameWindow.GW_PLAY);
+        Assert.True(Host.RunUntil(() => !WindowManager.IsSwitching && GameplayControl.instance?.currentPlayer is not null, 300),
+            "the battle window did not open");
+        return GameplayControl.instance!;
+    }
+
+    /// <summary>Waits for the ship's fly-in to end and the battle to play.</summary>
+    public void WaitUntilPlaying(int maxFrames = 60 * 5) =>
+        Assert.True(Host.RunUntil(() => GameManager.state == GameState.PLAYING, maxFrames), "the ship did not fly in");
+
+    /// <summary>Waits for a window switch to end.</summary>
+    public void Settle() => Assert.True(Host.RunUntil(() => !WindowManager.IsSwitching, 300), "the window switch did not end");
+
+    /// <summary>Shoots down every enemy on the field; returns how many there were.</summary>
+    public static int KillEveryEnemy()
+    {
+        var enemies = SimplePool.GetAllPoolActiveItemByType<Enemy>() ?? [];
+        foreach (var enemy in enemies) enemy.TakeDamage(enemy.currentHP, true);
+        return enemies.Count;
+    }
+}
