@@ -3,6 +3,7 @@ using System.Numerics;
 using Stelmark.Engine;
 using Stelmark.Engine.Physics;
 using Stelmark.Engine.Rendering;
+using Stelmark.Game.BattleFx;
 using Stelmark.Game.BulletKit;
 using Stelmark.Game.Core.Pool;
 using Stelmark.Game.Core.State;
@@ -28,6 +29,8 @@ public sealed class StressBattleScenario : IBenchScenario
     private const int PlayerBulletCount = 300;
     private const float BulletSpeedFactor = 0.55f;
     private const int SettleFrames = 1800;
+    private const int KitPoolHeadroom = 1000;
+    private const int ExplosionHeadroom = 200;
     private const double BudgetMs = 1000.0 / 60.0;
     private const int TargetSpeedUp = 20;
 
@@ -84,6 +87,11 @@ public sealed class StressBattleScenario : IBenchScenario
             world.Render();
             world.EndFrame();
         }
+        // The mix of bullet kinds and hits drifts, so a settled pool would still grow past its size now and then
+        // (a new copy is an allocation): give each pool in use room ahead.
+        foreach (var template in EnemyBulletTemplates.All)
+            if (SimplePool.GetStackCount(template) > 0) SimplePool.Preload(template, KitPoolHeadroom);
+        ExplosionEffect.Preload(ExplosionHeadroom);
     }
 
     public void MeasurementStarting(GameWorld world)

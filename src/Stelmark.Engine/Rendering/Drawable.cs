@@ -11,6 +11,12 @@ public abstract class Drawable : Behaviour
 {
     internal long DrawSequence;
 
+    /// <summary>In the world's draw list.</summary>
+    internal bool Listed;
+
+    /// <summary>Joined the draw list since it was last sorted.</summary>
+    internal bool Joining;
+
     public int SortingLayer { get; set; }
     public int SortingOrder { get; set; }
 

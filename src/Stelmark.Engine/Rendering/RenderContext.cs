@@ -9,11 +9,38 @@ public sealed class RenderContext
     internal RenderContext(IRenderer renderer) => Renderer = renderer;
 
     public IRenderer Renderer { get; }
-    public Camera2D? Camera { get; internal set; }
+    private const float ScreenPixelsPerUnit = 100f;
 
-    public float PixelsPerUnit => Camera?.PixelsPerUnit ?? 100f;
+    private Camera2D? _camera;
+    private float _pixelsPerUnit = ScreenPixelsPerUnit;
+    private Vector2 _halfScreen;
+    private Vector2 _viewCenter;
 
-    public Vector2 WorldToScreen(Vector3 world) => Camera?.WorldToScreen(world) ?? new Vector2(world.X, world.Y);
+    /// <summary>The camera of the drawable being drawn; its conversion is read once when it is set, not on every sprite.</summary>
+    public Camera2D? Camera
+    {
+        get => _camera;
+        internal set
+        {
+            _camera = value;
+            if (value is null)
+            {
+                _pixelsPerUnit = ScreenPixelsPerUnit;
+                return;
+            }
+            var screen = value.World.ScreenSize;
+            _halfScreen = new Vector2(screen.X / 2, screen.Y / 2);
+            _pixelsPerUnit = value.PixelsPerUnit;
+            _viewCenter = value.ViewCenter;
+        }
+    }
+
+    public float PixelsPerUnit => _pixelsPerUnit;
+
+    /// <summary>The same conversion as <see cref="Camera2D.WorldToScreen"/>, from the camera's state when it was set.</summary>
+    public Vector2 WorldToScreen(Vector3 world) => _camera is null
+        ? new Vector2(world.X, world.Y)
+        : new Vector2(_halfScreen.X + (world.X - _viewCenter.X) * _pixelsPerUnit, _halfScreen.Y - (world.Y - _viewCenter.Y) * _pixelsPerUnit);
 
     /// <summary>Draws a sprite with its pivot at a world point, turned by a world angle (counter-clockwise degrees).</summary>
     public void DrawSprite(Sprite sprite, Vector3 position, float rotation, Vector2 scale, Color tint, bool flipX = false, bool flipY = false)

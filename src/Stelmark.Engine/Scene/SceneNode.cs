@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Stelmark.Engine.Mathematics;
 
 namespace Stelmark.Engine.Scene;
@@ -126,13 +127,20 @@ public sealed class SceneNode
     {
         if (_worldDirty) return;
         _worldDirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void RefreshWorld()
     {
-        if (!_worldDirty) return;
-        if (Parent is null)
+        if (_worldDirty) ComputeWorld();
+    }
+
+    // The parent's world transform applied to the local one, as TransformPoint does, with one refresh of the parent.
+    private void ComputeWorld()
+    {
+        var p = Parent;
+        if (p is null)
         {
             _worldPosition = _localPosition;
             _worldRotation = _localRotation;
@@ -140,10 +148,13 @@ public sealed class SceneNode
         }
         else
         {
-            var p = Parent;
-            _worldPosition = p.TransformPoint(_localPosition);
-            _worldRotation = p.Rotation + _localRotation;
-            _worldScale = p.LossyScale * _localScale;
+            p.RefreshWorld();
+            var ps = p._worldScale;
+            var pp = p._worldPosition;
+            var r = MathUtil.Rotate(new Vector2(_localPosition.X * ps.X, _localPosition.Y * ps.Y), p._worldRotation);
+            _worldPosition = new Vector3(pp.X + r.X, pp.Y + r.Y, pp.Z + _localPosition.Z);
+            _worldRotation = p._worldRotation + _localRotation;
+            _worldScale = ps * _localScale;
         }
         _worldDirty = false;
     }

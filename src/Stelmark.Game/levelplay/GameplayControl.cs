@@ -10,21 +10,21 @@ using Stelmark.Game.Bosses;
 using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Levels;
 using Stelmark.Game.Core.Messaging;
-using Stelmark.Game.Core.Record;
 using Stelmark.Game.Core.Pool;
 using Stelmark.Game.Core.Popups;
+using Stelmark.Game.Core.Record;
 using Stelmark.Game.Core.Sound;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
 using Stelmark.Game.Drops;
-using Stelmark.Game.WaveEvents;
 using Stelmark.Game.Economy;
-using Stelmark.Game.LevelMap;
 using Stelmark.Game.Enemies;
+using Stelmark.Game.LevelMap;
 using Stelmark.Game.Online;
 using Stelmark.Game.Services;
 using Stelmark.Game.Ship;
+using Stelmark.Game.WaveEvents;
 
 namespace Stelmark.Game.LevelPlay;
 
@@ -384,6 +384,7 @@ public sealed class GameplayControl : Behaviour, IBattleController
         bombFill = 1;
         _bombCooldown = StartRoutine(BombCooldown(BombRules.CooldownSeconds(record.bombCooldownLevel)));
         EnemyBullets.EnemyBulletField.ClearAllWithBlast();
+        BaseBulletCustom.ClearAll();
         var damage = BombRules.Damage(record.bombPowerLevel, VIPSystemData.BOMB_DMG_MULTIPLIER);
         foreach (var enemy in SimplePool.GetAllPoolActiveItemByType<Enemy>() ?? []) enemy.TakeDamage(damage, false);
         if (Boss is { IsDestroyed: false } boss) boss.TakeDamage(damage, false);

@@ -143,17 +143,9 @@ public abstract class LevelEndPopup : BasePopup
     /// <summary>The win layout: credits the win and shows what it gave.</summary>
     public void SetWin()
     {
-        isWin = true;
         var outcome = LevelEndCredit.CreditWin(BattleTally.Current());
         lastWin = outcome;
-        SoundManager.instance?.PlayMusic(AudioClipType.FINALWIN, false);
-        ShowLayout(win: true);
-        coinAward = outcome.CoinAward;
-        ShowCoins(outcome.CoinAward);
-        ResultKit.CountUp(_score, outcome.Score);
-        _best.Text = outcome.BestScore.ToString(CultureInfo.InvariantCulture);
-        _stars.Show(outcome.Stars);
-        ShowShare(outcome.SharePercent);
+        ShowOutcome(win: true, outcome.CoinAward, outcome.Score, outcome.BestScore, outcome.Stars, outcome.SharePercent);
         isFirstTimeWin = outcome.FirstClear;
         firstTimeRewardObj.Node.SetActive(outcome.FirstClear);
         var medals = outcome.MedalsGiven > 0;
@@ -168,20 +160,26 @@ public abstract class LevelEndPopup : BasePopup
     /// <summary>The loss layout: credits the consolation coins and shows the score.</summary>
     public void SetLose()
     {
-        isWin = false;
         var outcome = LevelEndCredit.CreditLoss(BattleTally.Current());
         lastLoss = outcome;
-        SoundManager.instance?.PlayMusic(AudioClipType.ENDGAME_LOSE, false);
-        ShowLayout(win: false);
-        coinAward = outcome.CoinAward;
-        ShowCoins(outcome.CoinAward);
-        ResultKit.CountUp(_score, outcome.Score);
-        _best.Text = outcome.BestScore.ToString(CultureInfo.InvariantCulture);
-        _stars.Show(0);
-        ShowShare(outcome.SharePercent);
+        ShowOutcome(win: false, outcome.CoinAward, outcome.Score, outcome.BestScore, stars: 0, outcome.SharePercent);
         firstTimeRewardObj.Node.SetActive(false);
         _medalRow.Node.SetActive(false);
         CheckShipTicketUsed();
+    }
+
+    // What both layouts show: their music and buttons, the coins credited, the score, the best score, the stars and the share.
+    private void ShowOutcome(bool win, int coins, int score, int best, int stars, int? sharePercent)
+    {
+        isWin = win;
+        SoundManager.instance?.PlayMusic(win ? AudioClipType.FINALWIN : AudioClipType.ENDGAME_LOSE, false);
+        ShowLayout(win);
+        coinAward = coins;
+        ShowCoins(coins);
+        ResultKit.CountUp(_score, score);
+        _best.Text = best.ToString(CultureInfo.InvariantCulture);
+        _stars.Show(stars);
+        ShowShare(sharePercent);
     }
 
     private void ShowLayout(bool win)
@@ -326,6 +324,9 @@ public abstract class LevelEndPopup : BasePopup
     private string BackScreen => isWin ? "game_complete" : "game_over";
 
     public abstract void Replay();
+
+    /// <summary>Closing the board goes to the level map.</summary>
+    public override void Close() => SeleveLevel();
 
     public virtual void Menu()
     {

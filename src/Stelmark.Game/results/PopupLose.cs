@@ -9,7 +9,7 @@ namespace Stelmark.Game.Results;
 
 /// <summary>
 /// The loss board: removes the level, credits the consolation coins in the shared loss layout and offers Replay
-/// (back to the level map to start again), Menu and the upgrade screen. Closing it goes to the level map.
+/// (back to the level map to start again), Menu and the upgrade screen.
 /// </summary>
 [PopupOf(PopupName.POPUP_LOSE)]
 public sealed class PopupLose : LevelEndPopup
@@ -23,8 +23,6 @@ public sealed class PopupLose : LevelEndPopup
         InitPromo(false);
         InvokeRealtime(nameof(SetLose), PopupWin.LoseLayoutDelay);
     }
-
-    public override void Close() => SeleveLevel();
 
     /// <summary>Back to the level map, where the level can be started again.</summary>
     public override void Replay()

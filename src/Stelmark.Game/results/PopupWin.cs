@@ -35,8 +35,6 @@ public sealed class PopupWin : LevelEndPopup
         }
     }
 
-    public override void Close() => SeleveLevel();
-
     public override void Replay()
     {
         QvAnalytics.Instance.Replay(GameManager.currentLevel, GameManager.gameMode, GameManager.currentDifficult);

@@ -88,10 +88,18 @@ public abstract class EventStreamController<TSelf> : Behaviour where TSelf : Eve
     }
 
     /// <summary>A random start point on the lane, up to <paramref name="spread"/> beyond the entry point.</summary>
-    protected Vector3 LanePoint(float spread)
+    private Vector3 LanePoint(float spread)
     {
         var (from, to) = ShowerLane.XRange(startDrop.X, sceneSize.X, spread);
         return new Vector3(World.Random.Range(from, to), startDrop.Y, 0);
+    }
+
+    /// <summary>Puts an object at a random start on the lane and sends it along at the stream's angle and speed.</summary>
+    protected void Launch(StraightFlyer flyer, float spread)
+    {
+        ArgumentNullException.ThrowIfNull(flyer);
+        flyer.Node.Position = LanePoint(spread);
+        flyer.Move(angle, speed);
     }
 
     public void PlayAttack()

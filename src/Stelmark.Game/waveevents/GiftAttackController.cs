@@ -46,7 +46,6 @@ public sealed class GiftAttackController : EventStreamController<GiftAttackContr
         gift.Init(data.giftInfors[random.Range(0, data.giftInfors.Length)]);
         gift.score = data.giftScore;
         gift.setSrite(World.Assets.Sprite(data.sprite_gifts[random.Range(0, data.sprite_gifts.Length)]));
-        gift.Node.Position = LanePoint(Spread);
-        gift.Move(angle, speed);
+        Launch(gift, Spread);
     }
 }

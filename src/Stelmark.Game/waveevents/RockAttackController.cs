@@ -64,8 +64,7 @@ public sealed class RockAttackController : EventStreamController<RockAttackContr
         rock.Init(data.rockInfors[big ? 0 : 1], this);
         if (big) spawnedBigRock++;
         else spawnedSmallRock++;
-        rock.Node.Position = LanePoint(Spread);
-        rock.Move(angle, speed);
+        Launch(rock, Spread);
     }
 
     /// <summary>The score of a destroyed rock of size <paramref name="index"/> (0 big, 1 small).</summary>

@@ -18,7 +18,8 @@ public static class FlownShip
         }
     }
 
-    public static int UpgradeLevel => Record?.level ?? 0;
+    // Read through the record: `Record?.level ?? 0` would make a masked 0 on every hit without a record.
+    public static int UpgradeLevel => Record is { } record ? record.level : 0;
 
     public static int Evolution => Record?.EvLv ?? 0;
 }

@@ -10,11 +10,7 @@ public sealed class LinearMovement : BaseMovement
     public bool dontUseGlobalModifier;
     public float bullettSpeed = 10f;
 
-    public override void Move(RigidBody2D rig)
-    {
-        ArgumentNullException.ThrowIfNull(rig);
-        rig.Velocity = rig.Node.Up * bullettSpeed;
-    }
+    public override void Move(RigidBody2D rig) => MovementMath.LaunchUp(rig, bullettSpeed);
 
     public override void Move(IChangeMovement entity, float timerSinceLaunch)
     {

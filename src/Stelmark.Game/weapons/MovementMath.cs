@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stelmark.Engine.Mathematics;
+using Stelmark.Engine.Physics;
 using Stelmark.Engine.Scene;
 using Stelmark.Game.Core.State;
 
@@ -13,6 +14,13 @@ public static class MovementMath
 
     /// <summary>The speed factor of the battle, or 1 for movements that ignore it.</summary>
     public static float Global(bool dontUseGlobalModifier) => dontUseGlobalModifier ? 1f : GameManager.moveSpeedMultiplier;
+
+    /// <summary>Sends a body off along its node's up at <paramref name="speed"/> units a second.</summary>
+    public static void LaunchUp(RigidBody2D rig, float speed)
+    {
+        ArgumentNullException.ThrowIfNull(rig);
+        rig.Velocity = rig.Node.Up * speed;
+    }
 
     /// <summary>Moves the node by <paramref name="distance"/> along its own up.</summary>
     public static void Advance(SceneNode node, float distance) => node.Position += (node.Up * distance).ToVector3();

@@ -28,11 +28,7 @@ public sealed class OneTimeSeekerMovement : BaseMovement
         seekerTime = 0.7f / bullettSpeed * 6f;
     }
 
-    public override void Move(RigidBody2D rig)
-    {
-        ArgumentNullException.ThrowIfNull(rig);
-        rig.Velocity = rig.Node.Up * (bullettSpeed * multiplier);
-    }
+    public override void Move(RigidBody2D rig) => MovementMath.LaunchUp(rig, bullettSpeed * multiplier);
 
     public override void Move(IChangeMovement entity, float timerSinceLaunch)
     {

@@ -30,11 +30,7 @@ public sealed class ReflexSideMovement : BaseMovement
         isInit = true;
     }
 
-    public override void Move(RigidBody2D rig)
-    {
-        ArgumentNullException.ThrowIfNull(rig);
-        rig.Velocity = rig.Node.Up * (bullettSpeed * multiplier);
-    }
+    public override void Move(RigidBody2D rig) => MovementMath.LaunchUp(rig, bullettSpeed * multiplier);
 
     public override void Move(IChangeMovement entity, float timerSinceLaunch)
     {

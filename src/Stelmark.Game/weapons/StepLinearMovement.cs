@@ -7,11 +7,7 @@ public sealed class StepLinearMovement : BaseMovement
 {
     public float bullettSpeed = 10f;
 
-    public override void Move(RigidBody2D rig)
-    {
-        ArgumentNullException.ThrowIfNull(rig);
-        rig.Velocity = rig.Node.Up * (bullettSpeed * multiplier);
-    }
+    public override void Move(RigidBody2D rig) => MovementMath.LaunchUp(rig, bullettSpeed * multiplier);
 
     public override void Move(IChangeMovement entity, float timerSinceLaunch)
     {

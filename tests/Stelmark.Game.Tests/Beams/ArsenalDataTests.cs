@@ -1,9 +1,6 @@
 using System.Text.Json.Nodes;
-using Stelmark.Engine.Content;
-using Stelmark.Engine.Hosting;
 using Stelmark.Game.Beams;
 using Stelmark.Game.Core.Data;
-using Stelmark.Game.Ship;
 using Stelmark.Game.Supporters;
 using Stelmark.Game.Tests.Support;
 using Stelmark.Game.Weapons;
@@ -13,14 +10,12 @@ namespace Stelmark.Game.Tests.Beams;
 /// <summary>The shipped beam-ship and supporter data, and the load checks that keep bad records out.</summary>
 public sealed class ArsenalDataTests
 {
-    private static readonly DataAssetSet Shipped = DataAssetSet.Load(new ContentStore(HostPaths.FindContentRoot()), typeof(DBController));
+    private static DataAssetSet Shipped => ShippedData.Assets;
 
     [Fact]
     public void Every_weapon_kind_of_the_arsenal_is_flown_by_some_ship_and_every_supporter_has_a_set()
     {
-        var kinds = Shipped.Names.Where(static n => n.StartsWith(ShipArsenals.AssetPrefix, StringComparison.Ordinal))
-            .SelectMany(n => Shipped.Get<WeaponDatabase>(n).arsenalArray.SelectMany(static s => s.weaponArray))
-            .Select(static w => w.GetType()).ToHashSet();
+        var kinds = ShippedData.ShipWeapons().Select(static w => w.GetType()).ToHashSet();
         Assert.Subset(kinds, new[] { typeof(LightningCannon), typeof(FlickLazer), typeof(TwinLazerRay), typeof(ClawCanon),
             typeof(RainbowCannon), typeof(Ship16LazerCannon) }.ToHashSet());
 

@@ -1,7 +1,5 @@
 using System.Text.Json.Nodes;
 using Stelmark.Engine.Hosting;
-using Stelmark.Engine.Input;
-using Stelmark.Engine.UI;
 using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
@@ -22,18 +20,9 @@ public sealed class WindowRoadTests : IDisposable
 
     private PopupManager Popups => PopupManager.instance!;
 
-    private void Tap(string buttonName)
-    {
-        var button = Host.World.FindAll<UiButton>().Single(b => b.Name == buttonName && b.CanPress);
-        var centre = button.ScreenRect.Center;
-        Host.Tap(centre.X, centre.Y);
-    }
+    private void Tap(string buttonName) => _game.TapButton(buttonName);
 
-    private void Back()
-    {
-        Host.PressKey(InputState.BackKey);
-        Host.Step();
-    }
+    private void Back() => _game.Back();
 
     private void Settle() => _game.Settle();
 

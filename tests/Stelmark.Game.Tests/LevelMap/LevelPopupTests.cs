@@ -216,7 +216,7 @@ public sealed class LevelPopupTests : IDisposable
         _game.Host.RunSeconds(0.5f);
 
         var close = _game.Host.World.FindAll<UiButton>().Single(b => b.Name == "Close" && b.CanPress && b.Node.IsChildOf(_game.Popups.GetPopupObject(PopupName.POPUP_LEVEL)!));
-        _game.Host.Tap(close.ScreenRect.Center.X, close.ScreenRect.Center.Y);
+        _game.Tap(close);
         _game.Settle();
 
         Assert.Equal(GameWindow.GW_SELECT_LEVEL, WindowManager.GetOpeningWindow());

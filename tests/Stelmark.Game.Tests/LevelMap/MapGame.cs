@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stelmark.Engine.Hosting;
-using Stelmark.Engine.Input;
 using Stelmark.Engine.UI;
 using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.Record;
@@ -61,12 +60,9 @@ public sealed class MapGame : IDisposable
 
     public void Held(GiftType item, int quantity) => GameManager.GetGiftItemSave(item)!.quantity = quantity;
 
-    public void TapButton(string name)
-    {
-        var button = Host.World.FindAll<UiButton>().Single(b => b.Name == name && b.CanPress);
-        var centre = button.ScreenRect.Center;
-        Host.Tap(centre.X, centre.Y);
-    }
+    public void TapButton(string name) => _game.TapButton(name);
+
+    public void Tap(UiButton button) => _game.Tap(button);
 
     public LevelButton Level(int level) =>
         Host.World.FindAll<LevelButton>().Single(b => b.level == level && b.Node.ActiveInHierarchy);
@@ -82,11 +78,7 @@ public sealed class MapGame : IDisposable
         Host.RunSeconds(0.5f);
     }
 
-    public void Back()
-    {
-        Host.PressKey(InputState.BackKey);
-        Host.Step();
-    }
+    public void Back() => _game.Back();
 
     public void Settle() => _game.Settle();
 

@@ -64,8 +64,7 @@ public sealed class BattleRoadTests : IDisposable
         Assert.Equal(-3f, ship.LocalPosition.Y, 3);
         Assert.Equal(0.8f, ship.LocalScale.X, 3);
 
-        Host.PressKey(Stelmark.Engine.Input.InputState.BackKey);
-        Host.Step();
+        _battle.Back();
         Assert.Equal(GameState.PAUSE, GameManager.state);
         Assert.Equal(0f, Host.World.Clock.TimeScale);
         Assert.True(PopupManager.instance!.isShowing(PopupName.POPUP_PAUSE));

@@ -1,5 +1,4 @@
 using Stelmark.Engine.Hosting;
-using Stelmark.Engine.Input;
 using Stelmark.Engine.UI;
 using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.State;
@@ -40,8 +39,7 @@ public sealed class EndOfBattleRoadTests : IDisposable
     {
         var button = Button(popup, name);
         Assert.True(button.CanPress, $"{name} of {popup} cannot be pressed");
-        var centre = button.ScreenRect.Center;
-        Host.Tap(centre.X, centre.Y);
+        _battle.Tap(button);
     }
 
     private void Settle() => _battle.Settle();
@@ -58,8 +56,7 @@ public sealed class EndOfBattleRoadTests : IDisposable
 
     private void Pause()
     {
-        Host.PressKey(InputState.BackKey);
-        Host.Step();
+        _battle.Back();
         Assert.True(Popups.isShowing(PopupName.POPUP_PAUSE));
         Host.RunSeconds(0.5f);
     }
@@ -144,11 +141,10 @@ public sealed class EndOfBattleRoadTests : IDisposable
         Assert.Equal(7, (int)Record.levelMax);
         Assert.True(dialog.IsShown);
         Assert.Equal("A new ship can now be bought!", dialog.tQuestionWithIcon.Text);
-        var centre = dialog.bNo.ScreenRect.Center;
-        Host.Tap(centre.X, centre.Y);
+        _battle.Tap(dialog.bNo);
         Assert.True(dialog.IsShown);
         Assert.Equal("The Arena is now open!", dialog.tQuestionWithIcon.Text);
-        Host.Tap(centre.X, centre.Y);
+        _battle.Tap(dialog.bNo);
         Assert.False(dialog.IsShown);
         Assert.Equal(GameWindow.GW_MENU, WindowManager.OpeningWindow);
     }
@@ -319,8 +315,7 @@ public sealed class EndOfBattleRoadTests : IDisposable
         EnterBattle(mode, 4);
         ShipDies();
 
-        Host.PressKey(InputState.BackKey);
-        Host.Step();
+        _battle.Back();
 
         Assert.True(Popups.isShowing(board));
         Assert.Equal(GameState.LOSE, GameManager.state);

@@ -1,5 +1,7 @@
 using Stelmark.Engine;
 using Stelmark.Engine.Hosting;
+using Stelmark.Engine.Input;
+using Stelmark.Engine.UI;
 using Stelmark.Game.Core.Pool;
 using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.State;
@@ -11,12 +13,13 @@ using Stelmark.Game.LevelPlay;
 namespace Stelmark.Game.Tests.Support;
 
 /// <summary>
-/// The game booted headless on its own data folder, its record loaded, with the steps battle tests share: entering
-/// a battle, waiting for the ship to fly in, shooting down the enemies on the field.
+/// The game booted headless on its own data folder, its record loaded, with the steps the road tests share:
+/// entering a battle, waiting for the ship to fly in, shooting down the enemies on the field, tapping buttons, the
+/// back key and waiting out window switches.
 /// </summary>
 public sealed class BattleHost : IDisposable
 {
-    /// <summary>The levels of the shipped campaign.</summary>
+    /// <summary>The levels of the shipped campaign (content/vontra/levels/Level_1..12).</summary>
     public static TheoryData<int> CampaignLevels => new(Enumerable.Range(1, 12));
 
     /// <summary>Boots the game on a new temporary data folder whose name starts with <paramref name="folderPrefix"/>.</summary>
@@ -59,6 +62,24 @@ public sealed class BattleHost : IDisposable
     /// <summary>Waits for the ship's fly-in to end and the battle to play.</summary>
     public void WaitUntilPlaying(int maxFrames = 60 * 5) =>
         Assert.True(Host.RunUntil(() => GameManager.state == GameState.PLAYING, maxFrames), "the ship did not fly in");
+
+    /// <summary>Taps the centre of a button where it is on the screen.</summary>
+    public void Tap(UiButton button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var centre = button.ScreenRect.Center;
+        Host.Tap(centre.X, centre.Y);
+    }
+
+    /// <summary>Taps the one pressable button of that name.</summary>
+    public void TapButton(string name) => Tap(World.FindAll<UiButton>().Single(b => b.Name == name && b.CanPress));
+
+    /// <summary>Presses the back key and runs the frame that reads it.</summary>
+    public void Back()
+    {
+        Host.PressKey(InputState.BackKey);
+        Host.Step();
+    }
 
     /// <summary>Waits for a window switch to end.</summary>
     public void Settle() => Assert.True(Host.RunUntil(() => !WindowManager.IsSwitching, 300), "the window switch did not end");

@@ -1,6 +1,4 @@
 using System.Text.Json.Nodes;
-using Stelmark.Engine.Content;
-using Stelmark.Engine.Hosting;
 using Stelmark.Game.Core.Data;
 using Stelmark.Game.Enemies;
 using Stelmark.Game.Ship;
@@ -12,12 +10,7 @@ namespace Stelmark.Game.Tests.Weapons;
 /// <summary>The shipped weapon data and the checks that keep bad weapon data out at load.</summary>
 public sealed class WeaponDataTests
 {
-    private static readonly DataAssetSet Shipped = DataAssetSet.Load(new ContentStore(HostPaths.FindContentRoot()), typeof(DBController));
-
-    private static IEnumerable<(int ship, IWeapon weapon)> ShippedWeapons() =>
-        Shipped.Names.Where(static n => n.StartsWith(ShipArsenals.AssetPrefix, StringComparison.Ordinal))
-            .SelectMany(n => Shipped.Get<WeaponDatabase>(n).arsenalArray.SelectMany(s => s.weaponArray)
-                .Select(w => (int.Parse(n[ShipArsenals.AssetPrefix.Length..], System.Globalization.CultureInfo.InvariantCulture), w)));
+    private static DataAssetSet Shipped => ShippedData.Assets;
 
     [Fact]
     public void Every_ship_with_art_has_twenty_weapon_sets()
@@ -33,7 +26,7 @@ public sealed class WeaponDataTests
     [Fact]
     public void Every_cannon_kind_and_every_movement_is_flown_by_some_ship()
     {
-        var weapons = ShippedWeapons().Select(static p => p.weapon).ToList();
+        var weapons = ShippedData.ShipWeapons().ToList();
         var cannons = weapons.Select(static w => w.GetType()).ToHashSet();
         var movements = weapons.OfType<BaseProjectileWeapon>().Select(static w => w.movement.GetType()).ToHashSet();
         Assert.Subset(cannons, new[] { typeof(DefaultCanon), typeof(BurstCanon), typeof(FolkCannon), typeof(GatlingCannon),
@@ -47,7 +40,7 @@ public sealed class WeaponDataTests
     public void Every_shipped_layer_mask_looks_for_the_enemy_layer()
     {
         var enemy = 1 << EnemyLayers.Enemy;
-        var masks = ShippedWeapons().Select(static p => p.weapon).OfType<BaseProjectileWeapon>().SelectMany(static w => new[]
+        var masks = ShippedData.ShipWeapons().OfType<BaseProjectileWeapon>().SelectMany(static w => new[]
         {
             (w.damageType as AreaDamage)?.maskLayer,
             (w as SwampCannon)?.maskLayer,

@@ -173,13 +173,15 @@ public class BaseBossController : BaseEnemy
 
     /// <summary>
     /// The boss can no longer be hurt; except in matches and raids every pooled object goes, the bullets in flight
-    /// too (the kit's bullets are also held by the bullet field, which gives them back first).
+    /// too (the kit's bullets are also held by the bullet field, and the custom bullets by their own list, which
+    /// give them back first).
     /// </summary>
     public virtual void GameEndWork()
     {
         canTakeDamage = false;
         if (GameManager.gameMode is GameMode.ONLINE or GameMode.CREATE_DEF or GameMode.ROB) return;
         EnemyBulletField.ClearAll();
+        BaseBulletCustom.ClearAll();
         SimplePool.ClearPool();
     }
 

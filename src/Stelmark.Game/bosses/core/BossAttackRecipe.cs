@@ -29,4 +29,7 @@ public sealed class BossAttackRecipe
 
     /// <summary>The warning before a <see cref="BossAttackKind.Delayed"/> attack, seconds.</summary>
     public float alertTime = 1.5f;
+
+    /// <summary>Particle preset of content/effects shown during that warning; none when empty.</summary>
+    public string alertEffect = "";
 }

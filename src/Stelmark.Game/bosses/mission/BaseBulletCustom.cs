@@ -3,6 +3,7 @@ using Stelmark.Engine.Physics;
 using Stelmark.Engine.Scene;
 using Stelmark.Game.BattleFx;
 using Stelmark.Game.Core.Pool;
+using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Utils;
 using Stelmark.Game.Ship;
@@ -28,10 +29,28 @@ public class BaseBulletCustom : Behaviour, ITriggerReceiver
     public float offsetCull = 1.5f;
     public Vector2 _halfCamSize;
 
+    private static readonly List<BaseBulletCustom> _active = new();
+
     private RigidBody2D? _rigidbody;
+
+    static BaseBulletCustom() => GameRun.Register(static () => _active.Clear());
+
+    /// <summary>Custom bullets in play now.</summary>
+    public static int ActiveCount => _active.Count;
+
+    /// <summary>Takes every custom bullet in play out of it (back to the pool), for example under the player's bomb.</summary>
+    public static void ClearAll()
+    {
+        for (var i = _active.Count - 1; i >= 0; i--)
+            if (i < _active.Count) _active[i].Despawn(true);
+    }
 
     /// <summary>The bullet's body; a kinematic one is added when the object has none.</summary>
     public RigidBody2D m_rigidbody => _rigidbody ??= RigidBody2D.Ensure(Node);
+
+    protected override void OnEnable() => _active.Add(this);
+
+    protected override void OnDisable() => _active.Remove(this);
 
     protected override void Start()
     {

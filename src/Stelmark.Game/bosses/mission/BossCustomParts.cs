@@ -92,6 +92,7 @@ public static class BossCustomParts
                     startAttackAnim = a.startAttackAnim, attackAnim = a.attackAnim, endAttackAnim = a.endAttackAnim,
                     attackTime = a.attackTime, moveType = a.moveType, overideIdleTime = a.overideIdleTime,
                     alertTime = a.alertTime,
+                    ptcsAlert = Effect(world, mount, a.alertEffect, looping: true),
                     delayedAttacks = new DelayedAttackList { stopAtackBeforeEndStateTime = a.stopAtackBeforeEndStateTime, listCustomAttackConfigB = entries },
                 };
             case BossAttackKind.DelayedBurst:

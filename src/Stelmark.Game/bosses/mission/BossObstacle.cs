@@ -34,8 +34,6 @@ public sealed class BossObstacle : Behaviour, IHeath
     private bool _lookedUp;
     private Vector3 _size = Vector3.One;
 
-    public bool IsStanding => currentDurability > 0;
-
     protected override void Start()
     {
         LookUp();

@@ -102,4 +102,17 @@ public sealed class BaseBulletCustomTests : IDisposable
 
         Assert.Equal(stays, bullet.Node.ActiveSelf);
     }
+
+    [Fact]
+    public void Clearing_takes_every_custom_bullet_in_play_back_to_the_pool()
+    {
+        var bullets = Enumerable.Range(0, 3).Select(i => Spawn(new Vector3(i, 0, 0))).ToList();
+        bullets[0].Shoot(new Vector3(0, -1, 0));
+        Assert.Equal(3, BaseBulletCustom.ActiveCount);
+
+        BaseBulletCustom.ClearAll();
+
+        Assert.Equal(0, BaseBulletCustom.ActiveCount);
+        Assert.All(bullets, static b => Assert.False(b.Node.ActiveSelf));
+    }
 }

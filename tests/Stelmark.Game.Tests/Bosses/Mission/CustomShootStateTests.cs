@@ -131,4 +131,31 @@ public sealed class CustomShootStateTests : IDisposable
         Assert.True(border.ActiveSelf);
         Assert.Single(_rig.World.Root.Children, static c => c.Name == "Border");
     }
+
+    public static TheoryData<string> Templates => new() { "B", "C", "D" };
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void A_template_attack_starts_every_attack_when_its_attack_step_begins_and_stops_them_at_its_end(string template)
+    {
+        var entries = new[] { "a", "b" }.Select(l => new CustomAttackConfigA { customShoot = Shoot(l) }).ToList();
+        BaseBossAttackStateTemplateB state = template switch
+        {
+            "B" => new BossStateCShootATemplateB { listCustomAttackConfigA = entries },
+            "C" => new BossStateCShootATemplateC { listCustomAttackConfigA = entries, endAttackAnim = "recover" },
+            _ => new BossStateCShootATemplateD { listCustomAttackConfigA = entries, endAttackAnim = "recover" },
+        };
+        state.startAttackAnim = "charge";
+        state.attackAnim = "attack1";
+        state.attackTime = 1f;
+
+        Enter(state);
+        Assert.Empty(_log);
+        for (var i = 0; i < 600 && state._currentState != AttackState.Attack; i++) _rig.Frames(1);
+        Assert.Equal(["start a", "start b"], _log.Select(static e => e.What));
+        for (var i = 0; i < 600 && _rig.Fighter.fsm!.currentState == state; i++) _rig.Frames(1);
+
+        Assert.Equal(["stop a", "stop b"], _log.Skip(2).Take(2).Select(static e => e.What));
+        Assert.IsType<BossIdleState>(_rig.Fighter.fsm!.currentState);
+    }
 }

@@ -88,8 +88,11 @@ public sealed class MissionBossRoadTests : IDisposable
         Assert.Contains(typeof(BossPhaseTransitionState), states);
         Assert.Equal(GameState.PLAYING, GameManager.state);
 
+        var survivors = new[] { new Vector3(0, 0, 0), new Vector3(1, 1, 0) }.Select(p => Stelmark.Game.Core.Pool.SimplePool.Spawn(
+            BossCustomParts.BulletTemplate(new BossBulletRecipe { name = "Left_Bullet", sprite = "ebullet_2" }), p)).ToList();
         boss.TakeDamage(boss.currentHP + 1, false);
         Assert.False(bar.Node.ActiveSelf);
+        Assert.All(survivors, static b => Assert.False(b.ActiveSelf, "a custom bullet outlived the boss"));
         Assert.IsType<BossDeathState>(boss.fsm!.currentState);
         Assert.True(Fight(() => GameManager.state == GameState.WIN, 60 * 8), "the level did not end: " + GameManager.state);
         Assert.True(_host.RunUntil(() => (int)GameManager.dataSave!.gem == gems + FirstClearGems.CampaignGems, 60 * 4), "the gems were not paid");
