@@ -27,7 +27,8 @@ public abstract class Behaviour
     internal bool Started;
     internal bool StartPending;
 
-    public SceneNode Node => _node ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a node.");
+    // The throw sits in its own method so that this getter, read on every frame of every behaviour, stays small enough to inline.
+    public SceneNode Node => _node ?? NotAttached();
     public bool IsAttached => _node is not null;
     public GameWorld World => Node.World;
     public bool IsDestroyed { get; private set; }
@@ -45,6 +46,8 @@ public abstract class Behaviour
     }
 
     public bool IsActiveAndEnabled => _live;
+
+    private SceneNode NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to a node.");
 
     public string Name => Node.Name;
 

@@ -115,6 +115,9 @@ public sealed class SceneNode
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         RefreshWorld();
+        // Unturned and unscaled (the scene root, most parents): only the offset, the same numbers as the full path.
+        if (_worldRotation == 0f && _worldScale.X == 1f && _worldScale.Y == 1f)
+            return new Vector3(world.X - _worldPosition.X, world.Y - _worldPosition.Y, world.Z - _worldPosition.Z);
         var d = MathUtil.Rotate(new Vector2(world.X - _worldPosition.X, world.Y - _worldPosition.Y), -_worldRotation);
         var sx = _worldScale.X == 0 ? 0 : d.X / _worldScale.X;
         var sy = _worldScale.Y == 0 ? 0 : d.Y / _worldScale.Y;

@@ -13,6 +13,9 @@ namespace Stelmark.Game.Core;
 /// </summary>
 public static class LoadingSceneBuilder
 {
+    /// <summary>The scene's still backdrop lies under every other picture, the scrolling backgrounds included.</summary>
+    public const int BackdropOrder = -1000;
+
     public static void Build(GameWorld world)
     {
         AddCameraAndBackdrop(world, new Color(0.02f, 0.02f, 0.08f), "backgrounds/menu_bg");
@@ -48,7 +51,7 @@ public static class LoadingSceneBuilder
 
         var backdrop = world.CreateNode("Backdrop");
         var sprite = world.Assets.Sprite(backdropSprite);
-        backdrop.AddComponent<SpriteRenderer>().Sprite = sprite;
+        backdrop.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = BackdropOrder });
         if (sprite is null) return;
         var view = camera.HalfSize * 2;
         var scale = MathF.Max(view.X / sprite.WorldSize.X, view.Y / sprite.WorldSize.Y);

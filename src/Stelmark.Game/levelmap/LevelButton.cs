@@ -191,6 +191,7 @@ public sealed class LevelButton : Behaviour
             SharedMaterial = lineMaterial,
             Sprite = lineSprite,
             TextureMode = LineTextureMode.Tile,
+            SortingLayer = LevelMapScreen.MapSortingLayer,
             SortingOrder = LineSortingOrder,
         });
         line.SetPositions([startPos == Vector3.Zero ? Node.Position : startPos, target.Node.Position]);

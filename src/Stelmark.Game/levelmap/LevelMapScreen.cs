@@ -32,6 +32,12 @@ public static class LevelMapScreen
     public const float ComingSoonGap = 2f;
     public const int BackdropOrder = -100;
 
+    /// <summary>
+    /// The sorting layer of everything the map draws in the world. The scene's own backdrop sits on the default
+    /// layer at order 0; on a layer above it the map's backdrop, lines and glow (orders below 0) are not hidden by it.
+    /// </summary>
+    public const int MapSortingLayer = 1;
+
     public static SceneNode Create(GameWorld world) =>
         Create(world, GameRun.DataAssets.Get<LevelMapLayout>(nameof(DBController.levelMapLayout)));
 
@@ -62,9 +68,16 @@ public static class LevelMapScreen
 
         map.maxLvBg = Highlight(world, window);
         map.arrow = Arrow(world, window);
+        PutOnMapLayer(window);
         Interface(world, window, map);
         world.StateReport.Add("levelMap", () => StateOf(map));
         return window;
+    }
+
+    private static void PutOnMapLayer(SceneNode window)
+    {
+        foreach (var drawable in window.GetComponentsInChildren<Drawable>(includeInactive: true))
+            if (!drawable.InScreenSpace) drawable.SortingLayer = MapSortingLayer;
     }
 
     // For scripted runs: where the shown level buttons are on the screen, while the map is shown.

@@ -235,6 +235,7 @@ public sealed class SelectLevelControl : Behaviour
             SharedMaterial = levelLineMaterial,
             Sprite = levelsButton.Length > 0 ? levelsButton[0].lineSprite : null,
             TextureMode = LineTextureMode.Tile,
+            SortingLayer = LevelMapScreen.MapSortingLayer,
             SortingOrder = LevelButton.LineSortingOrder,
         });
         line.SetPositions([comingSoonObj.Position, target]);

@@ -39,7 +39,6 @@ public sealed class LoopBackgroundControl : Behaviour
         var view = world.MainCamera?.HalfSize * 2 ?? new Vector2(5.625f, 10f);
         // A little wider than the view: the battle camera drifts sideways with the ship.
         var size = view with { X = view.X * SideMargin };
-        node.Position = new Vector3(-size.X / 2, view.Y / 2, 0);
         var renderer = node.AddComponent(new TiledSpriteRenderer { Size = size, SortingOrder = -100 });
         renderer.Material = new Material("Background");
         var control = node.AddComponent<LoopBackgroundControl>();
@@ -53,7 +52,6 @@ public sealed class LoopBackgroundControl : Behaviour
         return control;
     }
 
-
     protected override void OnDestroy()
     {
         WindowManager.BattleWindowOpening -= ChangeBackgroundRandom;
@@ -63,7 +61,17 @@ public sealed class LoopBackgroundControl : Behaviour
     public void ChangeBackground(int bgId)
     {
         CurrentBackground = bgId;
-        if (_renderer is not null) _renderer.Sprite = listBgSprites[bgId];
+        if (_renderer is null) return;
+        _renderer.Sprite = listBgSprites[bgId];
+        CentreOnView();
+    }
+
+    // The picture's rectangle is placed around its pivot: put the node where the rectangle is centred on the view.
+    private void CentreOnView()
+    {
+        if (_renderer?.Sprite is not { } sprite) return;
+        var size = _renderer.Size;
+        Node.Position = new Vector3((sprite.Pivot.X - 0.5f) * size.X, (sprite.Pivot.Y - 0.5f) * size.Y, 0);
     }
 
     /// <summary>A picture from 2 to count − 1, the upper bound left out.</summary>

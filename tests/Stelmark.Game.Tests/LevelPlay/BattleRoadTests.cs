@@ -56,6 +56,28 @@ public sealed class BattleRoadTests : IDisposable
     }
 
     [Fact]
+    public void The_scrolling_background_covers_the_view_over_the_scene_backdrop_and_under_the_ship()
+    {
+        EnterBattle(GameMode.MISSION, 1);
+        Host.RunFrames(2);
+        var background = LoopBackgroundControl.instance!.GetComponent<Stelmark.Engine.Effects.TiledSpriteRenderer>()!;
+        var camera = Host.World.MainCamera!;
+        var bottomLeft = new Vector2(background.Node.Position.X, background.Node.Position.Y) - background.Sprite!.Pivot * background.Size;
+        var topRight = bottomLeft + background.Size;
+        Assert.True(bottomLeft.X <= -camera.HalfSize.X && bottomLeft.Y <= -camera.HalfSize.Y + 1e-3f, $"the background starts at {bottomLeft}");
+        Assert.True(topRight.X >= camera.HalfSize.X && topRight.Y >= camera.HalfSize.Y - 1e-3f, $"the background ends at {topRight}");
+
+        var order = Host.World.Drawables.Sorted().ToArray().ToList();
+        var scrolling = order.IndexOf(background);
+        var backdrop = order.FindIndex(static d => d.Node.Name == "Backdrop");
+
+        Assert.True(scrolling >= 0 && backdrop >= 0);
+        Assert.True(backdrop < scrolling, "the still backdrop covers the scrolling background");
+        Assert.All(GameplayControl.instance!.currentPlayer!.Node.GetComponentsInChildren<Stelmark.Engine.Rendering.Drawable>(),
+            d => Assert.True(order.IndexOf(d) < 0 || order.IndexOf(d) > scrolling, $"'{d.Node.Name}' is drawn under the background"));
+    }
+
+    [Fact]
     public void The_battle_is_playing_once_the_ship_has_flown_in_and_escape_pauses_it()
     {
         EnterBattle(GameMode.MISSION, 2);
