@@ -133,6 +133,7 @@ public sealed class EndOfBattleRoadTests : IDisposable
         GameManager.currentLevel = 6;
         GameManager.currentDifficult = DifficultLevel.Veteran;
         GameManager.state = GameState.WIN;
+        GameManager.isBossLevel = true;
         var dialog = GameManager.instance!.dialog!;
 
         Popups.ShowPopup(PopupName.POPUP_WIN, 0.9f, 0, 0.4f, false);

@@ -12,12 +12,12 @@ public sealed class ResultRulesTests
     [InlineData(10, 10, false, 3)]
     [InlineData(99, 100, false, 2)]
     [InlineData(79, 100, false, 1)]
-    [InlineData(3, 10, false, 1)]
-    [InlineData(0, 10, false, 1)]
+    [InlineData(49, 100, false, 0)]
+    [InlineData(0, 10, false, 0)]
     [InlineData(1, 10, true, 3)]
     [InlineData(2, 0, false, 2)]
-    [InlineData(0, 0, false, 1)]
-    public void A_won_level_earns_stars_by_its_share_of_kills_and_at_least_one(int killed, int total, bool boss, int stars) =>
+    [InlineData(0, 0, false, 0)]
+    public void A_won_level_earns_stars_by_its_share_of_kills(int killed, int total, bool boss, int stars) =>
         Assert.Equal(stars, StarRating.For(killed, total, boss));
 
     [Theory]
