@@ -3,6 +3,7 @@ using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.Scene;
 using Stelmark.Engine.Tweens;
 using Stelmark.Engine.UI;
+using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.Screens;
 using Stelmark.Game.Core.Sound;
@@ -366,8 +367,11 @@ public sealed class MenuControl : Behaviour
         if (popup is { } name) Show(name, 1, 0, false);
     }
 
-    /// <summary>The preview picture of a ship of the catalogue (ids from 0).</summary>
-    public static string ShipSprite(int shipId) => $"ship_{Math.Clamp(shipId + 1, 1, 6)}_1";
+    /// <summary>The preview picture of a ship of the catalogue (ids from 0); an unknown id shows the first ship.</summary>
+    public static string ShipSprite(int shipId) =>
+        DBController.Instance?.shopData is { itemDatas.Count: > 0 } ships ? ships.GetDataByID(shipId).itemSprite : FirstShipSprite;
+
+    public const string FirstShipSprite = "ship_1_1";
 
     private void FlyShipIn()
     {

@@ -22,13 +22,13 @@ public sealed class ShippedAnimationTests : IDisposable
     public void Ship_has_a_loop_for_every_hull_and_star_showing_that_hull()
     {
         var data = Load("ship");
-        for (var n = 1; n <= 6; n++)
+        for (var n = 1; n <= 16; n++)
             for (var star = 1; star <= 5; star++)
             {
                 var skeleton = Pose(data, null, $"space-ship-{n}-{star}", 0.5f);
                 Assert.Equal($"ship_{n}_{star}", skeleton.FindSlot("hull")!.SpriteName);
             }
-        Assert.Equal(30, data.AnimationNames.Count());
+        Assert.Equal(80, data.AnimationNames.Count());
     }
 
     [Fact]

@@ -9,8 +9,8 @@ namespace Stelmark.ArtGen.Ships;
 public sealed class ShipPainter : IAtlasPainter
 {
     public const int Stars = 5;
-    private const int HullWidth = 140;
-    private const int HullHeight = 156;
+    public const int HullWidth = 140;
+    public const int HullHeight = 156;
 
     public string AtlasName => "ships";
 

@@ -76,6 +76,12 @@ public sealed class DBController : Behaviour
     public WeaponDatabase WeaponDB_4 = new();
     public WeaponDatabase WeaponDB_5 = new();
 
+    /// <summary>The cannon-family ships: piercing lances, homing missiles, bouncing spray, sine waves.</summary>
+    public WeaponDatabase WeaponDB_6 = new();
+    public WeaponDatabase WeaponDB_7 = new();
+    public WeaponDatabase WeaponDB_8 = new();
+    public WeaponDatabase WeaponDB_9 = new();
+
     /// <summary>The beam-family ships: chain lightning, flick laser, twin ray, claw, rainbow, reflecting laser.</summary>
     public WeaponDatabase WeaponDB_10 = new();
     public WeaponDatabase WeaponDB_11 = new();
