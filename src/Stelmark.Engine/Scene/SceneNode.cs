@@ -65,14 +65,27 @@ public sealed class SceneNode
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            _localPosition = value;
+            if (_worldDirty) return;
+            // A clean node has a clean parent: only its own world position and its children change.
+            _worldPosition = PlaceUnderParent(value);
+            MarkChildrenDirty();
+        }
     }
 
     /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; MarkDirty(); }
+        set
+        {
+            _localRotation = value;
+            if (_worldDirty) return;
+            _worldRotation = Parent is { } p ? p._worldRotation + value : value;
+            MarkChildrenDirty();
+        }
     }
 
     public Vector3 LocalScale
@@ -130,7 +143,22 @@ public sealed class SceneNode
     {
         if (_worldDirty) return;
         _worldDirty = true;
+        MarkChildrenDirty();
+    }
+
+    private void MarkChildrenDirty()
+    {
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+    }
+
+    // A local position in world space, from the parent's world transform, which must be fresh.
+    private Vector3 PlaceUnderParent(Vector3 local)
+    {
+        if (Parent is not { } p) return local;
+        var ps = p._worldScale;
+        var pp = p._worldPosition;
+        var r = MathUtil.Rotate(new Vector2(local.X * ps.X, local.Y * ps.Y), p._worldRotation);
+        return new Vector3(pp.X + r.X, pp.Y + r.Y, pp.Z + local.Z);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -152,12 +180,9 @@ public sealed class SceneNode
         else
         {
             p.RefreshWorld();
-            var ps = p._worldScale;
-            var pp = p._worldPosition;
-            var r = MathUtil.Rotate(new Vector2(_localPosition.X * ps.X, _localPosition.Y * ps.Y), p._worldRotation);
-            _worldPosition = new Vector3(pp.X + r.X, pp.Y + r.Y, pp.Z + _localPosition.Z);
+            _worldPosition = PlaceUnderParent(_localPosition);
             _worldRotation = p._worldRotation + _localRotation;
-            _worldScale = ps * _localScale;
+            _worldScale = p._worldScale * _localScale;
         }
         _worldDirty = false;
     }

@@ -1,22 +1,25 @@
-using System.Numerics;
 using Stelmark.Engine.Rendering;
 
 namespace Stelmark.Game.EnemyBullets;
 
 /// <summary>
 /// Draws, as one drawable, every live enemy bullet marked <see cref="BaseBullet.drawnByBatch"/>: each with the
-/// sprite, tint and flips of its own (switched-off) renderer, at its node's position, rotation and scale.
+/// sprite, tint and flips of its own (switched-off) renderer, at its node's position, rotation and scale, as
+/// <see cref="EnemyBulletField"/> saw them after the bullet's step this frame (read from the bullet when the field
+/// has not stepped it this frame).
 /// </summary>
 public sealed class EnemyBulletBatch : Drawable
 {
     public override void Draw(RenderContext context)
     {
-        foreach (var bullet in EnemyBulletField.Live)
+        var frame = World.Clock.FrameCount;
+        var bullets = EnemyBulletField.Live;
+        var looks = EnemyBulletField.Looks;
+        for (var i = 0; i < looks.Length; i++)
         {
-            if (!bullet.drawnByBatch || bullet.MySr is not { Sprite: { } sprite } look) continue;
-            var node = bullet.Node;
-            var scale = node.LossyScale;
-            context.DrawSprite(sprite, node.Position, node.Rotation, new Vector2(scale.X, scale.Y), look.Color, look.FlipX, look.FlipY);
+            var look = looks[i].Frame == frame ? looks[i] : new EnemyBulletLook(bullets[i], frame);
+            if (look.Sprite is { } sprite)
+                context.DrawSprite(sprite, look.Position, look.Rotation, look.Scale, look.Tint, look.FlipX, look.FlipY);
         }
     }
 }

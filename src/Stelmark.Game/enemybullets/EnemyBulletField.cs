@@ -14,7 +14,8 @@ namespace Stelmark.Game.EnemyBullets;
 /// on the layers bullets react to, found with one physics query, shields first. Bullets carry no engine collider:
 /// thousands of them would swamp the physics step. A node of its own drives it, in the frame update, where giving
 /// a bullet back is cheap (the engine tidies its lists of live behaviours after the update, not on each removal);
-/// the first bullet of a run makes it.
+/// the first bullet of a run makes it. Right after each bullet's step it also keeps what the batch will draw for it
+/// (<see cref="EnemyBulletLook"/>), so that drawing reads one array.
 /// </summary>
 public sealed class EnemyBulletField : Behaviour
 {
@@ -25,17 +26,20 @@ public sealed class EnemyBulletField : Behaviour
 
     private static EnemyBulletField? _instance;
     private static BaseBullet[] _bullets = new BaseBullet[256];
+    private static EnemyBulletLook[] _looks = new EnemyBulletLook[256];
     private static int _count;
     private static int _targetLayers;
 
     private readonly List<Collider2D> _found = new();
     private Target[] _targets = new Target[8];
     private int _targetCount;
+    private int _readAheadSum;
 
     static EnemyBulletField() => GameRun.Register(static () =>
     {
         _instance = null;
         Array.Clear(_bullets, 0, _count);
+        Array.Clear(_looks, 0, _count);
         _count = 0;
         _targetLayers = 0;
     });
@@ -45,6 +49,9 @@ public sealed class EnemyBulletField : Behaviour
 
     /// <summary>The live enemy bullets, in no particular order; valid until a bullet comes or goes.</summary>
     internal static ReadOnlySpan<BaseBullet> Live => _bullets.AsSpan(0, _count);
+
+    /// <summary>What the batch draws for each of <see cref="Live"/>, slot for slot.</summary>
+    internal static ReadOnlySpan<EnemyBulletLook> Looks => _looks.AsSpan(0, _count);
 
     /// <summary>
     /// Gives back every live enemy bullet (the bomb). With <paramref name="effect"/>, each one inside the camera's
@@ -71,8 +78,13 @@ public sealed class EnemyBulletField : Behaviour
     {
         if (bullet.FieldSlot >= 0) return;
         if (_instance is null || _instance.IsDestroyed) _instance = Create(bullet.World);
-        if (_count == _bullets.Length) Array.Resize(ref _bullets, _bullets.Length * 2);
+        if (_count == _bullets.Length)
+        {
+            Array.Resize(ref _bullets, _bullets.Length * 2);
+            Array.Resize(ref _looks, _bullets.Length);
+        }
         bullet.FieldSlot = _count;
+        _looks[_count] = EnemyBulletLook.None;
         _bullets[_count++] = bullet;
         _targetLayers |= bullet.bulletEffectLayers;
     }
@@ -83,8 +95,10 @@ public sealed class EnemyBulletField : Behaviour
         if (slot < 0) return;
         var last = _bullets[--_count];
         _bullets[slot] = last;
+        _looks[slot] = _looks[_count];
         last.FieldSlot = slot;
         _bullets[_count] = null!;
+        _looks[_count] = default;
         bullet.FieldSlot = -1;
     }
 
@@ -100,20 +114,36 @@ public sealed class EnemyBulletField : Behaviour
     {
         if (_count == 0) return;
         var targets = _targetLayers != 0 && FindTargets();
+        var frame = World.Clock.FrameCount;
+        var readAhead = 0;
         for (var i = _count - 1; i >= 0; i--)
         {
             if (i >= _count) continue;
             var bullet = _bullets[i];
+            readAhead += ReadAhead(i);
             try
             {
                 bullet.FrameStep();
                 if (targets && bullet.FieldSlot >= 0) Touch(bullet);
+                if (bullet.FieldSlot >= 0) _looks[bullet.FieldSlot] = new EnemyBulletLook(bullet, frame);
             }
             catch (Exception e)
             {
                 World.Log.Exception(e, $"{bullet.GetType().Name} on '{bullet.Node.Name}'");
             }
         }
+        _readAheadSum = readAhead;
+    }
+
+    // Reads the bullets next in the loop before their turn (the bullet three slots on, the node, mover and renderer
+    // of the next one): they lie anywhere on the heap, and touching them early lets their cache misses overlap the
+    // step of the bullet at hand. The sum only keeps the reads from being dropped.
+    private static int ReadAhead(int i)
+    {
+        var sum = i >= 3 ? _bullets[i - 3].FieldSlot : 0;
+        if (i < 1) return sum;
+        var next = _bullets[i - 1];
+        return sum + next.Node.Layer + (next.Mover is { _Shooting: true } ? 1 : 0) + (next.drawnByBatch && next.MySr is { FlipX: true } ? 1 : 0);
     }
 
     private void Touch(BaseBullet bullet)
