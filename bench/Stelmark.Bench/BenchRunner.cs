@@ -53,6 +53,7 @@ public static class BenchRunner
                 var b3 = GC.GetAllocatedBytesForCurrentThread();
                 samples.Record(i, t1 - t0, t2 - t1, t3 - t2, b1 - b0, b2 - b1, b3 - b2);
             }
+            scenario.MeasurementEnded(world);
 
             output.WriteLine($"scenario   {scenario.Name}: {scenario.Description}");
             output.WriteLine($"frames     {settings.WarmupFrames} warm-up, {samples.Count} measured");

@@ -24,6 +24,11 @@ public interface IBenchScenario
     {
     }
 
+    /// <summary>Called right after the last measured frame, before anything is printed.</summary>
+    void MeasurementEnded(GameWorld world)
+    {
+    }
+
     /// <summary>Figures worth printing after the measured frames (contacts, hits), to show the scene did what it should.</summary>
     string Summary(GameWorld world) => "";
 }

@@ -43,6 +43,9 @@ public sealed class StressBattleScenario : IBenchScenario
     private long _startTicks;
     private long _startFrame;
     private long _startBytes;
+    private double _elapsedMs;
+    private long _bytes;
+    private long _frames;
 
     public string Name => "stress";
 
@@ -104,12 +107,19 @@ public sealed class StressBattleScenario : IBenchScenario
         _startTicks = Stopwatch.GetTimestamp();
     }
 
+    // Taken before the runner prints, so its own text is not counted.
+    public void MeasurementEnded(GameWorld world)
+    {
+        _elapsedMs = Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
+        _bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+        _frames = Math.Max(1, world.Clock.FrameCount - _startFrame);
+    }
+
     public string Summary(GameWorld world)
     {
-        var elapsed = Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
-        var frames = Math.Max(1, world.Clock.FrameCount - _startFrame);
-        var msPerFrame = elapsed / frames;
+        var bytes = _bytes;
+        var frames = _frames;
+        var msPerFrame = _elapsedMs / frames;
         var enemyHits = _enemyHits.Sum(static c => c.Enters);
         return $"{1000.0 / msPerFrame:F0} simulated frames/s ({BudgetMs / msPerFrame:F1}x real time; target {TargetSpeedUp}x), "
             + $"{msPerFrame:F3} ms a frame of the {BudgetMs:F1} ms budget, {bytes / (double)frames:F1} bytes allocated a frame; "
