@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stelmark.Engine.Input;
 using Stelmark.Engine.Physics;
 using Stelmark.Engine.Scene;
 
@@ -17,8 +18,8 @@ public sealed class CameraDrag : Behaviour
     public const int IgnoreLayer = 21;
     public const float CameraDepth = -10f;
 
-    /// <summary>The key that stands for the secondary pointer button, which resets the camera while held.</summary>
-    public const string ResetKey = "Home";
+    /// <summary>The secondary pointer button (the right mouse button), which resets the camera while held.</summary>
+    public const string ResetKey = InputState.SecondPointerKey;
 
     /// <summary>Share of the way to the target the camera covers each frame while dragged, and while free.</summary>
     public const float DragFollow = 0.5f;

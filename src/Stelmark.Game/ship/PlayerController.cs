@@ -326,14 +326,11 @@ public sealed class PlayerController : Behaviour, IHeath, ITriggerReceiver
 
     // ---- steering ----------------------------------------------------------------------------
 
-    /// <summary>The key a host sends while a second finger (or a second mouse button) is down.</summary>
-    public const string SecondPointerKey = InputState.SecondPointerKey;
-
     /// <summary>One steering step after the finger; the steered ship stays inside the view.</summary>
     public void TouchMove()
     {
         var input = World.Input;
-        var fingers = (input.PointerHeld || input.PointerDown ? 1 : 0) + (input.KeyHeld(SecondPointerKey) ? 1 : 0);
+        var fingers = (input.PointerHeld || input.PointerDown ? 1 : 0) + (input.KeyHeld(InputState.SecondPointerKey) ? 1 : 0);
         var finger = World.MainCamera?.ScreenToWorld(input.PointerPosition) ?? Vector3.Zero;
         var pressed = World.UI.Pressed is not null || World.UI.Focused is not null;
         var mode = GameManager.dataSave?.shipControlMode ?? ShipControlMode.Follow;
