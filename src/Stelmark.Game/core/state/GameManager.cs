@@ -409,10 +409,11 @@ public sealed partial class GameManager : Behaviour
     public static int GetStar(int startLevel, int endLevel, DifficultLevel difficult) =>
         dataSave?.listStage is { } stages ? StageStars.Sum(stages, startLevel, endLevel, difficult) : 0;
 
-    /// <summary>All stars of levels 1 to the highest level reached.</summary>
+    /// <summary>All stars of levels 1 to the highest level reached, counting only levels that exist.</summary>
     public static int GetTotalStars()
     {
         var levelMax = (int)dataSave?.levelMax;
+        if (DBController.Instance is { } data) levelMax = Math.Min(levelMax, data.LevelDB.listLevel.Count);
         return GetStar(1, levelMax, DifficultLevel.Normal) + GetStar(1, levelMax, DifficultLevel.Elite)
             + GetStar(1, levelMax, DifficultLevel.Veteran);
     }
