@@ -91,4 +91,14 @@ public sealed class GameSettingsTests
     {
         Assert.Throws<SettingsException>(() => Parse(json));
     }
+
+    [Theory]
+    [InlineData("{\"backend\": {\"serverClockOffsetSeconds\": 1e999}}", "backend.serverClockOffsetSeconds")]
+    [InlineData("{\"version\": {\"code\": -1e400}}", "version.code")]
+    public void A_number_too_large_for_a_double_is_refused_at_load_naming_the_setting(string json, string key)
+    {
+        var error = Assert.Throws<SettingsException>(() => Parse(json));
+
+        Assert.Contains($"\"{key}\" in test settings must be a finite number", error.Message);
+    }
 }

@@ -22,12 +22,19 @@ internal static class ProgramProcess
     {
         var command = new List<string>(launcher ?? []) { DotnetHost, ProgramPath };
         command.AddRange(args);
+        return RunCommand(command, workingDirectory: null, Timeout);
+    }
+
+    /// <summary>Runs a command (its program first) in <paramref name="workingDirectory"/>, failing the test past <paramref name="timeout"/>.</summary>
+    public static Result RunCommand(IReadOnlyList<string> command, string? workingDirectory, TimeSpan timeout)
+    {
         var info = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (workingDirectory is not null) info.WorkingDirectory = workingDirectory;
         foreach (var a in command.Skip(1)) info.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
@@ -37,11 +44,11 @@ internal static class ProgramProcess
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {command[0]}");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            Assert.Fail($"{string.Join(' ', command)} did not end within {Timeout.TotalSeconds} s. stderr:\n{stderr.Result}");
+            Assert.Fail($"{string.Join(' ', command)} did not end within {timeout.TotalSeconds} s. stderr:\n{stderr.Result}");
         }
         process.WaitForExit();
         return new Result(process.ExitCode, stdout.Result, stderr.Result);

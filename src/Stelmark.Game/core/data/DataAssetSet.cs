@@ -7,7 +7,8 @@ namespace Stelmark.Game.Core.Data;
 /// <summary>
 /// The data assets of a holder, read from the content: each public field of the holder whose type is an
 /// <see cref="IDataAsset"/> is the file <see cref="Folder"/>/field name.json. Every file is read strictly
-/// (<see cref="DataAssetJson"/>), then every asset checks its ranges; any problem stops the load with one
+/// (<see cref="DataAssetJson"/>), then every asset gets the shared checks (<see cref="DataAssetRules"/>) and checks
+/// its own ranges; any problem stops the load with one
 /// <see cref="DataAssetException"/> that lists each file and field at fault.
 /// </summary>
 public sealed class DataAssetSet
@@ -62,7 +63,12 @@ public sealed class DataAssetSet
 
         var set = new DataAssetSet(assets);
         var sprites = SpriteNames(content);
-        foreach (var (name, asset) in assets) asset.Validate(new DataAssetCheck(FileOf(name), set, sprites, problems));
+        foreach (var (name, asset) in assets)
+        {
+            var check = new DataAssetCheck(FileOf(name), set, sprites, problems);
+            DataAssetRules.Check(asset, check);
+            asset.Validate(check);
+        }
         ThrowIfAny(content, problems);
 
         foreach (var asset in assets.Values) asset.Loaded();

@@ -39,7 +39,7 @@ public sealed class GameSettings
         return Parse(File.ReadAllText(path), path, environment);
     }
 
-    /// <exception cref="SettingsException">The text is not a JSON object.</exception>
+    /// <exception cref="SettingsException">The text is not a JSON object, or holds a number too large for a double.</exception>
     public static GameSettings Parse(string json, string source, Func<string, string?>? environment = null)
     {
         ArgumentNullException.ThrowIfNull(json);
@@ -49,7 +49,7 @@ public sealed class GameSettings
             using var document = JsonDocument.Parse(json);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new SettingsException($"The settings file {source} is not a JSON object.");
-            Flatten(document.RootElement, "", values);
+            Flatten(document.RootElement, "", values, source);
         }
         catch (JsonException e)
         {
@@ -123,7 +123,7 @@ public sealed class GameSettings
     private SettingsException Invalid(string key, string expected) =>
         new($"The setting \"{key}\" ({_source} or {EnvironmentName(key)}) must be {expected}.");
 
-    private static void Flatten(JsonElement element, string prefix, Dictionary<string, string> into)
+    private static void Flatten(JsonElement element, string prefix, Dictionary<string, string> into, string source)
     {
         foreach (var property in element.EnumerateObject())
         {
@@ -132,11 +132,13 @@ public sealed class GameSettings
             switch (value.ValueKind)
             {
                 case JsonValueKind.Object:
-                    Flatten(value, key, into);
+                    Flatten(value, key, into, source);
                     break;
                 case JsonValueKind.String:
                     into[key] = value.GetString()!;
                     break;
+                case JsonValueKind.Number when !double.IsFinite(value.GetDouble()):
+                    throw new SettingsException($"The setting \"{key}\" in {source} must be a finite number.");
                 case JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False:
                     into[key] = value.GetRawText();
                     break;
