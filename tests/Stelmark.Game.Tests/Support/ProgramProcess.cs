@@ -22,11 +22,14 @@ internal static class ProgramProcess
     {
         var command = new List<string>(launcher ?? []) { DotnetHost, ProgramPath };
         command.AddRange(args);
-        return RunCommand(command, workingDirectory: null, Timeout);
+        return RunCommand(command, workingDirectory: null, Timeout, environment);
     }
 
-    /// <summary>Runs a command (its program first) in <paramref name="workingDirectory"/>, failing the test past <paramref name="timeout"/>.</summary>
-    public static Result RunCommand(IReadOnlyList<string> command, string? workingDirectory, TimeSpan timeout)
+    /// <summary>
+    /// Runs a command (its program first) in <paramref name="workingDirectory"/>, failing the test past
+    /// <paramref name="timeout"/>, in the tests' environment changed by <paramref name="environment"/>.
+    /// </summary>
+    public static Result RunCommand(IReadOnlyList<string> command, string? workingDirectory, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo(command[0])
         {
