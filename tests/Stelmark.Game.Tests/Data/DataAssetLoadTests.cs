@@ -73,6 +73,7 @@ public sealed class DataAssetLoadTests : IDisposable
         { "a float too small for its field", "data/levelMapLayout.json, rowHeight: must be a finite number, not -Infinity" },
         { "an enemy kind without hit points", "data/EnemyDB.json, enemiesNormalDB[4].HP: must be 1 or more" },
         { "two enemy kinds of one ID", "data/EnemyDB.json, enemiesNormalDB[7].ID: the ID 3 is given again (first by enemiesNormalDB[2])" },
+        { "an enemy kind firing a shot set that does not exist", "data/EnemyDB.json, enemiesNormalDB[1].shotSet: names no shot set (no file shots/no_such_set.json)" },
         { "two cards of one ID", "data/CardDB.json, cards[6].ID: the ID 0 is given again (first by cards[0])" },
     };
 
@@ -173,6 +174,9 @@ public sealed class DataAssetLoadTests : IDisposable
                 break;
             case "two enemy kinds of one ID":
                 _content.Edit("EnemyDB", json => json["enemiesNormalDB"]![7]!["ID"] = 3);
+                break;
+            case "an enemy kind firing a shot set that does not exist":
+                _content.Edit("EnemyDB", json => json["enemiesNormalDB"]![1]!["shotSet"] = "no_such_set");
                 break;
             case "two cards of one ID":
                 _content.Edit("CardDB", json => json["cards"]![6]!["ID"] = 0);

@@ -65,7 +65,7 @@ public sealed class DataAssetSet
         var sprites = SpriteNames(content);
         foreach (var (name, asset) in assets)
         {
-            var check = new DataAssetCheck(FileOf(name), set, sprites, problems);
+            var check = new DataAssetCheck(FileOf(name), set, sprites, problems, content);
             DataAssetRules.Check(asset, check);
             asset.Validate(check);
         }
