@@ -114,6 +114,23 @@ public sealed class DataAssetLoadTests : IDisposable
         Assert.Contains("data/shopData.json", error.Message);
     }
 
+    [Fact]
+    public void A_table_of_twenty_thousand_kinds_of_one_ID_is_refused_in_a_message_of_bounded_length()
+    {
+        const int kinds = 20_000;
+        _content.Edit("EnemyDB", json =>
+        {
+            var first = json["enemiesNormalDB"]![0]!;
+            json["enemiesNormalDB"] = new JsonArray(Enumerable.Range(0, kinds).Select(_ => (JsonNode?)first.DeepClone()).ToArray());
+        });
+
+        var error = Assert.Throws<DataAssetException>(_content.Load);
+
+        Assert.Contains("data/EnemyDB.json, enemiesNormalDB[1].ID: the ID 1 is given again (first by enemiesNormalDB[0])", error.Message);
+        Assert.EndsWith($"and {kinds - 1 - DataAssetException.MaxListed} more", error.Message);
+        Assert.True(error.Message.Split('\n').Length < DataAssetException.MaxListed + 5);
+    }
+
     private void Break(string breakage)
     {
         switch (breakage)

@@ -24,7 +24,6 @@ public static class ContentCheck
         faults.AddRange(KyrShotSets.CheckAll(world));
         faults.AddRange(LevelTemplates.Problems(world));
         if (faults.Count == 0) return;
-        throw new DataAssetException($"The content in {world.Content.Root} cannot be used:{Environment.NewLine}  "
-            + string.Join(Environment.NewLine + "  ", faults));
+        throw DataAssetException.Of($"The content in {world.Content.Root} cannot be used", faults);
     }
 }
