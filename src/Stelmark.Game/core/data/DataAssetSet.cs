@@ -65,7 +65,7 @@ public sealed class DataAssetSet
         var sprites = SpriteNames(content);
         foreach (var (name, asset) in assets)
         {
-            var check = new DataAssetCheck(FileOf(name), set, sprites, problems);
+            var check = new DataAssetCheck(FileOf(name), set, sprites, problems, content);
             DataAssetRules.Check(asset, check);
             asset.Validate(check);
         }
@@ -95,8 +95,7 @@ public sealed class DataAssetSet
     private static void ThrowIfAny(ContentStore content, List<string> problems)
     {
         if (problems.Count == 0) return;
-        throw new DataAssetException($"The data assets in {content.Root} cannot be used:{Environment.NewLine}  "
-            + string.Join(Environment.NewLine + "  ", problems));
+        throw DataAssetException.Of($"The data assets in {content.Root} cannot be used", problems);
     }
 
     // The sprite names of the atlases (their "sprites" objects), as the asset store finds them: case ignored.
