@@ -18,7 +18,7 @@ internal sealed class ContentCopy : IDisposable
     {
         var source = HostPaths.FindContentRoot();
         File.Copy(Path.Combine(source, GameSettings.FileName), Path.Combine(Root, GameSettings.FileName));
-        foreach (var folder in new[] { DataAssetSet.Folder, DataAssetSet.SpriteFolder })
+        foreach (var folder in new[] { DataAssetSet.Folder, DataAssetSet.SpriteFolder, "animations" })
         {
             Directory.CreateDirectory(Path.Combine(Root, folder));
             foreach (var file in Directory.EnumerateFiles(Path.Combine(source, folder), "*.json"))

@@ -1,6 +1,8 @@
 using System.Reflection;
 using System.Text.Json;
+using Stelmark.Engine.Animation;
 using Stelmark.Engine.Content;
+using Stelmark.Engine.Effects;
 
 namespace Stelmark.Game.Core.Data;
 
@@ -62,7 +64,8 @@ public sealed class DataAssetSet
 
         var set = new DataAssetSet(assets);
         var sprites = SpriteNames(content);
-        foreach (var (name, asset) in assets) asset.Validate(new DataAssetCheck(FileOf(name), set, sprites, problems));
+        var skeletons = Skeletons(content);
+        foreach (var (name, asset) in assets) asset.Validate(new DataAssetCheck(FileOf(name), set, sprites, problems, skeletons));
         ThrowIfAny(content, problems);
 
         foreach (var asset in assets.Values) asset.Loaded();
@@ -91,6 +94,21 @@ public sealed class DataAssetSet
         if (problems.Count == 0) return;
         throw new DataAssetException($"The data assets in {content.Root} cannot be used:{Environment.NewLine}  "
             + string.Join(Environment.NewLine + "  ", problems));
+    }
+
+    // The skeletons of content/animations by name, each read once; an unreadable one is reported where it is used.
+    private static Func<string, SkeletonData?> Skeletons(ContentStore content)
+    {
+        var read = new Dictionary<string, SkeletonData?>(StringComparer.Ordinal);
+        return name =>
+        {
+            if (read.TryGetValue(name, out var data)) return data;
+            var file = "animations/" + name + ".json";
+            try { data = content.ReadText(file) is { } text ? SkeletonData.Parse(text, file) : null; }
+            catch (Exception e) when (e is DataFormatException or JsonException) { data = null; }
+            read[name] = data;
+            return data;
+        };
     }
 
     // The sprite names of the atlases (their "sprites" objects), as the asset store finds them: case ignored.
