@@ -1,4 +1,5 @@
 using Stelmark.Engine.Hosting;
+using Stelmark.Engine.Storage;
 using Stelmark.Engine.Raylib.Hosting;
 using Stelmark.Game;
 using Stelmark.Game.Core.Data;
@@ -8,7 +9,7 @@ namespace Stelmark.Desktop;
 
 /// <summary>
 /// The program: reads the command line, then runs the game headless or in a window. Exit codes: 0 done,
-/// 1 the program failed, 2 the command line was wrong.
+/// 1 the program failed, 2 the command line was wrong or another copy runs on the data folder.
 /// </summary>
 internal static class Program
 {
@@ -29,6 +30,12 @@ internal static class Program
         {
             Console.Out.Write(CommandLine.Usage);
             return 0;
+        }
+        using var folderLock = DataFolderLock.TryAcquire(commandLine.Options.DataDirectory);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Stelmark: the data folder '{commandLine.Options.DataDirectory}' is in use by another copy of the game");
+            return 2;
         }
         try
         {

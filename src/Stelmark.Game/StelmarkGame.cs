@@ -2,14 +2,16 @@ using Stelmark.Engine;
 using Stelmark.Engine.Hosting;
 using Stelmark.Engine.Device;
 using Stelmark.Game.Core;
+using Stelmark.Game.Core.Startup;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Online;
 
 namespace Stelmark.Game;
 
 /// <summary>
-/// The game as the hosts see it: reads and checks the settings and the data assets (a broken one stops the start
-/// with a message naming its file and field or setting), registers the scenes and opens the loading scene.
+/// The game as the hosts see it: reads the settings and the data assets and checks the other content files (a
+/// broken one stops the start with a message naming its file and field or setting), registers the scenes and opens the
+/// loading scene.
 /// </summary>
 public sealed class StelmarkGame : IGame
 {
@@ -27,6 +29,7 @@ public sealed class StelmarkGame : IGame
         world.Log.Enabled = settings.DeveloperLog;
         world.Device = new DeviceInfo(settings.VersionCode, settings.VersionName);
         _ = GameRun.DataAssets;
+        ContentCheck.Run(world);
         world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);
         world.Scenes.Register(PlayScene, PlaySceneBuilder.Build);
         world.Scenes.Register(GalleryScene, static w => DevTools.WidgetGallery.Build(w));

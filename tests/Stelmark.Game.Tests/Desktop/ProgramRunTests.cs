@@ -155,7 +155,8 @@ public sealed class ProgramRunTests : IDisposable
         var run = ProgramProcess.Run(["--headless", "--frames", "5", "--content", content.Root, "--data-dir", _temp.File("data")]);
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("data/LevelDB.json", run.Stderr);
-        Assert.StartsWith("Stelmark: cannot start:", run.Stderr.TrimStart());
+        // The copy has no text table: its warning, logged while the world is made, comes first.
+        Assert.Contains(run.Stderr.Split('\n'), line => line.StartsWith("Stelmark: cannot start:", StringComparison.Ordinal));
     }
 
     [Fact]
