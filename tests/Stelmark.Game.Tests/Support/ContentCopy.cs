@@ -28,7 +28,7 @@ internal sealed class ContentCopy : IDisposable
             return;
         }
         File.Copy(Path.Combine(source, GameSettings.FileName), Path.Combine(Root, GameSettings.FileName));
-        foreach (var folder in new[] { DataAssetSet.Folder, DataAssetSet.SpriteFolder, Game.BulletKit.KyrShotSets.Folder })
+        foreach (var folder in new[] { DataAssetSet.Folder, DataAssetSet.SpriteFolder, Game.BulletKit.KyrShotSets.Folder, "animations" })
         {
             Directory.CreateDirectory(Path.Combine(Root, folder));
             foreach (var file in Directory.EnumerateFiles(Path.Combine(source, folder), "*.json"))

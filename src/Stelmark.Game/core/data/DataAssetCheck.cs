@@ -1,3 +1,4 @@
+using Stelmark.Engine.Animation;
 using Stelmark.Engine.Content;
 
 namespace Stelmark.Game.Core.Data;
@@ -9,15 +10,18 @@ public sealed class DataAssetCheck
     private readonly IReadOnlySet<string> _sprites;
     private readonly List<string> _problems;
     private readonly ContentStore? _content;
+    private readonly Func<string, SkeletonData?> _skeletons;
 
     /// <param name="content">The content the files named by the assets are looked up in; without it they are not looked up.</param>
-    internal DataAssetCheck(string file, DataAssetSet assets, IReadOnlySet<string> sprites, List<string> problems, ContentStore? content = null)
+    internal DataAssetCheck(string file, DataAssetSet assets, IReadOnlySet<string> sprites, List<string> problems,
+        ContentStore? content = null, Func<string, SkeletonData?>? skeletons = null)
     {
         File = file;
         _assets = assets;
         _sprites = sprites;
         _problems = problems;
         _content = content;
+        _skeletons = skeletons ?? (static _ => null);
     }
 
     /// <summary>The file being checked, as a path under the content folder.</summary>
@@ -40,6 +44,9 @@ public sealed class DataAssetCheck
 
     /// <summary>Whether a text names a sprite of the content's atlases.</summary>
     public bool IsPicture(string name) => name.Length > 0 && _sprites.Contains(name);
+
+    /// <summary>The skeleton of content/animations of that name; none when it is missing or unreadable.</summary>
+    public SkeletonData? Skeleton(string name) => name.Length == 0 ? null : _skeletons(name);
 
     /// <summary>Another asset of the same load, by its name.</summary>
     public T Other<T>(string name) where T : class, IDataAsset => _assets.Get<T>(name);
