@@ -19,6 +19,7 @@ internal static class Program
         try
         {
             commandLine = CommandLine.Parse(args);
+            if (!commandLine.HelpRequested) commandLine.CheckPaths();
         }
         catch (CommandLineException e)
         {
@@ -42,6 +43,11 @@ internal static class Program
             if (options.Headless) RunHeadless(options);
             else new RaylibHost(new StelmarkGame(), options, ConsoleLog.Write).Run();
             return 0;
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine($"Stelmark: {e.Message}; run with --headless, or under a virtual display (xvfb-run -a ...)");
+            return 1;
         }
         catch (Exception e) when (e is DataAssetException or SettingsException or ArgumentException { ParamName: null })
         {

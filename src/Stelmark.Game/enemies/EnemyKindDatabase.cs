@@ -44,6 +44,7 @@ public sealed class EnemyKindDatabase : IDataAsset
             check.Require(kind.HP >= 1, at + "." + nameof(EnemyDatabase.HP), "must be 1 or more");
             check.Require(kind.score >= 0, at + "." + nameof(EnemyDatabase.score), "must be 0 or more");
             check.Require(kind.bulletSpeed > 0, at + "." + nameof(EnemyDatabase.bulletSpeed), "must be above 0");
+            check.RequireFile(BulletKit.KyrShotSets.Folder, kind.shotSet, at + "." + nameof(EnemyDatabase.shotSet), "shot set");
         }
     }
 }

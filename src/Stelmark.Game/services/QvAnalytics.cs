@@ -61,6 +61,11 @@ public sealed class QvAnalytics
     public void NeedBackUp(int level, string action, GameMode mode, DifficultLevel difficulty) =>
         LogEvent("Need_Backup", LevelParameters(level, mode, difficulty, ("action", action)));
 
+    /// <summary>A ship or supporter was upgraded: from which screen, on which tab, what and to which level, and what it cost.</summary>
+    public void Upgrade(string from, string type, string name, int powerLevel, int coinsUsed, int gemsUsed, int level, DifficultLevel difficult, GameMode mode) =>
+        LogEvent("Upgrade", ("From", from), ("Type", type), ("Name", name), ("PowerLevel", Number(powerLevel)), ("Coins_Used", Number(coinsUsed)),
+            ("Gems_Used", Number(gemsUsed)), ("Level", Number(level)), ("Difficult", difficult.ToString()), ("Mode", mode.ToString()));
+
     private static (string Key, string Value)[] LevelParameters(int level, GameMode mode, DifficultLevel difficulty,
         params (string Key, string Value)[] more) =>
         [("level", Number(level)), ("mode", mode.ToString()), ("difficulty", difficulty.ToString()), .. more];

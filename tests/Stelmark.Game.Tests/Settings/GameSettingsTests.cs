@@ -19,7 +19,7 @@ public sealed class GameSettingsTests
         GameSettings.Parse(json, "test settings", name => environment?.GetValueOrDefault(name));
 
     [Fact]
-    public void The_committed_settings_file_holds_valid_cipher_settings_and_a_version()
+    public void The_committed_settings_file_holds_valid_cipher_settings_a_version_and_the_developer_log_off()
     {
         var settings = GameSettings.Load(new ContentStore(HostPaths.FindContentRoot()), static _ => null);
 
@@ -28,6 +28,7 @@ public sealed class GameSettingsTests
         Assert.Equal(16, settings.SaveIv.Length);
         Assert.True(settings.VersionCode > 0);
         Assert.False(string.IsNullOrWhiteSpace(settings.VersionName));
+        Assert.False(settings.DeveloperLog);
     }
 
     [Fact]

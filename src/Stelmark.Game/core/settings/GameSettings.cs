@@ -76,6 +76,18 @@ public sealed class GameSettings
     /// <summary>The initialisation vector of the stored record's cipher: 16 printable ASCII characters.</summary>
     public string SaveIv => GetPrintableAscii("save.iv", SaveBlockLength);
 
+    /// <summary>Reads every setting the start needs, so that a bad one stops the start naming its key.</summary>
+    /// <exception cref="SettingsException">One of them is missing or not valid.</exception>
+    public void CheckStartSettings()
+    {
+        _ = VersionCode;
+        _ = VersionName;
+        _ = DeveloperLog;
+        _ = SavePassword;
+        _ = SaveSalt;
+        _ = SaveIv;
+    }
+
     /// <summary>The environment variable that overrides a key.</summary>
     public static string EnvironmentName(string key) => EnvironmentPrefix + key.ToUpperInvariant().Replace('.', '_');
 

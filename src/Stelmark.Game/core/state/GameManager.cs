@@ -43,7 +43,6 @@ public sealed partial class GameManager : Behaviour
 
     private readonly Queue<(string Message, string Title)> _pendingMessages = new();
     private IMessageBox? _messenger;
-    private GameSettings? _settings;
     private RecordStorage? _storage;
     private bool _saveFailureShown;
 
@@ -198,9 +197,9 @@ public sealed partial class GameManager : Behaviour
         instance = this;
         timeStartOpenApp = DeviceClock.Now;
         startRealtimeSinceStartup = World.Clock.RealtimeSinceStartup;
-        _settings = GameRun.Settings;
-        password = _settings.SavePassword;
-        _storage = new RecordStorage(World.Preferences, new AES(_settings.SaveSalt, _settings.SaveIv), password);
+        var settings = GameRun.Settings;
+        password = settings.SavePassword;
+        _storage = new RecordStorage(World.Preferences, new AES(settings.SaveSalt, settings.SaveIv), password);
         World.Quitting += WritePendingSave;
         LoadData();
     }
@@ -233,7 +232,6 @@ public sealed partial class GameManager : Behaviour
     {
         World.Clock.TargetFrameRate = TargetFrameRate;
         if (DataLoaded) return;
-        World.Log.Enabled = Settings.DeveloperLog;
 
         if (World.Preferences.LoadDamage is not null)
             ShowMessenger(World.Localization.Get(PreferencesSetAsideTextKey), WarningTitleKey);
@@ -448,8 +446,6 @@ public sealed partial class GameManager : Behaviour
     private string MessengerTitle(string title) => World.Localization.Get(title.Length == 0 ? WarningTitleKey : title);
 
     // ---- helpers -------------------------------------------------------------------------------
-
-    private GameSettings Settings => _settings ?? throw new InvalidOperationException("The game manager has not woken.");
 
     private RecordStorage Storage => _storage ?? throw new InvalidOperationException("The game manager has not woken.");
 
