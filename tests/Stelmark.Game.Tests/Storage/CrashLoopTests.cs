@@ -8,6 +8,8 @@ using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.Settings;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Storage;
+using Stelmark.Game.Core.Types;
+using Stelmark.Game.Core.Windows;
 using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.Storage;
@@ -152,6 +154,7 @@ public sealed class CrashLoopTests : IDisposable
             File.WriteAllBytes(Path.Combine(data, "prefs.json.bak"), previous);
 
             var host = BattleHost.Boot(data, 240);
+            Assert.True(host.RunUntil(() => WindowManager.OpeningWindow == GameWindow.GW_MENU && !WindowManager.IsSwitching, 60 * 5), name);
 
             var setAside = Directory.GetFiles(data, "prefs.json.corrupt-*").Length > 0;
             Assert.False(GameManager.isEmptyDataSaveWhenOpen, name);
