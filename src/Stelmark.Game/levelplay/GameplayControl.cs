@@ -6,6 +6,7 @@ using Stelmark.Engine.Scene;
 using Stelmark.Engine.Scheduling;
 using Stelmark.Engine.Tweens;
 using Stelmark.Engine.UI;
+using Stelmark.Game.BattleFx;
 using Stelmark.Game.Bosses;
 using Stelmark.Game.Clans;
 using Stelmark.Game.Core.Data;
@@ -144,6 +145,7 @@ public sealed class GameplayControl : Behaviour, IBattleController
         _winPending = false;
         bombFill = 0;
         gameplayCanvas?.ResetBattle(itemBombDataSave?.quantity ?? 0, bombFill);
+        if ((itemBombDataSave?.quantity ?? 0) > 0) gameplayCanvas?.PlayBombReady();
         GameManager.isBossLevel = false;
         var mode = GameManager.gameMode;
         if (mode != GameMode.CLANBOSS && currentPlayer is not null) currentPlayer.weaponLevel = VIPSystemData.START_POWERUP;
@@ -409,6 +411,7 @@ public sealed class GameplayControl : Behaviour, IBattleController
         foreach (var gift in SimplePool.GetAllPoolActiveItemByType<EnemyGift>() ?? []) gift.TakeDamage(damage, false);
         if (Boss is { IsDestroyed: false } boss) boss.TakeDamage(damage, false);
         SoundManager.instance?.PlaySound(AudioClipType.EXPLODE_06);
+        ExplosionEffect.Spawn(Vector3.Zero, ExplosionEffectType.Boss_Die);
         bombs.quantity--;
         gameplayCanvas?.ResetBattle(bombs.quantity, bombFill);
         gameplayCanvas?.ShowBombHand();
@@ -424,6 +427,7 @@ public sealed class GameplayControl : Behaviour, IBattleController
             gameplayCanvas?.ShowBombFill(bombFill);
             yield return null;
         }
+        gameplayCanvas?.PlayBombReady();
     }
 
     public void LeaveBattle()

@@ -1,5 +1,6 @@
 using Stelmark.Engine.Hosting;
 using Stelmark.Engine.UI;
+using Stelmark.Game.BattleFx;
 using Stelmark.Game.Clans;
 using Stelmark.Game.Core.Pool;
 using Stelmark.Game.Core.Popups;
@@ -100,6 +101,30 @@ public sealed class BattleLifecycleRoadTests : IDisposable
         Assert.Equal(0, GameManager.GetGiftItemSave(GiftType.BOMB)!.quantity);
         Assert.Equal(90f, rock.currentHP);
         Assert.Equal(40f, gift.currentHP);
+    }
+
+    [Fact]
+    public void The_bomb_goes_off_in_a_big_blast_at_the_centre_and_flashes_ready_at_the_start_and_after_its_cool_down()
+    {
+        GameManager.GetGiftItemSave(GiftType.BOMB)!.quantity = 2;
+        Record.bombCooldownLevel = 28;
+        var control = _battle.EnterBattle(GameMode.MISSION, 1, DifficultLevel.Normal);
+        var ready = GameplayCanvas.instance!.canActiveBombEffect!.Node;
+        Assert.True(Host.RunUntil(() => ready.ActiveInHierarchy, 30), "no ready flash at the level start");
+        _battle.WaitUntilPlaying();
+        Assert.False(ready.ActiveInHierarchy);
+
+        TapBomb();
+
+        var blasts = (SimplePool.GetAllPoolActiveItemByType<ExplosionEffect>() ?? [])
+            .Where(static e => e.type == ExplosionEffectType.Boss_Die).ToList();
+        var blast = Assert.Single(blasts);
+        Assert.Equal(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(blast.Node.Position.X, blast.Node.Position.Y));
+        Assert.InRange(control.bombFill, 0.9f, 1f);
+        Host.RunSeconds(2.5f);
+        Assert.False(ready.ActiveInHierarchy, "the ready flash came during the cool-down");
+        Assert.True(Host.RunUntil(() => ready.ActiveInHierarchy, 60), "no ready flash when the cool-down ended");
+        Assert.Equal(0f, control.bombFill);
     }
 
     [Theory]
