@@ -120,6 +120,7 @@ public sealed partial class UpgradeControl : Behaviour
     {
         instance = this;
         GameManager.state = GameState.UPGRADE;
+        _shipFallback = Record?.currentShipId ?? 0;
         if (!_built) Build();
         foreach (var side in new[] { SupporterObject(SupporterType.left), SupporterObject(SupporterType.right) })
             if (side?.spr is { } sprite) sprite.Node.LocalScale = new System.Numerics.Vector3(1, 1, 0.6f);
