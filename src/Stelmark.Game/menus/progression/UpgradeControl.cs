@@ -418,12 +418,21 @@ public sealed partial class UpgradeControl : Behaviour
 
     // ---- the panel -----------------------------------------------------------------------------
 
-    /// <summary>Fills the panel for the row showing <paramref name="id"/>; nothing for an id beyond the ship records or without a row.</summary>
+    /// <summary>
+    /// Fills the panel for the row showing <paramref name="id"/>. An id beyond the record's lists leaves nothing
+    /// chosen and no purchase button, so nothing can be bought for another item than the one shown.
+    /// </summary>
     public void SetShipInfo(int id)
     {
-        if (Record?.listShipSave is not { } ships || id < 0 || id >= ships.Count) return;
+        if (Record?.listShipSave is not { } ships) return;
         var row = listUpgradeItem.FirstOrDefault(r => r.Node.ActiveSelf && r.shipId == id);
-        if (row?.data is null) return;
+        if (id < 0 || id >= ships.Count || row?.data is null || row.SaveRecord() is null)
+        {
+            currentChooseItem = null;
+            foreach (var button in new[] { bSelect, bDismiss, bBuyByCrystal, bUpgrade, bBuyByCoin, bUpgradeShipByCoin, bUpgradeShipByCrystal }) Show(button, false);
+            Show(tSelected, false);
+            return;
+        }
         currentChooseItem = row;
         InitStar(row.star);
         float baseDamage;
