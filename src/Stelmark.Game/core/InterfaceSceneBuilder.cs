@@ -7,6 +7,7 @@ using Stelmark.Engine.UI;
 using Stelmark.Game.Core.Dialogs;
 using Stelmark.Game.Core.Panels;
 using Stelmark.Game.Core.Popups;
+using Stelmark.Game.Core.Record;
 using Stelmark.Game.Core.Screens;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
@@ -21,7 +22,8 @@ namespace Stelmark.Game.Core;
 /// <summary>
 /// Builds the interface of the game scene, in drawing order: the four windows (only one shown at a time), the
 /// popups with the back key, the shared question and message boxes, and the full-screen fade of window switches.
-/// It hands the shared boxes to the game manager and adds the window, popup and state sections to --state.
+/// It hands the shared boxes to the game manager and adds the window, popup, message box, state and record sections
+/// to --state.
 /// </summary>
 public static class InterfaceSceneBuilder
 {
@@ -59,7 +61,7 @@ public static class InterfaceSceneBuilder
         world.Templates.Register(ConvertBox.Template);
 
         BuildFade(world);
-        AddStateSections(world);
+        AddStateSections(world, boxes);
     }
 
     private static void BuildFade(GameWorld world)
@@ -81,7 +83,7 @@ public static class InterfaceSceneBuilder
         WindowManager.objFadeAnimation = covering.Node;
     }
 
-    private static void AddStateSections(GameWorld world)
+    private static void AddStateSections(GameWorld world, UiCanvas boxes)
     {
         var report = world.StateReport;
         report.Add("window", static () => new JsonObject
@@ -96,6 +98,8 @@ public static class InterfaceSceneBuilder
             foreach (var popup in PopupManager.instance?.listPopupsShowing ?? []) stack.Add(popup.ToString());
             return stack;
         });
+        report.Add("messageBoxes", () => MessageBoxReport.Of(boxes));
+        report.Add("record", RecordReport.Of);
         report.Add("gameState", static () => GameManager.state.ToString());
         report.Add("gameMode", static () => GameManager.gameMode.ToString());
     }

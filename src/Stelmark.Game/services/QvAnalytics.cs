@@ -6,7 +6,8 @@ namespace Stelmark.Game.Services;
 
 /// <summary>
 /// The analytics unit: each event is one JSON line (time, name, parameters) appended to "analytics.log" in the
-/// data folder, where a real analytics client would send it.
+/// data folder, where a real analytics client would send it. An event that cannot be written is logged and
+/// dropped: analytics never throws into the game.
 /// </summary>
 public sealed class QvAnalytics
 {
@@ -73,17 +74,13 @@ public sealed class QvAnalytics
 
     public void LogEvent(string name, params (string Key, string Value)[] parameters)
     {
-        var args = new JsonObject();
-        foreach (var (key, value) in parameters) args[key] = value;
-        var line = new JsonObject { ["time"] = DateTimeOffset.UtcNow.ToString("O"), ["event"] = name, ["params"] = args };
-        try
+        SideService.Run(GameRun.Log, $"Analytics event '{name}'", () =>
         {
+            var args = new JsonObject();
+            foreach (var (key, value) in parameters) args[key] = value;
+            var line = new JsonObject { ["time"] = DateTimeOffset.UtcNow.ToString("O"), ["event"] = name, ["params"] = args };
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
             File.AppendAllText(_path, line.ToJsonString() + "\n");
-        }
-        catch (IOException e)
-        {
-            GameRun.Log.Warning($"Analytics event '{name}' not written: {e.Message}");
-        }
+        });
     }
 }
