@@ -88,8 +88,12 @@ public sealed class ActionBossTests
             rig.Boss.TakeDamage(5000, false);
             rig.Seconds(2.8f);
             Assert.False(rig.Boss.IsDestroyed, "the boss went before its explosion");
+            Assert.True(rig.Boss.ViewObject!.ActiveSelf, "the boss was hidden before its explosion");
             Assert.Equal(0, GemsOut());
-            rig.Seconds(2.3f);
+            rig.Seconds(0.3f);
+            Assert.False(rig.Boss.ViewObject!.ActiveSelf, "the exploded boss still shows");
+            Assert.False(rig.Boss.IsDestroyed, "the boss went before its gems");
+            rig.Seconds(2f);
             Assert.Equal(gems, GemsOut());
             Assert.True(rig.Boss.IsDestroyed, "the boss object stayed after its gems");
             Assert.Equal(1, deaths);
