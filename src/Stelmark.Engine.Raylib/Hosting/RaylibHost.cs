@@ -38,8 +38,10 @@ public sealed class RaylibHost
     /// Runs to the end. On the way out the world hears it is quitting, then the screenshot and the state report
     /// asked for in the options are written, and the audio device and the window are closed.
     /// </summary>
+    /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
     public void Run()
     {
+        if (DisplayCheck.FindProblem() is { } problem) throw new NoDisplayException($"no display is available ({problem})");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow((int)LogicalScreen.X, (int)LogicalScreen.Y, Title);

@@ -44,7 +44,6 @@ public sealed class GW_PLAY : Behaviour
     /// <summary>Makes the battle window (hidden): background, ship, controller and HUD.</summary>
     public static SceneNode Create(GameWorld world)
     {
-        LevelTemplates.CheckAll(world);
         var window = world.CreateNode("Battle Window");
         window.SetActive(false);
         var background = LoopBackgroundControl.Create(world, window);

@@ -50,7 +50,9 @@ public sealed class RecordRestartTests : IDisposable
         first.Quit();
         var file = File.ReadAllText(PreferenceFile);
         var stored = first.World.Preferences.GetString(RecordStorage.RecordKey);
-        File.WriteAllText(PreferenceFile, file.Replace(stored, "edited by hand", StringComparison.Ordinal));
+        // An edit by hand without the entry's check: the store takes the entry, the record in it does not read.
+        File.WriteAllText(PreferenceFile, System.Text.RegularExpressions.Regex.Replace(
+            file.Replace(stored, "edited by hand", StringComparison.Ordinal), "\"v\":\"edited by hand\",\"c\":\"[0-9a-f]{8}\"", "\"v\":\"edited by hand\""));
 
         var second = Boot();
         var box = (PopupMessenger)GameManager.instance!.messenger!;

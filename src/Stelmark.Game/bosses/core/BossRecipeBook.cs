@@ -32,6 +32,12 @@ public sealed class BossRecipeBook : IDataAsset
 
     public bool Has(string name) => Names().Contains(name);
 
+    /// <summary>The skeleton (look) of the boss of that name, whatever its kind; none when there is no such boss.</summary>
+    public string? SkeletonOf(string name) =>
+        bosses.Find(b => b.name == name)?.skeleton
+        ?? actionBosses.Find(b => b.name == name)?.skeleton
+        ?? typeABosses.Find(b => b.name == name)?.skeleton;
+
     /// <summary>The object template of the boss of that name; none when there is no such boss.</summary>
     public NodeTemplate? Template(string name)
     {

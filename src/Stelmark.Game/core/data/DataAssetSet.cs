@@ -9,7 +9,8 @@ namespace Stelmark.Game.Core.Data;
 /// <summary>
 /// The data assets of a holder, read from the content: each public field of the holder whose type is an
 /// <see cref="IDataAsset"/> is the file <see cref="Folder"/>/field name.json. Every file is read strictly
-/// (<see cref="DataAssetJson"/>), then every asset checks its ranges; any problem stops the load with one
+/// (<see cref="DataAssetJson"/>), then every asset gets the shared checks (<see cref="DataAssetRules"/>) and checks
+/// its own ranges; any problem stops the load with one
 /// <see cref="DataAssetException"/> that lists each file and field at fault.
 /// </summary>
 public sealed class DataAssetSet
@@ -65,7 +66,12 @@ public sealed class DataAssetSet
         var set = new DataAssetSet(assets);
         var sprites = SpriteNames(content);
         var skeletons = Skeletons(content);
-        foreach (var (name, asset) in assets) asset.Validate(new DataAssetCheck(FileOf(name), set, sprites, problems, skeletons));
+        foreach (var (name, asset) in assets)
+        {
+            var check = new DataAssetCheck(FileOf(name), set, sprites, problems, content, skeletons);
+            DataAssetRules.Check(asset, check);
+            asset.Validate(check);
+        }
         ThrowIfAny(content, problems);
 
         foreach (var asset in assets.Values) asset.Loaded();
@@ -92,8 +98,7 @@ public sealed class DataAssetSet
     private static void ThrowIfAny(ContentStore content, List<string> problems)
     {
         if (problems.Count == 0) return;
-        throw new DataAssetException($"The data assets in {content.Root} cannot be used:{Environment.NewLine}  "
-            + string.Join(Environment.NewLine + "  ", problems));
+        throw DataAssetException.Of($"The data assets in {content.Root} cannot be used", problems);
     }
 
     // The skeletons of content/animations by name, each read once; an unreadable one is reported where it is used.

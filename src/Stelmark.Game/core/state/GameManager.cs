@@ -12,6 +12,7 @@ using Stelmark.Game.Core.Windows;
 using Stelmark.Game.Economy;
 using Stelmark.Game.Menus;
 using Stelmark.Game.Online;
+using Stelmark.Game.Services;
 
 namespace Stelmark.Game.Core.State;
 
@@ -34,10 +35,16 @@ public sealed partial class GameManager : Behaviour
 
     public const string WarningTitleKey = "tit_warning";
 
+    /// <summary>Text key of the notice that part of the preference file was damaged and set aside.</summary>
+    public const string PreferencesSetAsideTextKey = "lb_prefs_set_aside";
+
+    /// <summary>Text key (with the reason as {0}) of the notice that the record cannot be written.</summary>
+    public const string SaveFailedTextKey = "lb_save_failed";
+
     private readonly Queue<(string Message, string Title)> _pendingMessages = new();
     private IMessageBox? _messenger;
-    private GameSettings? _settings;
     private RecordStorage? _storage;
+    private bool _saveFailureShown;
 
     static GameManager()
     {
@@ -190,9 +197,9 @@ public sealed partial class GameManager : Behaviour
         instance = this;
         timeStartOpenApp = DeviceClock.Now;
         startRealtimeSinceStartup = World.Clock.RealtimeSinceStartup;
-        _settings = GameRun.Settings;
-        password = _settings.SavePassword;
-        _storage = new RecordStorage(World.Preferences, new AES(_settings.SaveSalt, _settings.SaveIv), password);
+        var settings = GameRun.Settings;
+        password = settings.SavePassword;
+        _storage = new RecordStorage(World.Preferences, new AES(settings.SaveSalt, settings.SaveIv), password);
         World.Quitting += WritePendingSave;
         LoadData();
     }
@@ -225,8 +232,9 @@ public sealed partial class GameManager : Behaviour
     {
         World.Clock.TargetFrameRate = TargetFrameRate;
         if (DataLoaded) return;
-        World.Log.Enabled = Settings.DeveloperLog;
 
+        if (World.Preferences.LoadDamage is not null)
+            ShowMessenger(World.Localization.Get(PreferencesSetAsideTextKey), WarningTitleKey);
         var read = Storage.Read();
         switch (read.Status)
         {
@@ -260,12 +268,21 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Schedules the write of the record 0.5 s of real time from now, replacing a pending one; nothing without a record.</summary>
     public static void SaveData() => instance?.ScheduleSave();
 
-    /// <summary>The write: asks for a cloud upload, then stores the enciphered record and flushes the store.</summary>
+    /// <summary>
+    /// The write: stores the enciphered record and flushes the store, then asks for a cloud upload. A write that
+    /// fails tells the player once, with the reason, until a write succeeds again; the next save retries.
+    /// </summary>
     public void SavePrefs()
     {
         if (dataSave is null) return;
-        PlayFabManager.instance?.UpdateData();
-        Storage.Write(dataSave);
+        if (Storage.Write(dataSave)) _saveFailureShown = false;
+        else if (!_saveFailureShown)
+        {
+            _saveFailureShown = true;
+            var reason = World.Preferences.LastSaveError ?? "";
+            ShowMessenger(World.Localization.Format(SaveFailedTextKey, reason), WarningTitleKey);
+        }
+        SideService.Run(World.Log, "cloud upload", static () => PlayFabManager.instance?.UpdateData());
     }
 
     private void ScheduleSave()
@@ -390,10 +407,11 @@ public sealed partial class GameManager : Behaviour
     public static int GetStar(int startLevel, int endLevel, DifficultLevel difficult) =>
         dataSave?.listStage is { } stages ? StageStars.Sum(stages, startLevel, endLevel, difficult) : 0;
 
-    /// <summary>All stars of levels 1 to the highest level reached.</summary>
+    /// <summary>All stars of levels 1 to the highest level reached, counting only levels that exist.</summary>
     public static int GetTotalStars()
     {
         var levelMax = (int)dataSave?.levelMax;
+        if (DBController.Instance is { } data) levelMax = Math.Min(levelMax, data.LevelDB.listLevel.Count);
         return GetStar(1, levelMax, DifficultLevel.Normal) + GetStar(1, levelMax, DifficultLevel.Elite)
             + GetStar(1, levelMax, DifficultLevel.Veteran);
     }
@@ -428,8 +446,6 @@ public sealed partial class GameManager : Behaviour
     private string MessengerTitle(string title) => World.Localization.Get(title.Length == 0 ? WarningTitleKey : title);
 
     // ---- helpers -------------------------------------------------------------------------------
-
-    private GameSettings Settings => _settings ?? throw new InvalidOperationException("The game manager has not woken.");
 
     private RecordStorage Storage => _storage ?? throw new InvalidOperationException("The game manager has not woken.");
 
