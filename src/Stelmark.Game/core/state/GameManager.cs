@@ -4,7 +4,6 @@ using Stelmark.Game.Clans;
 using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Dialogs;
 using Stelmark.Game.Core.Record;
-using Stelmark.Game.Core.Settings;
 using Stelmark.Game.Core.Sound;
 using Stelmark.Game.Core.Storage;
 using Stelmark.Game.Core.Types;
