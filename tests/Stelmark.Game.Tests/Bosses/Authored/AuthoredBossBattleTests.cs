@@ -4,6 +4,7 @@ using Stelmark.Engine.Hosting;
 using Stelmark.Game.Bosses;
 using Stelmark.Game.Core.Messaging;
 using Stelmark.Game.Core.Popups;
+using Stelmark.Game.Core.Record;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.LevelPlay;
@@ -94,5 +95,25 @@ public sealed class AuthoredBossBattleTests(ITestOutputHelper output) : IDisposa
 
         Assert.True(Host.RunUntil(() => GameManager.state == GameState.WIN, 60 * 4), "the level did not end");
         Assert.Equal(1, control.bossKilled);
+    }
+
+    [Fact]
+    public void The_action_list_boss_pays_its_first_clear_gems_once_as_the_level_is_won()
+    {
+        var control = _battle.EnterBattle(GameMode.MISSION, 30);
+        _battle.WaitUntilPlaying(60 * 10);
+        // Level 30 as the frontier: its win is a first clear.
+        var record = GameManager.dataSave!;
+        record.levelMax = new SafeInt(30);
+        var boss = Assert.IsType<OrbiskBossController>(control.Boss);
+        Assert.True(Host.RunUntil(() => boss.canTakeDamage, 60 * 10), "the fight never started");
+        var gems = (int)record.gem;
+
+        boss.TakeDamage(boss.currentHP + 1, false);
+        Assert.True(Host.RunUntil(() => GameManager.state == GameState.WIN, 60 * 4), "the level did not end");
+        Host.RunSeconds(8);
+
+        Assert.Equal(gems + FirstClearGems.CampaignGems, (int)record.gem);
+        Assert.True(boss.IsDestroyed, "the boss object stayed after its gems");
     }
 }
