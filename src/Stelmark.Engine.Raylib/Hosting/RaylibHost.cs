@@ -45,6 +45,7 @@ public sealed class RaylibHost
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow((int)LogicalScreen.X, (int)LogicalScreen.Y, Title);
+        _options.Timings?.Mark("window opened");
         try
         {
             if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
@@ -61,7 +62,9 @@ public sealed class RaylibHost
                 DataDirectory = _options.DataDirectory,
                 Seed = _options.Seed ?? Environment.TickCount,
                 ScreenSize = LogicalScreen,
+                Timings = _options.Timings,
             });
+            _options.Timings?.Mark("world made");
             if (_logSink is not null) world.Log.AddSink(_logSink);
             _game.Boot(world, _options);
             RunFrames(world, renderer);

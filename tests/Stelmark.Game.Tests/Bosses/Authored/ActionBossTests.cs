@@ -181,7 +181,7 @@ public sealed class ActionBossTests
         rig.Seconds(2f);
 
         Assert.Contains(rig.World.Log.Recent, static line => line.Contains("Init shot with null", StringComparison.Ordinal));
-        Assert.True(real._bossShot!._Shooting, "the sound shot controller did not start");
+        Assert.True(Stelmark.Game.EnemyBullets.EnemyBulletField.ActiveCount > 0, "the sound shot controller did not fire");
     }
 
     [Fact]
