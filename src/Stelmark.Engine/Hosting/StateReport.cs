@@ -6,7 +6,8 @@ namespace Stelmark.Engine.Hosting;
 
 /// <summary>
 /// The JSON written by --state: the frame, the scene, each section a game adds (window, popups, record, ...)
-/// and every interactive element on screen with its name, text, rectangle and whether it can be pressed.
+/// and every interactive element on screen with its name, text, rectangle and whether it can be pressed: whether it
+/// takes presses and a tap at its centre would reach it (on the screen, not covered by another element).
 /// </summary>
 public sealed class StateReport
 {
@@ -38,7 +39,7 @@ public sealed class StateReport
                 ["name"] = i.ElementName,
                 ["text"] = i.ElementText,
                 ["rect"] = new JsonArray(r.X, r.Y, r.Width, r.Height),
-                ["canPress"] = i.CanPress,
+                ["canPress"] = i.CanPress && i is Behaviour b && world.UI.PressTargetAt(r.Center) == b.Node,
             });
         }
         o["interactive"] = elements;

@@ -83,6 +83,14 @@ public sealed class UiEventSystem : IWorldSystem
 
     public bool IsPointerOverUi(Vector2 screenPoint) => Raycast(screenPoint) is not null;
 
+    /// <summary>The node a press at a screen point would go to; none off the screen or where nothing takes presses.</summary>
+    public SceneNode? PressTargetAt(Vector2 screenPoint)
+    {
+        var screen = _world.ScreenSize;
+        if (screenPoint.X < 0 || screenPoint.Y < 0 || screenPoint.X >= screen.X || screenPoint.Y >= screen.Y) return null;
+        return FindHandler(Raycast(screenPoint)?.Node, Signal.Press);
+    }
+
     public void FixedStep(float fixedDeltaTime) { }
 
     public void Update()

@@ -7,12 +7,14 @@ using Stelmark.Engine.UI;
 using Stelmark.Game.Core.Dialogs;
 using Stelmark.Game.Core.Panels;
 using Stelmark.Game.Core.Popups;
+using Stelmark.Game.Core.Record;
 using Stelmark.Game.Core.Screens;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
 using Stelmark.Game.LevelMap;
 using Stelmark.Game.Menus;
+using Stelmark.Game.Menus.Progression;
 using Stelmark.Game.LevelPlay;
 
 namespace Stelmark.Game.Core;
@@ -20,7 +22,8 @@ namespace Stelmark.Game.Core;
 /// <summary>
 /// Builds the interface of the game scene, in drawing order: the four windows (only one shown at a time), the
 /// popups with the back key, the shared question and message boxes, and the full-screen fade of window switches.
-/// It hands the shared boxes to the game manager and adds the window, popup and state sections to --state.
+/// It hands the shared boxes to the game manager and adds the window, popup, message box, state and record sections
+/// to --state.
 /// </summary>
 public static class InterfaceSceneBuilder
 {
@@ -40,7 +43,8 @@ public static class InterfaceSceneBuilder
                     GameWindow.GW_PLAY => GW_PLAY.Create(world),
                     GameWindow.GW_MENU => MenuScreen.Create(world),
                     GameWindow.GW_SELECT_LEVEL => LevelMapScreen.Create(world),
-                    _ => EmptyWindow.Create(world, window),
+                    GameWindow.GW_UPGRADE => UpgradeScreen.Create(world),
+                    _ => throw new InvalidOperationException($"No screen builds the window {window}."),
                 }));
 
         var popups = PopupManager.Create(world, PopupSortingOrder);
@@ -57,7 +61,7 @@ public static class InterfaceSceneBuilder
         world.Templates.Register(ConvertBox.Template);
 
         BuildFade(world);
-        AddStateSections(world);
+        AddStateSections(world, boxes);
     }
 
     private static void BuildFade(GameWorld world)
@@ -79,7 +83,7 @@ public static class InterfaceSceneBuilder
         WindowManager.objFadeAnimation = covering.Node;
     }
 
-    private static void AddStateSections(GameWorld world)
+    private static void AddStateSections(GameWorld world, UiCanvas boxes)
     {
         var report = world.StateReport;
         report.Add("window", static () => new JsonObject
@@ -94,6 +98,8 @@ public static class InterfaceSceneBuilder
             foreach (var popup in PopupManager.instance?.listPopupsShowing ?? []) stack.Add(popup.ToString());
             return stack;
         });
+        report.Add("messageBoxes", () => MessageBoxReport.Of(boxes));
+        report.Add("record", RecordReport.Of);
         report.Add("gameState", static () => GameManager.state.ToString());
         report.Add("gameMode", static () => GameManager.gameMode.ToString());
     }

@@ -111,7 +111,8 @@ public class BaseEnemy : BaseCharacter
         {
             _bulletSpeed = speed;
             _kyrShotCrl = shots;
-            if (shots is { _ShotList.Count: > 0 }) shots.BulletSpeedFactor = speed;
+            // Only the first pattern takes the kind's speed; the others fly at their authored speeds.
+            if (shots?.FirstShot is { } first) first._BulletSpeed = speed;
         }
         if (ani is not null)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Stelmark.Engine;
+using Stelmark.Engine.Diagnostics;
 using Stelmark.Engine.Effects;
 using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.Physics;
@@ -8,10 +9,12 @@ using Stelmark.Engine.Rendering;
 using Stelmark.Engine.Scene;
 using Stelmark.Engine.Tweens;
 using Stelmark.Engine.UI;
+using Stelmark.Game.Bosses;
 using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Screens;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
+using Stelmark.Game.LevelPlay;
 
 namespace Stelmark.Game.LevelMap;
 
@@ -138,11 +141,28 @@ public static class LevelMapScreen
             var picture = world.CreateNode("Boss", node);
             picture.LocalPosition = new Vector3(0.8f, 0.35f, 0);
             picture.LocalScale = new Vector3(0.2f);
-            var kind = (level / LevelNaming.LevelsPerZone - 1) % 3 + 1;
-            button.iBossRender = picture.AddComponent(new SpriteRenderer { Sprite = world.Assets.Sprite($"boss_{LevelNaming.Number(kind)}_body"), SortingOrder = 1 });
+            button.iBossRender = picture.AddComponent(new SpriteRenderer { Sprite = BossPicture(world, level), SortingOrder = 1 });
         }
         return button;
     }
+
+    /// <summary>
+    /// The body of the big boss the battle fights on that level (the battle's own zone choice, a zone past the list
+    /// taking its first boss); none when the content names no such boss.
+    /// </summary>
+    public static Sprite? BossPicture(GameWorld world, int level)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var assets = GameRun.DataAssets;
+        // The battle reports a zone past the list when it fights there; the map asks for every boss level at once.
+        var name = assets.Get<BossZoneData>(BossZoneData.AssetName).GetBossNameByZone(BossType.BIGBOSS, LevelZone.Of(level), QuietLog);
+        var skeleton = name is null ? null : assets.Get<BossRecipeBook>(BossRecipeBook.AssetName).SkeletonOf(name);
+        return skeleton is null ? null : world.Assets.Sprite(skeleton + BossBodySuffix);
+    }
+
+    private const string BossBodySuffix = "_body";
+
+    private static readonly DevLog QuietLog = new() { Enabled = false };
 
     private static SceneNode StarRow(GameWorld world, SceneNode button, string name, float y, List<SpriteRenderer> stars)
     {

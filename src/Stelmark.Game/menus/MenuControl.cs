@@ -12,6 +12,7 @@ using Stelmark.Game.Core.Timers;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
 using Stelmark.Game.Online;
+using Stelmark.Game.Ship;
 
 namespace Stelmark.Game.Menus;
 
@@ -79,9 +80,6 @@ public sealed class MenuControl : Behaviour
     /// <summary>The preview ship's weapon level: 0 while hidden, 4 at a burst's start, then the top level less one.</summary>
     public int weaponLevel { get; private set; }
 
-    /// <summary>Shots fired by the preview since the menu was made.</summary>
-    public int ShotCount { get; private set; }
-
     /// <summary>The second row's x: <see cref="RowOpenX"/> when open, pushed by <see cref="w"/> when closed.</summary>
     public float RowX => _rowX;
 
@@ -138,6 +136,7 @@ public sealed class MenuControl : Behaviour
         ReopenPopupOfLastMode();
         NotifyControl.instance?.GetAllMenuWindowNotify();
         GameManager.state = GameState.MENU;
+        World.Options.Timings?.MarkAfterFrame("menu shown");
         playerCanShot = false;
         FlyShipIn();
         ShowSupporterSlots();
@@ -328,7 +327,7 @@ public sealed class MenuControl : Behaviour
 
     public void SetPlayerMaxWeaponLevel()
     {
-        if (GameManager.state != GameState.PLAYING) weaponLevel = Math.Max(1, GameManager.bulletLevelMax - 1);
+        if (GameManager.state != GameState.PLAYING) weaponLevel = Math.Max(1, ShipTopLevel - 1);
     }
 
     public void ShowNewGameTutorial() => newGameTutorial?.SetActive(true);
@@ -366,6 +365,13 @@ public sealed class MenuControl : Behaviour
         };
         if (popup is { } name) Show(name, 1, 0, false);
     }
+
+    /// <summary>The top weapon level of the run's ship (the ship's default before the battle window has built it).</summary>
+    public static int ShipTopLevel => PlayerController.instance?.weaponLevelMax ?? PlayerController.DefaultWeaponLevelMax;
+
+    /// <summary>The picture of a supporter, the one it flies with in the battle; none for an id beyond the arsenal.</summary>
+    public static string? SupporterSprite(int supporterId) =>
+        DBController.Instance?.supporterArsenal.spriteList is { } pictures && supporterId >= 0 && supporterId < pictures.Count ? pictures[supporterId] : null;
 
     /// <summary>The preview picture of a ship of the catalogue (ids from 0); an unknown id shows the first ship.</summary>
     public static string ShipSprite(int shipId) =>
@@ -407,16 +413,16 @@ public sealed class MenuControl : Behaviour
     {
         if (emptySlot is not null) emptySlot.Alpha = 1;
         if (supporter is null) return;
-        supporter.Node.SetActive(id >= 0);
-        if (id < 0) return;
-        supporter.Sprite = supporter.World.Assets.Sprite("supporter_" + (id % 3 + 1));
+        var picture = SupporterSprite(id);
+        supporter.Node.SetActive(picture is not null);
+        if (picture is null) return;
+        supporter.Sprite = supporter.World.Assets.Sprite(picture);
         if (emptySlot is not null) emptySlot.Alpha = 0;
     }
 
     private void Shot()
     {
         if (shotLayer is not { } layer || previewShip is not { } ship) return;
-        ShotCount++;
         var lanes = Math.Clamp(weaponLevel / 2 + 1, 1, 5);
         var colour = weaponLevel > PreviewWeaponLevel ? "pbullet_cyan_needle" : "pbullet_blue_needle";
         var start = ship.AnchoredPosition + new Vector2(0, 70);

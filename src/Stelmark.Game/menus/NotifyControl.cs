@@ -26,12 +26,6 @@ public sealed class NotifyControl : Behaviour
     /// <summary>The daily reward popup opens by itself only the first time the daily badge turns on.</summary>
     public bool isFirstTimeGetDailyRewardNotify = true;
 
-    /// <summary>Quest-badge refreshes asked for.</summary>
-    public int QuestNotifyRequests { get; private set; }
-
-    /// <summary>Refreshes of every menu badge asked for.</summary>
-    public int AllMenuNotifyRequests { get; private set; }
-
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
@@ -42,7 +36,6 @@ public sealed class NotifyControl : Behaviour
     /// <summary>Refreshes every menu badge in turn.</summary>
     public void GetAllMenuWindowNotify()
     {
-        AllMenuNotifyRequests++;
         GetQuestNotify();
         GetDailyGiftNotify();
         GetFreeGiftNotify();
@@ -59,7 +52,6 @@ public sealed class NotifyControl : Behaviour
     /// </summary>
     public int GetQuestNotify()
     {
-        QuestNotifyRequests++;
         const int claimable = 0;
         Set(ibShowQuestNotify, claimable > 0);
         Set(iQuestNotify, claimable > 0);

@@ -74,8 +74,8 @@ public static class LevelEndCredit
         var totalAfter = GameManager.GetTotalStars();
         int? share = previous <= 2 && tally.TotalEnemyInLevel >= 1 ? StarRating.Percent(tally.EnemyKilled, tally.TotalEnemyInLevel) : null;
         if (tally.Mode == GameMode.BOSS) GameManager.UpdateDailyProgress(DailyProgress.DailyProgressEnum.BossBreaker, 1);
-        QvAnalytics.Instance.LevelComplete(tally.Level, tally.Mode, tally.Difficulty, tally.Score, stars);
         GameManager.SaveData();
+        QvAnalytics.Instance.LevelComplete(tally.Level, tally.Mode, tally.Difficulty, tally.Score, stars);
         return new WinOutcome
         {
             CoinAward = coins,

@@ -119,6 +119,9 @@ public abstract class LevelEndPopup : BasePopup
             texts.Get(notice.YesKey), texts.Get(notice.NoKey), yes, no);
     });
 
+    /// <summary>Notices left unanswered when the board goes (a window change closes the dialog unanswered) go with it.</summary>
+    protected override void OnHidden() => _notices = null;
+
     // ---- layouts -------------------------------------------------------------------------------
 
     /// <summary>Resets the board for a new showing.</summary>

@@ -154,4 +154,20 @@ public sealed class UiButtonTests : IDisposable
         Assert.Equal("Play", (string?)entry["text"]);
         Assert.True((bool)entry["canPress"]!);
     }
+
+    [Theory]
+    [InlineData(500, 100, false)]
+    [InlineData(100, 100, true)]
+    public void The_report_calls_a_button_pressable_only_where_a_tap_at_its_centre_reaches_it(float x, float y, bool covered)
+    {
+        // The button moved half off the right edge of the screen, or left in place under a cover drawn after it.
+        _button.Rect.AnchoredPosition = new Vector2(x, -y);
+        if (covered) _scene.Box(_scene.Root, "Cover", 0, 0, 540, 300);
+        _scene.Frames(1);
+
+        var report = _scene.World.StateReport.Build(_scene.World)["interactive"]!.AsArray();
+        var entry = Assert.Single(report);
+        Assert.False((bool)entry!["canPress"]!);
+        Assert.True(_button.CanPress);
+    }
 }

@@ -50,11 +50,18 @@ public sealed class EnemyShotTests : IDisposable
     }
 
     [Fact]
-    public void The_kind_sets_the_bullet_speed_of_its_shot_set()
+    public void The_kind_and_level_speed_goes_to_the_first_pattern_only_and_the_others_fly_at_their_own()
     {
+        // aimed_and_ring: one aimed bullet authored at 4, then a ring of six at 2; kind 1.5 x level 2 = 3.
         var enemy = At(0, 1);
-        enemy.LoadData(0, new EnemyDatabase { ID = 2, bulletSpeed = 1.5f, shotSet = "ring8" }, 2);
-        Assert.Equal(3f, enemy._kyrShotCrl!.BulletSpeedFactor, 4);
+        enemy.LoadData(0, new EnemyDatabase { ID = 2, bulletSpeed = 1.5f, shotSet = "aimed_and_ring" }, 2);
+        enemy.Shoot();
+        _test.Frames(1);
+        var bullets = _test.World.FindAll<KyrBullet>().Where(static b => b._Shooting).ToList();
+        var from = bullets.Select(static b => b.Node.Position).ToArray();
+        _test.Frames(30);
+        var flown = bullets.Select((b, i) => MathF.Round(Vector3.Distance(from[i], b.Node.Position) * 2f, 2)).Order().ToArray();
+        Assert.Equal([2f, 2f, 2f, 2f, 2f, 2f, 3f], flown);
     }
 
     [Fact]

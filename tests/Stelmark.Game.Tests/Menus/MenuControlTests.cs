@@ -1,3 +1,4 @@
+using Stelmark.Engine.Scene;
 using Stelmark.Game.Core.Dialogs;
 using Stelmark.Game.Core.Record;
 using Stelmark.Game.Core.State;
@@ -5,6 +6,7 @@ using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
 using Stelmark.Game.Menus;
 using Stelmark.Game.Online;
+using Stelmark.Game.Ship;
 using Stelmark.Game.Tests.Windows;
 
 namespace Stelmark.Game.Tests.Menus;
@@ -34,6 +36,9 @@ public sealed class MenuControlTests : IDisposable
         Record.levelMax = (stars + 2) / 3;
         for (var level = 1; level <= Record.levelMax; level++) Record.listStage![level].starNormal = Math.Min(3, stars - (level - 1) * 3);
     }
+
+    /// <summary>The preview's shots now on the screen.</summary>
+    private static IReadOnlyList<SceneNode> ShotsOnScreen() => Menu.shotLayer!.Node.Children;
 
     private void ReopenMenu()
     {
@@ -167,22 +172,23 @@ public sealed class MenuControlTests : IDisposable
         _scene.Seconds(0.1f);
         Assert.True(Menu.playerCanShot);
         Assert.Equal(MenuControl.PreviewWeaponLevel, Menu.weaponLevel);
-        var shots = Menu.ShotCount;
         _scene.Seconds(1f);
-        Assert.Equal(GameManager.bulletLevelMax - 1, Menu.weaponLevel);
-        Assert.True(Menu.ShotCount > shots);
+        Assert.Equal(PlayerController.DefaultWeaponLevelMax - 1, Menu.weaponLevel);
+        Assert.NotEmpty(ShotsOnScreen());
         _scene.Seconds(1f);
         Assert.False(Menu.playerCanShot);
-        shots = Menu.ShotCount;
-        _scene.Seconds(1.8f);
-        Assert.Equal(shots, Menu.ShotCount);
+        // A shot crosses the screen in 0.8 s: the rest shows none after that.
+        _scene.Seconds(0.9f);
+        Assert.Empty(ShotsOnScreen());
+        _scene.Seconds(0.9f);
+        Assert.Empty(ShotsOnScreen());
         _scene.Seconds(0.3f);
         Assert.True(Menu.playerCanShot);
+        Assert.NotEmpty(ShotsOnScreen());
 
         GameManager.state = GameState.PLAYING;
-        shots = Menu.ShotCount;
         _scene.Seconds(3);
-        Assert.Equal(shots, Menu.ShotCount);
+        Assert.Empty(ShotsOnScreen());
         Assert.False(Menu.IsInvoking(nameof(MenuControl.ChangePlayerShotStatus)));
     }
 

@@ -8,7 +8,7 @@ using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.Menus;
 
-/// <summary>The booted game's main menu shows the chosen ship in its preview.</summary>
+/// <summary>The booted game's main menu shows the chosen ship and supporters in its preview.</summary>
 public sealed class MenuPreviewShipTests : IDisposable
 {
     private readonly BattleHost _game = new("stelmark-menu-ship-");
@@ -29,5 +29,28 @@ public sealed class MenuPreviewShipTests : IDisposable
 
         var picture = MenuControl.instance!.previewShip!.GetComponent<UiImage>()!;
         Assert.Equal(DBController.Instance!.shopData.itemDatas[shown].itemSprite, picture.Sprite!.Name);
+    }
+
+    [Theory]
+    [InlineData(3, 6, "miniship_1", "supporter_3")]
+    [InlineData(0, 5, "supporter_1", "supporter_2")]
+    public void The_preview_supporters_show_the_pictures_the_catalogue_gives_them(int left, int right, string leftPicture, string rightPicture)
+    {
+        var record = GameManager.dataSave!;
+        record.supporterLeftId = left;
+        record.supporterRightId = right;
+        record.supporterRightUnlocked = true;
+        WindowManager.OpenWindow(GameWindow.GW_UPGRADE);
+        _game.Settle();
+        WindowManager.OpenWindow(GameWindow.GW_MENU);
+        _game.Settle();
+
+        var catalogue = DBController.Instance!.shopDataSupporter;
+        Assert.Equal([leftPicture, rightPicture], [catalogue.GetDataByID(left).itemSprite, catalogue.GetDataByID(right).itemSprite]);
+        var menu = MenuControl.instance!;
+        Assert.True(menu.leftSupporter!.Node.ActiveInHierarchy);
+        Assert.True(menu.rightSupporter!.Node.ActiveInHierarchy);
+        Assert.Equal(leftPicture, menu.leftSupporter.Sprite!.Name);
+        Assert.Equal(rightPicture, menu.rightSupporter.Sprite!.Name);
     }
 }

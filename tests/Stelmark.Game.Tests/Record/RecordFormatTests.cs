@@ -1,5 +1,10 @@
+using System.Numerics;
+using System.Text.Json;
+using Stelmark.Engine.Mathematics;
+using Stelmark.Engine.Rendering;
 using Stelmark.Engine.Serialization;
 using Stelmark.Game.Core.Record;
+using Stelmark.Game.Online;
 using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.Record;
@@ -96,13 +101,26 @@ public sealed class RecordFormatTests
     [InlineData("{\"Skills\":[{\"Star\":3,\"type\":82,\"Level\":4}]}", "Skills", "[{\"type\":82,\"Level\":4,\"Star\":3}]")]
     [InlineData("{\"popupFreeSaveList\":[{\"type\":6,\"progress\":2,\"nextTimeActive\":99}]}", "popupFreeSaveList", "[{\"type\":6,\"progress\":2,\"nextTimeActive\":99}]")]
     [InlineData("{\"ListPurchased\":[{\"productID\":\"gems_1\",\"count\":2}]}", "ListPurchased", "[{\"productID\":\"gems_1\",\"count\":2}]")]
-    [InlineData("{\"ListMail\":[{\"Mess\":\"raid\",\"time\":5}]}", "ListMail", "[{\"playFabID\":\"\",\"iConUrl\":\"\",\"Mess\":\"raid\",\"time\":5,\"showNoti\":false,\"read\":false}]")]
+    [InlineData("{\"ListMail\":[{\"Mess\":\"raid\",\"time\":5}]}", "ListMail", "[{\"playFabID\":\"\",\"iConUrl\":\"\",\"iCon\":null,\"Mess\":\"raid\",\"time\":5,\"showNoti\":false,\"read\":false}]")]
+    [InlineData("{\"ListMail\":[{\"iCon\":{\"ref\":812},\"read\":true}]}", "ListMail", "[{\"playFabID\":\"\",\"iConUrl\":\"\",\"iCon\":null,\"Mess\":\"\",\"time\":0,\"showNoti\":false,\"read\":true}]")]
     [InlineData("{\"listShipSave\":[{\"unlocked\":true,\"level\":{\"offset\":3,\"value\":5},\"rt\":7}]}", "listShipSave", "[{\"level\":{\"offset\":3,\"value\":5},\"unlocked\":true,\"canUnlock\":false,\"exp\":0,\"EvLv\":0,\"Skills\":[],\"rt\":7}]")]
     public void Nested_records_are_stored_by_their_field_names_in_order(string storedRecord, string field, string expected)
     {
         var record = RecordJson.Deserialize<DataSaveModule>(storedRecord);
 
         Assert.Equal(expected, StoredJson.Of(record).GetProperty(field).GetRawText());
+    }
+
+    [Fact]
+    public void A_mail_s_loaded_picture_is_kept_out_of_the_stored_record()
+    {
+        var picture = new Sprite("avatar", default, new RectF(0, 0, 8, 8), Vector2.Zero, 100);
+        var record = new DataSaveModule { ListMail = [new MailItemModule { Mess = "raid", iCon = picture }] };
+
+        var stored = StoredJson.Of(record).GetProperty("ListMail")[0];
+
+        Assert.Equal(JsonValueKind.Null, stored.GetProperty("iCon").ValueKind);
+        Assert.Null(RecordJson.Deserialize<DataSaveModule>(RecordJson.Serialize(record)).ListMail![0].iCon);
     }
 
     [Fact]

@@ -128,20 +128,20 @@ public sealed class CurrencyTests : IDisposable
     [InlineData(GameWindow.GW_MENU, 1)]
     public void Daily_progress_refreshes_the_quest_badge_only_outside_the_battle(GameWindow window, int refreshes)
     {
-        var badges = _test.Add<NotifyControl>();
+        using var badges = new BadgeWatch(_test.World, _test.Add<NotifyControl>());
         WindowManager.OpeningWindow = window;
 
         GameManager.UpdateDailyProgress(DailyProgress.DailyProgressEnum.Spending, 3);
         GameManager.UpdateDailyProgress(DailyProgress.DailyProgressEnum.BuyCoin, 3);
 
         Assert.Equal(3, _spending.Progress);
-        Assert.Equal(refreshes, badges.QuestNotifyRequests);
+        Assert.Equal(refreshes, badges.QuestRefreshes.Count);
     }
 
     [Fact]
     public void Quest_progress_is_added_to_the_record_at_the_quest_id()
     {
-        var badges = _test.Add<NotifyControl>();
+        using var badges = new BadgeWatch(_test.World, _test.Add<NotifyControl>());
 
         GameManager.UpdateQuest(Quest.QuestEnum.KillEnemy, 4);
         GameManager.UpdateQuest(Quest.QuestEnum.KillEnemy, 2);
@@ -149,7 +149,7 @@ public sealed class CurrencyTests : IDisposable
 
         Assert.Equal(6, GameManager.dataSave!.listQuestProgressValue![(int)Quest.QuestEnum.KillEnemy]);
         Assert.Equal(0, GameManager.dataSave.listQuestProgressValue[(int)Quest.QuestEnum.KillBoss]);
-        Assert.Equal(2, badges.QuestNotifyRequests);
+        Assert.Equal(2, badges.QuestRefreshes.Count);
     }
 
     [Theory]
@@ -172,15 +172,19 @@ public sealed class CurrencyTests : IDisposable
     }
 
     [Fact]
-    public void Total_stars_at_the_last_level_do_not_run_past_the_stage_list()
+    public void Total_stars_at_the_last_level_count_only_levels_that_exist()
     {
         var record = GameManager.dataSave!;
+        var last = Stelmark.Game.Core.Data.DBController.Instance!.LevelDB.listLevel.Count;
         record.levelMax = 200;
-        record.listStage![199].starNormal = 3;
-        record.listStage[199].starElite = 2;
+        record.listStage![last].starNormal = 3;
+        record.listStage[last].starElite = 2;
+        record.listStage[last + 1].starNormal = 3;
+        record.listStage[199].starNormal = 3;
         record.listStage[1].starVeteran = 1;
         record.listStage[0].starNormal = 3;
 
+        // Stars stored for levels past the last one that exists do not count.
         Assert.Equal(6, GameManager.GetTotalStars());
     }
 

@@ -129,7 +129,7 @@ public sealed class NewDayTests : IDisposable
         stored.canShowPromo = false;
         stored.popupFreeSaveList = Enumerable.Range(0, RecordLengths.FreeContent)
             .Select(static i => new PopupFreeItemSaveModule { type = i, progress = 5 }).ToList();
-        _test.Add<NotifyControl>();
+        using var badges = new BadgeWatch(_test.World, _test.Add<NotifyControl>());
         var record = Launch(stored, "2026-03-14T10:00:00");
         var uploads = PlayFabManager.instance!.UploadRequestCount;
 
@@ -150,8 +150,8 @@ public sealed class NewDayTests : IDisposable
         Assert.Equal(0, record.popupFreeSaveList![(int)FreeItemType.SPIN].progress);
         Assert.Equal(5, record.popupFreeSaveList[(int)FreeItemType.SHIP_4].progress);
         // Once on its own and once within the refresh of every badge.
-        Assert.Equal(2, NotifyControl.instance!.QuestNotifyRequests);
-        Assert.Equal(1, NotifyControl.instance.AllMenuNotifyRequests);
+        Assert.Equal([0, 0], badges.QuestRefreshes);
+        Assert.True(badges.LeftSupporterBadgeOn);
 
         _test.Frames(31);
         Assert.Equal(uploads + 1, PlayFabManager.instance.UploadRequestCount);

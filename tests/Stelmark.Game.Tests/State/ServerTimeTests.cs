@@ -75,7 +75,7 @@ public sealed class ServerTimeTests : IDisposable
     [InlineData(false, false)]
     public void A_server_time_failure_shows_check_internet_once_and_runs_no_reset(bool fail, bool reachable)
     {
-        var badges = _test.Add<NotifyControl>();
+        using var badges = new BadgeWatch(_test.World, _test.Add<NotifyControl>());
         var manager = Launch(fail, () => reachable);
         var box = new RecordingMessageBox();
         manager.messenger = box;
@@ -86,7 +86,7 @@ public sealed class ServerTimeTests : IDisposable
         Assert.Equal([(texts.Get(GameManager.CheckInternetTextKey), texts.Get(GameManager.WarningTitleKey))], box.Shown);
         Assert.False(GameManager.isNewDayChecked || GameManager.haveInitNewDay);
         Assert.Equal(0, GameManager.dataSave!.dailyCount);
-        Assert.Equal(1, badges.AllMenuNotifyRequests);
+        Assert.True(badges.LeftSupporterBadgeOn);
         AssertClose(DeviceClock.Now, GameManager.ServerTime);
     }
 

@@ -26,9 +26,6 @@ public sealed class BossShotController : Behaviour
     /// <summary>A volley loop is running; clearing it ends the loop at its next turn.</summary>
     public bool _Shooting { get; private set; }
 
-    /// <summary>Volleys fired since the controller was made.</summary>
-    public int VolleyCount { get; private set; }
-
     protected override void Awake()
     {
         _baseShot ??= GetComponent<KyrBaseShot>();
@@ -127,7 +124,6 @@ public sealed class BossShotController : Behaviour
                 yield return KyrUtil.WaitForSeconds(stopBossTimeA);
             }
             foreach (var shot in Shots()) shot.Shot();
-            VolleyCount++;
             yield return KyrUtil.WaitForSeconds(stopBossTimeB);
             if (pauses) bossController!.DoResumeTween();
             yield return KyrUtil.WaitForSeconds(_shotConfig.timeBetweenShot);

@@ -50,6 +50,13 @@ public sealed partial class GameManager
         else _messenger.ShowWithImage(mes, spr, MessengerTitle(title));
     }
 
+    /// <summary>Closes the shared question box unanswered and the message box, where shown (a window change closes them with the popups).</summary>
+    public void CloseMessageBoxes()
+    {
+        if (dialog is { IsDestroyed: false, IsShown: true } question) question.Close();
+        if (_messenger is PopupMessenger { IsDestroyed: false, IsShown: true } message) message.Close();
+    }
+
     /// <summary>The message of an invalid request under the default title.</summary>
     public void ShowErrorInvalid() => ShowMessenger(World.Localization.Get(InvalidParamTextKey));
 

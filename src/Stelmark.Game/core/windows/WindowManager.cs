@@ -11,12 +11,12 @@ namespace Stelmark.Game.Core.Windows;
 
 /// <summary>
 /// Switches between the four windows of the game scene behind a full-screen fade: the fade covers the screen in
-/// 0.5 s of real time, the change is announced and every popup closed, and after a random 0.9 to 1.2 s the old
-/// window is cleaned up, only the new one is shown and the fade clears in 0.5 s. Leaving the battle lets the
-/// battle controller stop and destroy its boss and then empties the object pool; leaving the menu empties the
+/// 0.5 s of real time, the change is announced and every popup and message box closed, and after a random 0.9 to 1.2 s
+/// the old window is cleaned up, only the new one is shown and the fade clears in 0.5 s. Leaving the battle lets
+/// the battle controller stop and destroy its boss and then empties the object pool; leaving the menu empties the
 /// pool too. A switch asked for while one is under way waits for it to end; of several such requests only the
-/// latest runs. <see cref="OpeningWindow"/> always holds the window last asked for. All of it is real time, so
-/// a paused battle (time scale 0) can switch. Game thread only; the table and the fade belong to the run.
+/// latest runs. <see cref="OpeningWindow"/> always holds the window last asked for. All of it is real time, so a
+/// paused battle (time scale 0) can switch. Game thread only; the table and the fade belong to the run.
 /// </summary>
 public static class WindowManager
 {
@@ -123,11 +123,12 @@ public static class WindowManager
     internal static ValueTween<float> FadeTo(UiImage fade, float alpha) =>
         fade.World.Tweens.Fade(() => fade.Color, c => fade.Color = c, alpha, FadeTime).SetUnscaled().SetTarget(fade);
 
-    // The screen is covered: announce, close the popups, show the covering animation.
+    // The screen is covered: announce, close the popups and the message boxes, show the covering animation.
     private static void Cover()
     {
         Guard(OnWindowChange, nameof(OnWindowChange));
         Guard(() => PopupManager.instance?.CloseAllShowingPopup(), "closing the popups");
+        Guard(() => GameManager.instance?.CloseMessageBoxes(), "closing the message boxes");
         objFadeAnimation?.SetActive(true);
     }
 
