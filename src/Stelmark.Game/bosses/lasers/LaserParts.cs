@@ -49,7 +49,7 @@ public static class LaserParts
         var configs = set.lasers.Select((l, k) => new CustomAttackConfig
         {
             customShoot = Laser(world, mount, l, k, shownWhileFiring: false),
-            efxShooting = Effect(world, mount, l.shotEffect),
+            efxShooting = BossCustomParts.Effect(world, mount, l.shotEffect, looping: true),
         }).ToArray();
         BossLazerAttack state = a.kind == BossAttackKind.LaserVolley
             ? new BossLazerAttackExtend { listKyrAttackConfig = volleys is null ? null : [new KyrAttackConfigA { _bossShot = volleys, _config = volleys._shotConfig }] }
@@ -165,7 +165,7 @@ public static class LaserParts
             StartWidth = LazerCustomShot2.WarningWidth * 2, EndWidth = LazerCustomShot2.WarningWidth * 2,
             StartColor = Colour(l.alertColor), EndColor = Colour(l.alertColor), SortingOrder = LaserSortingOrder,
         }).SetPositions([Vector3.Zero, new Vector3(0, -l.length, 0)]);
-        if (Effect(world, node, l.warningEffect) is { } effect) effect.PlayOnAwake = true;
+        if (BossCustomParts.Effect(world, node, l.warningEffect, looping: true) is { } effect) effect.PlayOnAwake = true;
         node.SetActive(false);
         return node;
     }
@@ -178,13 +178,4 @@ public static class LaserParts
     }
 
     private static Color Colour(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
-
-    private static ParticleEmitter? Effect(GameWorld world, SceneNode node, string presetName)
-    {
-        if (presetName.Length == 0 || world.Effects.Presets.Get(presetName) is not { } preset) return null;
-        var look = preset.Clone();
-        look.StopAction = StopAction.None;
-        look.Looping = true;
-        return node.AddComponent(new ParticleEmitter { Preset = look, PlayOnAwake = false, SortingOrder = BossCustomParts.EffectSortingOrder });
-    }
 }

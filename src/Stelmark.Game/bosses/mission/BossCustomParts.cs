@@ -187,8 +187,11 @@ public static class BossCustomParts
         };
     }
 
-    private static ParticleEmitter? Effect(GameWorld world, SceneNode node, string presetName, bool looping)
+    /// <summary>A particle effect of a content preset on <paramref name="node"/>, played when asked; none when the name is empty or unknown.</summary>
+    public static ParticleEmitter? Effect(GameWorld world, SceneNode node, string presetName, bool looping)
     {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(presetName);
         if (presetName.Length == 0 || world.Effects.Presets.Get(presetName) is not { } preset) return null;
         var look = preset.Clone();
         look.StopAction = StopAction.None;

@@ -1,63 +1,38 @@
 using System.Numerics;
-using Stelmark.Engine.Hosting;
 using Stelmark.Engine.Physics;
 using Stelmark.Game.Beams;
 using Stelmark.Game.Bosses;
-using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
-using Stelmark.Game.Core.Windows;
-using Stelmark.Game.Enemies;
-using Stelmark.Game.EnemyBullets;
 using Stelmark.Game.LevelPlay;
+using Xunit.Abstractions;
 
 namespace Stelmark.Game.Tests.Bosses.Lasers;
 
 /// <summary>The game booted headless: the zone 3 and 4 bosses fire their lasers, beams and tentacles at the ship.</summary>
 public sealed class LaserBossRoadTests : IDisposable
 {
-    private readonly string _dataDirectory = Directory.CreateTempSubdirectory("stelmark-laser-").FullName;
-    private readonly HeadlessHost _host;
+    private readonly CampaignBossRoad _road = new("stelmark-laser-");
+    private readonly ITestOutputHelper _output;
 
-    public LaserBossRoadTests()
-    {
-        _host = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = _dataDirectory, ContentRoot = HostPaths.FindContentRoot() });
-        Assert.True(_host.RunUntil(() => PopupManager.instance?.World == _host.World && GameManager.DataLoaded, 240));
-    }
+    public LaserBossRoadTests(ITestOutputHelper output) => _output = output;
 
-    public void Dispose()
-    {
-        _host.Quit();
-        Directory.Delete(_dataDirectory, recursive: true);
-    }
+    public void Dispose() => _road.Dispose();
+
+    private bool Fight(Func<bool> condition, int frames) => _road.Fight(condition, frames);
 
     private MissionBossTypeB ReachBoss(int level)
     {
-        GameManager.gameMode = GameMode.MISSION;
-        GameManager.currentLevel = level;
-        WindowManager.OpenWindow(GameWindow.GW_PLAY);
-        Assert.True(_host.RunUntil(() => !WindowManager.IsSwitching, 300));
-        GameManager.dataSave!.levelMax = level;
-        var control = GameplayControl.instance!;
-        Assert.True(Fight(() => control.Boss is not null, 60 * 150), "the boss did not come: " + GameManager.state);
-        _host.RunFrames(2);
-        var boss = Assert.IsType<MissionBossTypeB>(control.Boss);
+        var boss = _road.ReachBoss(level);
         Assert.True(Fight(() => boss.canTakeDamage, 60 * 10), "the boss never became vulnerable");
         return boss;
     }
 
-    private bool Fight(Func<bool> condition, int frames) => _host.RunUntil(() =>
-    {
-        foreach (var enemy in _host.World.FindAll<BaseCharacter>().Where(static c => c is not BaseBossController)) enemy.TakeDamage(1e6f, true);
-        EnemyBulletField.ClearAll();
-        return condition();
-    }, frames);
-
     // A laser of the boss whose hit area is live now.
     private bool LaserLive() =>
-        _host.World.FindAll<LazerCustomShoot>().Any(static l => l.isShooting && l._collider is { Enabled: true } && l.Node.ActiveInHierarchy)
-        || _host.World.FindAll<LazerCustomShot2>().Any(static l => l.col is { Enabled: true } && l.Node.ActiveInHierarchy)
-        || _host.World.FindAll<BeamCustomShoot>().Any(static b => b.isShooting && b.currentAlertTime <= 0 && b.Node.ActiveInHierarchy);
+        _road.Host.World.FindAll<LazerCustomShoot>().Any(static l => l.isShooting && l._collider is { Enabled: true } && l.Node.ActiveInHierarchy)
+        || _road.Host.World.FindAll<LazerCustomShot2>().Any(static l => l.col is { Enabled: true } && l.Node.ActiveInHierarchy)
+        || _road.Host.World.FindAll<BeamCustomShoot>().Any(static b => b.isShooting && b.currentAlertTime <= 0 && b.Node.ActiveInHierarchy);
 
     [Theory]
     [InlineData(18)]
@@ -74,11 +49,17 @@ public sealed class LaserBossRoadTests : IDisposable
         {
             // The shield turns lasers and beams away; the custom bullets, which hurt through it, are taken out of play.
             if (!ship.shield!.ActiveSelf) ship.ShowShield(30f);
-            foreach (var b in _host.World.FindAll<BaseBulletCustom>().Where(static b => b.IsActiveAndEnabled).ToList()) b.Despawn(true);
+            foreach (var b in _road.Host.World.FindAll<BaseBulletCustom>().Where(static b => b.IsActiveAndEnabled).ToList()) b.Despawn(true);
             if (boss.fsm!.currentState is { } state)
             {
                 if (states.Count == 0 || !states[^1].StartsWith(state.GetType().Name + "@", StringComparison.Ordinal)) states.Add(state.GetType().Name + "@" + frame);
-                if (LaserLive()) live.Add(state.GetType());
+                if (LaserLive() && live.Add(state.GetType()))
+                {
+                    // The --state report names the laser state the boss is in.
+                    var report = BattleReport.Of(GameplayControl.instance!)!;
+                    Assert.Equal(state.GetType().Name, (string?)report["boss"]!["state"]);
+                    _output.WriteLine(report.ToJsonString());
+                }
             }
             // The ship's own shots would end the fight too soon: the boss is held in its first phase, which has a laser state.
             frame++;
@@ -101,7 +82,7 @@ public sealed class LaserBossRoadTests : IDisposable
         var control = GameplayControl.instance!;
         var ship = control.currentPlayer!;
         Assert.True(Fight(() => ship.canTakeDamage, 60 * 12), "the ship stayed shielded");
-        var beam = _host.World.FindAll<BeamCustomShoot>().First();
+        var beam = _road.Host.World.FindAll<BeamCustomShoot>().First();
         var hearts = (int)control.Heart;
         // Held 3 units above the ship, pointing down at it, whatever the boss does.
         bool Aimed(Func<bool> until)
@@ -112,10 +93,10 @@ public sealed class LaserBossRoadTests : IDisposable
         }
 
         beam.Shoot();
-        Assert.True(_host.RunUntil(() => Aimed(() => beam.currentAlertTime <= 0.05f), 120));
+        Assert.True(_road.Host.RunUntil(() => Aimed(() => beam.currentAlertTime <= 0.05f), 120));
         Assert.Equal(hearts, (int)control.Heart);
         Assert.Equal(GameState.PLAYING, GameManager.state);
 
-        Assert.True(_host.RunUntil(() => Aimed(() => (int)control.Heart < hearts), 30), "the beam did not destroy the ship");
+        Assert.True(_road.Host.RunUntil(() => Aimed(() => (int)control.Heart < hearts), 30), "the beam did not destroy the ship");
     }
 }
