@@ -473,6 +473,9 @@ public sealed partial class UpgradeControl : Behaviour
         objDmgValue?.SetActive(true);
         objSpeedValue?.SetActive(true);
         Show(tUnlockOnLevel_1, true);
+        // A locked item's reason stands alone in the caption; the title and info line belong to owned items.
+        Show(tShipInfoTitle, row.unlocked);
+        Show(tShipInfo, row.unlocked);
 
         if (!row.unlocked && !row.canUnlock)
         {
