@@ -122,11 +122,22 @@ public sealed partial class UpgradeControl : Behaviour
     public int PreviewSupporterId(SupporterType side) =>
         SupporterObject(side)?.supporterId ?? (side == SupporterType.left ? _leftFallback : _rightFallback);
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        World.Localization.LanguageChanged += OnLanguageChanged;
+    }
 
     protected override void OnDestroy()
     {
+        World.Localization.LanguageChanged -= OnLanguageChanged;
         if (instance == this) instance = null;
+    }
+
+    // The panel's texts are written by code, so a new language redraws them.
+    private void OnLanguageChanged()
+    {
+        if (Node.ActiveInHierarchy && currentChooseItem is { } row) SetShipInfo(row.shipId);
     }
 
     protected override void OnEnable()
