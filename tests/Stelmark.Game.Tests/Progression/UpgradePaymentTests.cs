@@ -1,5 +1,8 @@
 using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.State;
+using Stelmark.Game.Core.Timers;
+using Stelmark.Game.Core.Types;
+using Stelmark.Game.Core.Windows;
 using Stelmark.Game.Economy;
 using Stelmark.Game.Menus.Progression;
 
@@ -68,6 +71,46 @@ public sealed class UpgradePaymentTests : IDisposable
         Assert.Equal([-200], _coinNotices);
         Assert.Equal(ships + 1, Daily(DailyProgress.DailyProgressEnum.ShipUpgrade));
         Assert.Equal(supporters + 1, Daily(DailyProgress.DailyProgressEnum.MiniShipUpgrade));
+    }
+
+    [Theory]
+    [InlineData(4, "Watch")]
+    [InlineData(9, "Buy Now")]
+    [InlineData(11, "Go To Event")]
+    [InlineData(14, "Only PvP")]
+    [InlineData(2, "")]
+    public void A_locked_ship_shows_the_route_of_its_buy_type(int ship, string route)
+    {
+        TimeManager.eventEndTime = 600;
+        _game.OpenFromMenu();
+
+        _game.TapRow(ship);
+
+        string[] routes = ["Watch", "Buy Now", "Go To Event", "Only PvP"];
+        var parts = new Dictionary<string, Stelmark.Engine.Scene.Behaviour?>
+        {
+            ["Watch"] = Window.bViewAds, ["Buy Now"] = Window.bBuyNow, ["Go To Event"] = Window.bGotoEvent, ["Only PvP"] = Window.tOnlyInPvP,
+        };
+        Assert.Equal(routes.Select(r => r == route), routes.Select(r => parts[r]!.Node.ActiveSelf));
+        Assert.Equal(ship == 11, Window.tOnlyEvent!.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_event_and_pack_routes_lead_to_the_event_and_the_pack()
+    {
+        TimeManager.eventEndTime = 600;
+        _game.OpenFromMenu();
+        _game.TapRow(9);
+        _game.TapButton("Buy Now");
+        Assert.Contains(PopupName.POPUP_EPIC_PACK, UpgradeGame.Popups.listPopupsShowing);
+        _game.Back();
+
+        _game.TapRow(11);
+        _game.TapButton("Go To Event");
+        _game.Settle();
+
+        Assert.Equal(GameMode.EVENT, GameManager.gameMode);
+        Assert.Equal(GameWindow.GW_MENU, WindowManager.GetOpeningWindow());
     }
 
     [Fact]
