@@ -168,6 +168,26 @@ public sealed class UpgradeWindowTests : IDisposable
     }
 
     [Fact]
+    public void After_a_battle_the_battle_ship_itself_takes_the_browsed_ship_and_gets_the_record_ship_back()
+    {
+        var ships = UpgradeGame.Record.listShipSave!;
+        ships[3].unlocked = true;
+        ships[3].Skills![0] = new SkillSaveModule { type = GiftType.SKILL_FIRE_RATE, Level = 5 };
+        using (new BattleEntry(_game)) { }
+        var battleShip = GameplayControl.instance!.currentPlayer!;
+        _game.OpenFromMenu();
+
+        _game.TapRow(3);
+        Assert.Equal(3, battleShip.shipID);
+        Assert.True(GameManager.fireRate < 1f);
+        _game.TapButton("Back");
+        _game.Settle();
+
+        Assert.Equal(0, battleShip.shipID);
+        Assert.Equal(1f, GameManager.fireRate);
+    }
+
+    [Fact]
     public void The_video_that_reaches_ship_four_target_unlocks_it_and_shows_the_reward()
     {
         var counter = GameManager.GetFreeItemSave(FreeItemType.SHIP_4);
