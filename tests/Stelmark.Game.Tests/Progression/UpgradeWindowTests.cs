@@ -244,6 +244,12 @@ public sealed class UpgradeWindowTests : IDisposable
         Assert.Equal("1/10", section["levelText"]!.GetValue<string>());
         Assert.Equal("800", section["coins"]!.GetValue<string>());
         Assert.True(section["canViewVideo"]!.GetValue<bool>());
+        var rows = section["rows"]!.AsArray();
+        Assert.Equal(0, rows[0]!["id"]!.GetValue<int>());
+        var second = rows[1]!;
+        _game.Host.Tap(second["x"]!.GetValue<float>(), second["y"]!.GetValue<float>());
+        _game.Host.Step();
+        Assert.Equal(second["id"]!.GetValue<int>(), Window.currentChooseItem!.shipId);
     }
 
     /// <summary>The battle window opened by the map's road, left again on dispose.</summary>
