@@ -44,19 +44,26 @@ public sealed class UpgradeWindowTests : IDisposable
         Assert.Equal(4, (int)stored.gem);
     }
 
-    [Fact]
-    public void Too_few_coins_asks_to_buy_coins_and_spends_nothing()
+    [Theory]
+    [InlineData("Upgrade By Coin", 0, "lb_enough_coin")]
+    [InlineData("Upgrade By Gem", 0, "lb_not_enough_gem")]
+    [InlineData("Buy By Coin", 1, "lb_enough_coin")]
+    [InlineData("Buy By Gem", 1, "lb_not_enough_gem")]
+    public void Too_few_coins_or_gems_asks_to_buy_them_and_spends_nothing(string button, int supporterRow, string question)
     {
         UpgradeGame.Record.coin = 150;
-        _game.OpenFromMenu();
+        UpgradeGame.Record.gem = 0;
+        _game.OpenFromMenu(supporterRow > 0 ? "Left Supporter" : "Upgrade");
+        if (supporterRow > 0) _game.TapRow(supporterRow);
 
-        _game.TapButton("Upgrade By Coin");
+        _game.TapButton(button);
 
-        Assert.Equal(150, (int)UpgradeGame.Record.coin);
+        Assert.Equal((150, 0), ((int)UpgradeGame.Record.coin, (int)UpgradeGame.Record.gem));
         Assert.Equal(0, (int)UpgradeGame.Record.listShipSave![0].level);
+        Assert.False(UpgradeGame.Record.listSupporterSave![1].unlocked);
         var dialog = GameManager.instance!.dialog!;
         Assert.True(dialog.Node.ActiveInHierarchy);
-        Assert.Equal(_game.Host.World.Localization.Get("lb_enough_coin"), dialog.tQuestion.Text);
+        Assert.Equal(_game.Host.World.Localization.Get(question), dialog.tQuestion.Text);
     }
 
     [Fact]
