@@ -22,6 +22,7 @@ internal sealed class CommandLine
           --screenshot PATH   write the last frame as PNG at exit (window only)
           --state PATH        write the game state as JSON at exit
           --scene NAME        open that scene first (for example "gallery", the widget gallery)
+          --timings           print where the start went at exit, one line per phase
           --help              show this text
 
         """;
@@ -60,6 +61,7 @@ internal sealed class CommandLine
                 case "--screenshot": options.ScreenshotPath = Value(args, ref i); break;
                 case "--state": options.StatePath = Value(args, ref i); break;
                 case "--scene": options.StartScene = Value(args, ref i); break;
+                case "--timings": options.Timings ??= new StartTimings(); break;
                 default: throw new CommandLineException($"unknown option '{option}' (see --help)");
             }
         }

@@ -42,6 +42,7 @@ internal static class Program
             var options = commandLine.Options;
             if (options.Headless) RunHeadless(options);
             else new RaylibHost(new StelmarkGame(), options, ConsoleLog.Write).Run();
+            options.Timings?.Write(Console.Out);
             return 0;
         }
         catch (NoDisplayException e)

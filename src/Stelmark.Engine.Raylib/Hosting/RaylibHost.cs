@@ -41,10 +41,12 @@ public sealed class RaylibHost
     /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
     public void Run()
     {
-        if (DisplayCheck.FindProblem() is { } problem) throw new NoDisplayException($"no display is available ({problem})");
+        if (DisplayCheck.FindProblem(out var probe) is { } problem) throw new NoDisplayException($"no display is available ({problem})");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow((int)LogicalScreen.X, (int)LogicalScreen.Y, Title);
+        DisplayCheck.Release(probe);
+        _options.Timings?.Mark("window opened");
         try
         {
             if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
@@ -61,7 +63,9 @@ public sealed class RaylibHost
                 DataDirectory = _options.DataDirectory,
                 Seed = _options.Seed ?? Environment.TickCount,
                 ScreenSize = LogicalScreen,
+                Timings = _options.Timings,
             });
+            _options.Timings?.Mark("world made");
             if (_logSink is not null) world.Log.AddSink(_logSink);
             _game.Boot(world, _options);
             RunFrames(world, renderer);

@@ -30,5 +30,8 @@ public sealed class HostOptions
     /// <summary>A scene to open instead of the game's first one (for looking at a test scene).</summary>
     public string? StartScene { get; set; }
 
+    /// <summary>Where the start goes, printed at exit (--timings); none unless asked.</summary>
+    public StartTimings? Timings { get; set; }
+
     public const float FrameStep = 1f / 60f;
 }

@@ -39,6 +39,9 @@ public sealed class GameplayCanvas : Behaviour
     public UiRect? pvp2Vs2ScoreGroup;
     public UiImage? bombWaveEffect;
     public UiImage? iBombHand;
+
+    /// <summary>The flash around the bomb button that shows the bomb is ready.</summary>
+    public UiImage? canActiveBombEffect;
     public UiButton? bAFK;
     public UiRect? pvpChatGroup;
     public UiRect? pvpChatPanel;
@@ -48,6 +51,11 @@ public sealed class GameplayCanvas : Behaviour
 
     /// <summary>Icons built, one per weapon level the ship can reach.</summary>
     public const int WeaponIconCount = 20;
+
+    /// <summary>Seconds the bomb-ready flash lasts.</summary>
+    public const float BombReadySeconds = 0.8f;
+
+    private static readonly Color BombReadyColor = new(1f, 0.85f, 0.35f, 1f);
 
     /// <summary>Seconds after the HUD is shown before the bomb hint is considered.</summary>
     public const float BombHintDelay = 2f;
@@ -119,7 +127,7 @@ public sealed class GameplayCanvas : Behaviour
 
         hud.bombWaveEffect = ScreenKit.Image(root, "Bomb Wave", "shockwave_ring");
         hud.bombWaveEffect.RaycastTarget = false;
-        ScreenKit.At(hud.bombWaveEffect.Rect, 400, 800, 140, 140);
+        CentredOn(hud.bombWaveEffect.Rect, BombCentre, 140);
         hud.bombWaveEffect.Node.ScaleTo(1.25f, 0.6f).SetLoops(-1, LoopKind.PingPong);
         var bomb = ScreenKit.Button(root, "Bomb", "btn_red", "btn_bomb", 20);
         ScreenKit.At(bomb.Rect, 420, 820, 100, 100);
@@ -132,10 +140,15 @@ public sealed class GameplayCanvas : Behaviour
         hud.tBombAmount = ScreenKit.Text(bomb.Rect, "Count", "", 22, UiAlignment.LowerRight, Color.White, bold: true);
         hud.tBombAmount.TextKey = null;
         hud.tBombAmount.Rect.Stretch(4, 4, 8, 4);
-        hud.iBombHand = ScreenKit.Image(root, "Bomb Hand", "icon_play");
+        hud.canActiveBombEffect = ScreenKit.Image(root, "Bomb Ready", "shockwave_ring");
+        hud.canActiveBombEffect.RaycastTarget = false;
+        CentredOn(hud.canActiveBombEffect.Rect, BombCentre, 150);
+        hud.canActiveBombEffect.Node.SetActive(false);
+        // The hand points down at the button from above it, at the screen's edge, clear of the ship's usual lane.
+        hud.iBombHand = ScreenKit.Image(root, "Bomb Hand", "hint_hand");
         hud.iBombHand.RaycastTarget = false;
-        ScreenKit.At(hud.iBombHand.Rect, 340, 845, 60, 50);
-        hud.iBombHand.Node.MoveBy(new Vector3(-12, 0, 0), 0.4f, TweenSpace.Local).SetLoops(-1, LoopKind.PingPong);
+        ScreenKit.At(hud.iBombHand.Rect, 442, 722, 54, 72);
+        hud.iBombHand.Node.MoveBy(new Vector3(0, 12, 0), 0.4f, TweenSpace.Local).SetLoops(-1, LoopKind.PingPong);
 
         control.gameplayCanvas = hud;
         instance = hud;
@@ -144,6 +157,16 @@ public sealed class GameplayCanvas : Behaviour
         hud.ShowBossBar(false);
         hud.ShowTimer(false);
         return hud;
+    }
+
+    // The centre of the bomb button, from the top-left corner of the canvas.
+    private static readonly Vector2 BombCentre = new(470, 870);
+
+    // A square centred on a point, with its pivot at its centre so that it grows and shrinks in place.
+    private static void CentredOn(UiRect rect, Vector2 centre, float size)
+    {
+        rect.Place(new Vector2(0, 1), new Vector2(size, size), new Vector2(centre.X, -centre.Y));
+        rect.Pivot = new Vector2(0.5f, 0.5f);
     }
 
     // The score panel of a match: the local score against the other side's.
@@ -180,6 +203,11 @@ public sealed class GameplayCanvas : Behaviour
     protected override void OnDisable()
     {
         CancelInvoke();
+        if (canActiveBombEffect is { } flash)
+        {
+            World.Tweens.Kill(flash.Node);
+            flash.Node.SetActive(false);
+        }
         HideMatchOverlays();
     }
 
@@ -199,6 +227,20 @@ public sealed class GameplayCanvas : Behaviour
     }
 
     public void ShowPvPChatPanel() => pvpChatPanel?.Node.SetActive(true);
+
+    /// <summary>A ring flashes out of the bomb button once: the bomb can be thrown.</summary>
+    public void PlayBombReady()
+    {
+        if (canActiveBombEffect is not { } flash) return;
+        var node = flash.Node;
+        World.Tweens.Kill(node);
+        node.SetActive(true);
+        node.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        flash.Color = BombReadyColor;
+        node.ScaleTo(new Vector3(1.35f, 1.35f, 1f), BombReadySeconds);
+        World.Tweens.To(() => flash.Color.A, a => flash.Color = flash.Color with { A = a }, 0f, BombReadySeconds)
+            .SetTarget(node).OnComplete(() => node.SetActive(false));
+    }
 
     protected override void OnDestroy()
     {

@@ -40,7 +40,7 @@ public sealed class CommandLineTests : IDisposable
         var o = CommandLine.Parse(
         [
             "--frames", "5", "--fixed-step", "--seed", "-7", "--screenshot", "a.png", "--state", "s.json",
-            "--data-dir", "data", "--content", _temp.Path, "--input", script, "--scene", "gallery",
+            "--data-dir", "data", "--content", _temp.Path, "--input", script, "--scene", "gallery", "--timings",
         ]).Options;
         Assert.Equal(5, o.Frames);
         Assert.True(o.FixedStep);
@@ -48,6 +48,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("a.png", o.ScreenshotPath);
         Assert.Equal("s.json", o.StatePath);
         Assert.Equal("gallery", o.StartScene);
+        Assert.NotNull(o.Timings);
         Assert.Equal("data", o.DataDirectory);
         Assert.Equal(Path.GetFullPath(_temp.Path), o.ContentRoot);
         Assert.Equal([InputScript.Kind.Down, InputScript.Kind.Up, InputScript.Kind.Key], o.Input!.Events.Select(e => e.Kind));

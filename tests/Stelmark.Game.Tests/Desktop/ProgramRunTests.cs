@@ -166,4 +166,23 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.Equal("Stelmark: option --frames needs a value", run.Stderr.TrimEnd());
     }
+
+    // A second start (the record exists) told to time itself prints each phase of the start once, in order, up to
+    // the first drawn frame of the main menu, then the total and the compiler's share.
+    [Fact]
+    public void TimingsPrintOneLinePerPhaseOfTheStartUpToTheMenu()
+    {
+        var data = _temp.File("data");
+        Assert.Equal(0, ProgramProcess.Run(["--headless", "--frames", "200", "--data-dir", data]).ExitCode);
+        var run = ProgramProcess.Run(["--headless", "--frames", "200", "--data-dir", data, "--timings"]);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var phases = run.Stdout.Split('\n')
+            .Where(static l => l.StartsWith("timing  ", StringComparison.Ordinal))
+            .Select(static l => System.Text.RegularExpressions.Regex.Match(l, @"^timing  (.+?)\s+(\d+\.\d) ms").Groups[1].Value)
+            .ToList();
+        Assert.Equal(
+            ["runtime start", "world made", "settings read", "data assets read and checked", "content files checked",
+             "first scene built", "first frame", "menu shown", "total", "compiler"],
+            phases);
+    }
 }

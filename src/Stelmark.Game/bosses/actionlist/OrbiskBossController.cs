@@ -45,7 +45,6 @@ public class OrbiskBossController : BaseBossController
     public SkeletonTween? HeartSkeletonObject;
     public List<EnemyAction> actionList = new();
     public float HpPercenttoNext;
-    public int totalAction;
     public EnemyAction.NextType currentNextType;
     public SceneNode[] currentAttackObject = [];
     public BossAttackConfig[] currentAttackControllerObject = [];
@@ -68,7 +67,6 @@ public class OrbiskBossController : BaseBossController
         myBox = GetComponent<Collider2D>();
         BulletScriptManager.instance?.SetSpriteProvider(setBulletSprite);
         Node.Position = HiddenPosition;
-        totalAction = actionList.Count;
         foreach (var action in actionList) SetShown(action.AttackObject, false);
         if (actionList.Find(static a => a._moveType == EnemyAction.MoveType.ByChasePlayer) is { chase_bounce: { } bounce })
         {
@@ -289,12 +287,14 @@ public class OrbiskBossController : BaseBossController
         currentHP = float.NegativeInfinity;
     }
 
-    /// <summary>The death on scaled game time: the explosion, the end of the wave, then the gems of a first clear; the boss goes.</summary>
+    /// <summary>The death on scaled game time: the explosion (the look hidden), the end of the wave, then the gems of a first clear; the boss goes.</summary>
     public IEnumerator KillBoss()
     {
         yield return new WaitSeconds(ExplodeDelay);
         SoundManager.instance?.PlaySound(AudioClipType.EXPLOSION_BOSS);
         ExplosionEffect.Spawn(Node.Position, ExplosionEffectType.Boss_Die);
+        // The blast draws beneath the body: the look goes with it rather than hover on, whole, until the gems are out.
+        ViewObject?.SetActive(false);
         CallEndWave();
         var gems = BossGems.Due(World);
         yield return new WaitSeconds(BossType == BossType.MINIBOSS ? MiniBossGemDelay : GemDelay);
