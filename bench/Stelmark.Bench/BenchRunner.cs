@@ -26,6 +26,7 @@ public static class BenchRunner
                 Seed = 1,
             });
             world.Log.Enabled = false;
+            scenario.Configure(settings);
             scenario.Build(world);
 
             for (var i = 0; i < settings.WarmupFrames; i++) Frame(world);
@@ -64,6 +65,8 @@ public static class BenchRunner
             output.WriteLine($"gc         gen0 {GC.CollectionCount(0) - gen0}   gen1 {GC.CollectionCount(1) - gen1}   gen2 {GC.CollectionCount(2) - gen2}");
             var summary = scenario.Summary(world);
             if (summary.Length > 0) output.WriteLine($"scene      {summary}");
+            var closing = scenario.Closing(settings, samples.MeanMs(samples.FrameTicks));
+            if (closing.Length > 0) output.WriteLine(closing);
         }
         finally
         {

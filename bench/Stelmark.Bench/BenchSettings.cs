@@ -2,13 +2,16 @@ using System.Text.Json;
 
 namespace Stelmark.Bench;
 
-/// <summary>How long a run warms up and measures; read from benchsettings.json, then the command line.</summary>
+/// <summary>How long a run warms up and measures (and how many bullets fly); read from benchsettings.json, then the command line.</summary>
 public sealed record BenchSettings
 {
     public const string FileName = "benchsettings.json";
 
     public int WarmupFrames { get; init; }
     public int MeasuredFrames { get; init; }
+
+    /// <summary>The live enemy bullets a scenario that fires them keeps; null for its own default.</summary>
+    public int? Bullets { get; init; }
 
     public static BenchSettings Load(string folder)
     {

@@ -17,6 +17,11 @@ public interface IBenchScenario
     /// <summary>Whether the scenario draws the game's own content (atlases, animations, effects) rather than an empty folder.</summary>
     bool UsesGameContent => false;
 
+    /// <summary>Called before <see cref="Build"/> with the run's settings.</summary>
+    void Configure(BenchSettings settings)
+    {
+    }
+
     void Build(GameWorld world);
 
     /// <summary>Called after the warm-up, right before the measured frames, to reset the scenario's own counters.</summary>
@@ -31,4 +36,7 @@ public interface IBenchScenario
 
     /// <summary>Figures worth printing after the measured frames (contacts, hits), to show the scene did what it should.</summary>
     string Summary(GameWorld world) => "";
+
+    /// <summary>Lines printed last, after the scenario's figures, given the mean ms of a measured frame (a baseline run beside it).</summary>
+    string Closing(BenchSettings settings, double meanFrameMs) => "";
 }

@@ -1,6 +1,6 @@
 using Stelmark.Bench;
 
-// Usage: Stelmark.Bench <scenario|all|list> [--warmup N] [--frames N]
+// Usage: Stelmark.Bench <scenario|all|list> [--warmup N] [--frames N] [--bullets N]
 var settings = BenchSettings.Load(AppContext.BaseDirectory);
 string? name = null;
 for (var i = 0; i < args.Length; i++)
@@ -13,6 +13,10 @@ for (var i = 0; i < args.Length; i++)
             break;
         case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out var frames) && frames > 0:
             settings = settings with { MeasuredFrames = frames };
+            i++;
+            break;
+        case "--bullets" when i + 1 < args.Length && int.TryParse(args[i + 1], out var bullets) && bullets > 0:
+            settings = settings with { Bullets = bullets };
             i++;
             break;
         default:
@@ -28,7 +32,7 @@ for (var i = 0; i < args.Length; i++)
 
 if (name is null || name == "list")
 {
-    Console.WriteLine("Usage: Stelmark.Bench <scenario|all|list> [--warmup N] [--frames N]");
+    Console.WriteLine("Usage: Stelmark.Bench <scenario|all|list> [--warmup N] [--frames N] [--bullets N]");
     foreach (var s in ScenarioCatalog.All()) Console.WriteLine($"  {s.Name,-12} {s.Description}");
     return name is null ? 2 : 0;
 }

@@ -22,6 +22,7 @@ internal sealed class CommandLine
           --screenshot PATH   write the last frame as PNG at exit (window only)
           --state PATH        write the game state as JSON at exit
           --scene NAME        open that scene first (for example "gallery", the widget gallery)
+          --timings           print where the start went at exit, one line per phase
           --help              show this text
 
         """;
@@ -60,6 +61,7 @@ internal sealed class CommandLine
                 case "--screenshot": options.ScreenshotPath = Value(args, ref i); break;
                 case "--state": options.StatePath = Value(args, ref i); break;
                 case "--scene": options.StartScene = Value(args, ref i); break;
+                case "--timings": options.Timings ??= new StartTimings(); break;
                 default: throw new CommandLineException($"unknown option '{option}' (see --help)");
             }
         }
@@ -71,6 +73,54 @@ internal sealed class CommandLine
         }
         return new CommandLine(options, false);
     }
+
+    /// <summary>
+    /// Makes sure the run can keep its files before anything starts: the data folder (the given one or the
+    /// user's own) is a folder that exists or can be made, and the --state file can be written.
+    /// </summary>
+    public void CheckPaths()
+    {
+        string data;
+        try
+        {
+            data = Options.DataDirectory;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new CommandLineException($"{e.Message} (use --data-dir)");
+        }
+        if (File.Exists(data)) throw new CommandLineException($"data folder '{data}' is a file");
+        Try($"cannot make the data folder '{data}'", () => Directory.CreateDirectory(data));
+        if (Options.StatePath is { } state) CheckWritable("--state", state);
+    }
+
+    // Opens the file for writing (removing it again if it was not there) so a bad path is found now, not at exit.
+    private static void CheckWritable(string option, string path)
+    {
+        if (Directory.Exists(path)) throw new CommandLineException($"option {option}: '{path}' is a folder");
+        Try($"option {option}: cannot write '{path}'", () =>
+        {
+            var full = Path.GetFullPath(path);
+            var existed = File.Exists(full);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write)) { }
+            if (!existed) File.Delete(full);
+        });
+    }
+
+    private static void Try(string failure, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (IsPathFault(e))
+        {
+            throw new CommandLineException($"{failure}: {e.Message}");
+        }
+    }
+
+    private static bool IsPathFault(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {
@@ -94,14 +144,33 @@ internal sealed class CommandLine
         return Path.GetFullPath(path);
     }
 
+    // Reads at most maxBytes (a device or a pipe may never end); null when the file holds more.
+    private static string? ReadBounded(string path, int maxBytes)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read);
+        if (file.CanSeek && file.Length > maxBytes) return null;
+        var bytes = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = file.Read(chunk)) > 0)
+        {
+            if (bytes.Length + read > maxBytes) return null;
+            bytes.Write(chunk, 0, read);
+        }
+        bytes.Position = 0;
+        using var reader = new StreamReader(bytes);
+        return reader.ReadToEnd();
+    }
+
     private static InputScript ReadScript(string path)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = ReadBounded(path, InputScript.MaxBytes)
+                ?? throw new CommandLineException($"input file '{path}' is larger than {InputScript.MaxBytes / (1024 * 1024)} MB");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (IsPathFault(e))
         {
             throw new CommandLineException($"cannot read input file '{path}': {e.Message}");
         }

@@ -1,4 +1,5 @@
 using Stelmark.Engine.Hosting;
+using Stelmark.Engine.Storage;
 using Stelmark.Engine.Raylib.Hosting;
 using Stelmark.Game;
 using Stelmark.Game.Core.Data;
@@ -8,7 +9,7 @@ namespace Stelmark.Desktop;
 
 /// <summary>
 /// The program: reads the command line, then runs the game headless or in a window. Exit codes: 0 done,
-/// 1 the program failed, 2 the command line was wrong.
+/// 1 the program failed, 2 the command line was wrong or another copy runs on the data folder.
 /// </summary>
 internal static class Program
 {
@@ -18,6 +19,7 @@ internal static class Program
         try
         {
             commandLine = CommandLine.Parse(args);
+            if (!commandLine.HelpRequested) commandLine.CheckPaths();
         }
         catch (CommandLineException e)
         {
@@ -29,12 +31,24 @@ internal static class Program
             Console.Out.Write(CommandLine.Usage);
             return 0;
         }
+        using var folderLock = DataFolderLock.TryAcquire(commandLine.Options.DataDirectory);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Stelmark: the data folder '{commandLine.Options.DataDirectory}' is in use by another copy of the game");
+            return 2;
+        }
         try
         {
             var options = commandLine.Options;
             if (options.Headless) RunHeadless(options);
             else new RaylibHost(new StelmarkGame(), options, ConsoleLog.Write).Run();
+            options.Timings?.Write(Console.Out);
             return 0;
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine($"Stelmark: {e.Message}; run with --headless, or under a virtual display (xvfb-run -a ...)");
+            return 1;
         }
         catch (Exception e) when (e is DataAssetException or SettingsException or ArgumentException { ParamName: null })
         {

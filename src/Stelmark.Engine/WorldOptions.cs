@@ -30,4 +30,7 @@ public sealed class WorldOptions
     public int VersionCode { get; init; } = 1;
 
     public string VersionName { get; init; } = "1.0.0";
+
+    /// <summary>Where the start goes, when the host was asked to tell (--timings).</summary>
+    public Hosting.StartTimings? Timings { get; init; }
 }

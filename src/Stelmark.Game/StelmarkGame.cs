@@ -2,13 +2,16 @@ using Stelmark.Engine;
 using Stelmark.Engine.Hosting;
 using Stelmark.Engine.Device;
 using Stelmark.Game.Core;
+using Stelmark.Game.Core.Startup;
 using Stelmark.Game.Core.State;
+using Stelmark.Game.Online;
 
 namespace Stelmark.Game;
 
 /// <summary>
-/// The game as the hosts see it: reads the settings and the data assets (a broken one stops the start with a
-/// message naming its file and field), registers the scenes and opens the loading scene.
+/// The game as the hosts see it: reads the settings and the data assets and checks the other content files (a
+/// broken one stops the start with a message naming its file and field or setting), registers the scenes and opens the
+/// loading scene.
 /// </summary>
 public sealed class StelmarkGame : IGame
 {
@@ -18,15 +21,25 @@ public sealed class StelmarkGame : IGame
 
     public void Boot(GameWorld world, HostOptions options)
     {
+        var timings = world.Options.Timings;
         GameRun.Begin(world);
+        // Checked before any scene wakes: a fault found later would only be logged and leave the start stuck.
         var settings = GameRun.Settings;
+        settings.CheckStartSettings();
+        EmbeddedBackendSetup.Check(settings);
+        timings?.Mark("settings read");
+        world.Log.Enabled = settings.DeveloperLog;
         world.Device = new DeviceInfo(settings.VersionCode, settings.VersionName);
         _ = GameRun.DataAssets;
+        timings?.Mark("data assets read and checked");
+        ContentCheck.Run(world);
+        timings?.Mark("content files checked");
         world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);
         world.Scenes.Register(PlayScene, PlaySceneBuilder.Build);
         world.Scenes.Register(GalleryScene, static w => DevTools.WidgetGallery.Build(w));
         var first = options.StartScene ?? LoadingScene;
         if (!world.Scenes.Has(first)) throw new ArgumentException($"There is no scene named '{first}'.");
         world.Scenes.LoadNow(first);
+        timings?.Mark("first scene built");
     }
 }

@@ -8,11 +8,13 @@ namespace Stelmark.Bench.Scenarios;
 
 /// <summary>
 /// Keeps the stress battle full: every frame it has enemies fire their patterns until the enemy bullets reach their
-/// target count (a few volleys a frame at most), and fires a fresh player bullet for each one that hit or left.
+/// target count (a few volleys a frame at most, more for a larger target, so that the cap does not hold the count
+/// below it), and fires a fresh player bullet for each one that hit or left.
 /// </summary>
 public sealed class StressDirector : Behaviour
 {
-    public const int MaxVolleysPerFrame = 12;
+    public const int MinVolleysPerFrame = 12;
+    public const int BulletsPerVolleyOfCap = 400;
     public const float PlayerBulletSpread = 2.6f;
 
     private readonly LinearMovement _movement = new() { bullettSpeed = 9f };
@@ -25,6 +27,15 @@ public sealed class StressDirector : Behaviour
 
     public int BulletTarget { get; private set; }
 
+    public int MaxVolleysPerFrame { get; private set; } = MinVolleysPerFrame;
+
+    /// <summary>The fewest live enemy bullets seen at the start of a frame since the last reset, and their sum.</summary>
+    public int LiveLeast { get; private set; } = int.MaxValue;
+
+    public long LiveSum { get; private set; }
+
+    public long FramesSeen { get; private set; }
+
     public long PlayerBulletsFired { get; private set; }
 
     public void Setup(KyrShotCtrl[] shooters, SceneNode ship, int enemyBullets, int playerBullets)
@@ -32,10 +43,17 @@ public sealed class StressDirector : Behaviour
         _shooters = shooters;
         _ship = ship;
         BulletTarget = enemyBullets;
+        MaxVolleysPerFrame = Math.Max(MinVolleysPerFrame, enemyBullets / BulletsPerVolleyOfCap);
         _playerBullets = new BulletController?[playerBullets];
     }
 
-    public void ResetCount() => PlayerBulletsFired = 0;
+    public void ResetCount()
+    {
+        PlayerBulletsFired = 0;
+        LiveLeast = int.MaxValue;
+        LiveSum = 0;
+        FramesSeen = 0;
+    }
 
     public int LivePlayerBullets()
     {
@@ -48,6 +66,10 @@ public sealed class StressDirector : Behaviour
     protected override void Update()
     {
         if (_ship is null || _shooters.Length == 0) return;
+        var live = EnemyBulletField.ActiveCount;
+        LiveLeast = Math.Min(LiveLeast, live);
+        LiveSum += live;
+        FramesSeen++;
         for (var fired = 0; fired < MaxVolleysPerFrame && EnemyBulletField.ActiveCount < BulletTarget; fired++)
         {
             _shooters[_nextShooter].ShotAll(_ship);

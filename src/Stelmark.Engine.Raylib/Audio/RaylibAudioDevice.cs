@@ -22,6 +22,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public RaylibAudioDevice()
     {
         _forget = p => _live.Remove(p);
+        AlsaMessages.Silence();
         Rl.InitAudioDevice();
         IsAvailable = Rl.IsAudioDeviceReady();
     }

@@ -38,11 +38,14 @@ public sealed class RaylibHost
     /// Runs to the end. On the way out the world hears it is quitting, then the screenshot and the state report
     /// asked for in the options are written, and the audio device and the window are closed.
     /// </summary>
+    /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
     public void Run()
     {
+        if (DisplayCheck.FindProblem() is { } problem) throw new NoDisplayException($"no display is available ({problem})");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow((int)LogicalScreen.X, (int)LogicalScreen.Y, Title);
+        _options.Timings?.Mark("window opened");
         try
         {
             if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
@@ -59,7 +62,9 @@ public sealed class RaylibHost
                 DataDirectory = _options.DataDirectory,
                 Seed = _options.Seed ?? Environment.TickCount,
                 ScreenSize = LogicalScreen,
+                Timings = _options.Timings,
             });
+            _options.Timings?.Mark("world made");
             if (_logSink is not null) world.Log.AddSink(_logSink);
             _game.Boot(world, _options);
             RunFrames(world, renderer);

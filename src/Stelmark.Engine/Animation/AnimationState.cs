@@ -48,6 +48,9 @@ public sealed class AnimationState
 
     public int TrackCount => _tracks.Count;
 
+    /// <summary>Playback speed of every track, on top of each entry's own.</summary>
+    public float TimeScale { get; set; } = 1f;
+
     public event Action<TrackEntry>? Start;
     public event Action<TrackEntry>? Complete;
     public event Action<TrackEntry>? End;
@@ -105,6 +108,7 @@ public sealed class AnimationState
     /// <summary>Advances every track by <paramref name="delta"/> seconds and fires the callbacks that came due.</summary>
     public void Update(float delta)
     {
+        delta *= TimeScale;
         if (!(delta > 0)) delta = 0;
         for (var i = 0; i < _tracks.Count; i++)
             if (_tracks[i] is { } e) UpdateTrack(i, e, delta);

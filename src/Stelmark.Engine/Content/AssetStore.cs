@@ -19,6 +19,7 @@ public sealed class AssetStore
     private readonly DevLog _log;
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.OrdinalIgnoreCase);
+    private readonly List<string> _atlasFaults = new();
     private bool _atlasesIndexed;
 
     public AssetStore(ContentStore content, IRenderer renderer, IAudioDevice audio, DevLog log)
@@ -84,6 +85,13 @@ public sealed class AssetStore
         return c;
     }
 
+    /// <summary>Indexes the atlases if not done yet; the fault of each malformed atlas, naming the file and the field.</summary>
+    public IReadOnlyList<string> CheckAtlases()
+    {
+        EnsureAtlases();
+        return _atlasFaults;
+    }
+
     private void EnsureAtlases()
     {
         if (_atlasesIndexed) return;
@@ -94,7 +102,8 @@ public sealed class AssetStore
             try { LoadAtlas(rel); }
             catch (Exception e) when (e is JsonException or AtlasFormatException or IOException)
             {
-                _log.Error($"Atlas '{rel}' is malformed: {e.Message}");
+                _atlasFaults.Add($"Atlas '{rel}' is malformed: {e.Message}");
+                _log.Error(_atlasFaults[^1]);
             }
         }
     }
@@ -103,6 +112,7 @@ public sealed class AssetStore
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(_content.Resolve(rel)!));
         var root = doc.RootElement;
+        if (JsonNumbers.FirstNotFinite(root, "") is { } number) throw new AtlasFormatException($"{rel}: field '{number}' must be a finite number");
         var texturePath = Required(root, "texture", rel).GetString() ?? throw new AtlasFormatException($"{rel}: field 'texture' is not text");
         var ppu = root.TryGetProperty("pixelsPerUnit", out var p) ? p.GetSingle() : 100f;
         var tex = Texture(texturePath);

@@ -24,6 +24,7 @@ public sealed class TemplateLibrary
     private readonly ContentStore _content;
     private readonly DevLog _log;
     private readonly Dictionary<string, NodeTemplate?> _templates = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, string> _faults = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, Type> _componentTypes = new(StringComparer.Ordinal);
     private bool _typesScanned;
 
@@ -45,6 +46,11 @@ public sealed class TemplateLibrary
         _componentTypes[type.Name] = type;
     }
 
+    /// <summary>
+    /// The template of that name or path, or null. A JSON template is checked when it is first loaded: its component
+    /// types must exist, each component's fields must read into its type, and every number must be a finite float;
+    /// a faulty one is logged and kept as null, its fault given by <see cref="FaultOf"/>.
+    /// </summary>
     public NodeTemplate? Load(string nameOrPath)
     {
         if (_templates.TryGetValue(nameOrPath, out var t)) return t;
@@ -56,27 +62,44 @@ public sealed class TemplateLibrary
             {
                 var recipe = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
                 var root = recipe.RootElement.Clone();
+                if (JsonNumbers.FirstNotFinite(root, "") is { } field)
+                    throw new TemplateFormatException($"{nameOrPath}: field '{field}' must be a finite number");
                 Validate(root, nameOrPath);
                 t = new NodeTemplate(Path.GetFileNameWithoutExtension(path), (world, parent) => BuildNode(world, root, parent));
             }
             catch (Exception e) when (e is JsonException or TemplateFormatException or IOException)
             {
-                _log.Error($"Template '{nameOrPath}' ({path}) is malformed: {e.Message}");
+                var fault = $"Template '{nameOrPath}' ({Path.GetRelativePath(_content.Root, path).Replace('\\', '/')}) is malformed: {e.Message}";
+                _faults[nameOrPath] = fault;
+                _log.Error(fault);
             }
         }
         _templates[nameOrPath] = t;
         return t;
     }
 
+    /// <summary>Why the JSON template of that name or path did not load, once <see cref="Load"/> has tried; null when it loaded or is missing.</summary>
+    public string? FaultOf(string nameOrPath) => _faults.GetValueOrDefault(nameOrPath);
+
     private void Validate(JsonElement node, string where)
     {
         if (node.ValueKind != JsonValueKind.Object) throw new TemplateFormatException($"{where}: a node must be an object");
+        var name = node.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : "Node";
         if (node.TryGetProperty("components", out var comps))
             foreach (var c in comps.EnumerateArray())
             {
                 var typeName = c.TryGetProperty("type", out var tn) ? tn.GetString() : null;
-                if (typeName is null || FindType(typeName) is null)
+                if (typeName is null || FindType(typeName) is not { } type)
                     throw new TemplateFormatException($"{where}: unknown component type '{typeName}'");
+                try
+                {
+                    c.Deserialize(type, ComponentJson);
+                }
+                catch (JsonException e)
+                {
+                    var field = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : "." + e.Path.TrimStart('$', '.');
+                    throw new TemplateFormatException($"{where}: node '{name}', field '{typeName}{field}' does not read: {WithoutPosition(e.Message)}");
+                }
             }
         if (node.TryGetProperty("children", out var children))
             foreach (var c in children.EnumerateArray()) Validate(c, where);
@@ -117,8 +140,11 @@ public sealed class TemplateLibrary
         if (_componentTypes.TryGetValue(name, out var t)) return t;
         if (_typesScanned) return null;
         _typesScanned = true;
+        var engine = typeof(Behaviour).Assembly;
         foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
         {
+            // Only the engine and assemblies built on it can hold behaviours; the platform's own are many and large.
+            if (asm != engine && !asm.GetReferencedAssemblies().Any(r => AssemblyName.ReferenceMatchesDefinition(r, engine.GetName()))) continue;
             Type[] types;
             try { types = asm.GetTypes(); }
             catch (ReflectionTypeLoadException ex) { types = ex.Types.Where(x => x is not null).ToArray()!; }
@@ -127,6 +153,13 @@ public sealed class TemplateLibrary
                     _componentTypes.TryAdd(type.Name, type);
         }
         return _componentTypes.GetValueOrDefault(name);
+    }
+
+    // The reader appends " Path: ... | LineNumber: ..."; the field is named apart.
+    private static string WithoutPosition(string message)
+    {
+        var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        return (cut < 0 ? message : message[..cut]).TrimEnd();
     }
 
     private sealed class TemplateFormatException(string message) : Exception(message);

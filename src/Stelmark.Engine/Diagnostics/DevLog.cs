@@ -9,7 +9,8 @@ public enum LogLevel
 
 /// <summary>
 /// The developer log. Info lines can be switched off (the shipped game does); warnings and errors always
-/// reach the sinks. Warnings logged "once" are keyed so a missing asset is reported a single time.
+/// reach the sinks. Warnings logged "once" are keyed so a missing asset is reported a single time. Lines written
+/// before any sink is added (while the world is being made) wait and go to the first sink added.
 /// </summary>
 public sealed class DevLog
 {
@@ -30,11 +31,20 @@ public sealed class DevLog
     }
 
     private readonly Queue<string> _recent = new();
+    private readonly Queue<(LogLevel Level, string Message)> _unsent = new();
     public int RecentCapacity { get; set; } = 50;
 
     public void AddSink(Action<LogLevel, string> sink)
     {
-        lock (_gate) _sinks.Add(sink);
+        ArgumentNullException.ThrowIfNull(sink);
+        (LogLevel Level, string Message)[] unsent;
+        lock (_gate)
+        {
+            _sinks.Add(sink);
+            unsent = _unsent.ToArray();
+            _unsent.Clear();
+        }
+        foreach (var (level, message) in unsent) sink(level, message);
     }
 
     public void Info(string message)
@@ -66,6 +76,11 @@ public sealed class DevLog
             _recent.Enqueue($"[{level}] {message}");
             while (_recent.Count > RecentCapacity) _recent.Dequeue();
             sinks = _sinks.ToArray();
+            if (sinks.Length == 0)
+            {
+                _unsent.Enqueue((level, message));
+                while (_unsent.Count > RecentCapacity) _unsent.Dequeue();
+            }
         }
         foreach (var s in sinks) s(level, message);
     }

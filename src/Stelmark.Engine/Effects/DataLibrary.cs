@@ -33,17 +33,37 @@ public sealed class DataLibrary<T> where T : class
     {
         if (_items.TryGetValue(name, out var item)) return item;
         var path = _content.Resolve(name.Contains('/') ? name : Folder + "/" + name, ".json");
-        if (path is null)
-        {
-            _log.WarningOnce($"{Folder}:{name}", $"{_kind} '{name}' not found.");
-        }
-        else
-        {
-            try { item = _parse(File.ReadAllText(path), Path.GetRelativePath(_content.Root, path).Replace('\\', '/')); }
-            catch (DataFormatException e) { _log.Error($"{_kind} {e.Message}"); }
-            catch (IOException e) { _log.Error($"{_kind} '{name}' could not be read: {e.Message}"); }
-        }
+        if (path is null) _log.WarningOnce($"{Folder}:{name}", $"{_kind} '{name}' not found.");
+        else if (Read(path, out item) is { } fault) _log.Error(fault);
         _items[name] = item;
         return item;
+    }
+
+    /// <summary>Reads every file of the folder not read yet (each is then kept as <see cref="Get"/> would keep it); the faults, each naming the file and the field.</summary>
+    public List<string> CheckAll()
+    {
+        var faults = new List<string>();
+        foreach (var rel in _content.List(Folder))
+        {
+            if (!rel.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) continue;
+            var name = Path.GetFileNameWithoutExtension(rel);
+            if (_items.ContainsKey(name)) continue;
+            if (Read(_content.Resolve(rel)!, out var item) is { } fault) faults.Add(fault);
+            _items[name] = item;
+        }
+        return faults;
+    }
+
+    // The fault of a file, or null with the item read.
+    private string? Read(string path, out T? item)
+    {
+        item = null;
+        try
+        {
+            item = _parse(File.ReadAllText(path), Path.GetRelativePath(_content.Root, path).Replace('\\', '/'));
+            return null;
+        }
+        catch (DataFormatException e) { return $"{_kind} {e.Message}"; }
+        catch (IOException e) { return $"{_kind} {Path.GetFileName(path)} could not be read: {e.Message}"; }
     }
 }

@@ -28,5 +28,10 @@ public sealed class FrameRunner
         _world.Step(realDelta);
         _world.Render();
         _world.EndFrame();
+        if (_world.Options.Timings is { } timings)
+        {
+            if (Frame == 1) timings.Mark("first frame");
+            timings.FrameEnded();
+        }
     }
 }

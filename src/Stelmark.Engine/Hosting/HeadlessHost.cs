@@ -27,7 +27,9 @@ public sealed class HeadlessHost
             ContentRoot = options.ContentRoot,
             DataDirectory = options.DataDirectory,
             Seed = options.Seed ?? 1,
+            Timings = options.Timings,
         });
+        options.Timings?.Mark("world made");
         if (logSink is not null) World.Log.AddSink(logSink);
         _runner = new FrameRunner(World, options.Input);
         game.Boot(World, options);

@@ -3,8 +3,17 @@ namespace Stelmark.Engine.Hosting;
 /// <summary>How the program was asked to run (from the command line).</summary>
 public sealed class HostOptions
 {
+    private string? _dataDirectory;
+
     public string ContentRoot { get; set; } = HostPaths.FindContentRoot();
-    public string DataDirectory { get; set; } = HostPaths.DefaultDataDirectory();
+
+    /// <summary>The data folder; the user's own (<see cref="HostPaths.DefaultDataDirectory"/>) unless one is set.</summary>
+    public string DataDirectory
+    {
+        get => _dataDirectory ??= HostPaths.DefaultDataDirectory();
+        set => _dataDirectory = value;
+    }
+
     public bool Headless { get; set; }
 
     /// <summary>Exit after this many frames (0: run until closed).</summary>
@@ -20,6 +29,9 @@ public sealed class HostOptions
 
     /// <summary>A scene to open instead of the game's first one (for looking at a test scene).</summary>
     public string? StartScene { get; set; }
+
+    /// <summary>Where the start goes, printed at exit (--timings); none unless asked.</summary>
+    public StartTimings? Timings { get; set; }
 
     public const float FrameStep = 1f / 60f;
 }

@@ -17,6 +17,18 @@ public static class HostPaths
         return Path.Combine(AppContext.BaseDirectory, "content");
     }
 
-    public static string DefaultDataDirectory() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Stelmark");
+    /// <summary>
+    /// Set (to anything) in the environment, this makes <see cref="DefaultDataDirectory"/> refuse: every run must
+    /// name its data folder. Test runs and scripts set it so that nothing they start reaches the user's own folder.
+    /// </summary>
+    public const string NoDefaultDataDirectoryVariable = "STELMARK_NO_DEFAULT_DATA_DIR";
+
+    /// <summary>The user's own data folder, "Stelmark" in the local application data folder.</summary>
+    /// <exception cref="InvalidOperationException"><see cref="NoDefaultDataDirectoryVariable"/> is set.</exception>
+    public static string DefaultDataDirectory()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(NoDefaultDataDirectoryVariable)))
+            throw new InvalidOperationException($"no data folder was given and the default one is refused while {NoDefaultDataDirectoryVariable} is set");
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Stelmark");
+    }
 }

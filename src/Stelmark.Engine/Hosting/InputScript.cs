@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Stelmark.Engine.Input;
 
 namespace Stelmark.Engine.Hosting;
@@ -7,9 +8,17 @@ namespace Stelmark.Engine.Hosting;
 /// <summary>
 /// A timed input script, one event a line in the logical 540 x 960 space: "FRAME down X Y", "FRAME move X Y",
 /// "FRAME up", "FRAME key NAME". Frames count from 1; blank lines and lines starting with '#' are skipped.
+/// Coordinates must be finite. A script is at most <see cref="MaxBytes"/> long and each line at most
+/// <see cref="MaxLineLength"/> characters; an error quotes the start of the bad line, its control characters escaped.
 /// </summary>
 public sealed class InputScript
 {
+    public const int MaxBytes = 4 * 1024 * 1024;
+    public const int MaxLineLength = 256;
+
+    /// <summary>How much of a bad line an error message quotes.</summary>
+    public const int QuotedLength = 80;
+
     public enum Kind
     {
         Down,
@@ -35,10 +44,12 @@ public sealed class InputScript
         {
             lineNo++;
             var line = raw.Trim();
+            if (line.Length > MaxLineLength)
+                throw new FormatException($"input line {lineNo}: longer than {MaxLineLength} characters: '{Quote(line)}'");
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length < 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
-                throw new FormatException($"input line {lineNo}: expected 'FRAME event ...', got '{line}'");
+                throw new FormatException($"input line {lineNo}: expected 'FRAME event ...', got '{Quote(line)}'");
             var kind = parts[1].ToLowerInvariant();
             events.Add(kind switch
             {
@@ -46,7 +57,7 @@ public sealed class InputScript
                 "move" => new Event(frame, Kind.Move, ReadPoint(parts, lineNo), ""),
                 "up" when parts.Length == 2 => new Event(frame, Kind.Up, default, ""),
                 "key" when parts.Length == 3 => new Event(frame, Kind.Key, default, parts[2]),
-                _ => throw new FormatException($"input line {lineNo}: unknown or malformed event '{line}'"),
+                _ => throw new FormatException($"input line {lineNo}: unknown or malformed event '{Quote(line)}'"),
             });
         }
         return new InputScript(events);
@@ -74,7 +85,26 @@ public sealed class InputScript
         if (parts.Length == 4
             && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
             && float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
-            return new Vector2(x, y);
+        {
+            if (float.IsFinite(x) && float.IsFinite(y)) return new Vector2(x, y);
+            throw new FormatException($"input line {lineNo}: coordinates must be finite numbers");
+        }
         throw new FormatException($"input line {lineNo}: expected 'FRAME down|move X Y'");
+    }
+
+    /// <summary>The first <see cref="QuotedLength"/> characters of a line, control and format characters as \uXXXX.</summary>
+    private static string Quote(string line)
+    {
+        var length = Math.Min(line.Length, QuotedLength);
+        if (length < line.Length && char.IsHighSurrogate(line[length - 1])) length--;
+        var quoted = new StringBuilder(length + 8);
+        for (var i = 0; i < length; i++)
+        {
+            var c = line[i];
+            if (char.IsControl(c) || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.Format) quoted.Append($"\\u{(int)c:X4}");
+            else quoted.Append(c);
+        }
+        if (length < line.Length) quoted.Append("...");
+        return quoted.ToString();
     }
 }

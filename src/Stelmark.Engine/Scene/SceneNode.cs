@@ -11,6 +11,8 @@ namespace Stelmark.Engine.Scene;
 public sealed class SceneNode
 {
     private readonly List<SceneNode> _children = new();
+    // Kept beside the list so that moving a leaf (most nodes) does not read the list, another object on the heap.
+    private bool _hasChildren;
     private readonly List<Behaviour> _components = new();
     private Vector3 _localPosition;
     private float _localRotation;
@@ -28,7 +30,7 @@ public sealed class SceneNode
         if (parent is not null)
         {
             Parent = parent;
-            parent._children.Add(this);
+            parent.AddChild(this);
             ActiveInHierarchy = parent.ActiveInHierarchy;
             Layer = parent.Layer;
         }
@@ -148,6 +150,7 @@ public sealed class SceneNode
 
     private void MarkChildrenDirty()
     {
+        if (!_hasChildren) return;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
@@ -189,6 +192,18 @@ public sealed class SceneNode
 
     // ---- hierarchy -------------------------------------------------------------------------
 
+    private void AddChild(SceneNode child)
+    {
+        _children.Add(child);
+        _hasChildren = true;
+    }
+
+    private void RemoveChild(SceneNode child)
+    {
+        _children.Remove(child);
+        _hasChildren = _children.Count > 0;
+    }
+
     /// <summary>Moves the node under another parent (null: the scene root).</summary>
     public void SetParent(SceneNode? parent, bool keepWorldPosition = true)
     {
@@ -199,9 +214,9 @@ public sealed class SceneNode
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
-        parent._children.Add(this);
+        parent.AddChild(this);
         if (keepWorldPosition)
         {
             _localPosition = parent.InverseTransformPoint(worldPos);
@@ -300,7 +315,7 @@ public sealed class SceneNode
         MarkDestroyedTree();
         UpdateActiveInHierarchy();
         DestroyComponentsRecursive();
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         World.Routines.StopAllOf(this);
     }
 

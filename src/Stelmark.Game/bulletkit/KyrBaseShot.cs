@@ -138,6 +138,7 @@ public abstract class KyrBaseShot : KyrBehaviour
         if (_ChangeBulletSprite && BulletSprite() is { } sprite)
         {
             if (node.GetComponentInChildren<SpriteRenderer>() is { } renderer) renderer.Sprite = sprite;
+            bullet.BaseBullet?.RefreshLook();
         }
         else bullet.BaseBullet?.ResetSprite();
         return bullet;

@@ -11,8 +11,8 @@ namespace Stelmark.Game.BulletKit;
 
 /// <summary>
 /// The authored shot sets: node templates under content/shots/, each a root with a <see cref="KyrShotCtrl"/>
-/// whose list names child nodes that carry the patterns. A set is checked when it is first used; one with
-/// faults is refused with a log line per fault naming the file and the field.
+/// whose list names child nodes that carry the patterns. Every set is checked at start-up (<see cref="CheckAll"/>),
+/// once a run; one with faults is refused, with a log line per fault naming the file and the field when it is used.
 /// </summary>
 public static class KyrShotSets
 {
@@ -37,6 +37,19 @@ public static class KyrShotSets
             .Where(static p => p.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
             .Select(static p => Path.GetFileNameWithoutExtension(p))
             .ToArray();
+
+    /// <summary>Checks every set of the content (once a run); every fault, each naming the file and the field.</summary>
+    public static List<string> CheckAll(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var faults = new List<string>();
+        foreach (var name in Names(world))
+        {
+            if (!Checked.TryGetValue(name, out var problems)) Checked[name] = problems = Problems(world, name);
+            faults.AddRange(problems);
+        }
+        return faults;
+    }
 
     /// <summary>Gives <paramref name="mount"/> the controller of the named set (see <see cref="KyrShotSetSlot"/>); none when the set is missing or faulty.</summary>
     public static KyrShotCtrl? Attach(SceneNode mount, string setName)
@@ -100,7 +113,7 @@ public static class KyrShotSets
         var patterns = new HashSet<string>(StringComparer.Ordinal);
         CheckNode(world, root, file, "(root)", patterns, problems);
         CheckController(root, file, patterns, problems);
-        if (problems.Count == 0 && world.Templates.Load(PathOf(setName)) is null) problems.Add($"{file}: the template does not load");
+        if (problems.Count == 0 && world.Templates.Load(PathOf(setName)) is null) problems.Add($"{file}: {world.Templates.FaultOf(PathOf(setName))}");
         return problems;
     }
 

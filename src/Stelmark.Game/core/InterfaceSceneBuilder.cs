@@ -14,6 +14,7 @@ using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
 using Stelmark.Game.LevelMap;
 using Stelmark.Game.Menus;
+using Stelmark.Game.Menus.Progression;
 using Stelmark.Game.LevelPlay;
 
 namespace Stelmark.Game.Core;
@@ -42,7 +43,8 @@ public static class InterfaceSceneBuilder
                     GameWindow.GW_PLAY => GW_PLAY.Create(world),
                     GameWindow.GW_MENU => MenuScreen.Create(world),
                     GameWindow.GW_SELECT_LEVEL => LevelMapScreen.Create(world),
-                    _ => EmptyWindow.Create(world, window),
+                    GameWindow.GW_UPGRADE => UpgradeScreen.Create(world),
+                    _ => throw new InvalidOperationException($"No screen builds the window {window}."),
                 }));
 
         var popups = PopupManager.Create(world, PopupSortingOrder);

@@ -41,8 +41,10 @@ public sealed class EnemyKindDatabase : IDataAsset
             var at = field + "[" + i.ToString(CultureInfo.InvariantCulture) + "]";
             check.Require(kind.ID >= 1 && kind.ID <= SkinCount, at + "." + nameof(EnemyDatabase.ID),
                 "must name one of the enemy skins 1 to " + SkinCount.ToString(CultureInfo.InvariantCulture));
+            check.Require(kind.HP >= 1, at + "." + nameof(EnemyDatabase.HP), "must be 1 or more");
             check.Require(kind.score >= 0, at + "." + nameof(EnemyDatabase.score), "must be 0 or more");
             check.Require(kind.bulletSpeed > 0, at + "." + nameof(EnemyDatabase.bulletSpeed), "must be above 0");
+            check.RequireFile(BulletKit.KyrShotSets.Folder, kind.shotSet, at + "." + nameof(EnemyDatabase.shotSet), "shot set");
         }
     }
 }

@@ -7,7 +7,8 @@ namespace Stelmark.Game.Enemies;
 /// <summary>
 /// Checks the enemy parts of a level template node before it is ever built: a formation needs its grid, lists
 /// every child group and seats every member in a slot of the grid; a group shoots at a positive interval and a
-/// non-looping end path ends inside the view (else the wave could never end).
+/// non-looping end path ends inside the view (else the wave could never end) and every member names an enemy kind
+/// that exists (the zone's kind, or 1 to the number of normal kinds).
 /// </summary>
 public static class EnemyTemplateCheck
 {
@@ -18,7 +19,8 @@ public static class EnemyTemplateCheck
     public static readonly Vector2 DesignHalfView = new(EnemyView.DefaultHalfHeight * DesignScreen.X / DesignScreen.Y, EnemyView.DefaultHalfHeight);
 
     /// <summary>What is wrong with the enemy components of one template node, or null.</summary>
-    public static string? ProblemOf(JsonElement node)
+    /// <param name="normalKinds">How many normal enemy kinds there are.</param>
+    public static string? ProblemOf(JsonElement node, int normalKinds)
     {
         var name = NameOf(node);
         foreach (var component in Components(node))
@@ -26,11 +28,25 @@ public static class EnemyTemplateCheck
             var type = component.TryGetProperty("type", out var t) ? t.GetString() : null;
             var problem = type switch
             {
-                nameof(EnemyMoveController) => GroupProblem(name, component),
+                nameof(EnemyMoveController) => KindProblem(name, component, normalKinds) ?? GroupProblem(name, component),
                 nameof(EnemyHouseController) => HouseProblem(name, component, node),
                 _ => null,
             };
             if (problem is not null) return problem;
+        }
+        return null;
+    }
+
+    private static string? KindProblem(string name, JsonElement group, int normalKinds)
+    {
+        if (!group.TryGetProperty(nameof(EnemyMoveController.enemieIdsOnWave), out var kinds) || kinds.ValueKind != JsonValueKind.Array) return null;
+        var i = 0;
+        foreach (var kind in kinds.EnumerateArray())
+        {
+            var known = kind.ValueKind == JsonValueKind.Number && kind.TryGetInt32(out var c) && (c == EnemyKindDatabase.ZoneKind || (c >= 1 && c <= normalKinds));
+            if (!known)
+                return $"group '{name}' field {nameof(EnemyMoveController.enemieIdsOnWave)}[{Text(i)}] = {kind.GetRawText()} names no enemy kind (-1 or 1 to {Text(normalKinds)})";
+            i++;
         }
         return null;
     }

@@ -12,39 +12,64 @@ namespace Stelmark.Game.EnemyBullets;
 /// <summary>
 /// A bullet fired at the ship. It may fly straight by itself, dies after a set time or once it is a margin beyond
 /// the camera's view, and on contact with something of the layers it hits it either just dies (a shield) or deals
-/// its damage through <see cref="IHeath"/> and dies. Contacts come from <see cref="EnemyBulletField"/>, which tests
-/// every live bullet's hit circle against the colliders of its layers once a frame, and which also runs every live
-/// bullet's <see cref="FrameStep"/>. Dying gives the bullet back to the object pool.
+/// its damage through <see cref="IHeath"/> and dies. Its frames and contacts are run by
+/// <see cref="EnemyBulletField"/>, which keeps what a frame needs of every live bullet (these settings and its kit
+/// flight) in one array: the properties below read and write the bullet's slot there while it is live. Dying gives
+/// the bullet back to the object pool.
 /// </summary>
 public class BaseBullet : Behaviour
 {
-    private KyrBullet? _mover;
+    private EnemyBulletState _own = EnemyBulletState.Fresh;
     private Sprite? _defaultSprite;
     private SpriteRenderer? _sr;
-    private SceneNode? _camTransform;
-    private Vector2 _halfCamSize;
+    private bool _drawnByBatch;
+    private KyrBullet? _mover;
 
     /// <summary>Whether <see cref="SetSprite"/> may change the sprite.</summary>
     public bool spriteChangable;
 
     /// <summary>The bullet dies <see cref="AutoKillTime"/> seconds after each enable.</summary>
-    public bool AutoKillOnTime;
+    public bool AutoKillOnTime
+    {
+        get => State.AutoKillOnTime;
+        set => State.AutoKillOnTime = value;
+    }
 
-    public float AutoKillTime = 3f;
+    public float AutoKillTime
+    {
+        get => State.AutoKillTime;
+        set => State.AutoKillTime = value;
+    }
 
     /// <summary>The bullet dies once it is <see cref="offsetCull"/> beyond the view.</summary>
-    public bool KillWhenOut = true;
+    public bool KillWhenOut
+    {
+        get => State.KillWhenOut;
+        set => State.KillWhenOut = value;
+    }
 
     /// <summary>The layer mask of the colliders the bullet reacts to.</summary>
-    public int bulletEffectLayers;
+    public int bulletEffectLayers
+    {
+        get => State.HitLayers;
+        set => State.HitLayers = value;
+    }
 
     /// <summary>Damage per hit.</summary>
     public float Dam = 10f;
 
     /// <summary>The bullet moves by itself along <see cref="Direction"/> × <see cref="Speed"/>.</summary>
-    public bool AutoMove;
+    public bool AutoMove
+    {
+        get => State.AutoMove;
+        set => State.AutoMove = value;
+    }
 
-    public float Speed = 1f;
+    public float Speed
+    {
+        get => State.AutoSpeed;
+        set => State.AutoSpeed = value;
+    }
 
     /// <summary>Activate the objects of <see cref="tran2Ac"/> on each enable.</summary>
     public bool ActiveAllChildOnEnable;
@@ -54,22 +79,46 @@ public class BaseBullet : Behaviour
 
     /// <summary>The auto-kill countdown.</summary>
     [JsonIgnore]
-    public float tempCount;
+    public float tempCount
+    {
+        get => State.KillCountdown;
+        set => State.KillCountdown = value;
+    }
 
     /// <summary>Flight direction for <see cref="AutoMove"/>; its length counts.</summary>
-    public Vector3 Direction;
+    public Vector3 Direction
+    {
+        get => State.AutoDirection;
+        set => State.AutoDirection = value;
+    }
 
     /// <summary>Margin beyond the view before the bullet dies.</summary>
-    public float offsetCull = 1.5f;
+    public float offsetCull
+    {
+        get => State.CullMargin;
+        set => State.CullMargin = value;
+    }
 
     /// <summary>Radius of the circle that touches the colliders of <see cref="bulletEffectLayers"/>, world units.</summary>
-    public float HitRadius = 0.1f;
+    public float HitRadius
+    {
+        get => State.HitRadius;
+        set => State.HitRadius = value;
+    }
 
     /// <summary>
     /// Drawn with every other such bullet by <see cref="EnemyBulletBatch"/>, from its switched-off renderer, rather
     /// than by a renderer of its own: thousands of separate drawables cost more to sort than to draw.
     /// </summary>
-    public bool drawnByBatch;
+    public bool drawnByBatch
+    {
+        get => _drawnByBatch;
+        set
+        {
+            _drawnByBatch = value;
+            RefreshLook();
+        }
+    }
 
     /// <summary>Last look direction and angle, and the rotation a look works out (not applied).</summary>
     [JsonIgnore]
@@ -84,14 +133,18 @@ public class BaseBullet : Behaviour
     /// <summary>Index in the field's list while live, else -1.</summary>
     internal int FieldSlot { get; set; } = -1;
 
+    /// <summary>The bullet's frame state: its slot in the field while live, else its own copy.</summary>
+    internal ref EnemyBulletState State => ref FieldSlot >= 0 ? ref EnemyBulletField.StateAt(FieldSlot) : ref _own;
+
+    /// <summary>The copy the bullet keeps while it is not in the field; the field moves it in and out.</summary>
+    internal ref EnemyBulletState OwnState => ref _own;
+
     /// <summary>The sprite the bullet had when it was created.</summary>
     public Sprite? DefaultSprite => _defaultSprite ??= MySr?.Sprite;
 
     public SpriteRenderer? MySr => _sr ??= Node.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
 
     protected override void Awake() => _defaultSprite = MySr?.Sprite;
-
-    protected override void Start() => FindCamera();
 
     protected override void OnEnable()
     {
@@ -103,18 +156,6 @@ public class BaseBullet : Behaviour
     }
 
     protected override void OnDisable() => EnemyBulletField.Unregister(this);
-
-    /// <summary>
-    /// The per-frame step, run by <see cref="EnemyBulletField"/> for every live bullet: the kit flight, the timed
-    /// kill, the straight flight and the kill outside the view. Subclasses that override it call the base.
-    /// </summary>
-    public virtual void FrameStep()
-    {
-        Mover?.Tick();
-        if (AutoKillOnTime && Xop.ManualCoutdown(ref tempCount) == 1) OnDeath();
-        if (AutoMove) Node.Position += Direction * (Speed * World.Clock.DeltaTime);
-        if (KillWhenOut && IsOutOfView()) OnDeath();
-    }
 
     /// <summary>The kit mover on the same object, if any.</summary>
     public KyrBullet? Mover => _mover ??= GetComponent<KyrBullet>();
@@ -136,13 +177,36 @@ public class BaseBullet : Behaviour
 
     public void SetSprite(Sprite sprite)
     {
-        if (spriteChangable && MySr is { } renderer) renderer.Sprite = sprite;
+        if (!spriteChangable || MySr is not { } renderer) return;
+        renderer.Sprite = sprite;
+        RefreshLook();
     }
 
     /// <summary>Puts back the sprite the bullet was created with.</summary>
     public void ResetSprite()
     {
-        if (MySr is { } renderer) renderer.Sprite = DefaultSprite;
+        if (MySr is not { } renderer) return;
+        renderer.Sprite = DefaultSprite;
+        RefreshLook();
+    }
+
+    /// <summary>
+    /// Takes the look the batch draws (sprite, tint, flips) from the bullet's renderer again: call it after changing
+    /// the renderer of a bullet other than through <see cref="SetSprite"/> and <see cref="ResetSprite"/>.
+    /// </summary>
+    public void RefreshLook()
+    {
+        if (!IsAttached) return;
+        ref var state = ref State;
+        if (!_drawnByBatch || MySr is not { } renderer)
+        {
+            state.Sprite = null;
+            return;
+        }
+        state.Sprite = renderer.Sprite;
+        state.Tint = renderer.Color;
+        state.FlipX = renderer.FlipX;
+        state.FlipY = renderer.FlipY;
     }
 
     /// <summary>Gives the bullet back to the pool.</summary>
@@ -168,24 +232,9 @@ public class BaseBullet : Behaviour
     }
 
     /// <summary>Whether colliders on <paramref name="layer"/> are among those the bullet reacts to.</summary>
-    public bool Hits(int layer) => (uint)layer < 32 && (bulletEffectLayers & (1 << layer)) != 0;
+    public bool Hits(int layer) => State.Hits(layer);
 
     /// <summary>Whether the bullet lies <see cref="offsetCull"/> or more beyond the camera's view on any side.</summary>
-    public bool IsOutOfView()
-    {
-        if (_camTransform is not { IsDestroyed: false } && !FindCamera()) return false;
-        var p = Node.Position;
-        var c = _camTransform!.Position;
-        var m = offsetCull;
-        return p.X - m >= c.X + _halfCamSize.X || p.X + m <= c.X - _halfCamSize.X
-            || p.Y - m >= c.Y + _halfCamSize.Y || p.Y + m <= c.Y - _halfCamSize.Y;
-    }
-
-    private bool FindCamera()
-    {
-        if (World.MainCamera is not { IsDestroyed: false } camera) return false;
-        _camTransform = camera.Node;
-        _halfCamSize = camera.HalfSize;
-        return true;
-    }
+    public bool IsOutOfView() =>
+        World.MainCamera is { IsDestroyed: false } camera && EnemyBulletField.OutOfView(Node.Position, offsetCull, camera.Node.Position, camera.HalfSize);
 }

@@ -3,19 +3,23 @@ using Stelmark.Engine;
 using Stelmark.Engine.Physics;
 using Stelmark.Engine.Scene;
 using Stelmark.Game.BattleFx;
+using Stelmark.Game.BulletKit;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Utils;
 
 namespace Stelmark.Game.EnemyBullets;
 
 /// <summary>
-/// Every live enemy bullet of the run: their frames and their contacts. Once a frame it runs each bullet's step
-/// (one loop instead of an engine callback per bullet), then tests the bullet's hit circle against the colliders
-/// on the layers bullets react to, found with one physics query, shields first. Bullets carry no engine collider:
-/// thousands of them would swamp the physics step. A node of its own drives it, in the frame update, where giving
-/// a bullet back is cheap (the engine tidies its lists of live behaviours after the update, not on each removal);
-/// the first bullet of a run makes it. Right after each bullet's step it also keeps what the batch will draw for it
-/// (<see cref="EnemyBulletLook"/>), so that drawing reads one array.
+/// Every live enemy bullet of the run: their frames and their contacts. It keeps, slot for slot, each live bullet's
+/// frame state (<see cref="EnemyBulletState"/>: timed kill, straight flight, view margin, hit circle, kit flight and
+/// look) in one array and steps them all in one loop, reading and writing the bullet's node (position, rotation,
+/// scale) and touching the bullet itself only when something happens to it (it dies, hits or is given back). It
+/// tests each bullet's hit circle against the colliders on the layers bullets react to, found with one physics
+/// query, shields first. Bullets carry no engine collider: thousands of them would swamp the physics step. A node
+/// of its own drives it, in the frame update, where giving a bullet back is cheap (the engine tidies its lists of
+/// live behaviours after the update, not on each removal); the first bullet of a run makes it. Right after each
+/// bullet's step it also keeps what the batch will draw for it (<see cref="EnemyBulletLook"/>), so that drawing
+/// reads one array.
 /// </summary>
 public sealed class EnemyBulletField : Behaviour
 {
@@ -26,6 +30,7 @@ public sealed class EnemyBulletField : Behaviour
 
     private static EnemyBulletField? _instance;
     private static BaseBullet[] _bullets = new BaseBullet[256];
+    private static EnemyBulletState[] _states = new EnemyBulletState[256];
     private static EnemyBulletLook[] _looks = new EnemyBulletLook[256];
     private static int _count;
     private static int _targetLayers;
@@ -33,12 +38,13 @@ public sealed class EnemyBulletField : Behaviour
     private readonly List<Collider2D> _found = new();
     private Target[] _targets = new Target[8];
     private int _targetCount;
-    private int _readAheadSum;
 
     static EnemyBulletField() => GameRun.Register(static () =>
     {
         _instance = null;
+        for (var i = 0; i < _count; i++) _bullets[i].OwnState = _states[i];
         Array.Clear(_bullets, 0, _count);
+        Array.Clear(_states, 0, _count);
         Array.Clear(_looks, 0, _count);
         _count = 0;
         _targetLayers = 0;
@@ -52,6 +58,14 @@ public sealed class EnemyBulletField : Behaviour
 
     /// <summary>What the batch draws for each of <see cref="Live"/>, slot for slot.</summary>
     internal static ReadOnlySpan<EnemyBulletLook> Looks => _looks.AsSpan(0, _count);
+
+    /// <summary>The frame state of the live bullet in <paramref name="slot"/>; valid until a bullet comes or goes.</summary>
+    internal static ref EnemyBulletState StateAt(int slot) => ref _states[slot];
+
+    /// <summary>Whether a point lies <paramref name="margin"/> or more beyond a view (centre and half size) on any side.</summary>
+    public static bool OutOfView(Vector3 p, float margin, Vector3 center, Vector2 half) =>
+        p.X - margin >= center.X + half.X || p.X + margin <= center.X - half.X
+        || p.Y - margin >= center.Y + half.Y || p.Y + margin <= center.Y - half.Y;
 
     /// <summary>
     /// Gives back every live enemy bullet (the bomb). With <paramref name="effect"/>, each one inside the camera's
@@ -81,11 +95,16 @@ public sealed class EnemyBulletField : Behaviour
         if (_count == _bullets.Length)
         {
             Array.Resize(ref _bullets, _bullets.Length * 2);
+            Array.Resize(ref _states, _bullets.Length);
             Array.Resize(ref _looks, _bullets.Length);
         }
-        bullet.FieldSlot = _count;
-        _looks[_count] = EnemyBulletLook.None;
-        _bullets[_count++] = bullet;
+        var slot = _count++;
+        _states[slot] = bullet.OwnState;
+        _states[slot].Node = bullet.Node;
+        _looks[slot] = EnemyBulletLook.None;
+        _bullets[slot] = bullet;
+        bullet.FieldSlot = slot;
+        bullet.RefreshLook();
         _targetLayers |= bullet.bulletEffectLayers;
     }
 
@@ -93,12 +112,16 @@ public sealed class EnemyBulletField : Behaviour
     {
         var slot = bullet.FieldSlot;
         if (slot < 0) return;
-        var last = _bullets[--_count];
-        _bullets[slot] = last;
-        _looks[slot] = _looks[_count];
-        last.FieldSlot = slot;
-        _bullets[_count] = null!;
-        _looks[_count] = default;
+        bullet.OwnState = _states[slot];
+        var last = --_count;
+        var moved = _bullets[last];
+        _bullets[slot] = moved;
+        _states[slot] = _states[last];
+        _looks[slot] = _looks[last];
+        moved.FieldSlot = slot;
+        _bullets[last] = null!;
+        _states[last] = default;
+        _looks[last] = default;
         bullet.FieldSlot = -1;
     }
 
@@ -115,45 +138,82 @@ public sealed class EnemyBulletField : Behaviour
         if (_count == 0) return;
         var targets = _targetLayers != 0 && FindTargets();
         var frame = World.Clock.FrameCount;
-        var readAhead = 0;
+        var dt = World.Clock.DeltaTime;
+        var kitDt = KyrTimer.DeltaTime;
+        var camera = World.MainCamera is { IsDestroyed: false } c ? c : null;
+        var viewCenter = camera?.Node.Position ?? default;
+        var viewHalf = camera?.HalfSize ?? default;
         for (var i = _count - 1; i >= 0; i--)
         {
             if (i >= _count) continue;
-            var bullet = _bullets[i];
-            readAhead += ReadAhead(i);
             try
             {
-                bullet.FrameStep();
-                if (targets && bullet.FieldSlot >= 0) Touch(bullet);
-                if (bullet.FieldSlot >= 0) _looks[bullet.FieldSlot] = new EnemyBulletLook(bullet, frame);
+                if (StepOne(i, frame, dt, kitDt, camera is not null, viewCenter, viewHalf, out var p) && targets) Touch(i, p);
             }
             catch (Exception e)
             {
+                var bullet = _bullets[i];
                 World.Log.Exception(e, $"{bullet.GetType().Name} on '{bullet.Node.Name}'");
             }
         }
-        _readAheadSum = readAhead;
     }
 
-    // Reads the bullets next in the loop before their turn (the bullet three slots on, the node, mover and renderer
-    // of the next one): they lie anywhere on the heap, and touching them early lets their cache misses overlap the
-    // step of the bullet at hand. The sum only keeps the reads from being dropped.
-    private static int ReadAhead(int i)
+    // One bullet's frame from its slot: the kit flight (growth, step, auto release), the timed kill, the straight
+    // flight and the kill outside the view, in that order, then its look. False when the bullet left the field.
+    private static bool StepOne(int i, long frame, float dt, float kitDt, bool hasView, Vector3 viewCenter, Vector2 viewHalf, out Vector3 p)
     {
-        var sum = i >= 3 ? _bullets[i - 3].FieldSlot : 0;
-        if (i < 1) return sum;
-        var next = _bullets[i - 1];
-        return sum + next.Node.Layer + (next.Mover is { _Shooting: true } ? 1 : 0) + (next.drawnByBatch && next.MySr is { FlipX: true } ? 1 : 0);
+        ref var s = ref _states[i];
+        var node = s.Node!;
+        p = node.Position;
+        ref var f = ref s.Flight;
+        if (f.Runs && f.LaunchFrame != frame)
+        {
+            if (f.Growing) node.LocalScale = f.Grow(kitDt);
+            if (f.Shooting)
+            {
+                f.Time += kitDt;
+                if (f.Step(kitDt, ref p)) node.Rotation = f.Rotation;
+            }
+            if (f.ReleaseDue(kitDt))
+            {
+                node.Position = p;
+                KyrObjectPool.ReleaseGameObject(node, false);
+                return false;
+            }
+        }
+        if (s.AutoKillOnTime && Xop.ManualCoutdown(ref s.KillCountdown) == 1)
+        {
+            node.Position = p;
+            _bullets[i].OnDeath();
+            return false;
+        }
+        if (s.AutoMove) p += s.AutoDirection * (s.AutoSpeed * dt);
+        node.Position = p;
+        if (s.KillWhenOut && hasView && OutOfView(p, s.CullMargin, viewCenter, viewHalf))
+        {
+            _bullets[i].OnDeath();
+            return false;
+        }
+        _looks[i] = s.Sprite is null ? new EnemyBulletLook(frame) : new EnemyBulletLook(in s, node, p, frame);
+        return true;
     }
 
-    private void Touch(BaseBullet bullet)
+    // The bullet's hit circle against this frame's targets, shields first, while it stays in the field. The bullet
+    // itself is read only once its circle touches one.
+    private void Touch(int i, Vector3 p)
     {
-        var p = bullet.Node.Position;
+        ref readonly var s = ref _states[i];
         var at = new Vector2(p.X, p.Y);
-        for (var k = 0; k < _targetCount && bullet.FieldSlot >= 0; k++)
+        var radius = s.HitRadius;
+        var layers = s.HitLayers;
+        BaseBullet? bullet = null;
+        for (var k = 0; k < _targetCount; k++)
         {
             ref readonly var target = ref _targets[k];
-            if (bullet.Hits(target.Layer) && target.Touches(at, bullet.HitRadius)) bullet.OnContact(target.Collider);
+            if ((uint)target.Layer >= 32 || (layers & (1 << target.Layer)) == 0 || !target.Touches(at, radius)) continue;
+            bullet ??= _bullets[i];
+            if (bullet.FieldSlot < 0) return;
+            if (bullet.Hits(target.Layer)) bullet.OnContact(target.Collider);
         }
     }
 

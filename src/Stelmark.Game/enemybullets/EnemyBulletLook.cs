@@ -1,12 +1,13 @@
 using System.Numerics;
 using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.Rendering;
+using Stelmark.Engine.Scene;
 
 namespace Stelmark.Game.EnemyBullets;
 
 /// <summary>
 /// What <see cref="EnemyBulletBatch"/> draws for one live bullet, taken by <see cref="EnemyBulletField"/> right after
-/// the bullet's step, while its objects are at hand, so that drawing reads one array rather than three objects per bullet.
+/// the bullet's step, so that drawing reads one array rather than the bullet's node and renderer.
 /// </summary>
 internal readonly struct EnemyBulletLook
 {
@@ -26,7 +27,22 @@ internal readonly struct EnemyBulletLook
     /// <summary>A look never taken: drawing takes it from the bullet.</summary>
     public static readonly EnemyBulletLook None = new(-1);
 
-    private EnemyBulletLook(long frame) => Frame = frame;
+    /// <summary>The look of a bullet the batch does not draw, taken in <paramref name="frame"/>.</summary>
+    public EnemyBulletLook(long frame) => Frame = frame;
+
+    /// <summary>The look from a bullet's frame state (its sprite, tint and flips) and its node at <paramref name="position"/>.</summary>
+    public EnemyBulletLook(in EnemyBulletState state, SceneNode node, Vector3 position, long frame)
+    {
+        Frame = frame;
+        Sprite = state.Sprite;
+        Position = position;
+        Rotation = node.Rotation;
+        var scale = node.LossyScale;
+        Scale = new Vector2(scale.X, scale.Y);
+        Tint = state.Tint;
+        FlipX = state.FlipX;
+        FlipY = state.FlipY;
+    }
 
     public EnemyBulletLook(BaseBullet bullet, long frame)
     {

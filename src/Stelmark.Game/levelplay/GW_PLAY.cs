@@ -3,6 +3,7 @@ using Stelmark.Engine;
 using Stelmark.Engine.Scene;
 using Stelmark.Engine.Tweens;
 using Stelmark.Game.BattleFx;
+using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Pool;
 using Stelmark.Game.Core.Sound;
 using Stelmark.Game.Core.State;
@@ -43,7 +44,6 @@ public sealed class GW_PLAY : Behaviour
     /// <summary>Makes the battle window (hidden): background, ship, controller and HUD.</summary>
     public static SceneNode Create(GameWorld world)
     {
-        LevelTemplates.CheckAll(world);
         var window = world.CreateNode("Battle Window");
         window.SetActive(false);
         var background = LoopBackgroundControl.Create(world, window);
@@ -54,6 +54,9 @@ public sealed class GW_PLAY : Behaviour
         var control = window.AddComponent<GameplayControl>();
         control.currentPlayer = ship;
         GameplayCanvas.Create(world, window, control);
+        window.AddComponent<BulletScriptManager>();
+        ScenePaths.Create(world, window, DBController.Instance?.bossRecipes.scenePaths.Select(static p => (p.name, p.Points())) ?? []);
+        world.StateReport.Add(BattleReport.Section, () => BattleReport.Of(control));
         var play = window.AddComponent<GW_PLAY>();
         play.objPlayer = ship.Node;
         play.gameplayControl = control;
@@ -112,6 +115,8 @@ public sealed class GW_PLAY : Behaviour
         gameplayControl.gameplayCanvas?.ShowBossBar(false);
         ship.CancelPending();
         ship.isSuper = false;
+        // Cancelling the pending calls dropped the shield's own end: the next battle starts without it.
+        ship.HideShield();
         SimplePool.ClearPool();
     }
 

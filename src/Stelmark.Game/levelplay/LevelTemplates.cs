@@ -1,12 +1,15 @@
 using System.Globalization;
 using Stelmark.Engine;
 using Stelmark.Engine.Content;
+using Stelmark.Game.Core.State;
+using Stelmark.Game.Enemies;
 
 namespace Stelmark.Game.LevelPlay;
 
 /// <summary>
-/// The resource paths of the level templates and their loading. Template files are checked as the battle window
-/// is built; a faulty file is logged by name and never loaded.
+/// The resource paths of the level templates and their loading. Every template file is checked once a run, at
+/// start-up (<see cref="Problems"/>): the level rules (<see cref="LevelTemplateCheck"/>, against the enemy table)
+/// and the template's reading (component types, fields, numbers). A faulty file is never loaded.
 /// </summary>
 public static class LevelTemplates
 {
@@ -16,21 +19,49 @@ public static class LevelTemplates
     public const string EventBoss = Prefix + "EventBoss";
     public const string ClanBoss = Prefix + "ClanBoss";
 
+    // The verdict on each template file by resource path (no extension), reached once a run.
+    private static readonly Dictionary<string, string?> Verdicts = new(StringComparer.OrdinalIgnoreCase);
+
+    static LevelTemplates() => GameRun.Register(static () => Verdicts.Clear());
+
     public static string PathOf(int level) => Prefix + level.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Checks every template file under the folder, logging each faulty one; returns their count.</summary>
-    public static int CheckAll(GameWorld world) => world.Content.List(Folder).Count(file => ProblemOf(world, file) is not null);
+    /// <summary>Checks every template file under the folder; the fault of each faulty one, naming the file and the field.</summary>
+    public static List<string> Problems(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Content.List(Folder)
+            .Where(static file => file.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+            .Select(file => ProblemOf(world, file[..^".json".Length]))
+            .OfType<string>()
+            .ToList();
+    }
 
-    /// <summary>The template at a path, or null when there is none or its file is faulty.</summary>
-    public static NodeTemplate? Load(GameWorld world, string path) =>
-        world.Content.Resolve(path, ".json") is not null && ProblemOf(world, path) is not null ? null : world.Templates.Load(path);
+    /// <summary>
+    /// The template at a path (one registered in code, else its file), or null when there is none or its file is
+    /// faulty (logged with the file and the field).
+    /// </summary>
+    public static NodeTemplate? Load(GameWorld world, string path)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.Content.Resolve(path, ".json") is not null && ProblemOf(world, path) is { } problem)
+        {
+            world.Log.Error(problem);
+            return null;
+        }
+        return world.Templates.Load(path);
+    }
 
     private static string? ProblemOf(GameWorld world, string path)
     {
-        var file = world.Content.Resolve(path, ".json");
-        if (file is null) return null;
-        var problem = LevelTemplateCheck.ProblemOf(File.ReadAllText(file));
-        if (problem is not null) world.Log.Error($"Level template {file} is rejected: {problem}");
-        return problem;
+        if (Verdicts.TryGetValue(path, out var verdict)) return verdict;
+        var file = world.Content.Resolve(path, ".json")!;
+        // The template's reading first: the level rules read its fields as their kinds.
+        var problem = world.Templates.Load(path) is null
+            ? world.Templates.FaultOf(path)
+            : LevelTemplateCheck.ProblemOf(File.ReadAllText(file), BattleNumbers.Kinds.enemiesNormalDB.Count);
+        verdict = problem is null ? null : $"Level template {Path.GetRelativePath(world.Content.Root, file).Replace('\\', '/')} is faulty: {problem}";
+        Verdicts[path] = verdict;
+        return verdict;
     }
 }

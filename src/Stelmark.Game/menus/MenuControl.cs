@@ -136,6 +136,7 @@ public sealed class MenuControl : Behaviour
         ReopenPopupOfLastMode();
         NotifyControl.instance?.GetAllMenuWindowNotify();
         GameManager.state = GameState.MENU;
+        World.Options.Timings?.MarkAfterFrame("menu shown");
         playerCanShot = false;
         FlyShipIn();
         ShowSupporterSlots();

@@ -30,6 +30,8 @@ public sealed class ShopData : IDataAsset
                 "must be a name no other entry has");
             check.Require(item.buyType != ShipItemData.BuyType.LEVEL || item.levelUnlock >= 1, field + "." + nameof(ShipItemData.levelUnlock),
                 "must be 1 or more for an entry obtained by level");
+            check.Require(item.buyType != ShipItemData.BuyType.WATCH_ADS || Economy.FreeItemModule.VideoCounterOfShip(item.ID) is not null,
+                field + "." + nameof(ShipItemData.buyType), "may be WATCH_ADS only for entries 4 and 13 (the two with a video counter)");
             check.Require(item.itemStar >= 0, field + "." + nameof(ShipItemData.itemStar), "must not be negative");
             check.Require(item.power_max > ShipItemData.POWER_MIN, field + "." + nameof(ShipItemData.power_max),
                 $"must be above {ShipItemData.POWER_MIN.ToString(CultureInfo.InvariantCulture)} (at least one upgrade level)");

@@ -19,16 +19,26 @@ public static class EmbeddedBackendSetup
     public static EmbeddedGameBackend Create(GameWorld world, GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(world);
+        var (file, offset, failServerTime) = Read(settings);
+        return new EmbeddedGameBackend(new EmbeddedBackendOptions
+        {
+            DatabasePath = Path.Combine(world.Options.DataDirectory, file),
+            ServerClockOffset = offset,
+            FailServerTime = failServerTime,
+            IsReachable = () => world.Device.IsInternetReachable,
+        });
+    }
+
+    /// <summary>Reads the backend settings, as at start-up, so that a bad one stops the start.</summary>
+    /// <exception cref="SettingsException">A backend setting is missing or not valid.</exception>
+    public static void Check(GameSettings settings) => Read(settings);
+
+    private static (string File, TimeSpan Offset, bool FailServerTime) Read(GameSettings settings)
+    {
         ArgumentNullException.ThrowIfNull(settings);
         var file = settings.GetText(DatabaseFileKey);
         if (file.Length == 0 || Path.GetFileName(file) != file)
             throw new SettingsException($"The setting \"{DatabaseFileKey}\" must be a plain file name (it lives in the data folder).");
-        return new EmbeddedGameBackend(new EmbeddedBackendOptions
-        {
-            DatabasePath = Path.Combine(world.Options.DataDirectory, file),
-            ServerClockOffset = TimeSpan.FromSeconds(settings.GetInt(ServerClockOffsetKey)),
-            FailServerTime = settings.GetBool(ServerTimeFailsKey),
-            IsReachable = () => world.Device.IsInternetReachable,
-        });
+        return (file, TimeSpan.FromSeconds(settings.GetInt(ServerClockOffsetKey)), settings.GetBool(ServerTimeFailsKey));
     }
 }

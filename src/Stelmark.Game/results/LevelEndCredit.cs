@@ -35,11 +35,12 @@ public static class LevelEndCredit
                 record.levelMax = record.levelMax + 1;
                 raised = true;
                 ship = ShipUnlockedAt(record.levelMax);
-            }
-            if (tally.BossLevel)
-            {
-                upgradeUnlocked = true;
-                GameManager.InitBulletLevelMax();
+                // Only a boss level passed for the first time raises the upgrade ceiling; a replay leaves it.
+                if (tally.BossLevel)
+                {
+                    upgradeUnlocked = true;
+                    GameManager.InitBulletLevelMax();
+                }
             }
         }
         if (tally.Mode == GameMode.BOSS && record.levelMaxBossMode == tally.Level)
@@ -73,8 +74,8 @@ public static class LevelEndCredit
         var totalAfter = GameManager.GetTotalStars();
         int? share = previous <= 2 && tally.TotalEnemyInLevel >= 1 ? StarRating.Percent(tally.EnemyKilled, tally.TotalEnemyInLevel) : null;
         if (tally.Mode == GameMode.BOSS) GameManager.UpdateDailyProgress(DailyProgress.DailyProgressEnum.BossBreaker, 1);
-        QvAnalytics.Instance.LevelComplete(tally.Level, tally.Mode, tally.Difficulty, tally.Score, stars);
         GameManager.SaveData();
+        QvAnalytics.Instance.LevelComplete(tally.Level, tally.Mode, tally.Difficulty, tally.Score, stars);
         return new WinOutcome
         {
             CoinAward = coins,

@@ -6,7 +6,8 @@ namespace Stelmark.Game.Services;
 
 /// <summary>
 /// The analytics unit: each event is one JSON line (time, name, parameters) appended to "analytics.log" in the
-/// data folder, where a real analytics client would send it.
+/// data folder, where a real analytics client would send it. An event that cannot be written is logged and
+/// dropped: analytics never throws into the game.
 /// </summary>
 public sealed class QvAnalytics
 {
@@ -60,6 +61,11 @@ public sealed class QvAnalytics
     public void NeedBackUp(int level, string action, GameMode mode, DifficultLevel difficulty) =>
         LogEvent("Need_Backup", LevelParameters(level, mode, difficulty, ("action", action)));
 
+    /// <summary>A ship or supporter was upgraded: from which screen, on which tab, what and to which level, and what it cost.</summary>
+    public void Upgrade(string from, string type, string name, int powerLevel, int coinsUsed, int gemsUsed, int level, DifficultLevel difficult, GameMode mode) =>
+        LogEvent("Upgrade", ("From", from), ("Type", type), ("Name", name), ("PowerLevel", Number(powerLevel)), ("Coins_Used", Number(coinsUsed)),
+            ("Gems_Used", Number(gemsUsed)), ("Level", Number(level)), ("Difficult", difficult.ToString()), ("Mode", mode.ToString()));
+
     private static (string Key, string Value)[] LevelParameters(int level, GameMode mode, DifficultLevel difficulty,
         params (string Key, string Value)[] more) =>
         [("level", Number(level)), ("mode", mode.ToString()), ("difficulty", difficulty.ToString()), .. more];
@@ -68,17 +74,13 @@ public sealed class QvAnalytics
 
     public void LogEvent(string name, params (string Key, string Value)[] parameters)
     {
-        var args = new JsonObject();
-        foreach (var (key, value) in parameters) args[key] = value;
-        var line = new JsonObject { ["time"] = DateTimeOffset.UtcNow.ToString("O"), ["event"] = name, ["params"] = args };
-        try
+        SideService.Run(GameRun.Log, $"Analytics event '{name}'", () =>
         {
+            var args = new JsonObject();
+            foreach (var (key, value) in parameters) args[key] = value;
+            var line = new JsonObject { ["time"] = DateTimeOffset.UtcNow.ToString("O"), ["event"] = name, ["params"] = args };
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
             File.AppendAllText(_path, line.ToJsonString() + "\n");
-        }
-        catch (IOException e)
-        {
-            GameRun.Log.Warning($"Analytics event '{name}' not written: {e.Message}");
-        }
+        });
     }
 }

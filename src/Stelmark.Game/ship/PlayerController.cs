@@ -274,7 +274,8 @@ public sealed class PlayerController : Behaviour, IHeath, ITriggerReceiver
     {
         instance = this;
         wing?.SetActive(false);
-        shipID = 0;
+        // The ship wakes with its hidden window, when the window has already set the ship it flies.
+        if (weaponDB is null) shipID = 0;
     }
 
     protected override void OnEnable()
@@ -332,6 +333,8 @@ public sealed class PlayerController : Behaviour, IHeath, ITriggerReceiver
         var input = World.Input;
         var fingers = (input.PointerHeld || input.PointerDown ? 1 : 0) + (input.KeyHeld(InputState.SecondPointerKey) ? 1 : 0);
         var finger = World.MainCamera?.ScreenToWorld(input.PointerPosition) ?? Vector3.Zero;
+        // A pointer that is not a finite point (a broken device or script) gives nothing to steer to.
+        if (!float.IsFinite(finger.X) || !float.IsFinite(finger.Y)) return;
         var pressed = World.UI.Pressed is not null || World.UI.Focused is not null;
         var mode = GameManager.dataSave?.shipControlMode ?? ShipControlMode.Follow;
         switch (steering.Step(fingers, pressed, input.PointerDown, input.PointerHeld, input.PointerUp, finger, Node.Position.XY(), mode))

@@ -30,11 +30,25 @@ public sealed class WeaponDatabase : IDataAsset
                 if (set.weaponArray[w] is IWeaponCheck weapon)
                     weapon.Validate(check, $"{field}.{nameof(WeaponsInstance.weaponArray)}[{w}] ({set.weaponArray[w].GetType().Name})");
         }
+        CheckFormulas(check);
         if (MaxPower > ChartLowLevels)
         {
             var chart = check.Other<WeaponModifierChart>(WeaponModifierChart.AssetName);
             check.Require(chart.WeaponDamageModifiers.Length > ChartLowLevels, nameof(MaxPower),
                 $"upgrade levels up to {MaxPower} need entry {ChartLowLevels} of {WeaponModifierChart.AssetName}, which has {chart.WeaponDamageModifiers.Length} entries");
         }
+    }
+
+    // A formula may be applied at any level from 0 to the highest the ship reaches or has a set for: its value must be finite at each.
+    private void CheckFormulas(DataAssetCheck check)
+    {
+        var top = Math.Max(MaxPower, arsenalArray.Count - 1);
+        foreach (var (path, formula) in DataAssetWalk.Find<WeaponFormula>(arsenalArray, nameof(arsenalArray)))
+            for (var level = 0; level <= top; level++)
+                if (!float.IsFinite(formula.Evaluate(level)))
+                {
+                    check.Require(false, path, $"the formula \"{formula.Text}\" is not a finite number at level {level}");
+                    break;
+                }
     }
 }

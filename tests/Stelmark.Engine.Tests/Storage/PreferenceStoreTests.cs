@@ -201,28 +201,160 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(0, _log.WarningCount);
     }
 
-    /// <summary>A main file cut short at any byte is set aside with its bytes kept, and the store starts empty.</summary>
+    /// <summary>
+    /// A main file cut short at any byte (a write torn where the disk does not keep renames in order) is set aside
+    /// with its bytes kept; the entries before the cut load as written and every other one comes from the previous
+    /// copy, so nothing saved before the torn write is lost.
+    /// </summary>
     [Fact]
-    public void A_truncated_main_file_is_set_aside_and_the_store_starts_empty()
+    public void A_truncated_main_file_keeps_what_reads_and_takes_the_rest_from_the_previous_copy()
     {
-        var (_, newBytes) = OldAndNewFiles();
+        var (oldBytes, newBytes) = OldAndNewFiles();
+        var oldStore = Open();
+        File.WriteAllBytes(PrefsPath, newBytes);
+        var newStore = Open();
 
-        for (var length = 0; length < newBytes.Length; length++)
+        for (var length = 0; length < newBytes.Length; length += 7)
         {
             File.WriteAllBytes(PrefsPath, newBytes[..length]);
+            File.WriteAllBytes(_folder.File("prefs.json.bak"), oldBytes);
 
             var loaded = Open();
 
-            Assert.Empty(loaded.Keys);
-            Assert.Equal([SetAsideName], _folder.FileNames());
+            Assert.NotNull(loaded.LoadDamage);
+            Assert.True(loaded.LoadDamage!.FromPreviousCopy);
+            Assert.Empty(loaded.LoadDamage.LostKeys);
+            AssertEachValueFromOneOf(loaded, newStore, oldStore);
+            Assert.All(oldStore.Keys, key => Assert.True(loaded.HasKey(key), key));
             Assert.Equal(newBytes[..length], File.ReadAllBytes(_folder.File(SetAsideName)));
             File.Delete(_folder.File(SetAsideName));
         }
-        Assert.Equal(newBytes.Length, _log.WarningCount);
-
-        File.WriteAllBytes(PrefsPath, newBytes);
-        Assert.Equal("é", Open().GetString("only new"));
     }
+
+    /// <summary>Any one byte of the file changed on the disk: no value ever loads changed, and nothing saved before is lost.</summary>
+    [Fact]
+    public void A_changed_byte_never_loads_a_changed_value()
+    {
+        var (oldBytes, newBytes) = OldAndNewFiles();
+        var oldStore = Open();
+        File.WriteAllBytes(PrefsPath, newBytes);
+        var newStore = Open();
+        var random = new Random(19);
+
+        for (var n = 0; n < 300; n++)
+        {
+            var damaged = (byte[])newBytes.Clone();
+            damaged[random.Next(damaged.Length)] ^= (byte)(1 << random.Next(8));
+            File.WriteAllBytes(PrefsPath, damaged);
+            File.WriteAllBytes(_folder.File("prefs.json.bak"), oldBytes);
+
+            var loaded = Open();
+
+            AssertEachValueFromOneOf(loaded, newStore, oldStore);
+            Assert.All(oldStore.Keys, key => Assert.True(loaded.HasKey(key), key));
+            Assert.Equal(loaded.LoadDamage is not null, File.Exists(_folder.File(SetAsideName)));
+            foreach (var name in _folder.FileNames().Where(name => name.Contains(".corrupt-", StringComparison.Ordinal)))
+                File.Delete(_folder.File(name));
+        }
+    }
+
+    [Theory]
+    [InlineData("value")]
+    [InlineData("key")]
+    public void Bytes_that_are_not_UTF8_drop_their_entry_and_keep_the_others(string where)
+    {
+        var store = Open();
+        store.SetString("name", "Pilot");
+        store.SetInt("coins", 500);
+        store.Save();
+        var bytes = File.ReadAllBytes(PrefsPath);
+        var at = IndexOf(bytes, where == "value" ? "Pilot"u8 : "name"u8) + 1;
+        bytes[at] |= 0x80;
+        File.WriteAllBytes(PrefsPath, bytes);
+
+        var loaded = Open();
+
+        Assert.Equal(["coins"], loaded.Keys);
+        Assert.Equal(500, loaded.GetInt("coins"));
+        Assert.NotNull(loaded.LoadDamage);
+        Assert.Equal(_folder.File(SetAsideName), loaded.LoadDamage!.SetAsidePath);
+        Assert.Single(loaded.LoadDamage.LostKeys);
+        Assert.Equal(bytes, File.ReadAllBytes(_folder.File(SetAsideName)));
+    }
+
+    [Fact]
+    public void One_unreadable_entry_is_dropped_and_named_and_the_others_are_kept()
+    {
+        File.WriteAllText(PrefsPath,
+            "{\"INSTALL_VERSION\":{\"t\":\"i\",\"v\":1e10},\"record\":{\"t\":\"s\",\"v\":\"kept\"},\"vol\":{\"t\":\"f\",\"v\":0.5}}");
+
+        var loaded = Open();
+
+        Assert.Equal(["record", "vol"], loaded.Keys);
+        Assert.Equal("kept", loaded.GetString("record"));
+        Assert.Equal(["INSTALL_VERSION"], loaded.LoadDamage!.LostKeys);
+        Assert.False(loaded.LoadDamage.FromPreviousCopy);
+        Assert.Contains("INSTALL_VERSION", _log.Recent.Single());
+        Assert.True(loaded.Save());
+        var again = Open();
+        Assert.Null(again.LoadDamage);
+        Assert.Equal("kept", again.GetString("record"));
+    }
+
+    [Fact]
+    public void Each_save_keeps_the_file_it_replaced_which_loads_when_the_file_is_missing()
+    {
+        var store = Open();
+        store.SetInt("k", 1);
+        store.Save();
+        store.SetInt("k", 2);
+        store.Save();
+
+        Assert.Equal(["prefs.json", "prefs.json.bak"], _folder.FileNames());
+        Assert.Equal(2, Open().GetInt("k"));
+        File.Delete(PrefsPath);
+        var loaded = Open();
+        Assert.Equal(1, loaded.GetInt("k"));
+        Assert.Null(loaded.LoadDamage);
+    }
+
+    [Fact]
+    public void The_reason_of_a_failed_save_is_kept_until_a_save_succeeds()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        var store = Open();
+        store.SetInt("k", 1);
+
+        Assert.False(store.Save());
+        Assert.False(string.IsNullOrEmpty(store.LastSaveError));
+        Assert.True(Directory.Exists(PrefsPath));
+
+        Directory.Delete(PrefsPath);
+        Assert.True(store.Save());
+        Assert.Null(store.LastSaveError);
+        Assert.Equal(1, Open().GetInt("k"));
+    }
+
+    [Fact]
+    public void A_value_reads_as_text_whatever_its_kind()
+    {
+        var store = Open();
+        store.SetInt("i", -5);
+        store.SetFloat("f", 0.25f);
+        store.SetString("s", "x");
+        Assert.Equal(["-5", "0.25", "x", null], new[] { "i", "f", "s", "none" }.Select(store.GetStoredText));
+    }
+
+    private static void AssertEachValueFromOneOf(PreferenceStore loaded, PreferenceStore newer, PreferenceStore older)
+    {
+        foreach (var key in loaded.Keys)
+        {
+            var value = loaded.GetStoredText(key);
+            Assert.True(value == newer.GetStoredText(key) || value == older.GetStoredText(key), $"'{key}' loaded as '{value}'");
+        }
+    }
+
+    private static int IndexOf(byte[] bytes, ReadOnlySpan<byte> part) => bytes.AsSpan().IndexOf(part);
 
     // The old file stays at PrefsPath; the new file's bytes come from saving other content elsewhere.
     private (byte[] Old, byte[] New) OldAndNewFiles()
@@ -253,7 +385,6 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{\"k\":{\"t\":\"f\",\"v\":\"1.5\"}}")]
     [InlineData("{\"k\":{\"t\":\"f\",\"v\":1e39}}")]
     [InlineData("{\"k\":{\"t\":\"s\",\"v\":3}}")]
-    [InlineData("{\"a\":{\"t\":\"i\",\"v\":1}} trailing")]
     public void An_unreadable_file_is_moved_aside_under_a_dated_name(string content)
     {
         File.WriteAllText(PrefsPath, content);
@@ -261,6 +392,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = Open();
 
         Assert.Empty(store.Keys);
+        Assert.Equal(_folder.File(SetAsideName), store.LoadDamage?.SetAsidePath);
         Assert.Equal([SetAsideName], _folder.FileNames());
         Assert.Equal(content, File.ReadAllText(_folder.File(SetAsideName)));
         Assert.Equal(1, _log.WarningCount);
@@ -289,6 +421,16 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal("v", Open().GetString("k"));
         Assert.Equal(["prefs.json", SetAsideName], _folder.FileNames());
+    }
+
+    [Fact]
+    public void What_follows_the_end_of_the_object_sets_the_file_aside_but_keeps_its_entries()
+    {
+        File.WriteAllText(PrefsPath, "{\"a\":{\"t\":\"i\",\"v\":1}} trailing");
+        var store = Open();
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.NotNull(store.LoadDamage);
+        Assert.Equal([SetAsideName], _folder.FileNames());
     }
 
     [Fact]

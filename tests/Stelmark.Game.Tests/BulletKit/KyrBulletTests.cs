@@ -169,4 +169,48 @@ public sealed class KyrBulletTests
         scene.Seconds(0.2f);
         Assert.Equal(0.6f, bullet.Node.LocalScale.X, 4);
     }
+
+    // The field keeps each live bullet's flight in its own slot and fills a slot that empties with the last bullet:
+    // the bullets that stay fly on with their own speed, turn and growth.
+    [Fact]
+    public void Bullets_keep_their_own_flight_while_others_come_and_go()
+    {
+        using var scene = new KitScene();
+        var straight = Spawn();
+        var leaving = Spawn();
+        var turning = Spawn();
+        var growing = Spawn();
+        Launch(straight, 2f, 180f);
+        Launch(leaving, 1f, 0f);
+        Launch(turning, 0.5f, 180f, accelTurn: 90f);
+        growing.GrowFromNothing(0.6f, 0.3f);
+        scene.Seconds(0.5f);
+        var late = Spawn();
+        Launch(late, 1f, 90f);
+        leaving.ReleaseAfter(0f);
+        scene.Seconds(0.5f);
+
+        Assert.False(leaving.Node.ActiveInHierarchy);
+        AssertNear(new Vector2(0f, -2f), straight.Node.Position);
+        Assert.Equal(270f, turning.Angle, 0);
+        Assert.Equal(0.6f, growing.Node.LocalScale.X, 4);
+        AssertNear(new Vector2(-0.5f, 0f), late.Node.Position);
+        Assert.Equal(4, EnemyBulletField.ActiveCount);
+    }
+
+    // Settings given to a bullet waiting in the pool are the ones it flies with once handed out.
+    [Fact]
+    public void A_pooled_bullet_keeps_the_settings_it_was_given_while_waiting()
+    {
+        using var scene = new KitScene();
+        var bullet = Spawn().BaseBullet!;
+        SimplePool.Despawn(bullet.Node);
+        bullet.AutoMove = true;
+        bullet.Speed = 2f;
+        bullet.Direction = new Vector3(1f, 0f, 0f);
+        var again = SimplePool.Spawn(EnemyBulletTemplates.All[0], Vector3.Zero).GetComponent<EnemyBullet>()!;
+        Assert.Same(bullet, again);
+        scene.Seconds(1f);
+        Assert.Equal(2f, again.Node.Position.X, 2);
+    }
 }

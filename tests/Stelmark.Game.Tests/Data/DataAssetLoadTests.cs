@@ -68,6 +68,13 @@ public sealed class DataAssetLoadTests : IDisposable
         { "a file that is not JSON", "data/LevelDB_Boss.json, " },
         { "a ship out of place", "data/shopData.json, itemDatas[5].ID: must equal the entry's position" },
         { "an arena level past the list", "data/arenaLevelData.json, listArenaLevelIndex: must hold level indices" },
+        { "a float too large for its field", "data/EnemyDB.json, enemiesNormalDB[2].bulletSpeed: must be a finite number, not Infinity" },
+        { "a number past every double", "data/waveEventDB.json, rockInfors[1].radius: must be a finite number, not Infinity" },
+        { "a float too small for its field", "data/levelMapLayout.json, rowHeight: must be a finite number, not -Infinity" },
+        { "an enemy kind without hit points", "data/EnemyDB.json, enemiesNormalDB[4].HP: must be 1 or more" },
+        { "two enemy kinds of one ID", "data/EnemyDB.json, enemiesNormalDB[7].ID: the ID 3 is given again (first by enemiesNormalDB[2])" },
+        { "an enemy kind firing a shot set that does not exist", "data/EnemyDB.json, enemiesNormalDB[1].shotSet: names no shot set (no file shots/no_such_set.json)" },
+        { "two cards of one ID", "data/CardDB.json, cards[6].ID: the ID 0 is given again (first by cards[0])" },
     };
 
     [Theory]
@@ -105,6 +112,23 @@ public sealed class DataAssetLoadTests : IDisposable
 
         Assert.Contains("data/FreeDatabase.json", error.Message);
         Assert.Contains("data/shopData.json", error.Message);
+    }
+
+    [Fact]
+    public void A_table_of_twenty_thousand_kinds_of_one_ID_is_refused_in_a_message_of_bounded_length()
+    {
+        const int kinds = 20_000;
+        _content.Edit("EnemyDB", json =>
+        {
+            var first = json["enemiesNormalDB"]![0]!;
+            json["enemiesNormalDB"] = new JsonArray(Enumerable.Range(0, kinds).Select(_ => (JsonNode?)first.DeepClone()).ToArray());
+        });
+
+        var error = Assert.Throws<DataAssetException>(_content.Load);
+
+        Assert.Contains("data/EnemyDB.json, enemiesNormalDB[1].ID: the ID 1 is given again (first by enemiesNormalDB[0])", error.Message);
+        Assert.EndsWith($"and {kinds - 1 - DataAssetException.MaxListed} more", error.Message);
+        Assert.True(error.Message.Split('\n').Length < DataAssetException.MaxListed + 5);
     }
 
     private void Break(string breakage)
@@ -152,6 +176,27 @@ public sealed class DataAssetLoadTests : IDisposable
                 break;
             case "an arena level past the list":
                 _content.Edit("arenaLevelData", json => json["listArenaLevelIndex"]!.AsArray().Add(-1));
+                break;
+            case "a float too large for its field":
+                _content.Edit("EnemyDB", json => json["enemiesNormalDB"]![2]!["bulletSpeed"] = 1e39);
+                break;
+            case "a number past every double":
+                _content.Edit("waveEventDB", json => json["rockInfors"]![1]!["radius"] = JsonNode.Parse("1e999"));
+                break;
+            case "a float too small for its field":
+                _content.Edit("levelMapLayout", json => json["rowHeight"] = -1e39);
+                break;
+            case "an enemy kind without hit points":
+                _content.Edit("EnemyDB", json => json["enemiesNormalDB"]![4]!["HP"] = 0.5);
+                break;
+            case "two enemy kinds of one ID":
+                _content.Edit("EnemyDB", json => json["enemiesNormalDB"]![7]!["ID"] = 3);
+                break;
+            case "an enemy kind firing a shot set that does not exist":
+                _content.Edit("EnemyDB", json => json["enemiesNormalDB"]![1]!["shotSet"] = "no_such_set");
+                break;
+            case "two cards of one ID":
+                _content.Edit("CardDB", json => json["cards"]![6]!["ID"] = 0);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(breakage), breakage, null);

@@ -40,7 +40,7 @@ public sealed class CommandLineTests : IDisposable
         var o = CommandLine.Parse(
         [
             "--frames", "5", "--fixed-step", "--seed", "-7", "--screenshot", "a.png", "--state", "s.json",
-            "--data-dir", "data", "--content", _temp.Path, "--input", script, "--scene", "gallery",
+            "--data-dir", "data", "--content", _temp.Path, "--input", script, "--scene", "gallery", "--timings",
         ]).Options;
         Assert.Equal(5, o.Frames);
         Assert.True(o.FixedStep);
@@ -48,6 +48,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("a.png", o.ScreenshotPath);
         Assert.Equal("s.json", o.StatePath);
         Assert.Equal("gallery", o.StartScene);
+        Assert.NotNull(o.Timings);
         Assert.Equal("data", o.DataDirectory);
         Assert.Equal(Path.GetFullPath(_temp.Path), o.ContentRoot);
         Assert.Equal([InputScript.Kind.Down, InputScript.Kind.Up, InputScript.Kind.Key], o.Input!.Events.Select(e => e.Kind));
@@ -91,5 +92,51 @@ public sealed class CommandLineTests : IDisposable
         var script = _temp.Write("bad.txt", "1 up\n" + line + "\n");
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--input", script]));
         Assert.Contains("line 2", e.Message);
+    }
+
+    [Theory]
+    [InlineData("3 down NaN 20")]
+    [InlineData("3 move 10 Infinity")]
+    [InlineData("3 move -Infinity 10")]
+    [InlineData("3 down 1e39 20")]
+    public void ANonFiniteCoordinateIsRejected(string line)
+    {
+        var script = _temp.Write("nan.txt", line + "\n");
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--input", script]));
+        Assert.Contains("line 1: coordinates must be finite numbers", e.Message);
+    }
+
+    [Fact]
+    public void AScriptOverTheSizeLimitIsRejected()
+    {
+        var comment = "# " + new string('.', 97) + "\n";
+        var script = _temp.Write("big.txt", string.Concat(Enumerable.Repeat(comment, InputScript.MaxBytes / comment.Length + 1)));
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--input", script]));
+        Assert.Contains("is larger than 4 MB", e.Message);
+    }
+
+    // A device that never ends is read only up to the limit.
+    [LinuxFact]
+    public void AnEndlessInputIsReadOnlyUpToTheLimit()
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--input", "/dev/zero"]));
+        Assert.Contains("is larger than 4 MB", e.Message);
+    }
+
+    // A bad line is quoted by its first 80 characters with control characters escaped, never echoed whole.
+    [Theory]
+    [InlineData("1 jump \u001b]0;owned\u0007 \u202e", "'1 jump \\u001B]0;owned\\u0007 \\u202E")]
+    [InlineData("1 \u001b[31m", "'1 \\u001B[31m")]
+    public void ABadLineIsQuotedShortWithItsControlCharactersEscaped(string start, string quoted)
+    {
+        foreach (var line in new[] { start, start + new string('x', 10_000) })
+        {
+            var script = _temp.Write("escape.txt", line + "\n");
+            var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--input", script]));
+            Assert.Contains("line 1", e.Message);
+            Assert.Contains(quoted, e.Message);
+            Assert.DoesNotContain(e.Message, char.IsControl);
+            Assert.True(e.Message.Length < script.Length + 200, $"the message is {e.Message.Length} characters long");
+        }
     }
 }

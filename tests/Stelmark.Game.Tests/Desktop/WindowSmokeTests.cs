@@ -29,6 +29,20 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(pressable >= 5, $"only {pressable} pressable elements in the gallery");
     }
 
+    // Where there is no sound card (as on CI) the run says so in one line; the sound library's own lines stay out.
+    [WindowFact]
+    public void AWindowRunPrintsAtMostOneLineAboutTheSoundDevice()
+    {
+        var run = ProgramProcess.Run(
+            ["--frames", "10", "--fixed-step", "--data-dir", _temp.File("data")],
+            DisplayLauncher.Find(),
+            new Dictionary<string, string?> { [TestRunEnvironment.DeveloperLogVariable] = null });
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr:\n{run.Stderr}");
+        var lines = (run.Stdout + run.Stderr).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.DoesNotContain(lines, static l => l.StartsWith("ALSA lib", StringComparison.Ordinal));
+        Assert.True(lines.Length <= 1, $"{lines.Length} lines:\n{string.Join('\n', lines.Take(5))}");
+    }
+
     /// <summary>Runs 30 frames in a window and checks the screenshot is a full, opaque, non-blank frame; returns the state report.</summary>
     private JsonNode RunAndCheckScreenshot(params string[] extra)
     {

@@ -50,10 +50,18 @@ public sealed class RecordRestartTests : IDisposable
         first.Quit();
         var file = File.ReadAllText(PreferenceFile);
         var stored = first.World.Preferences.GetString(RecordStorage.RecordKey);
-        File.WriteAllText(PreferenceFile, file.Replace(stored, "edited by hand", StringComparison.Ordinal));
+        // An edit by hand without the entry's check: the store takes the entry, the record in it does not read.
+        File.WriteAllText(PreferenceFile, System.Text.RegularExpressions.Regex.Replace(
+            file.Replace(stored, "edited by hand", StringComparison.Ordinal), "\"v\":\"edited by hand\",\"c\":\"[0-9a-f]{8}\"", "\"v\":\"edited by hand\""));
 
         var second = Boot();
         var box = (PopupMessenger)GameManager.instance!.messenger!;
+        // A new game asks the privacy question first; the notice comes once the menu has opened.
+        Stelmark.Engine.UI.UiButton? ok = null;
+        Assert.True(second.RunUntil(() => (ok = second.World.FindAll<Stelmark.Engine.UI.UiButton>().SingleOrDefault(b => b.Name == "OK" && b.CanPress)) is not null, 60 * 3));
+        second.RunSeconds(1f);
+        second.Tap(ok!.ScreenRect.Center.X, ok.ScreenRect.Center.Y);
+        Assert.True(second.RunUntil(() => box.IsShown, 60 * 5));
 
         Assert.Equal(0, (int)GameManager.dataSave!.coin);
         Assert.True(box.IsShown);

@@ -110,7 +110,8 @@ public sealed class TopControlTests : IDisposable
 
         var counter = _bar.tSkillEnergy!.Node.Parent!;
         var icon = counter.GetComponentsInChildren<UiImage>().Single(static i => i.Name == "Icon");
-        Assert.Equal("icon_energy", icon.Sprite!.Name);
+        // The energy item's own picture, as the gift catalogue and the skill popup show it.
+        Assert.Equal("skill_energy", icon.Sprite!.Name);
         Assert.Equal("7", _bar.tSkillEnergy.Text);
     }
 

@@ -45,15 +45,17 @@ public sealed class AvatarTests : IDisposable
         }
     }
 
+    // Waits for the callback, which may already have run inside Load (a cached or refused address).
     private void Load(string? url)
     {
-        _cache.Load(_host, _default, url, _image, _received.Add);
         var before = _received.Count;
+        _cache.Load(_host, _default, url, _image, _received.Add);
         for (var i = 0; i < 600 && _received.Count == before; i++)
         {
             _test.Frames(1);
             if (_received.Count == before) Thread.Sleep(1);
         }
+        Assert.True(_received.Count > before, "the avatar callback did not run");
     }
 
     [Theory]

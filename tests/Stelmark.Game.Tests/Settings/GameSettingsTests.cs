@@ -19,7 +19,7 @@ public sealed class GameSettingsTests
         GameSettings.Parse(json, "test settings", name => environment?.GetValueOrDefault(name));
 
     [Fact]
-    public void The_committed_settings_file_holds_valid_cipher_settings_and_a_version()
+    public void The_committed_settings_file_holds_valid_cipher_settings_a_version_and_the_developer_log_off()
     {
         var settings = GameSettings.Load(new ContentStore(HostPaths.FindContentRoot()), static _ => null);
 
@@ -28,6 +28,7 @@ public sealed class GameSettingsTests
         Assert.Equal(16, settings.SaveIv.Length);
         Assert.True(settings.VersionCode > 0);
         Assert.False(string.IsNullOrWhiteSpace(settings.VersionName));
+        Assert.False(settings.DeveloperLog);
     }
 
     [Fact]
@@ -89,5 +90,15 @@ public sealed class GameSettingsTests
     public void A_file_that_is_not_a_json_object_is_refused(string json)
     {
         Assert.Throws<SettingsException>(() => Parse(json));
+    }
+
+    [Theory]
+    [InlineData("{\"backend\": {\"serverClockOffsetSeconds\": 1e999}}", "backend.serverClockOffsetSeconds")]
+    [InlineData("{\"version\": {\"code\": -1e400}}", "version.code")]
+    public void A_number_too_large_for_a_double_is_refused_at_load_naming_the_setting(string json, string key)
+    {
+        var error = Assert.Throws<SettingsException>(() => Parse(json));
+
+        Assert.Contains($"\"{key}\" in test settings must be a finite number", error.Message);
     }
 }

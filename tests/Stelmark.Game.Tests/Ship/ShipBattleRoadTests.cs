@@ -56,4 +56,34 @@ public sealed class ShipBattleRoadTests : IDisposable
         Assert.All(xs, x => Assert.InRange(x, -camera.HalfSize.X, camera.HalfSize.X));
         Assert.True(Host.RunUntil(() => PopupManager.instance!.isShowing(PopupName.POPUP_WIN), 60 * 6));
     }
+
+    // NaN passes a clamp, so a pointer at no finite point would carry the ship off the field for good; it is ignored.
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_pointer_at_no_finite_point_is_ignored_and_the_ship_still_follows_a_finger_after(float bad)
+    {
+        var control = _battle.EnterBattle(GameMode.MISSION, 1);
+        _battle.WaitUntilPlaying(60 * 10);
+        var ship = control.currentPlayer!;
+        ship.ShowShield(60);
+        var before = ship.Node.Position;
+
+        Host.PointerDown(bad, 700);
+        Host.Step();
+        Host.PointerMove(bad, bad);
+        Host.RunFrames(30);
+        Host.PointerUp();
+        Host.Step();
+        var after = ship.Node.Position;
+        Assert.True(Vector3.Distance(before, after) < 0.01f, $"the ship went from {before} to {after}");
+
+        var camera = Host.World.MainCamera!;
+        var from = camera.WorldToScreen(new Vector3(-1.5f, -3f, 0));
+        var to = camera.WorldToScreen(new Vector3(1.5f, -3f, 0));
+        Host.Drag(from, to, 40);
+        Host.RunFrames(30);
+        Assert.InRange(ship.Node.Position.X, 1f, 2f);
+        Assert.Equal(GameState.PLAYING, GameManager.state);
+    }
 }

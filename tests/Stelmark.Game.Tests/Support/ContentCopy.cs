@@ -7,18 +7,28 @@ using Stelmark.Game.Core.Settings;
 namespace Stelmark.Game.Tests.Support;
 
 /// <summary>
-/// A copy of the repository's settings, data assets and sprite atlases in a temporary content folder, to be broken
-/// on purpose.
+/// A copy of the repository's settings, data assets, sprite atlases and shot sets (or of the whole content) in a temporary
+/// content folder, to be broken on purpose.
 /// </summary>
 internal sealed class ContentCopy : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public ContentCopy()
+    public ContentCopy(bool whole = false)
     {
         var source = HostPaths.FindContentRoot();
+        if (whole)
+        {
+            foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+            {
+                var into = Path.Combine(Root, Path.GetRelativePath(source, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(into)!);
+                File.Copy(file, into);
+            }
+            return;
+        }
         File.Copy(Path.Combine(source, GameSettings.FileName), Path.Combine(Root, GameSettings.FileName));
-        foreach (var folder in new[] { DataAssetSet.Folder, DataAssetSet.SpriteFolder })
+        foreach (var folder in new[] { DataAssetSet.Folder, DataAssetSet.SpriteFolder, Game.BulletKit.KyrShotSets.Folder, "animations" })
         {
             Directory.CreateDirectory(Path.Combine(Root, folder));
             foreach (var file in Directory.EnumerateFiles(Path.Combine(source, folder), "*.json"))
@@ -36,6 +46,15 @@ internal sealed class ContentCopy : IDisposable
         var json = JsonNode.Parse(File.ReadAllText(PathOf(asset)))!.AsObject();
         change(json);
         File.WriteAllText(PathOf(asset), json.ToJsonString());
+    }
+
+    /// <summary>Rewrites any JSON file of the content (a path under the content folder) after changing it.</summary>
+    public void EditFile(string file, Action<JsonNode> change)
+    {
+        var path = Path.Combine(Root, file);
+        var json = JsonNode.Parse(File.ReadAllText(path), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        change(json);
+        File.WriteAllText(path, json.ToJsonString());
     }
 
     public DataAssetSet Load() => DataAssetSet.Load(new ContentStore(Root), typeof(DBController));

@@ -6,16 +6,20 @@ namespace Stelmark.Game.Tests.Support;
 /// </summary>
 internal static class DisplayLauncher
 {
+    public const string NoDisplay = "no X display: neither xvfb-run on the PATH nor DISPLAY set";
+
     /// <summary>The command to put before the program, empty for the current display, null when there is no display.</summary>
-    public static IReadOnlyList<string>? Find()
+    public static IReadOnlyList<string>? Find() => Find(Environment.GetEnvironmentVariable);
+
+    /// <summary>As <see cref="Find()"/>, in the environment <paramref name="environment"/> describes.</summary>
+    public static IReadOnlyList<string>? Find(Func<string, string?> environment)
     {
-        if (FindOnPath("xvfb-run") is { } xvfb) return [xvfb, "-a", "-s", "-screen 0 1280x1024x24"];
-        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null : [];
+        if (FindOnPath("xvfb-run", environment("PATH") ?? "") is { } xvfb) return [xvfb, "-a", "-s", "-screen 0 1280x1024x24"];
+        return string.IsNullOrEmpty(environment("DISPLAY")) ? null : [];
     }
 
-    private static string? FindOnPath(string name)
+    private static string? FindOnPath(string name, string path)
     {
-        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
         foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
             var candidate = Path.Combine(dir, name);

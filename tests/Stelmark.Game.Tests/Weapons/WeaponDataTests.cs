@@ -64,6 +64,22 @@ public sealed class WeaponDataTests
         Assert.Contains(reason, e.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("1/0", 0)]
+    [InlineData("0/0", 0)]
+    [InlineData("level/0", 0)]
+    [InlineData("1e999", 0)]
+    [InlineData("1e39 * level", 1)]
+    [InlineData("1 / (level - 24)", 24)]
+    public void A_formula_that_is_not_finite_at_a_level_it_is_used_at_stops_the_load(string formula, int level)
+    {
+        using var content = new ContentCopy();
+        content.Edit(ShipArsenals.AssetName(0), json => Weapon(json, 3, 0)["damageMultiplierEquation"] = formula);
+        var e = Assert.Throws<DataAssetException>(content.Load);
+        Assert.Contains($"data/WeaponDB_0.json, arsenalArray[3].weaponArray[0].damageMultiplierEquation: the formula \"{formula}\" is not a finite number at level {level}",
+            e.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void An_unknown_weapon_kind_is_refused_with_the_known_ones()
     {

@@ -39,7 +39,69 @@ public sealed class ItemPainter : IAtlasPainter
         sprites.Add(SpriteImage.Paint("star_on", 48, 48, c => Emblems.Star(c, 0, 0, 21, Emblems.Gold)));
         sprites.Add(SpriteImage.Paint("star_off", 48, 48, c => Emblems.Star(c, 0, 0, 21, Hex("#4a5068"))));
         sprites.Add(SpriteImage.Paint("ticket", 76, 48, Ticket));
+        sprites.Add(SpriteImage.Paint("stone_power", 72, 72, c => Stone(c, Hex("#ff3a4a"), () => Chevrons(c))));
+        sprites.Add(SpriteImage.Paint("stone_coin", 72, 72, c => Stone(c, Hex("#ffc62a"), () => Emblems.Coin(c, 0, 8, 11))));
+        sprites.Add(SpriteImage.Paint("stone_fire_rate", 72, 72, c => Stone(c, Hex("#ff8a1a"), () => Bolt(c, 0, 7, 13, Hex("#fff4a0")))));
+        sprites.Add(SpriteImage.Paint("stone_score", 72, 72, c => Stone(c, Hex("#2a8cff"), () => Emblems.Star(c, 0, 8, 11, Emblems.Gold, 1.5f))));
+        sprites.Add(SpriteImage.Paint("stone_shield", 72, 72, c => Stone(c, Hex("#2ad05a"), () => Emblems.Shield(c, 0, 8, 20, Hex("#c8ffd8")))));
+        sprites.Add(SpriteImage.Paint("skill_energy", 56, 56, SkillEnergy));
+        sprites.Add(SpriteImage.Paint("wing_card", 56, 68, WingCard));
         return sprites;
+    }
+
+    /// <summary>A skill stone: a cut gem of the kind's colour with its symbol set in front.</summary>
+    private static void Stone(SKCanvas c, SKColor colour, Action symbol)
+    {
+        Gloss.Light(c, 0, 2, 34, Alpha(colour, 0.8f), 0.05f);
+        Emblems.Gem(c, 0, -2, 30, colour);
+        symbol();
+    }
+
+    private static void Chevrons(SKCanvas c)
+    {
+        using var ink = Paints.Stroke(Hex("#3a0a10"), 6f);
+        using var light = Paints.Stroke(Hex("#fff0c0"), 3.2f);
+        foreach (var y in new[] { 4f, 12f })
+        {
+            using var path = new SKPath();
+            path.MoveTo(-9, y + 6);
+            path.LineTo(0, y - 2);
+            path.LineTo(9, y + 6);
+            c.DrawPath(path, ink);
+            c.DrawPath(path, light);
+        }
+    }
+
+    private static void Bolt(SKCanvas c, float cx, float cy, float size, SKColor colour)
+    {
+        var s = size / 2;
+        using var bolt = Shapes.Polygon(cx + s * 0.2f, cy - s, cx - s * 0.6f, cy + s * 0.1f, cx - s * 0.05f, cy + s * 0.1f,
+            cx - s * 0.3f, cy + s, cx + s * 0.6f, cy - s * 0.15f, cx + s * 0.05f, cy - s * 0.15f);
+        Gloss.Body(c, bolt, colour, new Finish(Outline: 1.6f, OutlineColor: Hex("#5a2a00"), Highlight: 0.5f));
+    }
+
+    /// <summary>The upgrade energy of skill stones: a violet glowing orb holding a bolt.</summary>
+    private static void SkillEnergy(SKCanvas c)
+    {
+        Gloss.Light(c, 0, 0, 27, Hex("#b070ff"), 0.1f);
+        Gloss.Orb(c, 0, 0, 19, Hex("#8a3aff"), 2f);
+        Bolt(c, 0, 1, 26, Hex("#fff4a0"));
+    }
+
+    /// <summary>The shared supporter experience card: a blue card with a pair of wings.</summary>
+    private static void WingCard(SKCanvas c)
+    {
+        using var card = Shapes.RoundRect(SKRect.Create(-22, -29, 44, 58), 6);
+        Gloss.Body(c, card, Hex("#2a6cff"), new Finish(Outline: 2f, Highlight: 0.4f));
+        using var inner = Shapes.RoundRect(SKRect.Create(-17, -24, 34, 48), 4);
+        using var trim = Paints.Stroke(Alpha(SKColors.White, 0.6f), 1.5f);
+        c.DrawPath(inner, trim);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            using var wing = Shapes.Polygon(0, -2, side * 17, -12, side * 15, -4, side * 18, 0, side * 14, 5, side * 16, 9, 0, 6);
+            Gloss.Body(c, wing, Hex("#eaf2ff"), new Finish(Outline: 1.4f, OutlineColor: Hex("#0a2a6a"), Highlight: 0.3f));
+        }
+        Gloss.Orb(c, 0, 2, 5, Emblems.Gold, 1.2f);
     }
 
     /// <summary>Glowing glass bubble with a coloured disc and a symbol in front.</summary>

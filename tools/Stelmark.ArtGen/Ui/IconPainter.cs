@@ -39,7 +39,6 @@ public sealed class IconPainter
             ("rank", Trophy),
             ("mail", Mail),
             ("chat", Chat),
-            ("energy", Energy),
         ];
         return icons.Select(icon => SpriteImage.Paint($"icon_{icon.Name}", Size, Size, icon.Draw));
     }
@@ -255,12 +254,5 @@ public sealed class IconPainter
         using var dots = Paints.Fill(SKColors.White);
         foreach (var x in new[] { -12f, 0f, 12f })
             c.DrawCircle(x, -4, 4, dots);
-    }
-
-    private static void Energy(SKCanvas c)
-    {
-        using var bolt = Shapes.Rounded(Shapes.Polygon(6, -28, -18, 4, -3, 4, -8, 28, 18, -6, 3, -6), 2f);
-        Gloss.Halo(c, bolt, Alpha(Hex("#6ae8ff"), 0.6f), 4f);
-        Gloss.Body(c, bolt, Hex("#2ad0ff"), new Finish(Outline: 2.5f, Highlight: 0.7f));
     }
 }

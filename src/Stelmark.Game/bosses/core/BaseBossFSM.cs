@@ -47,7 +47,7 @@ public class BaseBossFSM : BaseBossController
             skeletonAnimation.AnimationComplete += OnAnimationComplete;
             skeletonAnimation.AnimationEvent += OnAnimationEvent;
         }
-        BindBar();
+        hpBar.BindBattleBar();
         hpBar.SetVisible(false);
         InitState();
         if (appearState is not null) fsm.ChangeState(appearState);
@@ -171,12 +171,4 @@ public class BaseBossFSM : BaseBossController
     public void OnAnimationComplete(TrackEntry entry) => fsm?.currentState?.OnAnimationComplete(entry);
 
     public void OnAnimationEvent(TrackEntry entry, EventData e) => fsm?.currentState?.OnAnimationEvent(entry, e);
-
-    // The battle screen's boss bar, when the template brought none of its own.
-    private void BindBar()
-    {
-        if (hpBar.gojBar is not null || GameplayCanvas.instance is not { } canvas) return;
-        hpBar.gojBar = canvas.bossBar;
-        hpBar.imgHpProgress = canvas.iBossHpValue;
-    }
 }

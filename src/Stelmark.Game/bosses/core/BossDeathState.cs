@@ -22,8 +22,6 @@ public class BossDeathState : BaseBossState
 {
     public const float ShakeTime = 2.9f;
     public const float ShakeStrength = 0.5f;
-    public const float GemOutDelay = 0.5f;
-    public const float GemFlyTime = 1f;
     public const float GemToScoreDelay = 1f;
 
     public float delayEndGame = 1f;
@@ -49,43 +47,10 @@ public class BossDeathState : BaseBossState
 
     private static void PayGems(BaseBossFSM boss)
     {
-        var mode = GameManager.gameMode;
-        var level = GameManager.currentLevel;
-        var record = GameManager.dataSave;
-        int levelMax = record?.levelMax;
-        int levelMaxBossMode = record?.levelMaxBossMode;
-        if (mode == GameMode.MISSION) LogLevels(boss, level, levelMax);
-        else if (mode == GameMode.BOSS) LogLevels(boss, level, levelMaxBossMode);
-        var gems = FirstClearGems.Of(mode, level, levelMax, levelMaxBossMode);
+        var gems = BossGems.Due(boss.World);
         var from = boss.Node.Position;
-        for (var i = 0; i < gems; i++) FlyGem(boss, from);
+        for (var i = 0; i < gems; i++) BossGems.Fly(boss.World, from, GemToScoreDelay);
     }
-
-    private static void LogLevels(BaseBossFSM boss, int level, int max) =>
-        boss.World.Log.Info("Currentlevel = " + level.ToString(CultureInfo.InvariantCulture) + "--- LevelMax = " + max.ToString(CultureInfo.InvariantCulture));
-
-    private static void FlyGem(BaseBossFSM boss, Vector3 from)
-    {
-        var item = SimplePool.Spawn<ItemGameInterface>(ItemGameInterface.Template, from);
-        if (item is null) return;
-        item.itemType = ItemGameInterface.ItemType.GEM;
-        var random = boss.World.Random;
-        var gem = item.Node;
-        var spread = from + new Vector3(random.Range(-1f, 1f), random.Range(-2f, 0f), 0);
-        var world = boss.World;
-        gem.MoveTo(spread, GemFlyTime).SetDelay(GemOutDelay).SetEase(Ease.InOutBack).OnComplete(() =>
-            gem.MoveTo(ScoreTextPosition(world, spread), GemFlyTime).SetDelay(GemToScoreDelay).SetEase(Ease.InBack).OnComplete(() =>
-            {
-                GameManager.RaiseGem(1, RaiseGemType.KillBossReward, false, "");
-                SimplePool.Despawn(gem);
-            }));
-    }
-
-    // Where the battle screen's score text is, in the world; the fallback when there is no score text or camera.
-    private static Vector3 ScoreTextPosition(GameWorld world, Vector3 fallback) =>
-        GameplayCanvas.instance?.tScore is { } text && world.MainCamera is { } camera
-            ? camera.ScreenToWorld(text.Rect.ScreenRect.Center)
-            : fallback;
 
     /// <summary>Runs <paramref name="then"/> after that many seconds of real time, whatever the time scale.</summary>
     private static void RealTimeWait(BaseBossFSM boss, float seconds, Action then) =>

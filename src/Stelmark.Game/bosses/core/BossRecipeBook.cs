@@ -5,12 +5,24 @@ using Stelmark.Game.Core.Data;
 
 namespace Stelmark.Game.Bosses;
 
-/// <summary>The authored state-machine bosses (content/data/bossRecipes.json), each made into an object template by name.</summary>
+/// <summary>
+/// The authored bosses (content/data/bossRecipes.json): state-machine, action-list and type-A bosses, each made
+/// into an object template by name, with the named paths the battle scene holds for them.
+/// </summary>
 public sealed class BossRecipeBook : IDataAsset
 {
     public const string AssetName = "bossRecipes";
 
     public List<BossRecipe> bosses = new();
+
+    /// <summary>Bosses that work through a list of actions.</summary>
+    public List<ActionBossRecipe> actionBosses = new();
+
+    /// <summary>Bosses that hover and run random actions of attacks.</summary>
+    public List<TypeABossRecipe> typeABosses = new();
+
+    /// <summary>The named paths placed in the battle scene, which actions fly by name.</summary>
+    public List<ScenePathRecipe> scenePaths = new();
 
     /// <summary>The custom bullets the bosses' custom attacks fire, by name.</summary>
     public List<BossBulletRecipe> bullets = new();
@@ -18,15 +30,22 @@ public sealed class BossRecipeBook : IDataAsset
     [JsonIgnore] private readonly Dictionary<string, NodeTemplate> _templates = new(StringComparer.Ordinal);
     [JsonIgnore] private readonly Dictionary<string, NodeTemplate> _bulletTemplates = new(StringComparer.Ordinal);
 
-    public bool Has(string name) => bosses.Exists(b => b.name == name);
+    public bool Has(string name) => Names().Contains(name);
+
+    /// <summary>The skeleton (look) of the boss of that name, whatever its kind; none when there is no such boss.</summary>
+    public string? SkeletonOf(string name) =>
+        bosses.Find(b => b.name == name)?.skeleton
+        ?? actionBosses.Find(b => b.name == name)?.skeleton
+        ?? typeABosses.Find(b => b.name == name)?.skeleton;
 
     /// <summary>The object template of the boss of that name; none when there is no such boss.</summary>
     public NodeTemplate? Template(string name)
     {
         if (_templates.TryGetValue(name, out var template)) return template;
-        var recipe = bosses.Find(b => b.name == name);
-        if (recipe is null) return null;
-        template = BossTemplateBuilder.TemplateOf(recipe, BulletTemplate);
+        if (bosses.Find(b => b.name == name) is { } recipe) template = BossTemplateBuilder.TemplateOf(recipe, BulletTemplate);
+        else if (actionBosses.Find(b => b.name == name) is { } actions) template = ActionBossBuilder.TemplateOf(actions);
+        else if (typeABosses.Find(b => b.name == name) is { } typeA) template = TypeABossBuilder.TemplateOf(typeA);
+        else return null;
         _templates[name] = template;
         return template;
     }
@@ -45,6 +64,13 @@ public sealed class BossRecipeBook : IDataAsset
     public void Validate(DataAssetCheck check)
     {
         BossCustomCheck.Bullets(check, bullets);
+        AuthoredBossCheck.ScenePaths(check, scenePaths);
+        AuthoredBossCheck.ActionBosses(check, actionBosses, scenePaths);
+        AuthoredBossCheck.TypeABosses(check, typeABosses);
+        var taken = new HashSet<string>(bosses.Select(static b => b.name), StringComparer.Ordinal);
+        foreach (var (name, field) in actionBosses.Select(static (b, i) => (b.name, "actionBosses[" + i.ToString(CultureInfo.InvariantCulture) + "].name"))
+                     .Concat(typeABosses.Select(static (b, i) => (b.name, "typeABosses[" + i.ToString(CultureInfo.InvariantCulture) + "].name"))))
+            check.Require(name.Length > 0 && taken.Add(name), field, $"\"{name}\" must be a name no other boss has");
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < bosses.Count; i++)
         {
@@ -88,6 +114,10 @@ public sealed class BossRecipeBook : IDataAsset
             }
         }
     }
+
+    // Every boss's name, of every kind.
+    private IEnumerable<string> Names() =>
+        bosses.Select(static b => b.name).Concat(actionBosses.Select(static b => b.name)).Concat(typeABosses.Select(static b => b.name));
 
     private static void RequirePair(DataAssetCheck check, float[] values, string field) =>
         check.Require(values.Length == 2, field, "must be two numbers");

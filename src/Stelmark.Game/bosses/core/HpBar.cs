@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stelmark.Engine.UI;
+using Stelmark.Game.LevelPlay;
 
 namespace Stelmark.Game.Bosses;
 
@@ -17,6 +18,14 @@ public class HpBar
     public virtual void SetAmount(float amount) => Show(amount);
 
     public void SetVisible(bool v) => gojBar?.Node.SetActive(v);
+
+    /// <summary>Takes the battle screen's boss bar, when the boss's template brought none of its own.</summary>
+    public void BindBattleBar()
+    {
+        if (gojBar is not null || GameplayCanvas.instance is not { } canvas) return;
+        gojBar = canvas.bossBar;
+        imgHpProgress = canvas.iBossHpValue;
+    }
 
     protected void Show(float amount)
     {

@@ -59,6 +59,12 @@ public sealed class DBController : Behaviour
     /// <summary>The enemy kinds of the waves.</summary>
     public Enemies.EnemyKindDatabase EnemyDB = new();
     public CardMiniShipDatabase CardDB = new();
+
+    /// <summary>The skill-stone table.</summary>
+    public Skills.SkillDatabase SkillDB = new();
+
+    /// <summary>The gift catalogue: how reward lists show each gift type.</summary>
+    public GiftDatabase GiftItemDB = new();
     public SelectItemType Item_Life = new();
     public SelectItemType Item_Bomb = new();
     public SelectItemType Item_Power3 = new();

@@ -1,13 +1,16 @@
 using System.Reflection;
 using System.Text.Json;
+using Stelmark.Engine.Animation;
 using Stelmark.Engine.Content;
+using Stelmark.Engine.Effects;
 
 namespace Stelmark.Game.Core.Data;
 
 /// <summary>
 /// The data assets of a holder, read from the content: each public field of the holder whose type is an
 /// <see cref="IDataAsset"/> is the file <see cref="Folder"/>/field name.json. Every file is read strictly
-/// (<see cref="DataAssetJson"/>), then every asset checks its ranges; any problem stops the load with one
+/// (<see cref="DataAssetJson"/>), then every asset gets the shared checks (<see cref="DataAssetRules"/>) and checks
+/// its own ranges; any problem stops the load with one
 /// <see cref="DataAssetException"/> that lists each file and field at fault.
 /// </summary>
 public sealed class DataAssetSet
@@ -62,7 +65,13 @@ public sealed class DataAssetSet
 
         var set = new DataAssetSet(assets);
         var sprites = SpriteNames(content);
-        foreach (var (name, asset) in assets) asset.Validate(new DataAssetCheck(FileOf(name), set, sprites, problems));
+        var skeletons = Skeletons(content);
+        foreach (var (name, asset) in assets)
+        {
+            var check = new DataAssetCheck(FileOf(name), set, sprites, problems, content, skeletons);
+            DataAssetRules.Check(asset, check);
+            asset.Validate(check);
+        }
         ThrowIfAny(content, problems);
 
         foreach (var asset in assets.Values) asset.Loaded();
@@ -89,8 +98,22 @@ public sealed class DataAssetSet
     private static void ThrowIfAny(ContentStore content, List<string> problems)
     {
         if (problems.Count == 0) return;
-        throw new DataAssetException($"The data assets in {content.Root} cannot be used:{Environment.NewLine}  "
-            + string.Join(Environment.NewLine + "  ", problems));
+        throw DataAssetException.Of($"The data assets in {content.Root} cannot be used", problems);
+    }
+
+    // The skeletons of content/animations by name, each read once; an unreadable one is reported where it is used.
+    private static Func<string, SkeletonData?> Skeletons(ContentStore content)
+    {
+        var read = new Dictionary<string, SkeletonData?>(StringComparer.Ordinal);
+        return name =>
+        {
+            if (read.TryGetValue(name, out var data)) return data;
+            var file = "animations/" + name + ".json";
+            try { data = content.ReadText(file) is { } text ? SkeletonData.Parse(text, file) : null; }
+            catch (Exception e) when (e is DataFormatException or JsonException) { data = null; }
+            read[name] = data;
+            return data;
+        };
     }
 
     // The sprite names of the atlases (their "sprites" objects), as the asset store finds them: case ignored.

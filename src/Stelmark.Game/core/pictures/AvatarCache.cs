@@ -58,7 +58,8 @@ public sealed class AvatarCache
         var work = FetchAndDecode(address);
         while (!work.IsCompleted) yield return null;
 
-        var sprite = work.Result is { } picture ? _makeSprite(picture) : null;
+        Sprite? sprite = null;
+        if (work.Result is { } picture) Services.SideService.Run(host.World.Log, "Avatar picture", () => sprite = _makeSprite(picture));
         if (sprite is null)
         {
             host.World.Log.Info($"Avatar: no picture from {address.Host}; the default avatar is shown.");

@@ -4,8 +4,9 @@ namespace Stelmark.Game.Core.Pictures;
 
 /// <summary>
 /// Decodes pictures that come from other players: only PNG or JPEG by their signature (a JPEG only when its
-/// segments are whole, see <see cref="JpegStructure"/>), at most <see cref="MaxSide"/> pixels a side; anything
-/// else, or anything the decoder rejects, gives none.
+/// segments are whole, see <see cref="JpegStructure"/>; a PNG only when its chunks are whole and its data inflates
+/// to no more than its size needs, see <see cref="PngStructure"/>), at most <see cref="MaxSide"/> pixels a side;
+/// anything else, or anything the decoder rejects, gives none.
 /// </summary>
 public static class PictureDecoder
 {
@@ -19,7 +20,7 @@ public static class PictureDecoder
         ArgumentNullException.ThrowIfNull(data);
         var isJpeg = data.AsSpan().StartsWith(JpegSignature);
         if (!isJpeg && !data.AsSpan().StartsWith(PngSignature)) return null;
-        if (isJpeg && !JpegStructure.IsWellFormed(data, MaxSide)) return null;
+        if (isJpeg ? !JpegStructure.IsWellFormed(data, MaxSide) : !PngStructure.IsWellFormed(data, MaxSide)) return null;
         try
         {
             using var header = new MemoryStream(data, writable: false);

@@ -6,6 +6,9 @@ namespace Stelmark.Game.Core.Record;
 /// <summary>The record of a new player (before the repair, which every record goes through).</summary>
 public static class NewRecord
 {
+    /// <summary>The sound and music volume of a new record.</summary>
+    public const float Volume = 1f;
+
     public static DataSaveModule Create(RecordCatalogues catalogues, long nowTicks)
     {
         ArgumentNullException.ThrowIfNull(catalogues);
@@ -18,8 +21,8 @@ public static class NewRecord
             currentLevel = 1,
             listStage = Build(RecordLengths.Stages, NewStage),
             listIDPurchased = new(),
-            soundVolume = 1f,
-            musicVolume = 1f,
+            soundVolume = Volume,
+            musicVolume = Volume,
             isRated = false,
             listDailyQuestProgress = Zeros(RecordLengths.QuestValues),
             listDailyQuestClaimedValue = Zeros(RecordLengths.QuestValues),

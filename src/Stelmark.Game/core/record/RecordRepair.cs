@@ -33,6 +33,8 @@ public static class RecordRepair
         record.RankAdmireClaimed = Padded(record.RankAdmireClaimed, RecordLengths.RankingTabs, _ => false);
         record.listEventExchangeCount = Padded(record.listEventExchangeCount, RecordLengths.EventExchangeCounts, _ => 0);
 
+        record.soundVolume = Volume(record.soundVolume);
+        record.musicVolume = Volume(record.musicVolume);
         record.coin ??= 0;
         record.gem ??= 0;
         record.levelMax ??= 1;
@@ -99,6 +101,9 @@ public static class RecordRepair
             return entry;
         });
     }
+
+    /// <summary>A volume within 0 to 1; one that is not a number takes a new record's full volume.</summary>
+    public static float Volume(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : NewRecord.Volume;
 
     /// <summary>The list (made when missing) with missing entries replaced and new ones added up to the length.</summary>
     private static List<T> Padded<T>(List<T>? list, int length, Func<int, T> make)

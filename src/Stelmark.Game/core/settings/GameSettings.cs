@@ -39,7 +39,7 @@ public sealed class GameSettings
         return Parse(File.ReadAllText(path), path, environment);
     }
 
-    /// <exception cref="SettingsException">The text is not a JSON object.</exception>
+    /// <exception cref="SettingsException">The text is not a JSON object, or holds a number too large for a double.</exception>
     public static GameSettings Parse(string json, string source, Func<string, string?>? environment = null)
     {
         ArgumentNullException.ThrowIfNull(json);
@@ -49,7 +49,7 @@ public sealed class GameSettings
             using var document = JsonDocument.Parse(json);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new SettingsException($"The settings file {source} is not a JSON object.");
-            Flatten(document.RootElement, "", values);
+            Flatten(document.RootElement, "", values, source);
         }
         catch (JsonException e)
         {
@@ -75,6 +75,18 @@ public sealed class GameSettings
 
     /// <summary>The initialisation vector of the stored record's cipher: 16 printable ASCII characters.</summary>
     public string SaveIv => GetPrintableAscii("save.iv", SaveBlockLength);
+
+    /// <summary>Reads every setting the start needs, so that a bad one stops the start naming its key.</summary>
+    /// <exception cref="SettingsException">One of them is missing or not valid.</exception>
+    public void CheckStartSettings()
+    {
+        _ = VersionCode;
+        _ = VersionName;
+        _ = DeveloperLog;
+        _ = SavePassword;
+        _ = SaveSalt;
+        _ = SaveIv;
+    }
 
     /// <summary>The environment variable that overrides a key.</summary>
     public static string EnvironmentName(string key) => EnvironmentPrefix + key.ToUpperInvariant().Replace('.', '_');
@@ -111,7 +123,7 @@ public sealed class GameSettings
     private SettingsException Invalid(string key, string expected) =>
         new($"The setting \"{key}\" ({_source} or {EnvironmentName(key)}) must be {expected}.");
 
-    private static void Flatten(JsonElement element, string prefix, Dictionary<string, string> into)
+    private static void Flatten(JsonElement element, string prefix, Dictionary<string, string> into, string source)
     {
         foreach (var property in element.EnumerateObject())
         {
@@ -120,11 +132,13 @@ public sealed class GameSettings
             switch (value.ValueKind)
             {
                 case JsonValueKind.Object:
-                    Flatten(value, key, into);
+                    Flatten(value, key, into, source);
                     break;
                 case JsonValueKind.String:
                     into[key] = value.GetString()!;
                     break;
+                case JsonValueKind.Number when !double.IsFinite(value.GetDouble()):
+                    throw new SettingsException($"The setting \"{key}\" in {source} must be a finite number.");
                 case JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False:
                     into[key] = value.GetRawText();
                     break;

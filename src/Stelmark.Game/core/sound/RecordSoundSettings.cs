@@ -1,10 +1,11 @@
+using Stelmark.Game.Core.Record;
 using Stelmark.Game.Core.State;
 
 namespace Stelmark.Game.Core.Sound;
 
 /// <summary>
 /// The volumes of the loaded player record (<see cref="GameManager.dataSave"/>). With no record loaded, reading
-/// gives a new record's full volume and writing is dropped.
+/// gives a new record's full volume and writing is dropped. A volume is kept within 0 to 1.
 /// </summary>
 public sealed class RecordSoundSettings : ISoundSettings
 {
@@ -18,7 +19,7 @@ public sealed class RecordSoundSettings : ISoundSettings
         get => GameManager.dataSave?.soundVolume ?? NoRecordVolume;
         set
         {
-            if (GameManager.dataSave is { } record) record.soundVolume = value;
+            if (GameManager.dataSave is { } record) record.soundVolume = RecordRepair.Volume(value);
         }
     }
 
@@ -27,7 +28,7 @@ public sealed class RecordSoundSettings : ISoundSettings
         get => GameManager.dataSave?.musicVolume ?? NoRecordVolume;
         set
         {
-            if (GameManager.dataSave is { } record) record.musicVolume = value;
+            if (GameManager.dataSave is { } record) record.musicVolume = RecordRepair.Volume(value);
         }
     }
 }

@@ -4,7 +4,6 @@ using Stelmark.Game.Clans;
 using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Dialogs;
 using Stelmark.Game.Core.Record;
-using Stelmark.Game.Core.Settings;
 using Stelmark.Game.Core.Sound;
 using Stelmark.Game.Core.Storage;
 using Stelmark.Game.Core.Types;
@@ -12,6 +11,7 @@ using Stelmark.Game.Core.Windows;
 using Stelmark.Game.Economy;
 using Stelmark.Game.Menus;
 using Stelmark.Game.Online;
+using Stelmark.Game.Services;
 
 namespace Stelmark.Game.Core.State;
 
@@ -34,10 +34,17 @@ public sealed partial class GameManager : Behaviour
 
     public const string WarningTitleKey = "tit_warning";
 
+    /// <summary>Text key of the notice that part of the preference file was damaged and set aside.</summary>
+    public const string PreferencesSetAsideTextKey = "lb_prefs_set_aside";
+
+    /// <summary>Text key (with the reason as {0}) of the notice that the record cannot be written.</summary>
+    public const string SaveFailedTextKey = "lb_save_failed";
+
     private readonly Queue<(string Message, string Title)> _pendingMessages = new();
     private IMessageBox? _messenger;
-    private GameSettings? _settings;
     private RecordStorage? _storage;
+    private bool _saveFailureShown;
+    private readonly List<string> _startupNotices = new();
 
     static GameManager()
     {
@@ -190,9 +197,9 @@ public sealed partial class GameManager : Behaviour
         instance = this;
         timeStartOpenApp = DeviceClock.Now;
         startRealtimeSinceStartup = World.Clock.RealtimeSinceStartup;
-        _settings = GameRun.Settings;
-        password = _settings.SavePassword;
-        _storage = new RecordStorage(World.Preferences, new AES(_settings.SaveSalt, _settings.SaveIv), password);
+        var settings = GameRun.Settings;
+        password = settings.SavePassword;
+        _storage = new RecordStorage(World.Preferences, new AES(settings.SaveSalt, settings.SaveIv), password);
         World.Quitting += WritePendingSave;
         LoadData();
     }
@@ -225,8 +232,8 @@ public sealed partial class GameManager : Behaviour
     {
         World.Clock.TargetFrameRate = TargetFrameRate;
         if (DataLoaded) return;
-        World.Log.Enabled = Settings.DeveloperLog;
 
+        if (World.Preferences.LoadDamage is not null) _startupNotices.Add(World.Localization.Get(PreferencesSetAsideTextKey));
         var read = Storage.Read();
         switch (read.Status)
         {
@@ -241,7 +248,7 @@ public sealed partial class GameManager : Behaviour
                 var key = Storage.SetAside(read.StoredText);
                 World.Log.Warning($"Record: the stored record cannot be read ({read.Problem}); it is kept under \"{key}\" and a new record is made.");
                 StartNewRecord();
-                ShowMessenger(World.Localization.Get(UnreadableRecordTextKey), WarningTitleKey);
+                _startupNotices.Add(World.Localization.Get(UnreadableRecordTextKey));
                 break;
         }
 
@@ -253,6 +260,17 @@ public sealed partial class GameManager : Behaviour
         CheckNewDay();
     }
 
+    /// <summary>
+    /// Shows, once, what loading had to set aside (the preference file, the record) in one warning; the start-up
+    /// calls it when the menu has opened, as the switch to it closes every message box.
+    /// </summary>
+    public void ShowStartupNotices()
+    {
+        if (_startupNotices.Count == 0) return;
+        ShowMessenger(string.Join("\n\n", _startupNotices), WarningTitleKey);
+        _startupNotices.Clear();
+    }
+
     /// <summary>Repairs the record (after every load and every cloud download).</summary>
     public static void InitDataSaveProperty() =>
         RecordRepair.Apply(RequireRecord(), Catalogues(), DeviceClock.NowTicks, GameRun.Log);
@@ -260,12 +278,28 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Schedules the write of the record 0.5 s of real time from now, replacing a pending one; nothing without a record.</summary>
     public static void SaveData() => instance?.ScheduleSave();
 
-    /// <summary>The write: asks for a cloud upload, then stores the enciphered record and flushes the store.</summary>
+    /// <summary>
+    /// The write: stores the enciphered record and flushes the store, then asks for a cloud upload. A write that
+    /// fails tells the player once, with the reason, until a write succeeds again; the next save retries.
+    /// </summary>
     public void SavePrefs()
     {
         if (dataSave is null) return;
-        PlayFabManager.instance?.UpdateData();
-        Storage.Write(dataSave);
+        if (Storage.Write(dataSave)) _saveFailureShown = false;
+        else if (!_saveFailureShown)
+        {
+            _saveFailureShown = true;
+            var reason = World.Preferences.LastSaveError ?? "";
+            StartRoutine(WarnAfterWindowSwitch(World.Localization.Format(SaveFailedTextKey, reason)));
+        }
+        SideService.Run(World.Log, "cloud upload", static () => PlayFabManager.instance?.UpdateData());
+    }
+
+    // A window switch closes the message boxes: a warning raised during one waits for its end.
+    private System.Collections.IEnumerator WarnAfterWindowSwitch(string text)
+    {
+        while (WindowManager.IsSwitching) yield return null;
+        ShowMessenger(text, WarningTitleKey);
     }
 
     private void ScheduleSave()
@@ -390,10 +424,11 @@ public sealed partial class GameManager : Behaviour
     public static int GetStar(int startLevel, int endLevel, DifficultLevel difficult) =>
         dataSave?.listStage is { } stages ? StageStars.Sum(stages, startLevel, endLevel, difficult) : 0;
 
-    /// <summary>All stars of levels 1 to the highest level reached.</summary>
+    /// <summary>All stars of levels 1 to the highest level reached, counting only levels that exist.</summary>
     public static int GetTotalStars()
     {
         var levelMax = (int)dataSave?.levelMax;
+        if (DBController.Instance is { } data) levelMax = Math.Min(levelMax, data.LevelDB.listLevel.Count);
         return GetStar(1, levelMax, DifficultLevel.Normal) + GetStar(1, levelMax, DifficultLevel.Elite)
             + GetStar(1, levelMax, DifficultLevel.Veteran);
     }
@@ -428,8 +463,6 @@ public sealed partial class GameManager : Behaviour
     private string MessengerTitle(string title) => World.Localization.Get(title.Length == 0 ? WarningTitleKey : title);
 
     // ---- helpers -------------------------------------------------------------------------------
-
-    private GameSettings Settings => _settings ?? throw new InvalidOperationException("The game manager has not woken.");
 
     private RecordStorage Storage => _storage ?? throw new InvalidOperationException("The game manager has not woken.");
 

@@ -31,7 +31,13 @@ public sealed class RecordStorage
     public RecordRead Read()
     {
         var text = _prefs.GetString(RecordKey, "");
-        if (text.Length == 0) return new RecordRead(RecordReadStatus.Missing, null, text, null);
+        if (text.Length == 0)
+        {
+            // A value of another kind under the key is no record either, but it is kept like any unreadable one.
+            return _prefs.GetStoredText(RecordKey) is { Length: > 0 } other
+                ? new RecordRead(RecordReadStatus.Unreadable, null, other, "the record is stored as a number, not as text")
+                : new RecordRead(RecordReadStatus.Missing, null, text, null);
+        }
         string json;
         try
         {

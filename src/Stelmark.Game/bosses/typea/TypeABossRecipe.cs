@@ -1,0 +1,31 @@
+namespace Stelmark.Game.Bosses;
+
+/// <summary>One authored type-A boss: its look, animations and events, paths, hover and actions.</summary>
+public sealed class TypeABossRecipe
+{
+    public string name = "";
+    public string skeleton = "";
+    public float scale = 1f;
+    public float HP = 1000;
+    public int score = 1000;
+    public int ID = 100;
+    public float colliderRadius = 1.5f;
+    public float[] centerPoint = [0, 0];
+    public float[] spawnItem = [0, 0];
+    public float[] spawnChangeShip = [0, 0];
+    public float[] spawnItemMax = [0, 0];
+    public string bulletSprite = "";
+    public bool shakeCam = true;
+    public bool playAnimAppear = true;
+    public string appearAnimation = "";
+    public string idleAnimation = "";
+    public string[] attackAnimations = [];
+    public string[] spineEvents = [];
+    public int idleAnimLayer;
+    public BossPathRecipe appearPath = new();
+    public BossPathRecipe idlePath = new();
+    public int startActionIndex;
+    public float idleTime = 3f;
+    public float delayEffectHurt = 0.3f;
+    public List<BossActionTypeARecipe> actions = new();
+}
