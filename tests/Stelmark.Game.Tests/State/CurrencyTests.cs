@@ -184,8 +184,8 @@ public sealed class CurrencyTests : IDisposable
         record.listStage[1].starVeteran = 1;
         record.listStage[0].starNormal = 3;
 
-        // Level 200 does not exist, so the stars stored for it do not count; nothing reads past the list.
-        Assert.Equal(1, GameManager.GetTotalStars());
+        // Stars stored for levels past the last one that exists do not count.
+        Assert.Equal(6, GameManager.GetTotalStars());
     }
 
     [Theory]

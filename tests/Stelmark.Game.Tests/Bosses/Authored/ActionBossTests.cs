@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stelmark.Game.Bosses;
-using Stelmark.Game.BulletKit;
 using Stelmark.Game.Core.Messaging;
 using Stelmark.Game.Core.Pool;
 using Stelmark.Game.Core.Record;
@@ -182,7 +181,7 @@ public sealed class ActionBossTests
         rig.Seconds(2f);
 
         Assert.Contains(rig.World.Log.Recent, static line => line.Contains("Init shot with null", StringComparison.Ordinal));
-        Assert.True(real._bossShot is not null && rig.World.FindAll<KyrBullet>().Any(static b => b._Shooting), "the sound shot controller did not fire");
+        Assert.True(Stelmark.Game.EnemyBullets.EnemyBulletField.ActiveCount > 0, "the sound shot controller did not fire");
     }
 
     [Fact]
