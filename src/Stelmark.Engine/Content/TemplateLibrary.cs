@@ -140,8 +140,11 @@ public sealed class TemplateLibrary
         if (_componentTypes.TryGetValue(name, out var t)) return t;
         if (_typesScanned) return null;
         _typesScanned = true;
+        var engine = typeof(Behaviour).Assembly;
         foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
         {
+            // Only the engine and assemblies built on it can hold behaviours; the platform's own are many and large.
+            if (asm != engine && !asm.GetReferencedAssemblies().Any(r => AssemblyName.ReferenceMatchesDefinition(r, engine.GetName()))) continue;
             Type[] types;
             try { types = asm.GetTypes(); }
             catch (ReflectionTypeLoadException ex) { types = ex.Types.Where(x => x is not null).ToArray()!; }

@@ -20,6 +20,9 @@ public sealed class PreferenceStore
     private readonly DevLog _log;
     private readonly TimeProvider _time;
 
+    // A damaged file that could not be moved aside must not replace the previous copy at the next save.
+    private bool _keepBackup;
+
     /// <param name="filePath">The preference file, e.g. <c>&lt;dataDir&gt;/prefs.json</c>.</param>
     /// <param name="log">Receives the warnings about unreadable files and the errors of failed saves.</param>
     /// <param name="time">Dates the name of a file moved aside; the system clock when omitted.</param>
@@ -111,8 +114,9 @@ public sealed class PreferenceStore
         if (!IsDirty) return true;
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, PreferenceFileFormat.Write(_values), BackupPath);
+            AtomicFile.WriteAllBytes(FilePath, PreferenceFileFormat.Write(_values), _keepBackup ? null : BackupPath);
             IsDirty = false;
+            _keepBackup = false;
             LastSaveError = null;
             return true;
         }
@@ -175,6 +179,7 @@ public sealed class PreferenceStore
         var reason = main.Describe();
         var setAside = SetAside(reason, previous is not null);
         LoadDamage = new PreferenceDamage(reason, setAside, lost, previous is not null);
+        _keepBackup = setAside is null;
         IsDirty = true;
     }
 

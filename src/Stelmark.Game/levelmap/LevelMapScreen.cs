@@ -156,8 +156,8 @@ public static class LevelMapScreen
         var assets = GameRun.DataAssets;
         // The battle reports a zone past the list when it fights there; the map asks for every boss level at once.
         var name = assets.Get<BossZoneData>(BossZoneData.AssetName).GetBossNameByZone(BossType.BIGBOSS, LevelZone.Of(level), QuietLog);
-        var recipe = name is null ? null : assets.Get<BossRecipeBook>(BossRecipeBook.AssetName).bosses.Find(b => b.name == name);
-        return recipe is null ? null : world.Assets.Sprite(recipe.skeleton + BossBodySuffix);
+        var skeleton = name is null ? null : assets.Get<BossRecipeBook>(BossRecipeBook.AssetName).SkeletonOf(name);
+        return skeleton is null ? null : world.Assets.Sprite(skeleton + BossBodySuffix);
     }
 
     private const string BossBodySuffix = "_body";

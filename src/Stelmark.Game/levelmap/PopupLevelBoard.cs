@@ -13,11 +13,7 @@ public static class PopupLevelBoard
 
     public static void Build(PopupLevel popup, UiRect board)
     {
-        var ribbon = ScreenKit.Image(board, "Title", "title_ribbon");
-        ribbon.RaycastTarget = false;
-        ribbon.Rect.Place(new Vector2(0.5f, 1), new Vector2(360, 80), new Vector2(0, 34));
-        popup.tTitle = Plain(ribbon.Rect, "Text", 30, UiAlignment.MiddleCenter, Color.White);
-        popup.tTitle.Rect.Stretch(56, 12, 56, 8);
+        popup.tTitle = ScreenKit.Ribbon(board, "", 360);
 
         Difficulties(popup, board);
         Missions(popup, board);

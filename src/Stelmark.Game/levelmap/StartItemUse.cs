@@ -8,9 +8,10 @@ using Stelmark.Game.Services;
 namespace Stelmark.Game.LevelMap;
 
 /// <summary>
-/// Uses up the start boosters chosen in the level popup when a campaign or boss-mode battle starts: each selected
-/// power booster sets the ship's weapon level to the start power plus its value (set, not added: the last one in
-/// the list decides), counts for its quest and clan race, and every selected item loses one from the inventory.
+/// Uses up the start booster chosen in the level popup when a campaign or boss-mode battle starts: the power
+/// booster sets the ship's weapon level to the start power plus its value, counts for its quest and clan race, and
+/// loses one from the inventory. The popup lets one booster be chosen; should several be chosen all the same, the
+/// strongest is applied and it alone is spent.
 /// </summary>
 public static class StartItemUse
 {
@@ -24,8 +25,8 @@ public static class StartItemUse
     };
 
     /// <summary>
-    /// Applies the selected items of <paramref name="items"/> in list order; gives the name of the last power
-    /// booster applied (for the level-start analytics), or none when no booster was applied.
+    /// Applies the strongest selected booster of <paramref name="items"/> (the later one of equal power); gives its
+    /// name (for the level-start analytics), or none when no booster was applied.
     /// </summary>
     /// <param name="setWeaponLevel">Sets the battle ship's weapon level.</param>
     /// <param name="showWeaponLevel">Shows the ship's weapon level on the battle screen.</param>
@@ -34,20 +35,19 @@ public static class StartItemUse
         ArgumentNullException.ThrowIfNull(items);
         ArgumentNullException.ThrowIfNull(setWeaponLevel);
         ArgumentNullException.ThrowIfNull(showWeaponLevel);
-        string? booster = null;
+        StartLevelItemButton? best = null;
         foreach (var item in items)
         {
-            if (item is not { IsDestroyed: false, isSelected: true }) continue;
-            if (PowerOf(item.giftItemType) is var power and > 0)
-            {
-                setWeaponLevel(VIPSystemData.START_POWERUP + power);
-                booster = item.giftItemType.ToString();
-                CountUse(item.giftItemType, booster);
-            }
-            if (item.giftItemSaveModule is { } held) held.quantity--;
-            showWeaponLevel();
-            GameManager.SaveData();
+            if (item is not { IsDestroyed: false, isSelected: true } || PowerOf(item.giftItemType) <= 0) continue;
+            if (best is null || PowerOf(item.giftItemType) >= PowerOf(best.giftItemType)) best = item;
         }
+        if (best is null) return null;
+        setWeaponLevel(VIPSystemData.START_POWERUP + PowerOf(best.giftItemType));
+        var booster = best.giftItemType.ToString();
+        CountUse(best.giftItemType, booster);
+        if (best.giftItemSaveModule is { } held) held.quantity--;
+        showWeaponLevel();
+        GameManager.SaveData();
         return booster;
     }
 

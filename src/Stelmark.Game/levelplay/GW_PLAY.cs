@@ -115,6 +115,8 @@ public sealed class GW_PLAY : Behaviour
         gameplayControl.gameplayCanvas?.ShowBossBar(false);
         ship.CancelPending();
         ship.isSuper = false;
+        // Cancelling the pending calls dropped the shield's own end: the next battle starts without it.
+        ship.HideShield();
         SimplePool.ClearPool();
     }
 

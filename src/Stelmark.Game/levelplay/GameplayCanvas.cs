@@ -39,6 +39,9 @@ public sealed class GameplayCanvas : Behaviour
     public UiRect? pvp2Vs2ScoreGroup;
     public UiImage? bombWaveEffect;
     public UiImage? iBombHand;
+
+    /// <summary>The flash around the bomb button that shows the bomb is ready.</summary>
+    public UiImage? canActiveBombEffect;
     public UiButton? bAFK;
     public UiRect? pvpChatGroup;
     public UiRect? pvpChatPanel;
@@ -48,6 +51,11 @@ public sealed class GameplayCanvas : Behaviour
 
     /// <summary>Icons built, one per weapon level the ship can reach.</summary>
     public const int WeaponIconCount = 20;
+
+    /// <summary>Seconds the bomb-ready flash lasts.</summary>
+    public const float BombReadySeconds = 0.8f;
+
+    private static readonly Color BombReadyColor = new(1f, 0.85f, 0.35f, 1f);
 
     /// <summary>Seconds after the HUD is shown before the bomb hint is considered.</summary>
     public const float BombHintDelay = 2f;
@@ -132,6 +140,10 @@ public sealed class GameplayCanvas : Behaviour
         hud.tBombAmount = ScreenKit.Text(bomb.Rect, "Count", "", 22, UiAlignment.LowerRight, Color.White, bold: true);
         hud.tBombAmount.TextKey = null;
         hud.tBombAmount.Rect.Stretch(4, 4, 8, 4);
+        hud.canActiveBombEffect = ScreenKit.Image(root, "Bomb Ready", "shockwave_ring");
+        hud.canActiveBombEffect.RaycastTarget = false;
+        ScreenKit.At(hud.canActiveBombEffect.Rect, 395, 795, 150, 150);
+        hud.canActiveBombEffect.Node.SetActive(false);
         hud.iBombHand = ScreenKit.Image(root, "Bomb Hand", "icon_play");
         hud.iBombHand.RaycastTarget = false;
         ScreenKit.At(hud.iBombHand.Rect, 340, 845, 60, 50);
@@ -180,6 +192,11 @@ public sealed class GameplayCanvas : Behaviour
     protected override void OnDisable()
     {
         CancelInvoke();
+        if (canActiveBombEffect is { } flash)
+        {
+            World.Tweens.Kill(flash.Node);
+            flash.Node.SetActive(false);
+        }
         HideMatchOverlays();
     }
 
@@ -199,6 +216,20 @@ public sealed class GameplayCanvas : Behaviour
     }
 
     public void ShowPvPChatPanel() => pvpChatPanel?.Node.SetActive(true);
+
+    /// <summary>A ring flashes out of the bomb button once: the bomb can be thrown.</summary>
+    public void PlayBombReady()
+    {
+        if (canActiveBombEffect is not { } flash) return;
+        var node = flash.Node;
+        World.Tweens.Kill(node);
+        node.SetActive(true);
+        node.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        flash.Color = BombReadyColor;
+        node.ScaleTo(new Vector3(1.35f, 1.35f, 1f), BombReadySeconds);
+        World.Tweens.To(() => flash.Color.A, a => flash.Color = flash.Color with { A = a }, 0f, BombReadySeconds)
+            .SetTarget(node).OnComplete(() => node.SetActive(false));
+    }
 
     protected override void OnDestroy()
     {

@@ -6,7 +6,9 @@ using Stelmark.Engine.Scene;
 using Stelmark.Engine.Scheduling;
 using Stelmark.Engine.Tweens;
 using Stelmark.Engine.UI;
+using Stelmark.Game.BattleFx;
 using Stelmark.Game.Bosses;
+using Stelmark.Game.Clans;
 using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Levels;
 using Stelmark.Game.Core.Messaging;
@@ -50,6 +52,7 @@ public sealed class GameplayControl : Behaviour, IBattleController
     private SafeInt _heart = 1;
     private Routine? _bombCooldown;
     private bool _raidClockSet;
+    private bool _winPending;
 
     static GameplayControl() => GameRun.Register(static () => instance = null);
 
@@ -139,8 +142,10 @@ public sealed class GameplayControl : Behaviour, IBattleController
         OnlineModeLVCount = 0;
         GameManager.saveMeBuyWithoutGemLevel = 0;
         StopRoutine(_bombCooldown);
+        _winPending = false;
         bombFill = 0;
         gameplayCanvas?.ResetBattle(itemBombDataSave?.quantity ?? 0, bombFill);
+        if ((itemBombDataSave?.quantity ?? 0) > 0) gameplayCanvas?.PlayBombReady();
         GameManager.isBossLevel = false;
         var mode = GameManager.gameMode;
         if (mode != GameMode.CLANBOSS && currentPlayer is not null) currentPlayer.weaponLevel = VIPSystemData.START_POWERUP;
@@ -275,8 +280,21 @@ public sealed class GameplayControl : Behaviour, IBattleController
         }
     }
 
+    // A battle ends once, and never while the ship is down: a win that comes then waits for the ship to fly
+    // again after a continue, and is dropped when the loss stands.
     private void Win()
     {
+        if (GameManager.state is GameState.WIN or GameState.LOSE)
+        {
+            _winPending = false;
+            return;
+        }
+        if (GameManager.state != GameState.PLAYING)
+        {
+            _winPending = true;
+            return;
+        }
+        _winPending = false;
         gameplayCanvas?.ShowBossBar(false);
         GameManager.state = GameState.WIN;
         currentPlayer?.StopShoot();
@@ -379,6 +397,8 @@ public sealed class GameplayControl : Behaviour, IBattleController
         var bombs = itemBombDataSave;
         var record = GameManager.dataSave;
         if (bombs is null || record is null || bombs.quantity <= 0 || bombFill != 0) return;
+        if (ClanManager.MyClanData is not null && ClanManager.ClanRankRaceRemoteData?.RankRaceType == ClanRankRaceType.USE_BOMB)
+            ClanManager.IncreaseClanRankRaceScore(1);
         record.useBombCount++;
         SoundManager.instance?.PlaySound(AudioClipType.SHIP_BOMB_THROW);
         bombFill = 1;
@@ -387,8 +407,11 @@ public sealed class GameplayControl : Behaviour, IBattleController
         BaseBulletCustom.ClearAll();
         var damage = BombRules.Damage(record.bombPowerLevel, VIPSystemData.BOMB_DMG_MULTIPLIER);
         foreach (var enemy in SimplePool.GetAllPoolActiveItemByType<Enemy>() ?? []) enemy.TakeDamage(damage, false);
+        foreach (var rock in SimplePool.GetAllPoolActiveItemByType<EnemyRock>() ?? []) rock.TakeDamage(damage, false);
+        foreach (var gift in SimplePool.GetAllPoolActiveItemByType<EnemyGift>() ?? []) gift.TakeDamage(damage, false);
         if (Boss is { IsDestroyed: false } boss) boss.TakeDamage(damage, false);
         SoundManager.instance?.PlaySound(AudioClipType.EXPLODE_06);
+        ExplosionEffect.Spawn(Vector3.Zero, ExplosionEffectType.Boss_Die);
         bombs.quantity--;
         gameplayCanvas?.ResetBattle(bombs.quantity, bombFill);
         gameplayCanvas?.ShowBombHand();
@@ -404,6 +427,7 @@ public sealed class GameplayControl : Behaviour, IBattleController
             gameplayCanvas?.ShowBombFill(bombFill);
             yield return null;
         }
+        gameplayCanvas?.PlayBombReady();
     }
 
     public void LeaveBattle()
@@ -411,6 +435,7 @@ public sealed class GameplayControl : Behaviour, IBattleController
         StopAllRoutines();
         CancelInvoke();
         _raidClockSet = false;
+        _winPending = false;
         if (Boss is { IsDestroyed: false } boss) World.Destroy(boss.Node);
         Boss = null;
         OnLevelFailed();
@@ -418,6 +443,7 @@ public sealed class GameplayControl : Behaviour, IBattleController
 
     protected override void Update()
     {
+        if (_winPending) Win();
         if (_raidClockSet && GameManager.gameMode is (GameMode.CREATE_DEF or GameMode.ROB)) RaidClock();
     }
 

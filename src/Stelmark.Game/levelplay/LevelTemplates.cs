@@ -56,8 +56,10 @@ public static class LevelTemplates
     {
         if (Verdicts.TryGetValue(path, out var verdict)) return verdict;
         var file = world.Content.Resolve(path, ".json")!;
-        var problem = LevelTemplateCheck.ProblemOf(File.ReadAllText(file), BattleNumbers.Kinds.enemiesNormalDB.Count);
-        if (problem is null && world.Templates.Load(path) is null) problem = world.Templates.FaultOf(path);
+        // The template's reading first: the level rules read its fields as their kinds.
+        var problem = world.Templates.Load(path) is null
+            ? world.Templates.FaultOf(path)
+            : LevelTemplateCheck.ProblemOf(File.ReadAllText(file), BattleNumbers.Kinds.enemiesNormalDB.Count);
         verdict = problem is null ? null : $"Level template {Path.GetRelativePath(world.Content.Root, file).Replace('\\', '/')} is faulty: {problem}";
         Verdicts[path] = verdict;
         return verdict;

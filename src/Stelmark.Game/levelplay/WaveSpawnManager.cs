@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Stelmark.Engine.Scene;
+using Stelmark.Game.Core.Messaging;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Utils;
@@ -18,6 +19,10 @@ public sealed class WaveSpawnManager : Behaviour
     public const float WaveGap = 1f;
 
     public bool AutoPlay = true;
+
+    /// <summary>Draws the upgrade-item budget from <see cref="itemUpgradeRandNumber"/> in place of <see cref="Item_Upgrade_Number"/>.</summary>
+    public bool randomUpgradeItemNumber;
+    public IntMinMax itemUpgradeRandNumber = new();
     public int Item_Upgrade_Number = 10;
     public int RandomRange = -1;
     public int EnemyNumber;
@@ -32,6 +37,16 @@ public sealed class WaveSpawnManager : Behaviour
     private bool _ended;
 
     public void ManualStart() => AutoPlay = true;
+
+    /// <summary>
+    /// The upgrade items the level hands out: the fixed number, or a random one from the authored range, raised
+    /// for a player who has lost the level often (by the prediction table at the shared level index).
+    /// </summary>
+    [JsonIgnore]
+    public int itemUpgradeNumber => randomUpgradeItemNumber
+        ? PlayerPredict.RandomBudget(itemUpgradeRandNumber, PlayerPredict.GetLevelData(GameUtils.currentLevel).GetUpgradeItem(),
+            PlayerPredict.LoseCount(GameManager.currentLevel), World.Random)
+        : Item_Upgrade_Number;
 
     /// <summary>Recounts the enemies of every mover in the spawner's tree.</summary>
     public int GetEnemyNumber() =>
@@ -58,7 +73,7 @@ public sealed class WaveSpawnManager : Behaviour
         }
         _countdown = Xop.StopValue;
         GetEnemyNumber();
-        ItemGameManager.Instance?.LoadData(EnemyNumber, Item_Upgrade_Number, RandomRange);
+        ItemGameManager.Instance?.LoadData(EnemyNumber, itemUpgradeNumber, RandomRange);
         if (control is not null) control.totalEnemyInLevel += EnemyNumber;
     }
 

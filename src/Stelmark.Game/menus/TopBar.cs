@@ -23,7 +23,7 @@ public static class TopBar
         top.tPlayerName = Label(rect, "Name", 104, 10, 180, 28, 20, Color.White, UiAlignment.MiddleLeft);
         top.tVip = Label(rect, "Rank", 104, 38, 180, 22, 16, new Color(1f, 0.82f, 0.35f), UiAlignment.MiddleLeft);
         top.tMedal = Counter(rect, "Medals", "icon_medal", 104, 66, 84, 14);
-        top.tSkillEnergy = Counter(rect, "Skill Energy", "icon_star", 194, 66, 84, 14);
+        top.tSkillEnergy = Counter(rect, "Skill Energy", "skill_energy", 194, 66, 84, 14);
 
         top.tCoin = Pill(rect, "Coins", "icon_coin", 296, 10, "Shop", top.GotoShopCoin, out top.psCoin);
         top.tGem = Pill(rect, "Gems", "icon_gem", 296, 56, "Shop Gem", top.GotoShopGem, out top.psGem);

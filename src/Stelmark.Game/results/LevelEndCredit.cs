@@ -35,11 +35,12 @@ public static class LevelEndCredit
                 record.levelMax = record.levelMax + 1;
                 raised = true;
                 ship = ShipUnlockedAt(record.levelMax);
-            }
-            if (tally.BossLevel)
-            {
-                upgradeUnlocked = true;
-                GameManager.InitBulletLevelMax();
+                // Only a boss level passed for the first time raises the upgrade ceiling; a replay leaves it.
+                if (tally.BossLevel)
+                {
+                    upgradeUnlocked = true;
+                    GameManager.InitBulletLevelMax();
+                }
             }
         }
         if (tally.Mode == GameMode.BOSS && record.levelMaxBossMode == tally.Level)

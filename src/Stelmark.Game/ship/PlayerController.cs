@@ -274,7 +274,8 @@ public sealed class PlayerController : Behaviour, IHeath, ITriggerReceiver
     {
         instance = this;
         wing?.SetActive(false);
-        shipID = 0;
+        // The ship wakes with its hidden window, when the window has already set the ship it flies.
+        if (weaponDB is null) shipID = 0;
     }
 
     protected override void OnEnable()

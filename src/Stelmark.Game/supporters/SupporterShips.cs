@@ -95,7 +95,7 @@ public static class SupporterShips
         ArgumentNullException.ThrowIfNull(right);
         var record = GameManager.dataSave;
         left.supporterId = record?.supporterLeftId ?? -1;
-        right.supporterId = record?.supporterRightId ?? -1;
+        right.supporterId = record is { supporterRightUnlocked: true } ? record.supporterRightId : -1;
         left.Init(ship, new Vector2(-BattleSpacing, 0), 0);
         right.Init(ship, new Vector2(BattleSpacing, 0), 0);
         left.Node.Position = LeftStart;

@@ -91,9 +91,9 @@ public sealed class StressOutcomeTests : IDisposable
     [
         "lives 49 killed 6 score 840 PAUSE bullets 59 at -8399 55241",
         "lives 49 killed 8 score 1120 PLAYING bullets 78 at -21666 59388",
-        "lives 49 killed 11 score 1620 PLAYING bullets 76 at -13735 23672",
-        "lives 48 killed 16 score 3300 PAUSE bullets 62 at -2321 -9215",
-        "lives 48 killed 16 score 3300 PAUSE bullets 70 at 19125 3298",
-        "lives 48 killed 18 score 3600 PLAYING bullets 74 at 21050 30507",
+        "lives 49 killed 11 score 1620 PLAYING bullets 76 at -12457 29920",
+        "lives 48 killed 16 score 3300 PAUSE bullets 66 at 2942 5540",
+        "lives 48 killed 16 score 3300 PAUSE bullets 77 at 17668 -1525",
+        "lives 48 killed 18 score 3600 PLAYING bullets 85 at 20003 -4635",
     ];
 }

@@ -56,6 +56,12 @@ public sealed class RecordRestartTests : IDisposable
 
         var second = Boot();
         var box = (PopupMessenger)GameManager.instance!.messenger!;
+        // A new game asks the privacy question first; the notice comes once the menu has opened.
+        Stelmark.Engine.UI.UiButton? ok = null;
+        Assert.True(second.RunUntil(() => (ok = second.World.FindAll<Stelmark.Engine.UI.UiButton>().SingleOrDefault(b => b.Name == "OK" && b.CanPress)) is not null, 60 * 3));
+        second.RunSeconds(1f);
+        second.Tap(ok!.ScreenRect.Center.X, ok.ScreenRect.Center.Y);
+        Assert.True(second.RunUntil(() => box.IsShown, 60 * 5));
 
         Assert.Equal(0, (int)GameManager.dataSave!.coin);
         Assert.True(box.IsShown);

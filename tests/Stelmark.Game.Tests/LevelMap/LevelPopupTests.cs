@@ -4,6 +4,7 @@ using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
+using Stelmark.Game.Economy;
 using Stelmark.Game.LevelMap;
 
 namespace Stelmark.Game.Tests.LevelMap;
@@ -202,6 +203,9 @@ public sealed class LevelPopupTests : IDisposable
 
         Assert.Equal((cards + PopupLevel.WeeklyRewardWingCards, 2, 0), (_game.Record.wingCard, _game.Record.dayOfWeekQuestCompleted, _game.Record.weeklyQuestItemBoxCollected));
         Assert.True(_game.Popups.isShowing(PopupName.POPUP_REWARDED));
+        var row = Assert.Single(PopupReward.instance!.listItemActive);
+        Assert.Equal("wing_card", row.GetComponentInChildren<UiImage>()!.Sprite!.Name);
+        Assert.Equal("x50", row.GetComponentInChildren<UiText>()!.Text);
         Assert.False(Popup.bRewardWeeklyQuest!.Node.ActiveSelf);
     }
 

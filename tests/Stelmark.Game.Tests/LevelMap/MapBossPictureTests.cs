@@ -32,7 +32,7 @@ public sealed class MapBossPictureTests : IDisposable
         {
             GameManager.currentLevel = level;
             battle.CreateBoss(BossType.BIGBOSS);
-            var fought = battle.Boss!.GetComponent<SkeletonAnimator>()!.SkeletonName;
+            var fought = battle.Boss!.Node.GetComponentInChildren<SkeletonAnimator>(includeInactive: true)!.SkeletonName;
             _game.World.Destroy(battle.Boss.Node);
             Assert.True(picture == fought + "_body", $"level {level}: the map shows {picture}, the battle fights {fought}");
         }

@@ -55,26 +55,94 @@ public sealed class BattleRoadTests : IDisposable
         Assert.Equal(16f, control.currentPlayer!.Node.LocalPosition.Y, 3);
     }
 
+    // The world rectangle a piece's picture covers.
+    private static (Vector2 Min, Vector2 Max) Covered(Stelmark.Engine.Effects.TiledSpriteRenderer picture)
+    {
+        var at = new Vector2(picture.Node.Position.X, picture.Node.Position.Y) - picture.Sprite!.Pivot * picture.Size;
+        return (at, at + picture.Size);
+    }
+
+    // Whether the pictures together cover the rectangle (the pieces lie edge to edge along y, each as wide as the rest).
+    private static bool CoverView(IEnumerable<(Vector2 Min, Vector2 Max)> pieces, Vector2 min, Vector2 max)
+    {
+        var spans = pieces.Where(p => p.Min.X <= min.X && p.Max.X >= max.X).OrderBy(static p => p.Min.Y).ToList();
+        var reached = min.Y;
+        foreach (var span in spans)
+        {
+            if (span.Min.Y > reached + 1e-3f) return false;
+            reached = Math.Max(reached, span.Max.Y);
+        }
+        return reached >= max.Y - 1e-3f;
+    }
+
     [Fact]
-    public void The_scrolling_background_covers_the_view_over_the_scene_backdrop_and_under_the_ship()
+    public void The_scrolling_background_covers_the_view_while_the_ship_pulls_the_camera_and_a_boss_shakes_it()
+    {
+        EnterBattle(GameMode.MISSION, 1);
+        _battle.WaitUntilPlaying();
+        var control = GameplayControl.instance!;
+        control.currentPlayer!.ShowShield(60);
+        var camera = Host.World.MainCamera!;
+        var background = LoopBackgroundControl.instance!;
+        var shaker = camera.Node.GetComponent<Stelmark.Engine.Effects.CameraShaker>() ?? camera.Node.AddComponent<Stelmark.Engine.Effects.CameraShaker>();
+        var screen = Host.World.ScreenSize;
+        var uncovered = new List<string>();
+        var frame = 0;
+        foreach (var side in new[] { screen.X - 2, 2f })
+        {
+            Host.PointerDown(screen.X / 2, screen.Y * 0.8f);
+            Host.PointerMove(side, screen.Y * 0.8f);
+            Host.RunSeconds(0.5f);
+            // An arriving boss shakes the camera as hard as this for five seconds.
+            shaker.Shake(5f, Stelmark.Game.Bosses.BaseBossController.ShakeStrength);
+            Host.RunUntil(() =>
+            {
+                frame++;
+                var centre = camera.ViewCenter;
+                if (!CoverView(background.listBgRender.Select(Covered), centre - camera.HalfSize, centre + camera.HalfSize))
+                    uncovered.Add($"frame {frame}: view at {centre}");
+                return !shaker.IsShaking;
+            }, 60 * 6);
+            Host.PointerUp();
+        }
+
+        Assert.True(frame > 500, "the camera was not watched");
+        Assert.Empty(uncovered);
+    }
+
+    [Fact]
+    public void A_piece_that_scrolls_a_piece_and_a_half_below_the_camera_goes_on_top_of_the_highest_one()
     {
         EnterBattle(GameMode.MISSION, 1);
         Host.RunFrames(2);
-        var background = LoopBackgroundControl.instance!.GetComponent<Stelmark.Engine.Effects.TiledSpriteRenderer>()!;
-        var camera = Host.World.MainCamera!;
-        var bottomLeft = new Vector2(background.Node.Position.X, background.Node.Position.Y) - background.Sprite!.Pivot * background.Size;
-        var topRight = bottomLeft + background.Size;
-        Assert.True(bottomLeft.X <= -camera.HalfSize.X && bottomLeft.Y <= -camera.HalfSize.Y + 1e-3f, $"the background starts at {bottomLeft}");
-        Assert.True(topRight.X >= camera.HalfSize.X && topRight.Y >= camera.HalfSize.Y - 1e-3f, $"the background ends at {topRight}");
+        var background = LoopBackgroundControl.instance!;
+        Assert.Equal(GW_PLAY.BackgroundSpeed, background.moveSpeed);
+        Assert.Equal(LoopBackgroundControl.PieceCount, background.listBgImage.Count);
+        background.imageSize = background.imageSize with { Y = 10 };
+        for (var i = 0; i < 3; i++) background.listBgImage[i].LocalPosition = new Vector3(0, 10 * i, 0);
 
+        Host.RunSeconds(7.5f);
+        Host.RunFrames(1);
+
+        var ys = background.listBgImage.Select(static p => p.LocalPosition.Y).ToArray();
+        Assert.Equal(14.999f - 2f / 60, ys[0], 2);
+        Assert.Equal(-5f - 2f / 60, ys[1], 2);
+        Assert.Equal(5f - 2f / 60, ys[2], 2);
+    }
+
+    [Fact]
+    public void The_scrolling_background_draws_over_the_scene_backdrop_and_under_the_ship()
+    {
+        EnterBattle(GameMode.MISSION, 1);
+        Host.RunFrames(2);
         var order = Host.World.Drawables.Sorted().ToArray().ToList();
-        var scrolling = order.IndexOf(background);
+        var pieces = LoopBackgroundControl.instance!.listBgRender.Select(p => order.IndexOf(p)).ToList();
         var backdrop = order.FindIndex(static d => d.Node.Name == "Backdrop");
 
-        Assert.True(scrolling >= 0 && backdrop >= 0);
-        Assert.True(backdrop < scrolling, "the still backdrop covers the scrolling background");
+        Assert.True(pieces.All(static p => p >= 0) && backdrop >= 0);
+        Assert.True(backdrop < pieces.Min(), "the still backdrop covers the scrolling background");
         Assert.All(GameplayControl.instance!.currentPlayer!.Node.GetComponentsInChildren<Stelmark.Engine.Rendering.Drawable>(),
-            d => Assert.True(order.IndexOf(d) < 0 || order.IndexOf(d) > scrolling, $"'{d.Node.Name}' is drawn under the background"));
+            d => Assert.True(order.IndexOf(d) < 0 || order.IndexOf(d) > pieces.Max(), $"'{d.Node.Name}' is drawn under the background"));
     }
 
     [Fact]

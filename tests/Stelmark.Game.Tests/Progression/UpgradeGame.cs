@@ -81,15 +81,12 @@ public sealed class UpgradeGame : IDisposable
     {
         var row = Window.listUpgradeItem.Single(r => r.Node.ActiveSelf && r.shipId == id);
         var button = row.Node.GetComponent<UiButton>()!;
-        for (var i = 0; i < 10 && button.ScreenRect.Center.X > 500; i++)
+        // Short slow drags, so the strip's glide after each stays small.
+        for (var i = 0; i < 20 && button.ScreenRect.Center.X is > 480 or < 60; i++)
         {
-            Host.Drag(new System.Numerics.Vector2(420, 850), new System.Numerics.Vector2(120, 850), 12);
-            Host.RunSeconds(0.5f);
-        }
-        for (var i = 0; i < 10 && button.ScreenRect.Center.X < 40; i++)
-        {
-            Host.Drag(new System.Numerics.Vector2(120, 850), new System.Numerics.Vector2(420, 850), 12);
-            Host.RunSeconds(0.5f);
+            var step = button.ScreenRect.Center.X > 480 ? -150 : 150;
+            Host.Drag(new System.Numerics.Vector2(270, 850), new System.Numerics.Vector2(270 + step, 850), 30);
+            Host.RunSeconds(0.8f);
         }
         Tap(button);
     }

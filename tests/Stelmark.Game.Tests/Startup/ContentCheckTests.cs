@@ -22,6 +22,7 @@ public sealed class ContentCheckTests : IDisposable
         { "a level naming an enemy kind that does not exist", "vontra/levels/Level_3.json", "field enemieIdsOnWave[0] = 999 names no enemy kind (-1 or 1 to 12)" },
         { "a level whose group moves at 1e39", "vontra/levels/Level_3.json", "field 'children[0].children[0].components[0].speedMove' must be a finite number" },
         { "a level whose group speed is text", "vontra/levels/Level_3.json", "node 'Wave 1', field 'EnemyMoveController.speedMove' does not read" },
+        { "a level seating a member at a fraction of a slot", "vontra/levels/Level_3.json", "field 'EnemyMoveController.houseAssetPosition[0]' does not read" },
         { "a shot set whose bullets fly at 1e39", "shots/aimed_single.json", "field 'children[0].components[0]._BulletSpeed' must be a finite number" },
         { "a shot set of an unknown pattern", "shots/ring8.json", "is not a component of the bullet kit" },
         { "an animation that is not JSON", "animations/enemy.json", "not valid JSON" },
@@ -67,6 +68,9 @@ public sealed class ContentCheckTests : IDisposable
             case "a level whose group speed is text":
                 _content.EditFile("vontra/levels/Level_3.json", json => FirstGroup(json)["speedMove"] = "fast");
                 break;
+            case "a level seating a member at a fraction of a slot":
+                _content.EditFile("vontra/levels/Level_3.json", json => SeatedGroup(json)!["houseAssetPosition"]![0] = 1.5);
+                break;
             case "a shot set whose bullets fly at 1e39":
                 _content.EditFile("shots/aimed_single.json", json => json["children"]![0]!["components"]![0]!["_BulletSpeed"] = 1e39);
                 break;
@@ -86,6 +90,11 @@ public sealed class ContentCheckTests : IDisposable
                 throw new ArgumentOutOfRangeException(nameof(breakage), breakage, null);
         }
     }
+
+    // The first enemy group that takes seats in a formation, found depth first.
+    private static JsonObject? SeatedGroup(JsonNode node) =>
+        node["components"]?.AsArray().OfType<JsonObject>().FirstOrDefault(static c => c["houseAssetPosition"] is JsonArray { Count: > 0 })
+        ?? node["children"]?.AsArray().OfType<JsonNode>().Select(SeatedGroup).FirstOrDefault(static g => g is not null);
 
     // The first enemy group of the level's first wave.
     private static JsonObject FirstGroup(JsonNode level) =>

@@ -172,15 +172,19 @@ public sealed class CurrencyTests : IDisposable
     }
 
     [Fact]
-    public void Total_stars_at_the_last_level_do_not_run_past_the_stage_list()
+    public void Total_stars_at_the_last_level_count_only_levels_that_exist()
     {
         var record = GameManager.dataSave!;
+        var last = Stelmark.Game.Core.Data.DBController.Instance!.LevelDB.listLevel.Count;
         record.levelMax = 200;
-        record.listStage![199].starNormal = 3;
-        record.listStage[199].starElite = 2;
+        record.listStage![last].starNormal = 3;
+        record.listStage[last].starElite = 2;
+        record.listStage[last + 1].starNormal = 3;
+        record.listStage[199].starNormal = 3;
         record.listStage[1].starVeteran = 1;
         record.listStage[0].starNormal = 3;
 
+        // Stars stored for levels past the last one that exists do not count.
         Assert.Equal(6, GameManager.GetTotalStars());
     }
 

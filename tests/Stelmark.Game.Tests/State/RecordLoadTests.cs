@@ -62,6 +62,9 @@ public sealed class RecordLoadTests : IDisposable
         var manager = _test.Add<GameManager>();
         var box = new RecordingMessageBox();
         manager.messenger = box;
+        Assert.Empty(box.Shown);
+        manager.ShowStartupNotices();
+        manager.ShowStartupNotices();
 
         Assert.True(GameManager.DataLoaded);
         Assert.Equal((1, 0), ((int)GameManager.dataSave!.levelMax, (int)GameManager.dataSave.coin));

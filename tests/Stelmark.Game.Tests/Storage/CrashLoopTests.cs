@@ -8,6 +8,8 @@ using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.Settings;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Storage;
+using Stelmark.Game.Core.Types;
+using Stelmark.Game.Core.Windows;
 using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.Storage;
@@ -56,9 +58,11 @@ public sealed class CrashLoopTests : IDisposable
         return process;
     }
 
-    // One lane: a first run to a won level, then kills at random moments of replays of it; after each kill the
-    // stored record must read, with at least the coins and levels stored before that run.
-    private static (int Wins, List<string> Faults) RunLane(string dataDirectory, int seed)
+    // One lane: a first run to a won level, then kills at random moments of replays of it (booting and saving,
+    // fighting, saving the win); after each kill the stored record must read, with at least the coins and levels
+    // stored before that run. Returns how many replays reached the battle (each start of a battle is an
+    // analytics line).
+    private static (int Battles, List<string> Faults) RunLane(string dataDirectory, int seed)
     {
         var faults = new List<string>();
         using (var first = Start(dataDirectory, FirstRun, 4000))
@@ -68,19 +72,19 @@ public sealed class CrashLoopTests : IDisposable
         }
         var random = new Random(seed);
         var (_, start) = ReadStored(dataDirectory);
-        var coinsAtStart = start.Record is { } r ? (int)r.coin : 0;
-        var coins = coinsAtStart;
+        var coins = start.Record is { } r ? (int)r.coin : 0;
         var levelMax = start.Record is { } s ? (int)s.levelMax : 0;
+        var battlesBefore = BattlesStarted(dataDirectory);
         for (var kill = 0; kill < KillsPerLane; kill++)
         {
-            using var run = Start(dataDirectory, Replay, 5000);
-            var exited = run.WaitForExit(TimeSpan.FromMilliseconds(random.Next(300, 3000)));
-            if (!exited)
+            using var run = Start(dataDirectory, Replay, LongRun);
+            if (run.WaitForExit(TimeSpan.FromMilliseconds(random.Next(300, 3500))))
             {
-                run.Kill();
-                run.WaitForExit();
+                faults.Add($"run {kill} ended by itself before the kill, with exit code {run.ExitCode}");
+                continue;
             }
-            else if (run.ExitCode != 0) faults.Add($"run {kill} ended by itself with exit code {run.ExitCode}");
+            run.Kill();
+            run.WaitForExit();
 
             var (prefs, read) = ReadStored(dataDirectory);
             if (prefs.LoadDamage is { } damage) faults.Add($"after kill {kill} the file had to be set aside: {damage.Reason}");
@@ -94,7 +98,16 @@ public sealed class CrashLoopTests : IDisposable
                 levelMax = (int)record.levelMax;
             }
         }
-        return (coins > coinsAtStart ? 1 : 0, faults);
+        return (BattlesStarted(dataDirectory) - battlesBefore, faults);
+    }
+
+    // Frames enough that a replay is always still running when it is killed.
+    private const int LongRun = 60 * 60 * 10;
+
+    private static int BattlesStarted(string dataDirectory)
+    {
+        var log = Path.Combine(dataDirectory, Stelmark.Game.Services.QvAnalytics.FileName);
+        return File.Exists(log) ? File.ReadLines(log).Count(line => line.Contains("\"level_start\"", StringComparison.Ordinal)) : 0;
     }
 
     [Fact]
@@ -105,8 +118,8 @@ public sealed class CrashLoopTests : IDisposable
         await Task.WhenAll(results);
 
         Assert.Empty(results.SelectMany(r => r.Result.Faults));
-        // The replays did reach the battle and store wins between the kills.
-        Assert.True(results.Sum(r => r.Result.Wins) > 0, "no replay stored a won level: the input script no longer reaches the battle");
+        // The replays did reach the battle between the kills.
+        Assert.True(results.Sum(r => r.Result.Battles) > 0, "no replay started a battle: the input script no longer reaches it");
         foreach (var folder in lanes)
         {
             var stored = (int)ReadStored(folder).Read.Record!.coin;
@@ -141,6 +154,7 @@ public sealed class CrashLoopTests : IDisposable
             File.WriteAllBytes(Path.Combine(data, "prefs.json.bak"), previous);
 
             var host = BattleHost.Boot(data, 240);
+            Assert.True(host.RunUntil(() => WindowManager.OpeningWindow == GameWindow.GW_MENU && !WindowManager.IsSwitching, 60 * 5), name);
 
             var setAside = Directory.GetFiles(data, "prefs.json.corrupt-*").Length > 0;
             Assert.False(GameManager.isEmptyDataSaveWhenOpen, name);

@@ -7,6 +7,8 @@ using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Storage;
 using Stelmark.Game.Core.Types;
+using Stelmark.Game.Core.Windows;
+using Stelmark.Engine.UI;
 using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.Storage;
@@ -29,7 +31,7 @@ public sealed class DamagedStoreStartTests : IDisposable
         var host = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = _data.Path, ContentRoot = HostPaths.FindContentRoot() },
             (level, message) => _console.Add($"[{level}] {message}"));
         Assert.True(host.RunUntil(() => PopupManager.instance?.World == host.World && GameManager.DataLoaded, 240), "the game did not load");
-        host.RunSeconds(1f);
+        host.RunUntil(MenuIsOpen, 60 * 5);
         return host;
     }
 
@@ -42,6 +44,8 @@ public sealed class DamagedStoreStartTests : IDisposable
         first.RunSeconds(1f);
         first.Quit();
     }
+
+    private static bool MenuIsOpen() => WindowManager.OpeningWindow == GameWindow.GW_MENU && !WindowManager.IsSwitching;
 
     private static PopupMessenger Box => (PopupMessenger)GameManager.instance!.messenger!;
 
@@ -111,9 +115,14 @@ public sealed class DamagedStoreStartTests : IDisposable
         File.WriteAllText(PreferenceFile, $"{{\"{RecordStorage.RecordKey}\":{{\"t\":\"i\",\"v\":5}}}}");
 
         var host = Boot();
-
         Assert.True(GameManager.isEmptyDataSaveWhenOpen);
         Assert.Equal("5", host.World.Preferences.GetString(RecordStorage.UnreadableKey));
+        Assert.False(Box.IsShown);
+
+        // A new game asks the privacy question first; the notice follows once the menu has opened.
+        var ok = host.World.FindAll<UiButton>().Single(b => b.Name == "OK" && b.CanPress).ScreenRect.Center;
+        host.Tap(ok.X, ok.Y);
+        Assert.True(host.RunUntil(MenuIsOpen, 60 * 5));
         Assert.True(Box.IsShown);
         Assert.Equal(Text(host, GameManager.UnreadableRecordTextKey), Box.tMessenger.Text);
         host.Quit();

@@ -289,12 +289,14 @@ public class OrbiskBossController : BaseBossController
         currentHP = float.NegativeInfinity;
     }
 
-    /// <summary>The death on scaled game time: the explosion, the end of the wave, then the gems of a first clear; the boss goes.</summary>
+    /// <summary>The death on scaled game time: the explosion (the look hidden), the end of the wave, then the gems of a first clear; the boss goes.</summary>
     public IEnumerator KillBoss()
     {
         yield return new WaitSeconds(ExplodeDelay);
         SoundManager.instance?.PlaySound(AudioClipType.EXPLOSION_BOSS);
         ExplosionEffect.Spawn(Node.Position, ExplosionEffectType.Boss_Die);
+        // The blast draws beneath the body: the look goes with it rather than hover on, whole, until the gems are out.
+        ViewObject?.SetActive(false);
         CallEndWave();
         var gems = BossGems.Due(World);
         yield return new WaitSeconds(BossType == BossType.MINIBOSS ? MiniBossGemDelay : GemDelay);

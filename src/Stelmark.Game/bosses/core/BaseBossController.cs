@@ -88,7 +88,10 @@ public class BaseBossController : BaseEnemy
         canTakeDamage = false;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => StopListeningForGameEnd();
+
+    /// <summary>The end of the game no longer reaches this boss.</summary>
+    protected void StopListeningForGameEnd()
     {
         if (_gameEndHandler is not null) GameUtils.RemoveHandler(_gameEndHandler);
         _gameEndHandler = null;

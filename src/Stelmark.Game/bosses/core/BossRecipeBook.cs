@@ -32,6 +32,12 @@ public sealed class BossRecipeBook : IDataAsset
 
     public bool Has(string name) => Names().Contains(name);
 
+    /// <summary>The skeleton (look) of the boss of that name, whatever its kind; none when there is no such boss.</summary>
+    public string? SkeletonOf(string name) =>
+        bosses.Find(b => b.name == name)?.skeleton
+        ?? actionBosses.Find(b => b.name == name)?.skeleton
+        ?? typeABosses.Find(b => b.name == name)?.skeleton;
+
     /// <summary>The object template of the boss of that name; none when there is no such boss.</summary>
     public NodeTemplate? Template(string name)
     {
@@ -62,8 +68,9 @@ public sealed class BossRecipeBook : IDataAsset
         AuthoredBossCheck.ActionBosses(check, actionBosses, scenePaths);
         AuthoredBossCheck.TypeABosses(check, typeABosses);
         var taken = new HashSet<string>(bosses.Select(static b => b.name), StringComparer.Ordinal);
-        foreach (var name in actionBosses.Select(static b => b.name).Concat(typeABosses.Select(static b => b.name)))
-            check.Require(name.Length > 0 && taken.Add(name), "actionBosses/typeABosses name", $"\"{name}\" must be a name no other boss has");
+        foreach (var (name, field) in actionBosses.Select(static (b, i) => (b.name, "actionBosses[" + i.ToString(CultureInfo.InvariantCulture) + "].name"))
+                     .Concat(typeABosses.Select(static (b, i) => (b.name, "typeABosses[" + i.ToString(CultureInfo.InvariantCulture) + "].name"))))
+            check.Require(name.Length > 0 && taken.Add(name), field, $"\"{name}\" must be a name no other boss has");
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < bosses.Count; i++)
         {

@@ -229,6 +229,7 @@ public sealed class BossTypeAController : BaseBossController
                 if (shot._baseShot is { } main) main.onShotBullet = null;
                 World.Destroy(shot.Node);
             }
+        StopListeningForGameEnd();
         Listen(false);
         onIdleEnd = null;
         hpBar.SetVisible(false);

@@ -70,14 +70,18 @@ public static class ScreenKit
         return close;
     }
 
-    /// <summary>The ribbon across the top of a board with a title text, which it returns.</summary>
-    public static UiText Ribbon(UiRect board, string titleKey)
+    /// <summary>
+    /// The ribbon across the top of a board with a title text, which it returns. The title keeps to one line and
+    /// shrinks until it fits the ribbon.
+    /// </summary>
+    public static UiText Ribbon(UiRect board, string titleKey, float width = 340)
     {
         var ribbon = Image(board, "Title", "title_ribbon");
-        ribbon.Rect.Place(new Vector2(0.5f, 1), new Vector2(340, 80), new Vector2(0, 34));
+        ribbon.Rect.Place(new Vector2(0.5f, 1), new Vector2(width, 80), new Vector2(0, 34));
         ribbon.RaycastTarget = false;
         var title = Text(ribbon.Rect, "Text", titleKey, 30, UiAlignment.MiddleCenter, Color.White, bold: true);
         title.Rect.Stretch(56, 12, 56, 8);
+        title.HorizontalOverflow = UiHorizontalOverflow.Overflow;
         title.BestFit = true;
         title.MinSize = 14;
         title.MaxSize = 30;

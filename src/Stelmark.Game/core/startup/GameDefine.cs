@@ -52,11 +52,14 @@ public sealed class GameDefine : Behaviour
 
     protected override void Start() => RunStartupRoad();
 
-    /// <summary>State <c>MENU</c>, the main menu window, one more daily login, the saved volumes.</summary>
+    /// <summary>
+    /// State <c>MENU</c>, the main menu window (then the warnings of what loading set aside), one more daily
+    /// login, the saved volumes.
+    /// </summary>
     public void OpenMenuWindow()
     {
         GameManager.state = GameState.MENU;
-        WindowManager.OpenWindow(GameWindow.GW_MENU);
+        WindowManager.OpenWindow(GameWindow.GW_MENU, static () => GameManager.instance?.ShowStartupNotices());
         GameManager.UpdateDailyProgress(DailyProgress.DailyProgressEnum.DailyLogin, 1);
         SoundManager.SetVolume();
     }

@@ -3,6 +3,7 @@ using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
+using Stelmark.Game.Results;
 using Stelmark.Game.Services;
 
 namespace Stelmark.Game.Core.Startup;
@@ -31,9 +32,9 @@ public sealed class LostFocusControl : Behaviour
             return;
         }
         var popups = PopupManager.instance;
-        // Until the win popup lands with its own result, a win is read from the game state.
+        var board = popups?.GetPopupObject(PopupName.POPUP_WIN)?.GetComponent<PopupWin>();
         var name = FocusScreenName.For(WindowManager.OpeningWindow, p => popups?.isShowing(p) ?? false,
-            GameManager.state == GameState.WIN, GameManager.currentLevel);
+            board?.isWin ?? false, GameManager.currentLevel);
         QvAnalytics.Instance.LostFocus(name);
     }
 }

@@ -4,7 +4,6 @@ using Stelmark.Game.Clans;
 using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Dialogs;
 using Stelmark.Game.Core.Record;
-using Stelmark.Game.Core.Settings;
 using Stelmark.Game.Core.Sound;
 using Stelmark.Game.Core.Storage;
 using Stelmark.Game.Core.Types;
@@ -45,6 +44,7 @@ public sealed partial class GameManager : Behaviour
     private IMessageBox? _messenger;
     private RecordStorage? _storage;
     private bool _saveFailureShown;
+    private readonly List<string> _startupNotices = new();
 
     static GameManager()
     {
@@ -233,8 +233,7 @@ public sealed partial class GameManager : Behaviour
         World.Clock.TargetFrameRate = TargetFrameRate;
         if (DataLoaded) return;
 
-        if (World.Preferences.LoadDamage is not null)
-            ShowMessenger(World.Localization.Get(PreferencesSetAsideTextKey), WarningTitleKey);
+        if (World.Preferences.LoadDamage is not null) _startupNotices.Add(World.Localization.Get(PreferencesSetAsideTextKey));
         var read = Storage.Read();
         switch (read.Status)
         {
@@ -249,7 +248,7 @@ public sealed partial class GameManager : Behaviour
                 var key = Storage.SetAside(read.StoredText);
                 World.Log.Warning($"Record: the stored record cannot be read ({read.Problem}); it is kept under \"{key}\" and a new record is made.");
                 StartNewRecord();
-                ShowMessenger(World.Localization.Get(UnreadableRecordTextKey), WarningTitleKey);
+                _startupNotices.Add(World.Localization.Get(UnreadableRecordTextKey));
                 break;
         }
 
@@ -259,6 +258,17 @@ public sealed partial class GameManager : Behaviour
         InitBulletLevelMax();
         DataLoaded = true;
         CheckNewDay();
+    }
+
+    /// <summary>
+    /// Shows, once, what loading had to set aside (the preference file, the record) in one warning; the start-up
+    /// calls it when the menu has opened, as the switch to it closes every message box.
+    /// </summary>
+    public void ShowStartupNotices()
+    {
+        if (_startupNotices.Count == 0) return;
+        ShowMessenger(string.Join("\n\n", _startupNotices), WarningTitleKey);
+        _startupNotices.Clear();
     }
 
     /// <summary>Repairs the record (after every load and every cloud download).</summary>
@@ -280,9 +290,16 @@ public sealed partial class GameManager : Behaviour
         {
             _saveFailureShown = true;
             var reason = World.Preferences.LastSaveError ?? "";
-            ShowMessenger(World.Localization.Format(SaveFailedTextKey, reason), WarningTitleKey);
+            StartRoutine(WarnAfterWindowSwitch(World.Localization.Format(SaveFailedTextKey, reason)));
         }
         SideService.Run(World.Log, "cloud upload", static () => PlayFabManager.instance?.UpdateData());
+    }
+
+    // A window switch closes the message boxes: a warning raised during one waits for its end.
+    private System.Collections.IEnumerator WarnAfterWindowSwitch(string text)
+    {
+        while (WindowManager.IsSwitching) yield return null;
+        ShowMessenger(text, WarningTitleKey);
     }
 
     private void ScheduleSave()

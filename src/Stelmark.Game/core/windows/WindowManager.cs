@@ -98,7 +98,7 @@ public static class WindowManager
         if (fade is null || fade.IsDestroyed)
         {
             GameRun.Log.Warning("WindowManager: no fade image; the window switches at once.");
-            Cover();
+            Cover(previous);
             Show(window, success, previous);
             Finish();
             return;
@@ -107,7 +107,7 @@ public static class WindowManager
         fade.Node.SetActive(true);
         FadeTo(fade, 1).OnComplete(() =>
         {
-            Cover();
+            Cover(previous);
             var delay = GameRun.World.Random.Range(CoveredMin, CoveredMax);
             FadeTo(fade, 0).SetDelay(delay)
                 .OnStart(() => Show(window, success, previous))
@@ -123,12 +123,13 @@ public static class WindowManager
     internal static ValueTween<float> FadeTo(UiImage fade, float alpha) =>
         fade.World.Tweens.Fade(() => fade.Color, c => fade.Color = c, alpha, FadeTime).SetUnscaled().SetTarget(fade);
 
-    // The screen is covered: announce, close the popups and the message boxes, show the covering animation.
-    private static void Cover()
+    // The screen is covered: announce, close the popups and the message boxes, show the covering animation. The
+    // first window of a run keeps the message boxes: they hold what the start had to tell (a damaged save).
+    private static void Cover(GameWindow previous)
     {
         Guard(OnWindowChange, nameof(OnWindowChange));
         Guard(() => PopupManager.instance?.CloseAllShowingPopup(), "closing the popups");
-        Guard(() => GameManager.instance?.CloseMessageBoxes(), "closing the message boxes");
+        if (previous != NoWindow) Guard(() => GameManager.instance?.CloseMessageBoxes(), "closing the message boxes");
         objFadeAnimation?.SetActive(true);
     }
 

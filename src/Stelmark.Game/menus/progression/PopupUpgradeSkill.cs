@@ -345,7 +345,7 @@ public sealed class PopupUpgradeSkill : BasePopup
         var icon = ScreenKit.Image(button.Rect, "Icon", "skill_hole");
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        icon.Rect.Place(new Vector2(0.5f, 1), new Vector2(56, 56), new Vector2(0, -8));
+        icon.Rect.Place(new Vector2(0.5f, 1), new Vector2(50, 50), new Vector2(0, -10));
         var level = Label(button.Rect, "Level", 0, 62, RowSize.X, 18, 15, Color.White, UiAlignment.MiddleCenter);
         var stars = button.Rect.CreateChild("Stars");
         stars.Place(new Vector2(0.5f, 0), new Vector2(RowSize.X, 14), new Vector2(0, 2));

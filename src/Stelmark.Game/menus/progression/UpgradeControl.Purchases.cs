@@ -62,6 +62,7 @@ public sealed partial class UpgradeControl
         save.level = (int)save.level + 1;
         GameManager.SaveData();
         row.shipId = row.shipId;
+        PlayLevelUp();
         SoundManager.instance?.PlaySound(AudioClipType.UPGRADE_SHIP_SUPORTER);
         SetShipInfo(row.shipId);
         LogUpgrade("Ship_" + (row.shipId + 1).ToString(CultureInfo.InvariantCulture), (int)save.level, byCoin ? pricePaid : 0, byCoin ? 0 : pricePaid);
@@ -121,6 +122,8 @@ public sealed partial class UpgradeControl
         save.level = level + 1;
         GameManager.SaveData();
         row.shipId = row.shipId;
+        PlayLevelUp();
+        SoundManager.instance?.PlaySound(AudioClipType.UPGRADE_SHIP_SUPORTER);
         SetShipInfo(row.shipId);
         LogUpgrade("Supporter_" + (row.shipId + 1).ToString(CultureInfo.InvariantCulture), level + 1, 0, 0);
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.Scene;
+using Stelmark.Engine.Tweens;
 using Stelmark.Engine.UI;
 using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Prefs;
@@ -30,6 +31,12 @@ public sealed partial class UpgradeControl : Behaviour
     public const int MaxStars = 6;
     public const float StartTabDelay = 0.1f;
     public const string FromSettings = "Popup_Setting";
+    public const float ScrollDelay = 0.05f;
+    public const float LevelUpTime = 0.6f;
+    public const float PulseScale = 1.06f;
+    public const float PulseTime = 0.5f;
+    public const float ShipPreviewSize = 190;
+    public const float SupporterPreviewSize = 130;
 
     static UpgradeControl() => GameRun.Register(static () => instance = null);
 
@@ -67,6 +74,12 @@ public sealed partial class UpgradeControl : Behaviour
 
     /// <summary>The window's top bar (its coin text is reported in the state report).</summary>
     public TopControl? topControl;
+
+    /// <summary>The strip that scrolls the rows.</summary>
+    public UiScrollView? rowStrip;
+
+    /// <summary>The burst over the preview when a level is bought.</summary>
+    public UiImage? levelUpEffect;
 
     // ---- run-time state ------------------------------------------------------------------------
 
@@ -120,6 +133,7 @@ public sealed partial class UpgradeControl : Behaviour
     {
         instance = this;
         GameManager.state = GameState.UPGRADE;
+        _shipFallback = Record?.currentShipId ?? 0;
         if (!_built) Build();
         foreach (var side in new[] { SupporterObject(SupporterType.left), SupporterObject(SupporterType.right) })
             if (side?.spr is { } sprite) sprite.Node.LocalScale = new System.Numerics.Vector3(1, 1, 0.6f);
@@ -250,6 +264,7 @@ public sealed partial class UpgradeControl : Behaviour
         if (BattleShip is { } ship) ship.shipID = id;
         else SkillDatabase.InitSkill(id);
         if (shipPreview is null) return;
+        shipPreview.Rect.SizeDelta = new System.Numerics.Vector2(ShipPreviewSize);
         var sprite = World.Assets.Sprite(ShipPicture(id, star));
         shipPreview.Sprite = sprite ?? World.Assets.Sprite(MenuControl.ShipSprite(id));
         shipPreview.PreserveAspect = true;
@@ -263,7 +278,10 @@ public sealed partial class UpgradeControl : Behaviour
         else _rightFallback = id;
         if (SupporterObject(side) is { } supporter) supporter.supporterId = id;
         if (shipPreview is not null && DBController.Instance?.shopDataSupporter is { itemDatas.Count: > 0 } catalogue && id >= 0)
+        {
             shipPreview.Sprite = World.Assets.Sprite(catalogue.GetDataByID(id).itemSprite);
+            shipPreview.Rect.SizeDelta = new System.Numerics.Vector2(SupporterPreviewSize);
+        }
     }
 
     /// <summary>The ship picture of a star look ("ship_" + (id + 1) + "_" + look, looks 1 to 5).</summary>
@@ -275,6 +293,30 @@ public sealed partial class UpgradeControl : Behaviour
     {
         foreach (var row in listUpgradeItem)
             if (row.iChoose is { } frame) frame.Enabled = row == chosen;
+        Invoke(nameof(ScrollToChosen), ScrollDelay);
+    }
+
+    /// <summary>Scrolls the strip so that the chosen row, when it is out of sight, comes to the middle.</summary>
+    public void ScrollToChosen()
+    {
+        if (rowStrip is not { Content: { } content, Viewport: { } view } strip || currentChooseItem is not { } row) return;
+        var (c, v, r) = (content.ScreenRect, view.ScreenRect, row.Rect.ScreenRect);
+        var overflow = c.Width - v.Width;
+        if (overflow <= 0 || (r.X >= v.X && r.X + r.Width <= v.X + v.Width)) return;
+        strip.Velocity = System.Numerics.Vector2.Zero;
+        strip.HorizontalNormalizedPosition = Math.Clamp((r.X + r.Width / 2 - c.X - v.Width / 2) / overflow, 0, 1);
+    }
+
+    /// <summary>The burst over the preview when a level is bought.</summary>
+    public void PlayLevelUp()
+    {
+        if (levelUpEffect is not { } burst) return;
+        World.Tweens.Kill(burst.Node);
+        burst.Enabled = true;
+        burst.Node.LocalScale = new System.Numerics.Vector3(0.4f);
+        burst.Color = burst.Color with { A = 1 };
+        burst.Node.ScaleTo(1.8f, LevelUpTime).SetEase(Ease.OutQuad);
+        World.Tweens.Fade(() => burst.Color, c => burst.Color = c, 0, LevelUpTime).SetTarget(burst.Node).OnComplete(() => burst.Enabled = false);
     }
 
     /// <summary>Selects the chosen item: the record flies the shown ship, or takes the shown supporter on the open side; saved.</summary>
@@ -376,12 +418,21 @@ public sealed partial class UpgradeControl : Behaviour
 
     // ---- the panel -----------------------------------------------------------------------------
 
-    /// <summary>Fills the panel for the row showing <paramref name="id"/>; nothing for an id beyond the ship records or without a row.</summary>
+    /// <summary>
+    /// Fills the panel for the row showing <paramref name="id"/>. An id beyond the record's lists leaves nothing
+    /// chosen and no purchase button, so nothing can be bought for another item than the one shown.
+    /// </summary>
     public void SetShipInfo(int id)
     {
-        if (Record?.listShipSave is not { } ships || id < 0 || id >= ships.Count) return;
+        if (Record?.listShipSave is not { } ships) return;
         var row = listUpgradeItem.FirstOrDefault(r => r.Node.ActiveSelf && r.shipId == id);
-        if (row?.data is null) return;
+        if (id < 0 || id >= ships.Count || row?.data is null || row.SaveRecord() is null)
+        {
+            currentChooseItem = null;
+            foreach (var button in new[] { bSelect, bDismiss, bBuyByCrystal, bUpgrade, bBuyByCoin, bUpgradeShipByCoin, bUpgradeShipByCrystal }) Show(button, false);
+            Show(tSelected, false);
+            return;
+        }
         currentChooseItem = row;
         InitStar(row.star);
         float baseDamage;
@@ -507,12 +558,16 @@ public sealed partial class UpgradeControl : Behaviour
         Show(bUpgradeShipByCoin, false);
         Show(bUpgradeShipByCrystal, false);
         var saveLevel = (int)row.SaveRecord()?.level;
+        Pulse(bUpgradeShipByCoin, false);
+        Pulse(bUpgradeShipByCrystal, false);
         if (!supporterTab && row.unlocked && saveLevel < row.data!.power_max - ShipItemData.POWER_MIN)
         {
             Show(bUpgradeShipByCoin, true);
             Badge(iButtonUpgradeByCoinNotify, row.canUpgradeByCoin);
+            Pulse(bUpgradeShipByCoin, row.canUpgradeByCoin);
             Show(bUpgradeShipByCrystal, true);
             Badge(iButtonUpgradeByGemNotify, row.canUpgradeByGem);
+            Pulse(bUpgradeShipByCrystal, row.canUpgradeByGem);
         }
         if (!supporterTab)
         {
@@ -572,6 +627,15 @@ public sealed partial class UpgradeControl : Behaviour
     }
 
     private static void Show(Behaviour? part, bool shown) => part?.Node.SetActive(shown);
+
+    // An upgrade button that can be paid swells gently; otherwise it rests at its size.
+    private void Pulse(UiButton? button, bool on)
+    {
+        if (button is null) return;
+        World.Tweens.Kill(button.Node);
+        button.Node.LocalScale = System.Numerics.Vector3.One;
+        if (on) button.Node.ScaleTo(PulseScale, PulseTime).SetEase(Ease.InOutSine).SetLoops(-1, LoopKind.PingPong);
+    }
 
     private static void Badge(UiImage? badge, bool on)
     {

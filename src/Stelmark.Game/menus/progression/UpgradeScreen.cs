@@ -110,13 +110,19 @@ public static class UpgradeScreen
 
         var glow = ScreenKit.Image(rect, "Glow", "star_big");
         glow.RaycastTarget = false;
-        glow.Color = new Color(0.5f, 0.8f, 1f, 0.35f);
+        glow.Color = new Color(0.5f, 0.8f, 1f, 0.55f);
         glow.Rect.Place(new Vector2(0.5f, 1), new Vector2(260, 260), new Vector2(0, -20));
         glow.Node.RotateTo(360, 12, TweenSpace.Local).SetLoops(-1, LoopKind.Restart).SetEase(Ease.Linear);
         var holder = rect.CreateChild("Preview Ship");
         holder.Place(new Vector2(0.5f, 1), new Vector2(190, 190), new Vector2(0, -56));
         control.shipPreview = holder.Node.AddComponent(new UiImage { PreserveAspect = true, RaycastTarget = false });
         holder.Node.MoveTo(holder.Node.LocalPosition + new Vector3(0, 8, 0), 1.4f, TweenSpace.Local).SetEase(Ease.InOutSine).SetLoops(-1, LoopKind.PingPong);
+
+        control.levelUpEffect = ScreenKit.Image(rect, "Level Up", "star_big");
+        control.levelUpEffect.RaycastTarget = false;
+        control.levelUpEffect.Color = new Color(1f, 0.9f, 0.45f, 1f);
+        control.levelUpEffect.Rect.Place(new Vector2(0.5f, 1), new Vector2(240, 240), new Vector2(0, -30));
+        control.levelUpEffect.Enabled = false;
 
         var stars = rect.CreateChild("Stars");
         stars.Place(new Vector2(0.5f, 0), new Vector2(200, 30), new Vector2(0, 14));
@@ -294,6 +300,7 @@ public static class UpgradeScreen
         content.Node.AddComponent(new UiHorizontalLayout { Spacing = 6, Padding = new UiPadding(8, 8, 0, 0), ChildAlignment = UiAlignment.MiddleLeft });
         content.Node.AddComponent(new UiContentSizeFitter { HorizontalFit = UiFitMode.PreferredSize });
         control.rowTemplate = () => Row(content);
+        control.rowStrip = strip;
     }
 
     /// <summary>One row of the strip: a plate with the chosen frame, the icon, the level, the stars, the selected mark and the badge.</summary>

@@ -78,4 +78,21 @@ public sealed class AuthoredBossBattleTests(ITestOutputHelper output) : IDisposa
         Assert.Equal(level, (int)battle["level"]!);
         Assert.Contains("POPUP_WIN", report["popups"]!.AsArray().Select(static p => (string?)p));
     }
+
+    [Fact]
+    public void A_type_A_boss_that_does_not_shake_still_explodes_hides_and_ends_its_level()
+    {
+        var control = _battle.EnterBattle(GameMode.MISSION, 36);
+        _battle.WaitUntilPlaying(60 * 10);
+        var boss = Assert.IsType<BossTypeAController>(control.Boss);
+        Assert.True(Host.RunUntil(() => boss.canTakeDamage, 60 * 10), "the fight never started");
+        boss.shakeCam = false;
+
+        boss.TakeDamage(boss.currentHP, false);
+        Host.Step();
+        Assert.False(boss.Node.ActiveSelf, "the boss was not hidden at its death");
+
+        Assert.True(Host.RunUntil(() => GameManager.state == GameState.WIN, 60 * 4), "the level did not end");
+        Assert.Equal(1, control.bossKilled);
+    }
 }

@@ -1,0 +1,49 @@
+using System.Text.Json.Nodes;
+using Stelmark.Game.Core.State;
+using Stelmark.Game.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Stelmark.Game.Tests.Progression;
+
+/// <summary>The program run headless on a data folder whose record holds 1,000 coins, driven by an input script.</summary>
+public sealed class UpgradeScriptedRunTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [Fact]
+    public void A_script_opens_the_upgrade_window_from_the_menu_and_buys_ship_zero_a_level()
+    {
+        var data = _temp.File("data");
+        PrepareRecord(data, coins: 1000);
+        var script = _temp.File("input.txt");
+        File.WriteAllLines(script, ["200 down 82 830", "201 up", "400 down 88 759", "401 up"]);
+        var state = _temp.File("state.json");
+
+        var run = ProgramProcess.Run(["--headless", "--frames", "480", "--data-dir", data, "--input", script, "--state", state]);
+
+        Assert.Equal(0, run.ExitCode);
+        var report = JsonNode.Parse(File.ReadAllText(state))!;
+        output.WriteLine(new JsonObject { ["window"] = report["window"]?.DeepClone(), ["popups"] = report["popups"]?.DeepClone(), ["upgrade"] = report["upgrade"]?.DeepClone() }.ToJsonString(new() { WriteIndented = true }));
+        Assert.Equal("GW_UPGRADE", report["window"]!["shown"]!.GetValue<string>());
+        var upgrade = report["upgrade"]!;
+        Assert.Equal(0, upgrade["chosenId"]!.GetValue<int>());
+        Assert.Equal("1/10", upgrade["levelText"]!.GetValue<string>());
+        Assert.Equal("800", upgrade["coins"]!.GetValue<string>());
+        Assert.Contains(report["interactive"]!.AsArray(), e => e!["name"]!.GetValue<string>() == "Item" && e["text"]!.GetValue<string>() == "1/10");
+    }
+
+    // A player who has opened the game once and taken today's daily gift, with the given coins.
+    private static void PrepareRecord(string data, int coins)
+    {
+        var host = BattleHost.Boot(data);
+        host.RunSeconds(1);
+        var record = GameManager.dataSave!;
+        record.coin = coins;
+        record.listDailyGift![NewDayRule.DailyGiftIndex(record.dailyCount, record.listDailyGift.Count)] = 1;
+        GameManager.SaveData();
+        host.RunSeconds(1);
+        host.Quit();
+    }
+}
