@@ -41,10 +41,11 @@ public sealed class RaylibHost
     /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
     public void Run()
     {
-        if (DisplayCheck.FindProblem() is { } problem) throw new NoDisplayException($"no display is available ({problem})");
+        if (DisplayCheck.FindProblem(out var probe) is { } problem) throw new NoDisplayException($"no display is available ({problem})");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow((int)LogicalScreen.X, (int)LogicalScreen.Y, Title);
+        DisplayCheck.Release(probe);
         _options.Timings?.Mark("window opened");
         try
         {

@@ -127,7 +127,7 @@ public sealed class GameplayCanvas : Behaviour
 
         hud.bombWaveEffect = ScreenKit.Image(root, "Bomb Wave", "shockwave_ring");
         hud.bombWaveEffect.RaycastTarget = false;
-        ScreenKit.At(hud.bombWaveEffect.Rect, 400, 800, 140, 140);
+        CentredOn(hud.bombWaveEffect.Rect, BombCentre, 140);
         hud.bombWaveEffect.Node.ScaleTo(1.25f, 0.6f).SetLoops(-1, LoopKind.PingPong);
         var bomb = ScreenKit.Button(root, "Bomb", "btn_red", "btn_bomb", 20);
         ScreenKit.At(bomb.Rect, 420, 820, 100, 100);
@@ -142,12 +142,13 @@ public sealed class GameplayCanvas : Behaviour
         hud.tBombAmount.Rect.Stretch(4, 4, 8, 4);
         hud.canActiveBombEffect = ScreenKit.Image(root, "Bomb Ready", "shockwave_ring");
         hud.canActiveBombEffect.RaycastTarget = false;
-        ScreenKit.At(hud.canActiveBombEffect.Rect, 395, 795, 150, 150);
+        CentredOn(hud.canActiveBombEffect.Rect, BombCentre, 150);
         hud.canActiveBombEffect.Node.SetActive(false);
-        hud.iBombHand = ScreenKit.Image(root, "Bomb Hand", "icon_play");
+        // The hand points down at the button from above it, at the screen's edge, clear of the ship's usual lane.
+        hud.iBombHand = ScreenKit.Image(root, "Bomb Hand", "hint_hand");
         hud.iBombHand.RaycastTarget = false;
-        ScreenKit.At(hud.iBombHand.Rect, 340, 845, 60, 50);
-        hud.iBombHand.Node.MoveBy(new Vector3(-12, 0, 0), 0.4f, TweenSpace.Local).SetLoops(-1, LoopKind.PingPong);
+        ScreenKit.At(hud.iBombHand.Rect, 442, 722, 54, 72);
+        hud.iBombHand.Node.MoveBy(new Vector3(0, 12, 0), 0.4f, TweenSpace.Local).SetLoops(-1, LoopKind.PingPong);
 
         control.gameplayCanvas = hud;
         instance = hud;
@@ -156,6 +157,16 @@ public sealed class GameplayCanvas : Behaviour
         hud.ShowBossBar(false);
         hud.ShowTimer(false);
         return hud;
+    }
+
+    // The centre of the bomb button, from the top-left corner of the canvas.
+    private static readonly Vector2 BombCentre = new(470, 870);
+
+    // A square centred on a point, with its pivot at its centre so that it grows and shrinks in place.
+    private static void CentredOn(UiRect rect, Vector2 centre, float size)
+    {
+        rect.Place(new Vector2(0, 1), new Vector2(size, size), new Vector2(centre.X, -centre.Y));
+        rect.Pivot = new Vector2(0.5f, 0.5f);
     }
 
     // The score panel of a match: the local score against the other side's.

@@ -302,6 +302,22 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_log_shows_dropped_keys_shortened_with_control_characters_escaped()
+    {
+        var hostile = "\u001b[31m" + new string('k', 10_000);
+        var entries = string.Join(",", Enumerable.Range(0, 15).Select(i => $"\"{hostile}{i}\":{{\"t\":\"i\",\"v\":\"x\"}}"));
+        File.WriteAllText(PrefsPath, "{" + entries.Replace("\u001b", "\\u001b", StringComparison.Ordinal) + "}");
+
+        var loaded = Open();
+
+        Assert.Equal(15, loaded.LoadDamage!.LostKeys.Count);
+        var line = _log.Recent.Single();
+        Assert.True(line.Length < 2000, $"{line.Length} characters");
+        Assert.DoesNotContain('\u001b', line);
+        Assert.Contains("and 5 more", line);
+    }
+
+    [Fact]
     public void Each_save_keeps_the_file_it_replaced_which_loads_when_the_file_is_missing()
     {
         var store = Open();

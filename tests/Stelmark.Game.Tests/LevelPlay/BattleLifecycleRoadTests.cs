@@ -127,6 +127,30 @@ public sealed class BattleLifecycleRoadTests : IDisposable
         Assert.Equal(0f, control.bombFill);
     }
 
+    [Fact]
+    public void A_player_holding_a_bomb_never_thrown_sees_a_hand_pointing_down_at_the_button_and_a_ring_around_it()
+    {
+        GameManager.GetGiftItemSave(GiftType.BOMB)!.quantity = 1;
+        Record.useBombCount = 0;
+        Play(2);
+        var hud = GameplayCanvas.instance!;
+        Assert.True(Host.RunUntil(() => hud.iBombHand!.Node.ActiveInHierarchy, 60 * 3), "no bomb hint");
+
+        var bomb = hud.bombGroup!.ScreenRect;
+        var hand = hud.iBombHand!.Rect.ScreenRect;
+        var ring = hud.bombWaveEffect!.Rect.ScreenRect;
+        Assert.Equal("hint_hand", hud.iBombHand.Sprite!.Name);
+        Assert.True(hand.X >= bomb.X && hand.X + hand.Width <= bomb.X + bomb.Width, $"the hand at {hand} is not over the button at {bomb}");
+        Assert.InRange(bomb.Y - (hand.Y + hand.Height), 0f, 30f);
+        Assert.True(hud.bombWaveEffect.Node.ActiveInHierarchy);
+        Assert.Equal(bomb.Center.X, ring.Center.X, 1);
+        Assert.Equal(bomb.Center.Y, ring.Center.Y, 1);
+
+        TapBomb();
+        Assert.False(hud.iBombHand.Node.ActiveInHierarchy);
+        Assert.False(hud.bombWaveEffect.Node.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(ClanRankRaceType.USE_BOMB, new[] { 1 })]
     [InlineData(ClanRankRaceType.USE_ITEM_3, new int[0])]

@@ -131,6 +131,26 @@ public sealed class BattleRoadTests : IDisposable
     }
 
     [Fact]
+    public void A_horizontal_piece_that_scrolls_a_piece_and_a_half_right_of_the_camera_goes_left_of_the_lowest_one()
+    {
+        EnterBattle(GameMode.MISSION, 1);
+        Host.RunFrames(2);
+        var background = LoopBackgroundControl.instance!;
+        background.loopType = BackgroundLoopType.HORIZONTAL;
+        background.moveSpeed = 2;
+        background.imageSize = background.imageSize with { X = 10 };
+        for (var i = 0; i < 3; i++) background.listBgImage[i].LocalPosition = new Vector3(10 * (i - 1), 0, 0);
+
+        Host.RunSeconds(2.5f);
+        Host.RunFrames(1);
+
+        var xs = background.listBgImage.Select(static p => p.LocalPosition.X).ToArray();
+        Assert.Equal(-5f + 2f / 60, xs[0], 2);
+        Assert.Equal(5f + 2f / 60, xs[1], 2);
+        Assert.Equal(-15f + 2f / 60, xs[2], 2);
+    }
+
+    [Fact]
     public void The_scrolling_background_draws_over_the_scene_backdrop_and_under_the_ship()
     {
         EnterBattle(GameMode.MISSION, 1);

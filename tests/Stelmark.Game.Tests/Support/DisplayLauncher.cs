@@ -14,7 +14,10 @@ internal static class DisplayLauncher
     /// <summary>As <see cref="Find()"/>, in the environment <paramref name="environment"/> describes.</summary>
     public static IReadOnlyList<string>? Find(Func<string, string?> environment)
     {
-        if (FindOnPath("xvfb-run", environment("PATH") ?? "") is { } xvfb) return [xvfb, "-a", "-s", "-screen 0 1280x1024x24"];
+        // A random first display number: runs started side by side (other test runs on the machine) then rarely
+        // pick the same free number at once, where one would lose its display.
+        if (FindOnPath("xvfb-run", environment("PATH") ?? "") is { } xvfb)
+            return [xvfb, "-a", "-n", Random.Shared.Next(1000, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24"];
         return string.IsNullOrEmpty(environment("DISPLAY")) ? null : [];
     }
 

@@ -5,7 +5,7 @@ using static Stelmark.ArtGen.Drawing.ColorMath;
 
 namespace Stelmark.ArtGen.Fx;
 
-/// <summary>The "fx" atlas: explosion frames, particles, rings, flashes, twinkles and the boss warning sign.</summary>
+/// <summary>The "fx" atlas: explosion frames, particles, rings, flashes, twinkles, the boss warning sign and the hint hand.</summary>
 public sealed class FxPainter : IAtlasPainter
 {
     public string AtlasName => "fx";
@@ -24,6 +24,7 @@ public sealed class FxPainter : IAtlasPainter
         sprites.Add(SpriteImage.Paint("star_small", 16, 16, c => Gloss.Light(c, 0, 0, 7, SKColors.White, 1f)));
         sprites.Add(SpriteImage.Paint("star_big", 40, 40, Twinkle));
         sprites.Add(SpriteImage.Paint("warning_sign", 200, 180, WarningSign));
+        sprites.Add(SpriteImage.Paint("hint_hand", 72, 96, HintHand));
         return sprites;
     }
 
@@ -101,5 +102,21 @@ public sealed class FxPainter : IAtlasPainter
         Gloss.Body(c, bar, Hex("#2a1410"), Finish.Thin);
         using var dot = Shapes.Circle(0, 44, 8.5f);
         Gloss.Body(c, dot, Hex("#2a1410"), Finish.Thin);
+    }
+
+    // A white glove with a blue cuff, its index finger pointing straight down.
+    private static void HintHand(SKCanvas c)
+    {
+        using var finger = Shapes.Capsule(new SKPoint(-6, -4), new SKPoint(-6, 36), 15);
+        using var palm = Shapes.RoundRect(SKRect.Create(-19, -28, 40, 34), 11);
+        using var knuckle1 = Shapes.Capsule(new SKPoint(3, 2), new SKPoint(3, 12), 13);
+        using var knuckle2 = Shapes.Capsule(new SKPoint(11, 0), new SKPoint(11, 10), 12);
+        using var knuckle3 = Shapes.Capsule(new SKPoint(18, -4), new SKPoint(18, 5), 10);
+        using var thumb = Shapes.Capsule(new SKPoint(-19, -16), new SKPoint(-25, -2), 12);
+        using var glove = Shapes.Union(finger, palm, knuckle1, knuckle2, knuckle3, thumb);
+        Gloss.Halo(c, glove, Alpha(Hex("#ffe27a"), 0.8f), 4f);
+        Gloss.Body(c, glove, Hex("#fbfbff"), new Finish(Outline: 2.5f, OutlineColor: Hex("#25305a")));
+        using var cuff = Shapes.RoundRect(SKRect.Create(-17, -42, 38, 14), 5);
+        Gloss.Body(c, cuff, Hex("#3a7bff"), new Finish(Outline: 2.5f, OutlineColor: Hex("#1b2552")));
     }
 }

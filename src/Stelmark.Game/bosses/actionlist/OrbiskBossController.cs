@@ -45,7 +45,6 @@ public class OrbiskBossController : BaseBossController
     public SkeletonTween? HeartSkeletonObject;
     public List<EnemyAction> actionList = new();
     public float HpPercenttoNext;
-    public int totalAction;
     public EnemyAction.NextType currentNextType;
     public SceneNode[] currentAttackObject = [];
     public BossAttackConfig[] currentAttackControllerObject = [];
@@ -68,7 +67,6 @@ public class OrbiskBossController : BaseBossController
         myBox = GetComponent<Collider2D>();
         BulletScriptManager.instance?.SetSpriteProvider(setBulletSprite);
         Node.Position = HiddenPosition;
-        totalAction = actionList.Count;
         foreach (var action in actionList) SetShown(action.AttackObject, false);
         if (actionList.Find(static a => a._moveType == EnemyAction.MoveType.ByChasePlayer) is { chase_bounce: { } bounce })
         {

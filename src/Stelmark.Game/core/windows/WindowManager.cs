@@ -98,7 +98,7 @@ public static class WindowManager
         if (fade is null || fade.IsDestroyed)
         {
             GameRun.Log.Warning("WindowManager: no fade image; the window switches at once.");
-            Cover(previous);
+            Cover();
             Show(window, success, previous);
             Finish();
             return;
@@ -107,7 +107,7 @@ public static class WindowManager
         fade.Node.SetActive(true);
         FadeTo(fade, 1).OnComplete(() =>
         {
-            Cover(previous);
+            Cover();
             var delay = GameRun.World.Random.Range(CoveredMin, CoveredMax);
             FadeTo(fade, 0).SetDelay(delay)
                 .OnStart(() => Show(window, success, previous))
@@ -123,13 +123,12 @@ public static class WindowManager
     internal static ValueTween<float> FadeTo(UiImage fade, float alpha) =>
         fade.World.Tweens.Fade(() => fade.Color, c => fade.Color = c, alpha, FadeTime).SetUnscaled().SetTarget(fade);
 
-    // The screen is covered: announce, close the popups and the message boxes, show the covering animation. The
-    // first window of a run keeps the message boxes: they hold what the start had to tell (a damaged save).
-    private static void Cover(GameWindow previous)
+    // The screen is covered: announce, close the popups and the message boxes, show the covering animation.
+    private static void Cover()
     {
         Guard(OnWindowChange, nameof(OnWindowChange));
         Guard(() => PopupManager.instance?.CloseAllShowingPopup(), "closing the popups");
-        if (previous != NoWindow) Guard(() => GameManager.instance?.CloseMessageBoxes(), "closing the message boxes");
+        Guard(() => GameManager.instance?.CloseMessageBoxes(), "closing the message boxes");
         objFadeAnimation?.SetActive(true);
     }
 

@@ -4,6 +4,7 @@ using Stelmark.Engine.Hosting;
 using Stelmark.Game.Bosses;
 using Stelmark.Game.Core.Messaging;
 using Stelmark.Game.Core.Popups;
+using Stelmark.Game.Core.Record;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.LevelPlay;
@@ -94,5 +95,60 @@ public sealed class AuthoredBossBattleTests(ITestOutputHelper output) : IDisposa
 
         Assert.True(Host.RunUntil(() => GameManager.state == GameState.WIN, 60 * 4), "the level did not end");
         Assert.Equal(1, control.bossKilled);
+    }
+
+    [Fact]
+    public void The_action_list_boss_pays_its_first_clear_gems_once_as_the_level_is_won()
+    {
+        var control = _battle.EnterBattle(GameMode.MISSION, 30);
+        _battle.WaitUntilPlaying(60 * 10);
+        // Level 30 as the frontier: its win is a first clear.
+        var record = GameManager.dataSave!;
+        record.levelMax = new SafeInt(30);
+        var boss = Assert.IsType<OrbiskBossController>(control.Boss);
+        Assert.True(Host.RunUntil(() => boss.canTakeDamage, 60 * 10), "the fight never started");
+        var gems = (int)record.gem;
+
+        boss.TakeDamage(boss.currentHP + 1, false);
+        Assert.True(Host.RunUntil(() => GameManager.state == GameState.WIN, 60 * 4), "the level did not end");
+        Host.RunSeconds(8);
+
+        Assert.Equal(gems + FirstClearGems.CampaignGems, (int)record.gem);
+        Assert.True(boss.IsDestroyed, "the boss object stayed after its gems");
+    }
+
+    [Fact]
+    public void A_chase_dashes_at_the_ship_with_the_drawn_force_off_walls_that_stay_at_the_origin_and_go_with_the_boss()
+    {
+        var control = _battle.EnterBattle(GameMode.MISSION, 30);
+        _battle.WaitUntilPlaying(60 * 10);
+        control.currentPlayer!.ShowShield(60);
+        var boss = Assert.IsType<OrbiskBossController>(control.Boss);
+        Assert.True(Host.RunUntil(() => boss.canTakeDamage, 60 * 10), "the fight never started");
+        var chase = boss.actionList.Single(static a => a._moveType == EnemyAction.MoveType.ByChasePlayer);
+        var walls = boss.bossBounce!;
+        Assert.Same(chase.chase_bounce, walls);
+        Assert.False(walls.ActiveSelf, "the walls showed before the chase");
+
+        boss.DoAction(chase);
+        var body = boss.body!;
+        Vector3 toShip = default;
+        Assert.True(Host.RunUntil(() =>
+        {
+            toShip = control.currentPlayer.Node.Position - boss.Node.Position;
+            return body.Velocity != Vector2.Zero;
+        }, 60 * 3), "the boss never dashed");
+
+        var aim = Vector2.Normalize(new Vector2(toShip.X, toShip.Y));
+        Assert.True(Vector2.Dot(Vector2.Normalize(body.Velocity), aim) > 0.99f, "the dash is not aimed at the ship");
+        Assert.InRange(body.Velocity.Length(), 7f * 50 / 60 - 0.2f, 10f * 50 / 60 + 0.1f);
+        Assert.True(walls.ActiveSelf);
+        Assert.Same(Host.World.Root, walls.Parent);
+        Host.RunSeconds(2);
+        Assert.Equal(Vector3.Zero, walls.Position);
+
+        boss.TakeDamage(boss.currentHP + 1, false);
+        Assert.True(Host.RunUntil(() => boss.IsDestroyed, 60 * 8), "the boss object stayed");
+        Assert.True(walls.IsDestroyed, "the walls outlived the boss");
     }
 }
