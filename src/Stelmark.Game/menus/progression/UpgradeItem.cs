@@ -104,14 +104,10 @@ public sealed class UpgradeItem : UiBehaviour
         window.ShowChosen(this);
     }
 
-    /// <summary>Row star i lit for i below <see cref="star"/>.</summary>
+    /// <summary>The row shows its <see cref="star"/> stars (the narrow row leaves out the unlit ones the panel shows).</summary>
     public void InitStar()
     {
-        for (var i = 0; i < listStar.Count; i++)
-        {
-            listStar[i].Node.SetActive(i < Math.Max(star, 1) || i < star);
-            listStar[i].Color = i < star ? Color.White : StarOff;
-        }
+        for (var i = 0; i < listStar.Count; i++) listStar[i].Node.SetActive(i < star);
     }
 
     /// <summary>The badge: something of this row can be bought or upgraded now.</summary>

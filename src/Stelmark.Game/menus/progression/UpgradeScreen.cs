@@ -53,11 +53,17 @@ public static class UpgradeScreen
         return canvas.Node;
     }
 
-    // For scripted runs: the open tab and the chosen item, while the window is shown.
+    // For scripted runs: the open tab, the chosen item and where each shown row is on the screen, while the window is shown.
     private static JsonNode? StateOf(UpgradeControl control)
     {
         if (control.IsDestroyed || !control.Node.ActiveInHierarchy) return null;
         var chosen = control.currentChooseItem;
+        var rows = new JsonArray();
+        foreach (var row in control.listUpgradeItem.Where(static r => r.Node.ActiveSelf).OrderBy(static r => r.Node.SiblingIndex))
+        {
+            var centre = row.Rect.ScreenRect.Center;
+            rows.Add(new JsonObject { ["id"] = row.shipId, ["x"] = MathF.Round(centre.X), ["y"] = MathF.Round(centre.Y) });
+        }
         return new JsonObject
         {
             ["tab"] = control.tab.ToString(),
@@ -69,6 +75,7 @@ public static class UpgradeScreen
             ["canViewVideo"] = control.canViewVideo,
             ["coins"] = control.topControl?.tCoin?.Text,
             ["gems"] = control.topControl?.tGem?.Text,
+            ["rows"] = rows,
         };
     }
 
