@@ -15,6 +15,7 @@ public static class ClanManager
     {
         ClanRankRaceRemoteData = null;
         MyClanData = null;
+        MyClanRankRace = null;
         RaceScores.Clear();
     });
 
@@ -24,8 +25,22 @@ public static class ClanManager
     /// <summary>The player's own clan; none while the player is in no clan.</summary>
     public static ClanModule? MyClanData { get; set; }
 
+    /// <summary>The player's clan's record of the running race; none while no clan is loaded.</summary>
+    public static ClanRankRaceModule? MyClanRankRace { get; set; }
+
+    /// <summary>Where the race stands; there is no race without a clan module.</summary>
+    public static ClanRankRaceStt ClanRankRaceStt => ClanRankRaceStt.NoEvent;
+
     /// <summary>Race scores asked for in this run, in order.</summary>
     public static IReadOnlyList<int> RaceScoreRequests => RaceScores;
+
+    /// <summary>
+    /// Asks the document database to add to a field of the clan's shared record. Without a clan module there is
+    /// no clan to change: the request is logged and nothing is sent.
+    /// </summary>
+    public static void InCreaseClanData(IncreaseClanDataType type, string clanId, string field, int amount,
+        Action? success = null, Action<string>? error = null) =>
+        GameRun.Log.Info($"ClanManager: {type} {field} +{amount} for clan \"{clanId}\" not sent: no clan is loaded.");
 
     public static void IncreaseClanRankRaceScore(int score)
     {
