@@ -29,7 +29,7 @@ public static class ClanManager
     public static ClanRankRaceModule? MyClanRankRace { get; set; }
 
     /// <summary>Where the race stands; there is no race without a clan module.</summary>
-    public static ClanRankRaceStt ClanRankRaceStt => ClanRankRaceStt.NoEvent;
+    public static ClanRankRaceStatus ClanRankRaceStt => ClanRankRaceStatus.NoEvent;
 
     /// <summary>Race scores asked for in this run, in order.</summary>
     public static IReadOnlyList<int> RaceScoreRequests => RaceScores;
@@ -41,6 +41,23 @@ public static class ClanManager
     public static void InCreaseClanData(IncreaseClanDataType type, string clanId, string field, int amount,
         Action? success = null, Action<string>? error = null) =>
         GameRun.Log.Info($"ClanManager: {type} {field} +{amount} for clan \"{clanId}\" not sent: no clan is loaded.");
+
+    /// <summary>Loads the player's clan after a sign-in; without a clan module the player stays in no clan.</summary>
+    public static void LoadMyClan() => GameRun.Log.Info("ClanManager: no clan module; the player is in no clan.");
+
+    /// <summary>Renames a member in the clan's document; without a clan there is no document to change.</summary>
+    public static void ChangeMemberName(string playFabId, string titlePlayerId, string name)
+    {
+        if (MyClanData is null) return;
+        GameRun.Log.Info("ClanManager: member rename not sent: no clan module is loaded.");
+    }
+
+    /// <summary>Adds gems bought with money to the player's purchase entry of the running race (only during a race).</summary>
+    public static void UpdateClanRankRacePurchase(int value)
+    {
+        if (ClanRankRaceStt != ClanRankRaceStatus.Event || MyClanData is null || MyClanRankRace is null) return;
+        GameRun.Log.Info($"ClanManager: race purchase {value} not sent: no clan module is loaded.");
+    }
 
     public static void IncreaseClanRankRaceScore(int score)
     {

@@ -64,6 +64,34 @@ public sealed class RewardPopupTests : IDisposable
     }
 
     [Fact]
+    public void Medals_granted_across_a_range_announce_the_new_rank_title_once_and_the_top_bar_shows_it()
+    {
+        GameManager.GetGiftItemSave(GiftType.MEDAL)!.quantity = 40;
+        _game.Messages.Shown.Clear();
+
+        GiftDatabase.Claim(GiftType.MEDAL, 9, Reason.end_game);
+        Assert.Empty(_game.Messages.Shown);
+        GiftDatabase.Claim(GiftType.MEDAL, 1, Reason.end_game);
+
+        var (message, _) = Assert.Single(_game.Messages.Shown);
+        Assert.Contains("Cadet", message, StringComparison.Ordinal);
+        Assert.Equal("Cadet", (string?)State()["record"]!["rankTitle"]);
+        Assert.Contains(_game.Host.World.FindAll<Stelmark.Game.Menus.TopControl>(), static bar => bar.tVip?.Text == "Cadet");
+    }
+
+    [Fact]
+    public void Vip_points_that_reach_a_level_offer_it_shown_as_the_level_plus_one()
+    {
+        var table = Stelmark.Game.Core.Data.DBController.Instance!.vipDatabase.vipDatas;
+
+        GiftDatabase.Claim(GiftType.VIP_POINT, table[2].bonusRequire, Reason.inapp);
+
+        Assert.Equal(2, GameManager.currentVIP);
+        Assert.Equal(_game.Host.World.Localization.Get("become_vip_3"), GameManager.instance!.dialog!.tQuestionWithIcon.Text);
+        Assert.Equal(2, (int)State()["record"]!["vipLevel"]!);
+    }
+
+    [Fact]
     public void A_zero_amount_shows_x0_and_the_icon_is_52_high_by_its_proportions()
     {
         Show();
