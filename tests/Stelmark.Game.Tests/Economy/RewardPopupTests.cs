@@ -92,6 +92,21 @@ public sealed class RewardPopupTests : IDisposable
     }
 
     [Fact]
+    public void Going_to_the_upgrade_window_opens_it_or_over_it_closes_the_popups()
+    {
+        GiftDatabase.instance!.GotoUpgrade();
+        _game.Settle();
+        Assert.Equal(GameWindow.GW_UPGRADE, WindowManager.GetOpeningWindow());
+        Show();
+
+        GiftDatabase.instance.GotoUpgrade();
+        _game.Host.RunSeconds(0.5f);
+
+        Assert.Empty(UpgradeGame.Popups.listPopupsShowing);
+        Assert.Equal(GameWindow.GW_UPGRADE, WindowManager.GetOpeningWindow());
+    }
+
+    [Fact]
     public void A_zero_amount_shows_x0_and_the_icon_is_52_high_by_its_proportions()
     {
         Show();
