@@ -63,7 +63,7 @@ public static partial class TextTableCheck
 
     private static void CheckGlyphs(string key, string language, string text, UiFontSet fonts, GlyphLookup hasGlyph, List<string> problems)
     {
-        var font = fonts.PathFor(text);
+        var font = fonts.PathFor(text, language);
         foreach (var rune in text.EnumerateRunes())
         {
             if (Rune.IsWhiteSpace(rune) || Rune.IsControl(rune)) continue;
