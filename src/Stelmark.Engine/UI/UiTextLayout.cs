@@ -111,6 +111,8 @@ public sealed class UiTextLayout
         if (IsCjk(text[i]))
         {
             i++;
+            // Closing punctuation stays with the character before it: a line never starts with "。" or "！".
+            while (i < end && NoLineStart.Contains(text[i])) i++;
         }
         else
         {
@@ -121,6 +123,8 @@ public sealed class UiTextLayout
     }
 
     private static bool IsCjk(char c) => UiFontSet.ScriptOf(c) == UiScript.Cjk;
+
+    private const string NoLineStart = "、。，．：；！？）」』】〕〉》・ーゃゅょっぁぃぅぇぉャュョッァィゥェォ…’”!?),.:;%";
 
     private static int TrimmedEnd(string text, int start, int end)
     {
