@@ -35,7 +35,8 @@ public sealed class UiTextTests : IDisposable
     [InlineData("一二三四五六七八九十。次", "一二三四五六七八九|十。次")]
     [InlineData("一二三四五六七八九十！", "一二三四五六七八九|十！")]
     [InlineData("ようこそ、パイロット！進行状況", "ようこそ、パイロッ|ト！進行状況")]
-    public void Chinese_and_japanese_lines_break_between_characters_but_never_before_closing_punctuation(string text, string lines)
+    [InlineData("내용은 다음 버전에 추가됩니다.", "내용은 다음 버전에|추가됩니다.")]
+    public void Chinese_and_japanese_lines_break_between_characters_but_never_before_closing_punctuation_and_korean_between_words(string text, string lines)
     {
         var t = Label(text, 200, 400);
 
