@@ -45,6 +45,7 @@ public static class UpgradeScreen
         BuildPanel(root, control);
         BuildButtons(root, control);
         BuildStrip(root, control);
+        BuildBomb(root, control);
         var back = ScreenKit.Button(root, "Back", "btn_red", "btn_back", 24);
         ScreenKit.At(back.Rect, 14, 910, 130, 44);
         back.OnClick.AddListener(control.Back);
@@ -76,7 +77,78 @@ public static class UpgradeScreen
             ["coins"] = control.topControl?.tCoin?.Text,
             ["gems"] = control.topControl?.tGem?.Text,
             ["rows"] = rows,
+            ["bomb"] = BombState(control.popupUpgradeBomb),
         };
+    }
+
+    private static JsonNode? BombState(PopupUpgradeBomb? bomb) =>
+        bomb is null || !bomb.Node.ActiveInHierarchy
+            ? null
+            : new JsonObject
+            {
+                ["chips"] = bomb.tBombChipAmount?.Text,
+                ["power"] = bomb.tPower?.Text,
+                ["cooldown"] = bomb.tCooldown?.Text,
+                ["powerPrice"] = bomb.tPowerPrice?.Text,
+                ["cooldownPrice"] = bomb.tCooldownPrice?.Text,
+            };
+
+    // The bomb button over the preview, and the bomb panel it opens and closes.
+    private static void BuildBomb(UiRect root, UpgradeControl control)
+    {
+        var toggle = ScreenKit.Button(root, "Bomb", "btn_orange", "");
+        ScreenKit.At(toggle.Rect, 446, 190, 68, 68);
+        var icon = ScreenKit.Image(toggle.Rect, "Icon", "item_bomb");
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        icon.Rect.Stretch(8, 8, 8, 8);
+        toggle.OnClick.AddListener(control.ShowHidePopupUpgradeBomb);
+
+        var panel = ScreenKit.Image(root, "Bomb Panel", "popup_board");
+        ScreenKit.At(panel.Rect, 40, 262, 460, 300);
+        var bomb = panel.Node.AddComponent<PopupUpgradeBomb>();
+        var rect = panel.Rect;
+        var title = ScreenKit.Text(rect, "Title", "btn_bomb", 26, UiAlignment.MiddleCenter, Gold, bold: true);
+        ScreenKit.At(title.Rect, 20, 16, 420, 34);
+        var close = ScreenKit.Button(rect, "Close Bomb", "btn_close", "");
+        ScreenKit.At(close.Rect, 404, 8, 48, 48);
+        close.OnClick.AddListener(bomb.Close);
+
+        bomb.tBombChipAmount = Counter(rect, "Chips", "item_bomb", 110, 58);
+        var more = ScreenKit.Button(rect, "More Chips", "btn_green", "", 22);
+        ScreenKit.At(more.Rect, 314, 58, 36, 32);
+        Label(more.Rect, "Plus", 0, 0, 36, 32, 24, Color.White, UiAlignment.MiddleCenter).Text = "+";
+        more.OnClick.AddListener(bomb.MoreChip);
+
+        bomb.iPowerProgress = Track(rect, "Power", "lb_power", 104, bomb.UpgradePower, out bomb.tPower, out bomb.tPowerPrice);
+        bomb.iCooldownProgress = Track(rect, "Cooldown", "lb_bomb_cooldown", 196, bomb.UpgradeCooldown, out bomb.tCooldown, out bomb.tCooldownPrice);
+        control.popupUpgradeBomb = bomb;
+        panel.Node.SetActive(false);
+    }
+
+    // One track of the bomb panel: its name, the bar with the value over it, and the buy button with its chip price.
+    private static UiImage Track(UiRect parent, string name, string key, float y, Action onBuy, out UiText? value, out UiText? price)
+    {
+        var label = ScreenKit.Text(parent, name + " Label", key, 20, UiAlignment.MiddleLeft, ScreenKit.Pale, bold: true);
+        ScreenKit.At(label.Rect, 24, y, 260, 28);
+        var bar = ScreenKit.Image(parent, name + " Bar", "bar_bg");
+        ScreenKit.At(bar.Rect, 24, y + 34, 260, 32);
+        bar.RaycastTarget = false;
+        var fill = ScreenKit.Image(bar.Rect, "Fill", "bar_fill_green");
+        fill.Type = UiImageType.Filled;
+        fill.FillMethod = UiFillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        fill.Rect.Stretch(3, 3, 3, 3);
+        value = Label(bar.Rect, "Value", 0, 0, 260, 32, 18, Color.White, UiAlignment.MiddleCenter);
+        var buy = ScreenKit.Button(parent, "Upgrade " + name, "btn_green", "");
+        ScreenKit.At(buy.Rect, 300, y + 14, 136, 56);
+        var chip = ScreenKit.Image(buy.Rect, "Icon", "item_bomb");
+        chip.RaycastTarget = false;
+        chip.PreserveAspect = true;
+        chip.Rect.Place(new Vector2(0, 0.5f), new Vector2(32, 32), new Vector2(24, 0));
+        price = Label(buy.Rect, "Price", 42, 0, 88, 56, 22, Color.White, UiAlignment.MiddleCenter);
+        buy.OnClick.AddListener(onBuy);
+        return fill;
     }
 
     private static void BuildTabs(UiRect root, UpgradeControl control)
