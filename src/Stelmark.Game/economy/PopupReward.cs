@@ -77,7 +77,7 @@ public sealed class PopupReward : BasePopup
     protected override void BuildContent(UiRect board)
     {
         instance = this;
-        tInfo = board.Node.GetComponentInChildren<UiText>();
+        tInfo = board.Node.GetComponentInChildren<UiText>(includeInactive: true);
         var glow = ScreenKit.Image(board, "Glow", "star_big");
         glow.RaycastTarget = false;
         glow.Color = new Color(1, 0.9f, 0.5f, 0.35f);

@@ -71,6 +71,9 @@ public sealed class DBController : Behaviour
     public SelectItemType Item_Power5 = new();
     public SelectItemType Item_Power10 = new();
 
+    /// <summary>The idle-coin timers, one per catalogue ship.</summary>
+    public Menus.Progression.UpgradeCoinCollectionDatabase upgradeCoinCollectionDB = new();
+
     /// <summary>The damage factors of area hits by upgrade level.</summary>
     public WeaponModifierChart weaponModifierChart = new();
 

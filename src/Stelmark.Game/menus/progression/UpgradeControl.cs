@@ -82,6 +82,7 @@ public sealed partial class UpgradeControl : Behaviour
     public UiImage? levelUpEffect;
 
     /// <summary>The panels of the ship tab: pieces toward evolution, idle coins, and the bomb panel.</summary>
+    public UpgradeCoinCollectionControl? upgradeCoinCollectControl;
     public PopupUpgradeBomb? popupUpgradeBomb;
 
     // ---- run-time state ------------------------------------------------------------------------
@@ -460,6 +461,7 @@ public sealed partial class UpgradeControl : Behaviour
         float baseDamage;
         if (tab == UpgradeTab.ship)
         {
+            if (upgradeCoinCollectControl is not null) upgradeCoinCollectControl.ShipID = id;
             baseDamage = DBController.Instance?.shopData.GetDataByID(id).dmg ?? row.data.dmg;
             var stones = row.unlocked ? ships[id].Skills : null;
             for (var i = 0; i < ListSkills.Count; i++)

@@ -78,8 +78,20 @@ public static class UpgradeScreen
             ["gems"] = control.topControl?.tGem?.Text,
             ["rows"] = rows,
             ["bomb"] = BombState(control.popupUpgradeBomb),
+            ["coinCollection"] = CoinState(control.upgradeCoinCollectControl),
         };
     }
+
+    private static JsonNode? CoinState(UpgradeCoinCollectionControl? coins) =>
+        coins is null || !coins.Node.ActiveInHierarchy
+            ? null
+            : new JsonObject
+            {
+                ["payout"] = coins.tCollect?.Text,
+                ["time"] = coins.tTime?.Text,
+                ["button"] = coins.tButtonCollect?.Text,
+                ["ready"] = coins.IsReady,
+            };
 
     private static JsonNode? BombState(PopupUpgradeBomb? bomb) =>
         bomb is null || !bomb.Node.ActiveInHierarchy
@@ -238,6 +250,8 @@ public static class UpgradeScreen
             control.ListSkills.Add(slot);
         }
 
+        BuildCoinCollection(group, control);
+
         var figures = group.CreateChild("Ship Figures");
         ScreenKit.At(figures, 14, 578, 512, 134);
         control.tShipInfoTitle = Label(figures, "Info Title", 16, 4, 300, 28, 22, Gold, UiAlignment.MiddleLeft);
@@ -248,6 +262,47 @@ public static class UpgradeScreen
         control.tShipInfo.BestFit = true;
         control.tShipInfo.MinSize = 11;
         control.tShipInfo.MaxSize = 16;
+    }
+
+    // The idle-coin panel at the preview's lower left: payout, time left over its bar, the collect button.
+    private static void BuildCoinCollection(UiRect group, UpgradeControl control)
+    {
+        var panel = ScreenKit.Image(group, "Coin Collection", "panel_dark");
+        ScreenKit.At(panel.Rect, 20, 356, 162, 118);
+        panel.RaycastTarget = false;
+        var rect = panel.Rect;
+        var coins = control.upgradeCoinCollectControl = panel.Node.AddComponent<UpgradeCoinCollectionControl>();
+        var icon = ScreenKit.Image(rect, "Coin", "icon_coin");
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        ScreenKit.At(icon.Rect, 6, 6, 24, 24);
+        coins.tCollect = Label(rect, "Payout", 32, 4, 126, 28, 16, Gold, UiAlignment.MiddleLeft);
+        coins.tCollect.BestFit = true;
+        coins.tCollect.MinSize = 10;
+        coins.tCollect.MaxSize = 16;
+        var bar = ScreenKit.Image(rect, "Time Bar", "bar_bg");
+        ScreenKit.At(bar.Rect, 6, 34, 150, 24);
+        bar.RaycastTarget = false;
+        coins.iProgressValue = ScreenKit.Image(bar.Rect, "Fill", "bar_fill_blue");
+        coins.iProgressValue.Type = UiImageType.Filled;
+        coins.iProgressValue.FillMethod = UiFillMethod.Horizontal;
+        coins.iProgressValue.RaycastTarget = false;
+        coins.iProgressValue.Rect.Stretch(3, 3, 3, 3);
+        coins.tTime = Label(bar.Rect, "Time", 0, 0, 150, 24, 14, Color.White, UiAlignment.MiddleCenter);
+        coins.tTime.BestFit = true;
+        coins.tTime.MinSize = 9;
+        coins.tTime.MaxSize = 14;
+        var collect = coins.bCollect = ScreenKit.Button(rect, "Collect", "btn_green", "");
+        ScreenKit.At(collect.Rect, 26, 62, 110, 34);
+        coins.tButtonCollect = Label(collect.Rect, "Label", 4, 0, 102, 34, 18, Color.White, UiAlignment.MiddleCenter);
+        coins.tButtonCollect.BestFit = true;
+        coins.tButtonCollect.MinSize = 10;
+        coins.tButtonCollect.MaxSize = 18;
+        collect.OnClick.AddListener(coins.OnCollectClick);
+        coins.tLvAuto = Label(rect, "Auto Level", 0, 98, 162, 18, 12, ScreenKit.Pale, UiAlignment.MiddleCenter);
+        coins.tLvAuto.BestFit = true;
+        coins.tLvAuto.MinSize = 8;
+        coins.tLvAuto.MaxSize = 12;
     }
 
     private static SceneNode FigureRow(UiRect parent, string name, string key, float y, out UiText? current, out UiImage? arrow, out UiText? next)
