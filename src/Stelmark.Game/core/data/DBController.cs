@@ -71,6 +71,9 @@ public sealed class DBController : Behaviour
     public SelectItemType Item_Power5 = new();
     public SelectItemType Item_Power10 = new();
 
+    /// <summary>The evolution price table by star count.</summary>
+    public Menus.Progression.EvolutionShipDatabase evolutionShipDB = new();
+
     /// <summary>The idle-coin timers, one per catalogue ship.</summary>
     public Menus.Progression.UpgradeCoinCollectionDatabase upgradeCoinCollectionDB = new();
 

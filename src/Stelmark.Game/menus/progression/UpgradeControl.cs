@@ -82,6 +82,7 @@ public sealed partial class UpgradeControl : Behaviour
     public UiImage? levelUpEffect;
 
     /// <summary>The panels of the ship tab: pieces toward evolution, idle coins, and the bomb panel.</summary>
+    public EvoltionShipControl? evolutionControl;
     public UpgradeCoinCollectionControl? upgradeCoinCollectControl;
     public PopupUpgradeBomb? popupUpgradeBomb;
 
@@ -461,6 +462,7 @@ public sealed partial class UpgradeControl : Behaviour
         float baseDamage;
         if (tab == UpgradeTab.ship)
         {
+            if (evolutionControl is not null) evolutionControl.ShipID = id;
             if (upgradeCoinCollectControl is not null) upgradeCoinCollectControl.ShipID = id;
             baseDamage = DBController.Instance?.shopData.GetDataByID(id).dmg ?? row.data.dmg;
             var stones = row.unlocked ? ships[id].Skills : null;

@@ -251,6 +251,7 @@ public static class UpgradeScreen
         }
 
         BuildCoinCollection(group, control);
+        BuildEvolution(group, control);
 
         var figures = group.CreateChild("Ship Figures");
         ScreenKit.At(figures, 14, 578, 512, 134);
@@ -262,6 +263,57 @@ public static class UpgradeScreen
         control.tShipInfo.BestFit = true;
         control.tShipInfo.MinSize = 11;
         control.tShipInfo.MaxSize = 16;
+    }
+
+    // The pieces panel at the preview's lower right, with the button that opens the evolution popup.
+    private static void BuildEvolution(UiRect group, UpgradeControl control)
+    {
+        var holder = group.CreateChild("Evolution");
+        ScreenKit.At(holder, 358, 356, 162, 118);
+        var back = ScreenKit.Image(holder, "Back", "panel_dark");
+        back.RaycastTarget = false;
+        back.Rect.Stretch();
+        var pieces = control.evolutionControl = PiecesPanel(holder);
+        var evolve = ScreenKit.Button(holder, "Evolution", "btn_violet", "btn_evolution", 18);
+        ScreenKit.At(evolve.Rect, 26, 80, 110, 34);
+        evolve.OnClick.AddListener(pieces.EvolutionClick);
+    }
+
+    /// <summary>
+    /// A pieces panel filling its parent: the piece and ticket icons with their counts over a bar of the progress
+    /// toward the price. The panel object is the parent itself, so hiding the panel hides what it sits on.
+    /// </summary>
+    public static EvoltionShipControl PiecesPanel(UiRect parent)
+    {
+        var panel = parent.Node.AddComponent<EvoltionShipControl>();
+        var row = parent.CreateChild("Counts");
+        row.Place(new Vector2(0.5f, 1), new Vector2(150, 40), new Vector2(0, -4));
+        panel.iShipPiece = Icon(row, "Piece Icon", 4);
+        panel.tShipPiecesValue = Label(row, "Pieces", 40, 0, 34, 40, 16, Color.White, UiAlignment.MiddleLeft);
+        panel.iEvTicket = Icon(row, "Ticket Icon", 78);
+        panel.tEvolutionTicketValue = Label(row, "Tickets", 114, 0, 34, 40, 16, Color.White, UiAlignment.MiddleLeft);
+        var bar = ScreenKit.Image(parent, "Pieces Bar", "bar_bg");
+        bar.Rect.Place(new Vector2(0.5f, 1), new Vector2(150, 26), new Vector2(0, -48));
+        bar.RaycastTarget = false;
+        panel.iProgress = ScreenKit.Image(bar.Rect, "Fill", "bar_fill_green");
+        panel.iProgressHighLight = ScreenKit.Image(bar.Rect, "Glow", "white");
+        foreach (var fill in new[] { panel.iProgress, panel.iProgressHighLight })
+        {
+            fill.Type = UiImageType.Filled;
+            fill.FillMethod = UiFillMethod.Horizontal;
+            fill.RaycastTarget = false;
+            fill.Rect.Stretch(3, 3, 3, 3);
+        }
+        panel.iProgressHighLight.Color = new Color(1, 1, 1, 0.18f);
+        panel.tTotalValue = Label(bar.Rect, "Total", 0, 0, 150, 26, 16, Color.White, UiAlignment.MiddleCenter);
+        return panel;
+    }
+
+    private static UiImage Icon(UiRect parent, string name, float x)
+    {
+        var icon = parent.CreateChild(name).Node.AddComponent(new UiImage { PreserveAspect = true, RaycastTarget = false });
+        icon.Rect.Place(new Vector2(0, 0.5f), new Vector2(34, 34), new Vector2(x, 0));
+        return icon;
     }
 
     // The idle-coin panel at the preview's lower left: payout, time left over its bar, the collect button.
