@@ -269,13 +269,13 @@ public static class UpgradeScreen
     private static void BuildEvolution(UiRect group, UpgradeControl control)
     {
         var holder = group.CreateChild("Evolution");
-        ScreenKit.At(holder, 358, 356, 162, 118);
+        ScreenKit.At(holder, 372, 356, 150, 118);
         var back = ScreenKit.Image(holder, "Back", "panel_dark");
         back.RaycastTarget = false;
         back.Rect.Stretch();
         var pieces = control.evolutionControl = PiecesPanel(holder);
         var evolve = ScreenKit.Button(holder, "Evolution", "btn_violet", "btn_evolution", 18);
-        ScreenKit.At(evolve.Rect, 26, 80, 110, 34);
+        ScreenKit.At(evolve.Rect, 20, 80, 110, 34);
         evolve.OnClick.AddListener(pieces.EvolutionClick);
     }
 
@@ -287,13 +287,13 @@ public static class UpgradeScreen
     {
         var panel = parent.Node.AddComponent<EvoltionShipControl>();
         var row = parent.CreateChild("Counts");
-        row.Place(new Vector2(0.5f, 1), new Vector2(150, 40), new Vector2(0, -4));
+        row.Place(new Vector2(0.5f, 1), new Vector2(146, 40), new Vector2(0, -4));
         panel.iShipPiece = Icon(row, "Piece Icon", 4);
         panel.tShipPiecesValue = Label(row, "Pieces", 40, 0, 34, 40, 16, Color.White, UiAlignment.MiddleLeft);
         panel.iEvTicket = Icon(row, "Ticket Icon", 78);
         panel.tEvolutionTicketValue = Label(row, "Tickets", 114, 0, 34, 40, 16, Color.White, UiAlignment.MiddleLeft);
         var bar = ScreenKit.Image(parent, "Pieces Bar", "bar_bg");
-        bar.Rect.Place(new Vector2(0.5f, 1), new Vector2(150, 26), new Vector2(0, -48));
+        bar.Rect.Place(new Vector2(0.5f, 1), new Vector2(138, 26), new Vector2(0, -48));
         bar.RaycastTarget = false;
         panel.iProgress = ScreenKit.Image(bar.Rect, "Fill", "bar_fill_green");
         panel.iProgressHighLight = ScreenKit.Image(bar.Rect, "Glow", "white");
@@ -305,7 +305,7 @@ public static class UpgradeScreen
             fill.Rect.Stretch(3, 3, 3, 3);
         }
         panel.iProgressHighLight.Color = new Color(1, 1, 1, 0.18f);
-        panel.tTotalValue = Label(bar.Rect, "Total", 0, 0, 150, 26, 16, Color.White, UiAlignment.MiddleCenter);
+        panel.tTotalValue = Label(bar.Rect, "Total", 0, 0, 138, 26, 16, Color.White, UiAlignment.MiddleCenter);
         return panel;
     }
 
@@ -320,7 +320,7 @@ public static class UpgradeScreen
     private static void BuildCoinCollection(UiRect group, UpgradeControl control)
     {
         var panel = ScreenKit.Image(group, "Coin Collection", "panel_dark");
-        ScreenKit.At(panel.Rect, 20, 356, 162, 118);
+        ScreenKit.At(panel.Rect, 18, 356, 150, 118);
         panel.RaycastTarget = false;
         var rect = panel.Rect;
         var coins = control.upgradeCoinCollectControl = panel.Node.AddComponent<UpgradeCoinCollectionControl>();
@@ -328,30 +328,30 @@ public static class UpgradeScreen
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         ScreenKit.At(icon.Rect, 6, 6, 24, 24);
-        coins.tCollect = Label(rect, "Payout", 32, 4, 126, 28, 16, Gold, UiAlignment.MiddleLeft);
+        coins.tCollect = Label(rect, "Payout", 32, 4, 114, 28, 16, Gold, UiAlignment.MiddleLeft);
         coins.tCollect.BestFit = true;
         coins.tCollect.MinSize = 10;
         coins.tCollect.MaxSize = 16;
         var bar = ScreenKit.Image(rect, "Time Bar", "bar_bg");
-        ScreenKit.At(bar.Rect, 6, 34, 150, 24);
+        ScreenKit.At(bar.Rect, 6, 34, 138, 24);
         bar.RaycastTarget = false;
         coins.iProgressValue = ScreenKit.Image(bar.Rect, "Fill", "bar_fill_blue");
         coins.iProgressValue.Type = UiImageType.Filled;
         coins.iProgressValue.FillMethod = UiFillMethod.Horizontal;
         coins.iProgressValue.RaycastTarget = false;
         coins.iProgressValue.Rect.Stretch(3, 3, 3, 3);
-        coins.tTime = Label(bar.Rect, "Time", 0, 0, 150, 24, 14, Color.White, UiAlignment.MiddleCenter);
+        coins.tTime = Label(bar.Rect, "Time", 0, 0, 138, 24, 14, Color.White, UiAlignment.MiddleCenter);
         coins.tTime.BestFit = true;
         coins.tTime.MinSize = 9;
         coins.tTime.MaxSize = 14;
         var collect = coins.bCollect = ScreenKit.Button(rect, "Collect", "btn_green", "");
-        ScreenKit.At(collect.Rect, 26, 62, 110, 34);
+        ScreenKit.At(collect.Rect, 20, 62, 110, 34);
         coins.tButtonCollect = Label(collect.Rect, "Label", 4, 0, 102, 34, 18, Color.White, UiAlignment.MiddleCenter);
         coins.tButtonCollect.BestFit = true;
         coins.tButtonCollect.MinSize = 10;
         coins.tButtonCollect.MaxSize = 18;
         collect.OnClick.AddListener(coins.OnCollectClick);
-        coins.tLvAuto = Label(rect, "Auto Level", 0, 98, 162, 18, 12, ScreenKit.Pale, UiAlignment.MiddleCenter);
+        coins.tLvAuto = Label(rect, "Auto Level", 0, 98, 150, 18, 12, ScreenKit.Pale, UiAlignment.MiddleCenter);
         coins.tLvAuto.BestFit = true;
         coins.tLvAuto.MinSize = 8;
         coins.tLvAuto.MaxSize = 12;
