@@ -4,6 +4,7 @@ using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Economy;
 using Stelmark.Game.Menus.Progression;
+using Stelmark.Game.Services;
 using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.Progression;
@@ -220,6 +221,27 @@ public sealed class IdleCoinTests : IDisposable
         Ship0.Load();
         AssertNear(GameManager.ServerTime.AddSeconds(600), Ship0.nextTimeCollect, 2);
         Assert.Equal(Ship0.nextTimeCollect.ToString(System.Globalization.CultureInfo.InvariantCulture), GameRun.World.Preferences.GetString(Ship0.name));
+    }
+
+    [Fact]
+    public void A_timer_without_a_ship_record_counts_as_not_owned_and_both_faults_are_reported()
+    {
+        SetShip0(10);
+        var ships = UpgradeGame.Record.listShipSave!;
+        var last = Timers.listTime[^1];
+        last.nextTimeCollect = GameManager.ServerTime.AddHours(-3).Ticks;
+        ships.RemoveRange(last.id, ships.Count - last.id);
+
+        Timers.ReportFaults(UpgradeGame.Record);
+        Assert.False(last.IsOwned);
+        Assert.Equal(0, last.Level);
+        // Its period ended hours ago, yet a ship without a record is paid nothing (ship 0's period has not ended).
+        Assert.Equal(0, Timers.Accrue(UpgradeGame.Record, GameManager.ServerTime));
+
+        var log = string.Join("\n", File.ReadAllLines(Path.Combine(_game.DataDirectory, CrashReportLog.FileName))
+            .Select(static line => System.Text.Json.Nodes.JsonNode.Parse(line)!["message"]!.GetValue<string>()));
+        Assert.Contains($"no ship record for timer id {last.id}; the record holds {ships.Count} ships", log);
+        Assert.Contains("the damage table has 10 levels, none for level 10 (timer id 0)", log);
     }
 
     [Fact]
