@@ -28,6 +28,7 @@ public sealed class UpgradeWindowTests : IDisposable
         UpgradeGame.Record.gem = 5;
         _game.OpenFromMenu();
         Assert.Equal(0, Window.currentChooseItem!.shipId);
+        Assert.Equal([0], Window.listUpgradeItem.Where(static r => r.iSelected!.Enabled).Select(static r => r.shipId));
 
         _game.TapButton("Upgrade By Coin");
         Assert.Equal(800, (int)UpgradeGame.Record.coin);

@@ -163,7 +163,22 @@ public sealed class UpgradeItem : UiBehaviour
         InitStar();
         if (tLevel is not null)
             tLevel.Text = level.ToString(CultureInfo.InvariantCulture) + "/" + levelMax.ToString(CultureInfo.InvariantCulture);
+        if (IsFlown(id)) Invoke(nameof(SetChoosePos), ChooseDelay);
         InitNotify();
+    }
+
+    // The row of the item the record flies with: the current ship, or the saved supporter of the open side.
+    private bool IsFlown(int id)
+    {
+        if (Record is not { } record || control is null) return false;
+        return type == UpgradeItemType.ship
+            ? id == record.currentShipId
+            : control.tab switch
+            {
+                UpgradeTab.left_supporter => id == record.supporterLeftId,
+                UpgradeTab.right_supporter => id == record.supporterRightId,
+                _ => false,
+            };
     }
 
     private void ShowIcon()

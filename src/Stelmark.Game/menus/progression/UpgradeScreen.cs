@@ -509,10 +509,9 @@ public static class UpgradeScreen
         var stars = rect.CreateChild("Stars");
         stars.Place(new Vector2(0.5f, 0), new Vector2(RowWidth, 14), new Vector2(0, 2));
         stars.Node.AddComponent(new UiHorizontalLayout { ChildAlignment = UiAlignment.MiddleCenter });
-        var selected = ScreenKit.Image(rect, "Selected", "glow_dot");
+        var selected = ScreenKit.Image(rect, "Selected", "toggle_on");
         selected.RaycastTarget = false;
-        selected.Color = Green;
-        selected.Rect.Place(new Vector2(0, 1), new Vector2(26, 26), new Vector2(4, -4));
+        selected.Rect.Place(new Vector2(0, 1), new Vector2(34, 17), new Vector2(4, -4));
         selected.Enabled = false;
         var row = button.Node.AddComponent(new UpgradeItem { iChoose = frame, iSelected = selected, iShipIcon = icon, tLevel = level });
         for (var i = 0; i < UpgradeControl.MaxStars; i++) row.listStar.Add(Star(stars, 13));
