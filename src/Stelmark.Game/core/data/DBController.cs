@@ -74,6 +74,12 @@ public sealed class DBController : Behaviour
     public SelectItemType Item_Power5 = new();
     public SelectItemType Item_Power10 = new();
 
+    /// <summary>The evolution price table by star count.</summary>
+    public Menus.Progression.EvolutionShipDatabase evolutionShipDB = new();
+
+    /// <summary>The idle-coin timers, one per catalogue ship.</summary>
+    public Menus.Progression.UpgradeCoinCollectionDatabase upgradeCoinCollectionDB = new();
+
     /// <summary>The damage factors of area hits by upgrade level.</summary>
     public WeaponModifierChart weaponModifierChart = new();
 

@@ -28,6 +28,8 @@ namespace Stelmark.Game.Core.Data;
 [JsonSerializable(typeof(Menus.ShopData))]
 [JsonSerializable(typeof(Online.SimpleOtherGameDatabase))]
 [JsonSerializable(typeof(Skills.SkillDatabase))]
+[JsonSerializable(typeof(Menus.Progression.EvolutionShipDatabase))]
+[JsonSerializable(typeof(Menus.Progression.UpgradeCoinCollectionDatabase))]
 [JsonSerializable(typeof(Supporters.SupporterArsenal))]
 [JsonSerializable(typeof(Economy.VIPSystemData))]
 [JsonSerializable(typeof(WaveEvents.WaveEventDatabase))]
