@@ -108,7 +108,7 @@ public sealed class GameplayCanvas : Behaviour
 
         hud.txtTime = ScreenKit.Text(root, "Timer", "", 30, UiAlignment.MiddleCenter, Color.White, bold: true);
         hud.txtTime.TextKey = null;
-        ScreenKit.At(hud.txtTime.Rect, 190, 90, 160, 50);
+        ScreenKit.At(hud.txtTime.Rect, 190, 132, 160, 44);
 
         hud.tWave = ScreenKit.Text(root, "Wave Banner", "", 44, UiAlignment.MiddleCenter, Color.White, bold: true);
         hud.tWave.TextKey = null;

@@ -105,7 +105,8 @@ public sealed class WorldBossController : BaseBossController
         base.Update();
         var dt = Clock.DeltaTime;
         if (!fight.Step(dt, OnBossTimeEnd)) return;
-        if (fight.currentIdleTime > 0) fight.StepIdle(dt);
+        // Like the base's idle wait: an idle time of 0 still goes on to the next action.
+        fight.StepIdle(dt);
         if (_currentNormalAttackTime <= 0) return;
         _currentNormalAttackTime -= dt;
         if (_currentNormalAttackTime <= 0) ChangeRandomNormalAttackPhase();

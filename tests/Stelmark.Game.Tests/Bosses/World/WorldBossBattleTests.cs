@@ -34,7 +34,7 @@ public sealed class WorldBossBattleTests(ITestOutputHelper output) : IDisposable
         var ship = control.currentPlayer!;
         ship.ShowShield(MaxBattleFrames / 60f);
         var boss = Assert.IsType<WorldBossTypeAController>(control.Boss);
-        Assert.Equal("WorldBoss_Scarab", boss.Node.Name);
+        Assert.Equal("WorldBoss_Warden", boss.Node.Name);
         Assert.True(Host.RunUntil(() => boss.canTakeDamage, 60 * 10), "the fight never started");
         Assert.Equal(50f, boss.currentBossTime, 0.1f);
 

@@ -18,17 +18,17 @@ public sealed class WorldBossLoadTests : IDisposable
 
     public static TheoryData<Action<JsonObject>, string> Broken => new()
     {
-        { j => Timed(j)["actions"]!.AsArray().Clear(), "worldBosses[0] (WorldBoss_Dreadnought).actions: must hold at least one action" },
-        { j => Timed(j)["actions"]![0]!["animPreAttackIndex"] = 4, "worldBosses[0] (WorldBoss_Dreadnought).actions[0].animPreAttackIndex: must index bossAnimations" },
-        { j => Timed(j)["actions"]![0]!["animEndAttackIndex"] = -1, "worldBosses[0] (WorldBoss_Dreadnought).actions[0].animEndAttackIndex: must index bossAnimations" },
-        { j => Timed(j)["bossAnimations"]![0] = "dance", "worldBosses[0] (WorldBoss_Dreadnought).bossAnimations[0]: skeleton has no animation \"dance\"" },
-        { j => Timed(j)["runAwayPath"]!["path"]![2] = new JsonArray(0, 4), "worldBosses[0] (WorldBoss_Dreadnought).runAwayPath.path: must end outside the view" },
-        { j => Timed(j)["alertSound"] = "HOWL", "worldBosses[0] (WorldBoss_Dreadnought).alertSound: names no sound kind (\"HOWL\")" },
-        { j => Timed(j)["hpBarColors"]![1] = "orange", "worldBosses[0] (WorldBoss_Dreadnought).hpBarColors[1]: must be a colour" },
-        { j => TypeA(j)["actions"]![0]!["animAttackIndex"] = 3, "worldBossesTypeA[0] (WorldBoss_Scarab).actions[0].animAttackIndex: must index attackAnimations" },
-        { j => TypeA(j)["actions"]![0]!["eventStartAttackIndex"] = 2, "worldBossesTypeA[0] (WorldBoss_Scarab).actions[0].eventStartAttackIndex: must index spineEvents" },
-        { j => TypeA(j)["runAwayPath"]!["path"]![2] = new JsonArray(1, 1), "worldBossesTypeA[0] (WorldBoss_Scarab).runAwayPath.path: must end outside the view" },
-        { j => TypeA(j)["bossTime"] = 0, "worldBossesTypeA[0] (WorldBoss_Scarab).bossTime: must be above 0" },
+        { j => Timed(j)["actions"]!.AsArray().Clear(), "worldBosses[0] (WorldBoss_Colossus).actions: must hold at least one action" },
+        { j => Timed(j)["actions"]![0]!["animPreAttackIndex"] = 4, "worldBosses[0] (WorldBoss_Colossus).actions[0].animPreAttackIndex: must index bossAnimations" },
+        { j => Timed(j)["actions"]![0]!["animEndAttackIndex"] = -1, "worldBosses[0] (WorldBoss_Colossus).actions[0].animEndAttackIndex: must index bossAnimations" },
+        { j => Timed(j)["bossAnimations"]![0] = "dance", "worldBosses[0] (WorldBoss_Colossus).bossAnimations[0]: skeleton has no animation \"dance\"" },
+        { j => Timed(j)["runAwayPath"]!["path"]![2] = new JsonArray(0, 4), "worldBosses[0] (WorldBoss_Colossus).runAwayPath.path: must end outside the view" },
+        { j => Timed(j)["alertSound"] = "HOWL", "worldBosses[0] (WorldBoss_Colossus).alertSound: names no sound kind (\"HOWL\")" },
+        { j => Timed(j)["hpBarColors"]![1] = "orange", "worldBosses[0] (WorldBoss_Colossus).hpBarColors[1]: must be a colour" },
+        { j => TypeA(j)["actions"]![0]!["animAttackIndex"] = 3, "worldBossesTypeA[0] (WorldBoss_Warden).actions[0].animAttackIndex: must index attackAnimations" },
+        { j => TypeA(j)["actions"]![0]!["eventStartAttackIndex"] = 2, "worldBossesTypeA[0] (WorldBoss_Warden).actions[0].eventStartAttackIndex: must index spineEvents" },
+        { j => TypeA(j)["runAwayPath"]!["path"]![2] = new JsonArray(1, 1), "worldBossesTypeA[0] (WorldBoss_Warden).runAwayPath.path: must end outside the view" },
+        { j => TypeA(j)["bossTime"] = 0, "worldBossesTypeA[0] (WorldBoss_Warden).bossTime: must be above 0" },
         { j => TypeA(j)["name"] = "Boss_6", "worldBossesTypeA[0].name: \"Boss_6\" must be a name no other boss has" },
     };
 
