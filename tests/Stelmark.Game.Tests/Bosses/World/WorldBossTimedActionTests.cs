@@ -144,4 +144,37 @@ public sealed class WorldBossTimedActionTests
         Assert.True(boss.fight.currentIdleTime <= 0 || boss.fight.onIdleEnd is null, "a hover started after the time");
         Assert.True(rig.Until(() => !rig.Node.ActiveSelf, 3), "the boss never left");
     }
+
+    [Fact]
+    public void Its_exit_starts_as_soon_as_the_time_is_up_and_takes_it_off_the_screen()
+    {
+        using var rig = WorldBossRig.OfTimed(1.5f, null, WorldBossRig.Action(5, alert: 0.2f));
+        rig.UntilReady();
+        Assert.True(rig.Until(() => !rig.Fight.Fighting, 3), "the time never ran out");
+        var at = rig.Node.Position;
+
+        rig.Seconds(0.2f);
+
+        Assert.NotEqual(at, rig.Node.Position);
+        Assert.True(rig.Until(() => !rig.Node.ActiveSelf, 2), "the boss never left");
+        Assert.True(rig.Node.Position.Y > 11, $"the exit ended at {rig.Node.Position}");
+    }
+
+    [Fact]
+    public void An_idle_time_of_0_still_goes_on_to_the_next_action()
+    {
+        using var rig = WorldBossRig.OfTimed(600, r => r.idleTime = 0, WorldBossRig.Action(0.3f, alert: 0));
+        rig.UntilReady();
+        var shot = rig.Timed!.listWorldBossAction[0].bossAttackController[0]._bossShot!;
+        var runs = 0;
+        var was = false;
+        for (var i = 0; i < 60 * 5; i++)
+        {
+            rig.Frames(1);
+            if (shot._Shooting && !was) runs++;
+            was = shot._Shooting;
+        }
+
+        Assert.True(runs >= 3, $"the action ran {runs} times");
+    }
 }
