@@ -125,8 +125,6 @@ public static class AuthoredBossCheck
             if (b.playAnimAppear) RequireEnding(check, skeleton, b.appearAnimation, at + ".appearAnimation");
             for (var k = 0; k < b.bossAnimations.Length; k++)
                 RequireAnimation(check, skeleton, b.bossAnimations[k], at + ".bossAnimations[" + Index(k) + "]");
-            foreach (var (sound, field) in new[] { (b.alertSound, "alertSound"), (b.normalShootSound, "normalShootSound"), (b.rocketSound, "rocketSound"), (b.lazerSound, "lazerSound") })
-                check.Require(sound.Length == 0 || Enum.TryParse<Core.Types.AudioClipType>(sound, out _), at + "." + field, $"names no sound kind (\"{sound}\")");
             for (var k = 0; k < b.normalAttacks.Count; k++)
             {
                 var where = at + ".normalAttacks[" + Index(k) + "]";

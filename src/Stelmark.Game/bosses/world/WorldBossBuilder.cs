@@ -5,8 +5,6 @@ using Stelmark.Engine.Content;
 using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.Rendering;
 using Stelmark.Engine.Scene;
-using Stelmark.Game.Core.Sound;
-using Stelmark.Game.Core.Types;
 using Stelmark.Game.LevelPlay;
 
 namespace Stelmark.Game.Bosses;
@@ -49,10 +47,10 @@ public static class WorldBossBuilder
         var node = BossBody.Node(world, parent, recipe.name, recipe.scale, recipe.colliderRadius, recipe.skeleton, recipe.idleAnimation, false, out var skeleton);
         var sound = node.AddComponent(new WorldBossSound
         {
-            adcAlert = Clip(recipe.alertSound),
-            adcNormalShoot = Clip(recipe.normalShootSound),
-            adcRocketShoot = Clip(recipe.rocketSound),
-            adcLazerShoot = Clip(recipe.lazerSound),
+            adcAlert = Clip(world, recipe.alertSound),
+            adcNormalShoot = Clip(world, recipe.normalShootSound),
+            adcRocketShoot = Clip(world, recipe.rocketSound),
+            adcLazerShoot = Clip(world, recipe.lazerSound),
         });
         var boss = new WorldBossController
         {
@@ -157,9 +155,8 @@ public static class WorldBossBuilder
         fight.hpBar.hpBarColors = colors.Select(static c => Color.TryParseHex(c, out var color) ? color : Color.White).ToArray();
     }
 
-    // The clip of a sound kind of the sound table; none when there is no such kind or no sound manager.
-    private static AudioClip? Clip(string kind) =>
-        Enum.TryParse<AudioClipType>(kind, out var type) && SoundManager.instance?.AudioDic.TryGetValue(type, out var clip) == true ? clip : null;
+    // A missing or unreadable clip is logged once by the asset store and stays silent.
+    private static AudioClip? Clip(GameWorld world, string path) => path.Length == 0 ? null : world.Assets.Clip(path);
 
     private static string Label(int i) => (i + 1).ToString(CultureInfo.InvariantCulture);
 }

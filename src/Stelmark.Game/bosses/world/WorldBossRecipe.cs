@@ -31,7 +31,7 @@ public sealed class WorldBossRecipe
     public int startActionIndex;
     public float idleTime = 3f;
 
-    /// <summary>The sound kinds the boss's own player plays for its alert and its three kinds of shot.</summary>
+    /// <summary>The clips (resource paths under content/sounds) its own player plays for its alert and its three kinds of shot.</summary>
     public string alertSound = "";
     public string normalShootSound = "";
     public string rocketSound = "";

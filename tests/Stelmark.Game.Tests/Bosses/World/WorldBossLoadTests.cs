@@ -23,7 +23,6 @@ public sealed class WorldBossLoadTests : IDisposable
         { j => Timed(j)["actions"]![0]!["animEndAttackIndex"] = -1, "worldBosses[0] (WorldBoss_Colossus).actions[0].animEndAttackIndex: must index bossAnimations" },
         { j => Timed(j)["bossAnimations"]![0] = "dance", "worldBosses[0] (WorldBoss_Colossus).bossAnimations[0]: skeleton has no animation \"dance\"" },
         { j => Timed(j)["runAwayPath"]!["path"]![2] = new JsonArray(0, 4), "worldBosses[0] (WorldBoss_Colossus).runAwayPath.path: must end outside the view" },
-        { j => Timed(j)["alertSound"] = "HOWL", "worldBosses[0] (WorldBoss_Colossus).alertSound: names no sound kind (\"HOWL\")" },
         { j => Timed(j)["hpBarColors"]![1] = "orange", "worldBosses[0] (WorldBoss_Colossus).hpBarColors[1]: must be a colour" },
         { j => TypeA(j)["actions"]![0]!["animAttackIndex"] = 3, "worldBossesTypeA[0] (WorldBoss_Warden).actions[0].animAttackIndex: must index attackAnimations" },
         { j => TypeA(j)["actions"]![0]!["eventStartAttackIndex"] = 2, "worldBossesTypeA[0] (WorldBoss_Warden).actions[0].eventStartAttackIndex: must index spineEvents" },

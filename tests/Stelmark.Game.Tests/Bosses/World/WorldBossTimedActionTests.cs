@@ -1,4 +1,5 @@
 using Stelmark.Game.Bosses;
+using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.Bosses.World;
 
@@ -176,5 +177,28 @@ public sealed class WorldBossTimedActionTests
         }
 
         Assert.True(runs >= 3, $"the action ran {runs} times");
+    }
+
+    [Fact]
+    public void Its_sound_player_takes_the_clips_it_names_and_stays_silent_for_a_missing_one()
+    {
+        using var test = new GameTestWorld();
+        var recipe = new WorldBossRecipe
+        {
+            name = "Test_World_Sounds",
+            skeleton = "boss_8",
+            idleAnimation = "idle",
+            alertSound = "sounds/world_boss_alert",
+            lazerSound = "sounds/no_such_clip",
+            actions = [WorldBossRig.Action(1)],
+        };
+
+        var sound = WorldBossBuilder.Build(test.World, test.World.Root, recipe).GetComponent<WorldBossSound>()!;
+
+        Assert.Equal("world_boss_alert", Path.GetFileNameWithoutExtension(sound.adcAlert?.Name));
+        Assert.Null(sound.adcLazerShoot);
+        sound.PlaySoundEfx(WorldBossSound.SoundKey.Lazer, true);
+        sound.PlaySoundEfx(WorldBossSound.SoundKey.None, false);
+        Assert.Empty(test.Audio.Played);
     }
 }
