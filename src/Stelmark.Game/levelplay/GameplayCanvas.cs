@@ -291,6 +291,9 @@ public sealed class GameplayCanvas : Behaviour
         SetText(tBombAmount, bombs.ToString(CultureInfo.InvariantCulture));
         ShowBombFill(fill);
         ShowWarning(false);
+        // A world boss's looping bar recolours the shared boss bar; every battle starts it in its own colours.
+        if (iBossHpValue is not null) iBossHpValue.Color = Color.White;
+        if (bossBar?.Node.GetComponent<UiImage>() is { } background) background.Color = Color.White;
     }
 
     private static void SetText(UiText? text, string value)

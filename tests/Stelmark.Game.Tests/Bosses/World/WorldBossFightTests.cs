@@ -3,6 +3,7 @@ using Stelmark.Engine.Mathematics;
 using Stelmark.Game.Bosses;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
+using Stelmark.Game.Core.Windows;
 using Stelmark.Game.LevelPlay;
 using Stelmark.Game.Tests.Support;
 
@@ -120,5 +121,25 @@ public sealed class WorldBossFightTests : IDisposable
         Assert.True(Host.RunUntil(() => !boss.Node.ActiveSelf, 60 * 5), "the exit never ended");
         Assert.True(Host.RunUntil(() => GameManager.state == GameState.WIN, 60 * 3), "the level did not end after the exit");
         Assert.Equal(0, called);
+    }
+
+    [Fact]
+    public void The_looping_bar_colours_the_shared_boss_bar_only_for_its_own_battle()
+    {
+        var (control, boss) = Enter();
+        Host.RunUntil(() => boss.canTakeDamage, 60 * 10);
+        boss.TakeDamage(600, false);
+        var fill = control.gameplayCanvas!.iBossHpValue!;
+        var background = control.gameplayCanvas.bossBar!.Node.GetComponent<Stelmark.Engine.UI.UiImage>()!;
+        Assert.Equal(boss.fight.hpBar.ProgressColor, fill.Color);
+        Assert.Equal(boss.fight.hpBar.BackgroundColor, background.Color);
+        Assert.NotEqual(Color.White, fill.Color);
+
+        WindowManager.OpenWindow(GameWindow.GW_MENU);
+        _battle.Settle();
+        _battle.EnterBattle(GameMode.MISSION, 6);
+
+        Assert.Equal(Color.White, fill.Color);
+        Assert.Equal(Color.White, background.Color);
     }
 }
