@@ -143,6 +143,19 @@ public sealed class UiTextTests : IDisposable
         Assert.Equal(script == UiScript.Default ? _scene.World.DefaultFontPath : fonts.PathFor(script), fonts.PathFor(text));
     }
 
+    [Theory]
+    [InlineData("警告", "Japanese", "fonts/NotoSansCJK-Regular")]
+    [InlineData("警告", "Chinese", "fonts/NotoSansCJKsc-Regular")]
+    [InlineData("경고", "Korean", "fonts/NotoSansCJKkr-Regular")]
+    [InlineData("日本語", "English", "fonts/NotoSansCJK-Regular")]
+    [InlineData("VIP 5", "Chinese", null)]
+    [InlineData("ไทย", "Chinese", "fonts/NotoSansThai-Regular")]
+    public void Han_and_Hangul_take_the_face_of_the_chosen_language_where_its_shapes_differ(string text, string language, string? font)
+    {
+        var fonts = UiFontSet.For(_scene.World);
+        Assert.Equal(font ?? _scene.World.DefaultFontPath, fonts.PathFor(text, language));
+    }
+
     [Fact]
     public void A_missing_script_font_falls_back_to_the_default_font_and_is_logged_once()
     {

@@ -34,7 +34,7 @@ public sealed class DBController : Behaviour
     public OnlineGiftDB onlineGiftDB = new();
     public QuestDatabase questDatabase = new();
 
-    /// <summary>The VIP table (the economy module authors it; empty until then).</summary>
+    /// <summary>The VIP level table.</summary>
     public VIPSystemData vipDatabase = new();
 
     /// <summary>The supporter catalogue.</summary>
@@ -62,6 +62,9 @@ public sealed class DBController : Behaviour
 
     /// <summary>The skill-stone table.</summary>
     public Skills.SkillDatabase SkillDB = new();
+
+    /// <summary>The airforce rank titles by medal count.</summary>
+    public AirforceRankDatabase airforceRankDatabase = new();
 
     /// <summary>The gift catalogue: how reward lists show each gift type.</summary>
     public GiftDatabase GiftItemDB = new();

@@ -9,6 +9,7 @@ namespace Stelmark.Game.Core.Data;
 /// (a new weapon kind, say) is still read, by reflection, only more slowly.
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(Online.AirforceRankDatabase))]
 [JsonSerializable(typeof(LevelPlay.ArenaLevelData))]
 [JsonSerializable(typeof(Bosses.BossRecipeBook))]
 [JsonSerializable(typeof(Bosses.BossZoneData))]
