@@ -31,6 +31,18 @@ public sealed class UiTextTests : IDisposable
         Assert.Equal(26 * 20, t.PreferredWidth);
     }
 
+    [Theory]
+    [InlineData("一二三四五六七八九十。次", "一二三四五六七八九|十。次")]
+    [InlineData("一二三四五六七八九十！", "一二三四五六七八九|十！")]
+    [InlineData("ようこそ、パイロット！進行状況", "ようこそ、パイロッ|ト！進行状況")]
+    [InlineData("내용은 다음 버전에 추가됩니다.", "내용은 다음 버전에|추가됩니다.")]
+    public void Chinese_and_japanese_lines_break_between_characters_but_never_before_closing_punctuation_and_korean_between_words(string text, string lines)
+    {
+        var t = Label(text, 200, 400);
+
+        Assert.Equal(lines.Split('|'), t.Lines.Select(l => l.Text));
+    }
+
     [Fact]
     public void Best_fit_shrinks_the_size_until_the_text_fits()
     {

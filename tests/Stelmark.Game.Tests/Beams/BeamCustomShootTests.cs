@@ -91,6 +91,24 @@ public sealed class BeamCustomShootTests : IDisposable
         Assert.Empty(second.Hits);
     }
 
+    [Theory]
+    [InlineData(false, 3f)]
+    [InlineData(true, 10f)]
+    public void A_collider_without_health_takes_nothing_and_stops_the_beam_unless_it_runs_through(bool through, float drawn)
+    {
+        var wall = _test.World.CreateNode("Wall");
+        wall.Layer = ShipLayer;
+        wall.Position = new Vector3(0, 3.1f, 0);
+        wall.AddComponent<BoxCollider>().Size = new Vector2(1, 0.2f);
+        var ship = Target(new Vector2(0, 5f));
+        var beam = Beam<BeamCustomShoot>(b => b.beamThrough = through);
+        beam.Shoot();
+        _test.Frames(2);
+
+        Assert.Equal(drawn, beam.beamLength, 3);
+        Assert.Empty(ship.Hits);
+    }
+
     [Fact]
     public void A_shield_in_front_stops_the_beam_and_takes_nothing()
     {

@@ -99,4 +99,32 @@ public sealed class LaserBossRoadTests : IDisposable
 
         Assert.True(_road.Host.RunUntil(() => Aimed(() => (int)control.Heart < hearts), 30), "the beam did not destroy the ship");
     }
+
+    [Theory]
+    [InlineData(18, false)]
+    [InlineData(24, true)]
+    public void A_laser_over_the_bare_ship_destroys_it_by_its_deadly_collider_and_a_warning_line_does_not(int level, bool warned)
+    {
+        ReachBoss(level);
+        var control = GameplayControl.instance!;
+        var ship = control.currentPlayer!;
+        Assert.True(Fight(() => ship.canTakeDamage, 60 * 12), "the ship stayed shielded");
+        BossCustomShoot laser = warned ? _road.Host.World.FindAll<LazerCustomShot2>().First() : _road.Host.World.FindAll<LazerCustomShoot>().First(static l => l.Node.Name.StartsWith("laser", StringComparison.Ordinal));
+        var hearts = (int)control.Heart;
+        bool Aimed(Func<bool> until)
+        {
+            laser.Node.Position = ship.Node.Position + new Vector3(0, 3, 0);
+            laser.Node.Rotation = 0f;
+            return until();
+        }
+
+        laser.Shoot();
+        if (warned)
+        {
+            _road.Host.RunUntil(() => Aimed(static () => false), 25);
+            Assert.Equal(hearts, (int)control.Heart);
+        }
+
+        Assert.True(_road.Host.RunUntil(() => Aimed(() => (int)control.Heart < hearts), 60), "the laser did not destroy the ship");
+    }
 }
