@@ -32,4 +32,7 @@ public sealed class BossAttackRecipe
 
     /// <summary>Particle preset of content/effects shown during that warning; none when empty.</summary>
     public string alertEffect = "";
+
+    /// <summary>What a laser kind fires; null for the other kinds.</summary>
+    public LaserAttackRecipe? laser;
 }

@@ -72,20 +72,36 @@ public static class BossTemplateBuilder
         for (var i = 0; i < recipe.attacks.Count; i++)
         {
             var a = recipe.attacks[i];
-            boss.listActionAttackState.Add(a.kind == BossAttackKind.Volley
-                ? Attack(world, node, boss, a, i)
-                : BossCustomParts.Attack(world, node, a, i, bulletOf, obstacles));
+            boss.listActionAttackState.Add(a.kind switch
+            {
+                BossAttackKind.Volley => Attack(world, node, boss, a, i),
+                BossAttackKind.LaserVolley => LaserParts.Attack(world, node, a, i, ShotController(world, node, boss, a, i)),
+                _ when LaserParts.IsLaserKind(a.kind) => LaserParts.Attack(world, node, a, i, volleys: null),
+                _ => BossCustomParts.Attack(world, node, a, i, bulletOf, obstacles),
+            });
         }
         node.AddComponent(boss);
         return node;
     }
 
-    private static BossVolleyState Attack(GameWorld world, SceneNode node, BaseBossController boss, BossAttackRecipe a, int index)
+    private static BossVolleyState Attack(GameWorld world, SceneNode node, BaseBossController boss, BossAttackRecipe a, int index) => new()
+    {
+        startAttackAnim = a.startAttackAnim,
+        attackAnim = a.attackAnim,
+        endAttackAnim = a.endAttackAnim,
+        attackTime = a.attackTime,
+        moveType = a.moveType,
+        overideIdleTime = a.overideIdleTime,
+        shotController = ShotController(world, node, boss, a, index),
+    };
+
+    /// <summary>The shot controller of an attack's volleys, on a mount of its own at the attack's shot offset.</summary>
+    private static BossShotController ShotController(GameWorld world, SceneNode node, BaseBossController boss, BossAttackRecipe a, int index)
     {
         var mount = world.CreateNode("Shots " + (index + 1).ToString(CultureInfo.InvariantCulture), node);
         mount.LocalPosition = Point(a.shotOffset);
         var shots = BossShotSets.Patterns(mount, a.shotSet);
-        var controller = mount.AddComponent(new BossShotController
+        return mount.AddComponent(new BossShotController
         {
             _baseShot = shots.Length > 0 ? shots[0] : null,
             _baseShotMore = shots.Length > 1 ? shots[1..] : [],
@@ -94,16 +110,6 @@ public static class BossTemplateBuilder
             stopBossTimeA = a.stopBossTimeA,
             stopBossTimeB = a.stopBossTimeB,
         });
-        return new BossVolleyState
-        {
-            startAttackAnim = a.startAttackAnim,
-            attackAnim = a.attackAnim,
-            endAttackAnim = a.endAttackAnim,
-            attackTime = a.attackTime,
-            moveType = a.moveType,
-            overideIdleTime = a.overideIdleTime,
-            shotController = controller,
-        };
     }
 
     private static ParticleEmitter? Blood(GameWorld world, SceneNode node)

@@ -135,9 +135,11 @@ public sealed class PopupSettingControl : BasePopup
         var table = DBController.Instance?.vipDatabase.vipDatas ?? [];
         if (currentVip >= table.Length) currentVip = table.Length - 1;
         tVip.Text = "VIP " + (currentVip + 1).ToString(CultureInfo.InvariantCulture);
-        // The VIP table carries no pictures of its own yet; every level shows the one VIP icon.
         iVipIcon.Node.SetActive(currentVip >= 0);
-        if (currentVip >= 0) GameManager.SetNativeSize(iVipIcon, -1, VipIconHeight);
+        if (currentVip < 0) return;
+        var icon = table[currentVip].sprIcon;
+        iVipIcon.Sprite = World.Assets.Sprite(icon.Length > 0 ? icon : "icon_vip");
+        GameManager.SetNativeSize(iVipIcon, -1, VipIconHeight);
     }
 
     /// <summary>Shows each inventory row whose entry holds at least one of a non-currency item.</summary>
