@@ -68,6 +68,7 @@ public sealed class RaylibHost
             _options.Timings?.Mark("world made");
             if (_logSink is not null) world.Log.AddSink(_logSink);
             _game.Boot(world, _options);
+            world.Device.LinkHandler = DesktopLinkHandler.Open;
             RunFrames(world, renderer);
             world.NotifyQuitting();
             if (_options.ScreenshotPath is { } shot) renderer.CaptureScreenshot(shot);

@@ -5,7 +5,7 @@ namespace Stelmark.Engine.Device;
 
 /// <summary>
 /// What the game may ask of the device: its language, whether the internet is reachable (the host keeps this
-/// up to date; nothing is probed here), the build's version, and short on-screen notices (toasts).
+/// up to date; nothing is probed here), the build's version, short on-screen notices (toasts) and opening links.
 /// </summary>
 public sealed class DeviceInfo
 {
@@ -35,6 +35,20 @@ public sealed class DeviceInfo
     public string VersionName { get; }
 
     public string? LastToast { get; private set; }
+
+    /// <summary>
+    /// Hands a checked address to the desktop's default handler; answers whether it was handed over. None in a
+    /// headless run, where <see cref="OpenLink"/> shows the address as a toast instead.
+    /// </summary>
+    public Func<Uri, bool>? LinkHandler { get; set; }
+
+    /// <summary>Opens the address with <see cref="LinkHandler"/>; without one, or when it fails, shows the address as a toast.</summary>
+    public void OpenLink(Uri address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        if (LinkHandler?.Invoke(address) == true) return;
+        ShowToast(address.OriginalString);
+    }
 
     public void ShowToast(string message)
     {

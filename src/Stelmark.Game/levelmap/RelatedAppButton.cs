@@ -1,3 +1,4 @@
+using Stelmark.Game.Core.Links;
 using Stelmark.Engine.Scene;
 using Stelmark.Engine.UI;
 using Stelmark.Game.Core.State;
@@ -47,7 +48,6 @@ public sealed class RelatedAppButton : Behaviour
             return;
         }
         OpenedAddress = address;
-        World.Log.Info("Related app: " + address.AbsoluteUri);
-        World.Device.ShowToast(address.AbsoluteUri);
+        LinkOpener.Open(World, address.AbsoluteUri);
     }
 }

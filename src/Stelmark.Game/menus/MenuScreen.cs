@@ -102,7 +102,7 @@ public static class MenuScreen
         var modes = root.CreateChild("Modes");
         ScreenKit.At(modes, 14, 606, 512, 92);
         modes.Node.AddComponent(new UiHorizontalLayout { Spacing = 8, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true, ChildForceExpandHeight = true });
-        IconButton(modes, "Boss", "btn_red", "icon_star", "btn_boss", menu.BossMode);
+        BossEventButton.Attach(IconButton(modes, "Boss", "btn_red", "icon_star", "btn_boss", menu.BossMode), menu.BossMode);
         IconButton(modes, "Endless", "btn_violet", "icon_play", "btn_endless", menu.EndlessMode);
         var trial = IconButton(modes, "Trial", "btn_blue", "icon_rank", "btn_trial", menu.ShowTrialPopup);
         menu.iLockTrial = Lock(trial);

@@ -89,6 +89,9 @@ public sealed class ShipItemData
     /// <summary>Level table of a supporter; none for a ship.</summary>
     public UpgradeDataMiniShip? miniUpgradeData;
 
+    /// <summary>The ship's described skills, in slot order; none when the catalogue gives none.</summary>
+    public ShipSkills.ShipSkillData? skillData;
+
     /// <summary>The catalogue's name, copied in by <see cref="ShopData.LoadShopData"/>.</summary>
     [JsonIgnore]
     public string _shopName = "";

@@ -66,6 +66,10 @@ public sealed class QvAnalytics
         LogEvent("Upgrade", ("From", from), ("Type", type), ("Name", name), ("PowerLevel", Number(powerLevel)), ("Coins_Used", Number(coinsUsed)),
             ("Gems_Used", Number(gemsUsed)), ("Level", Number(level)), ("Difficult", difficult.ToString()), ("Mode", mode.ToString()));
 
+    /// <summary>The player rated the game with one to five stars.</summary>
+    public void Rating(int stars, int level, DifficultLevel difficulty, GameMode mode) =>
+        LogEvent("Rating", LevelParameters(level, mode, difficulty, ("stars", Number(stars))));
+
     private static (string Key, string Value)[] LevelParameters(int level, GameMode mode, DifficultLevel difficulty,
         params (string Key, string Value)[] more) =>
         [("level", Number(level)), ("mode", mode.ToString()), ("difficulty", difficulty.ToString()), .. more];

@@ -1,3 +1,4 @@
+using Stelmark.Game.Core.Links;
 using System.Numerics;
 using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.UI;
@@ -39,12 +40,7 @@ public sealed class PopupPrivacy : BasePopup
     }
 
     /// <summary>Opens the privacy page; with no browser to hand it the address is shown as a notice.</summary>
-    public void PrivacyClick()
-    {
-        var address = GameRun.Settings.GetText(AddressSetting);
-        World.Log.Info("Privacy page: " + address);
-        World.Device.ShowToast(address);
-    }
+    public void PrivacyClick() => LinkOpener.Open(World, GameRun.Settings.GetText(AddressSetting));
 
     protected override void BuildContent(UiRect board)
     {

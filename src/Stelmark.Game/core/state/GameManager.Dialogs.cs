@@ -82,7 +82,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Shows the rating prompt (called by name 2 s after the win screen's next button).</summary>
-    public void ShowRatePopup() => PopupManager.instance?.ShowPopup(PopupName.POPUP_RATE);
+    public void ShowRatePopup() => PopupManager.instance?.ShowPopup(PopupName.POPUP_RATE, 0.7f, 0, 0.4f, true);
 
     /// <summary>
     /// Gives an image its sprite's size, then a width (height by the sprite's proportions), a height (width by
