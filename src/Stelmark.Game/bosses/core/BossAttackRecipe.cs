@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Stelmark.Game.Bosses;
 
 /// <summary>
@@ -32,4 +34,7 @@ public sealed class BossAttackRecipe
 
     /// <summary>Particle preset of content/effects shown during that warning; none when empty.</summary>
     public string alertEffect = "";
+
+    /// <summary>The settings of an attack in which the boss itself moves or summons, linked from the book's own-attack list.</summary>
+    [JsonIgnore] public BossOwnAttackRecipe? own;
 }

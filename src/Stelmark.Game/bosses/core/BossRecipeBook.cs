@@ -27,6 +27,12 @@ public sealed class BossRecipeBook : IDataAsset
     /// <summary>The custom bullets the bosses' custom attacks fire, by name.</summary>
     public List<BossBulletRecipe> bullets = new();
 
+    /// <summary>The homing custom bullets, by name (a name no straight bullet has).</summary>
+    public List<ChaseBulletRecipe> homingBullets = new();
+
+    /// <summary>The settings of the attacks in which a boss itself moves or summons, each for one attack of one boss.</summary>
+    public List<BossOwnAttackRecipe> ownAttacks = new();
+
     [JsonIgnore] private readonly Dictionary<string, NodeTemplate> _templates = new(StringComparer.Ordinal);
     [JsonIgnore] private readonly Dictionary<string, NodeTemplate> _bulletTemplates = new(StringComparer.Ordinal);
 
@@ -42,7 +48,11 @@ public sealed class BossRecipeBook : IDataAsset
     public NodeTemplate? Template(string name)
     {
         if (_templates.TryGetValue(name, out var template)) return template;
-        if (bosses.Find(b => b.name == name) is { } recipe) template = BossTemplateBuilder.TemplateOf(recipe, BulletTemplate);
+        if (bosses.Find(b => b.name == name) is { } recipe)
+        {
+            BossDiveCheck.Link(recipe, ownAttacks);
+            template = BossTemplateBuilder.TemplateOf(recipe, BulletTemplate);
+        }
         else if (actionBosses.Find(b => b.name == name) is { } actions) template = ActionBossBuilder.TemplateOf(actions);
         else if (typeABosses.Find(b => b.name == name) is { } typeA) template = TypeABossBuilder.TemplateOf(typeA);
         else return null;
@@ -54,9 +64,10 @@ public sealed class BossRecipeBook : IDataAsset
     public NodeTemplate? BulletTemplate(string name)
     {
         if (_bulletTemplates.TryGetValue(name, out var template)) return template;
-        var recipe = bullets.Find(b => b.name == name);
+        var homing = homingBullets.Find(b => b.bullet.name == name);
+        var recipe = homing?.bullet ?? bullets.Find(b => b.name == name);
         if (recipe is null) return null;
-        template = BossCustomParts.BulletTemplate(recipe);
+        template = BossCustomParts.BulletTemplate(recipe, homing);
         _bulletTemplates[name] = template;
         return template;
     }
@@ -64,6 +75,9 @@ public sealed class BossRecipeBook : IDataAsset
     public void Validate(DataAssetCheck check)
     {
         BossCustomCheck.Bullets(check, bullets);
+        ChaseBulletCheck.Bullets(check, homingBullets, bullets);
+        var allBullets = bullets.Concat(homingBullets.Select(static h => h.bullet)).ToList();
+        BossDiveCheck.OwnAttacks(check, ownAttacks, bosses);
         AuthoredBossCheck.ScenePaths(check, scenePaths);
         AuthoredBossCheck.ActionBosses(check, actionBosses, scenePaths);
         AuthoredBossCheck.TypeABosses(check, typeABosses);
@@ -101,7 +115,8 @@ public sealed class BossRecipeBook : IDataAsset
                 check.Require(a.attackTime > 0, where + ".attackTime", "must be above 0");
                 check.Require(a.stopBossTimeA + a.stopBossTimeB + a.timeBetweenShot > 0, where + ".timeBetweenShot", "the waits of a volley must add up to more than 0");
                 RequirePair(check, a.shotOffset, where + ".shotOffset");
-                if (a.kind != BossAttackKind.Volley) BossCustomCheck.Entries(check, a, bullets, b.obstacles.Count, where);
+                if (a.kind >= BossAttackKind.Dive) BossDiveCheck.Attack(check, b, a, allBullets, where);
+                else if (a.kind != BossAttackKind.Volley) BossCustomCheck.Entries(check, a, allBullets, b.obstacles.Count, where);
             }
             BossCustomCheck.Phases(check, b, at);
             BossCustomCheck.Obstacles(check, b.obstacles, at);

@@ -72,9 +72,12 @@ public static class BossTemplateBuilder
         for (var i = 0; i < recipe.attacks.Count; i++)
         {
             var a = recipe.attacks[i];
-            boss.listActionAttackState.Add(a.kind == BossAttackKind.Volley
-                ? Attack(world, node, boss, a, i)
-                : BossCustomParts.Attack(world, node, a, i, bulletOf, obstacles));
+            boss.listActionAttackState.Add(a.kind switch
+            {
+                BossAttackKind.Volley => Attack(world, node, boss, a, i),
+                >= BossAttackKind.Dive => BossDiveParts.Attack(world, node, a, i, bulletOf),
+                _ => BossCustomParts.Attack(world, node, a, i, bulletOf, obstacles),
+            });
         }
         node.AddComponent(boss);
         return node;

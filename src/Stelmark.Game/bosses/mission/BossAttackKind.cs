@@ -14,4 +14,16 @@ public enum BossAttackKind
     Delayed = 3,
     DelayedBurst = 4,
     Shield = 5,
+
+    /// <summary>A dive on a keyed event of the attack animation (<see cref="BossMoveAttackA"/>).</summary>
+    Dive = 6,
+
+    /// <summary>A hold at a point of the centre line with an effect, then the attack's entries (<see cref="BossMoveAttackNormal"/>).</summary>
+    DiveHold = 7,
+
+    /// <summary>A charge in a power circle (<see cref="BossStateMoveAttackCirclePower"/>).</summary>
+    CirclePower = 8,
+
+    /// <summary>A squad of wave enemies called in (<see cref="BossSpawnEnemiesState"/>).</summary>
+    Spawn = 9,
 }
