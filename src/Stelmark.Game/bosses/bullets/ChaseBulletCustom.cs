@@ -29,7 +29,7 @@ public class ChaseBulletCustom : BaseBulletCustom
     {
         base.Start();
         // Taken once per object: a bullet back from the pool keeps its target.
-        tartget ??= ShipTarget.Node;
+        tartget ??= BossShip.Of(World);
     }
 
     public override void Shoot(Vector3 direct)

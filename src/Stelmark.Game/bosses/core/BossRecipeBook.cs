@@ -33,6 +33,12 @@ public sealed class BossRecipeBook : IDataAsset
     /// <summary>The settings of the attacks in which a boss itself moves or summons, each for one attack of one boss.</summary>
     public List<BossOwnAttackRecipe> ownAttacks = new();
 
+    /// <summary>The robots and frames of the robot bosses, each for one boss of the bosses list.</summary>
+    public List<Boss17Recipe> robotBosses = new();
+
+    /// <summary>The minions of the minion bosses, each for one boss of the bosses list.</summary>
+    public List<Boss16Recipe> minionBosses = new();
+
     [JsonIgnore] private readonly Dictionary<string, NodeTemplate> _templates = new(StringComparer.Ordinal);
     [JsonIgnore] private readonly Dictionary<string, NodeTemplate> _bulletTemplates = new(StringComparer.Ordinal);
 
@@ -51,6 +57,8 @@ public sealed class BossRecipeBook : IDataAsset
         if (bosses.Find(b => b.name == name) is { } recipe)
         {
             BossDiveCheck.Link(recipe, ownAttacks);
+            recipe.robots = robotBosses.Find(r => r.boss == name);
+            recipe.minions = minionBosses.Find(m => m.boss == name);
             template = BossTemplateBuilder.TemplateOf(recipe, BulletTemplate);
         }
         else if (actionBosses.Find(b => b.name == name) is { } actions) template = ActionBossBuilder.TemplateOf(actions);
@@ -78,6 +86,8 @@ public sealed class BossRecipeBook : IDataAsset
         ChaseBulletCheck.Bullets(check, homingBullets, bullets);
         var allBullets = bullets.Concat(homingBullets.Select(static h => h.bullet)).ToList();
         BossDiveCheck.OwnAttacks(check, ownAttacks, bosses);
+        Boss17Check.RobotBosses(check, robotBosses, bosses);
+        Boss17Check.MinionBosses(check, minionBosses, bosses);
         AuthoredBossCheck.ScenePaths(check, scenePaths);
         AuthoredBossCheck.ActionBosses(check, actionBosses, scenePaths);
         AuthoredBossCheck.TypeABosses(check, typeABosses);

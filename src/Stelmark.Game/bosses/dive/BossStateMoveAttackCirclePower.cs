@@ -54,7 +54,7 @@ public sealed class BossStateMoveAttackCirclePower : BaseBossAttackState
     private void Charge()
     {
         if (!IsCurrent || bossController is not { } boss) return;
-        if (boss.World.FindWithTag(ValueManager.TagManager.TAG_PLAYER) is not { } ship)
+        if (BossShip.Of(boss.World) is not { } ship)
         {
             Return(boss);
             return;
