@@ -19,7 +19,7 @@ namespace Stelmark.Game.Economy;
 public sealed class PopupReward : BasePopup
 {
     public const string TitleTextKey = "tit_reward_collected";
-    public const float IconHeight = 52;
+    public const float IconHeight = 72;
     public const float CloseDelay = 0.1f;
 
     static PopupReward() => GameRun.Register(static () => instance = null);

@@ -42,7 +42,12 @@ public sealed class EnemyBulletField : Behaviour
     static EnemyBulletField() => GameRun.Register(static () =>
     {
         _instance = null;
-        for (var i = 0; i < _count; i++) _bullets[i].OwnState = _states[i];
+        // The last run's bullets keep their state and leave the field, so none of them writes into the next run's slots.
+        for (var i = 0; i < _count; i++)
+        {
+            _bullets[i].OwnState = _states[i];
+            _bullets[i].FieldSlot = -1;
+        }
         Array.Clear(_bullets, 0, _count);
         Array.Clear(_states, 0, _count);
         Array.Clear(_looks, 0, _count);
@@ -152,8 +157,9 @@ public sealed class EnemyBulletField : Behaviour
             }
             catch (Exception e)
             {
-                var bullet = _bullets[i];
-                World.Log.Exception(e, $"{bullet.GetType().Name} on '{bullet.Node.Name}'");
+                // The bullet may have left (and its slot with it) before the fault.
+                var where = i < _count ? $"{_bullets[i].GetType().Name} on '{_bullets[i].Node.Name}'" : nameof(EnemyBulletField);
+                World.Log.Exception(e, where);
             }
         }
     }

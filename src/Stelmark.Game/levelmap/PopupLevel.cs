@@ -35,6 +35,9 @@ public sealed class PopupLevel : BasePopup
     public static PopupLevel? instance { get; private set; }
 
     public UiRect? missionGroup, noMissionGroup, selectDifficultGroup, groupRewardMedal;
+
+    /// <summary>The missions, awards, start items and weekly quest, moved up while the difficulty row is hidden.</summary>
+    public UiRect? sectionsBelowDifficulties;
     public UiText? tTitle, tCoinAward, tNormal, tHard, tExpect, tMission1, tMission2, tMission3;
     public UiText? tCollectedAmount, tMedalCollectAmount, tWeeklyQuestTimeCount;
     public UiImage? iMedalAward;
@@ -46,7 +49,9 @@ public sealed class PopupLevel : BasePopup
 
     public int level, zone, levelInZone, sec;
 
-    protected override Vector2 BoardSize => new(500, 860);
+    public const float BoardHeight = 860;
+
+    protected override Vector2 BoardSize => new(500, BoardHeight);
 
     protected override string TitleKey => "";
 
@@ -112,13 +117,13 @@ public sealed class PopupLevel : BasePopup
         switch (GameManager.gameMode)
         {
             case GameMode.BOSS:
-                selectDifficultGroup?.Node.SetActive(false);
+                PopupLevelBoard.ShowDifficulties(this, false);
                 missionGroup?.Node.SetActive(false);
                 noMissionGroup?.Node.SetActive(true);
                 GameManager.currentDifficult = DifficultLevel.Elite;
                 break;
             case GameMode.MISSION:
-                selectDifficultGroup?.Node.SetActive(true);
+                PopupLevelBoard.ShowDifficulties(this, true);
                 missionGroup?.Node.SetActive(!GameManager.isBossLevel);
                 noMissionGroup?.Node.SetActive(GameManager.isBossLevel);
                 break;

@@ -6,20 +6,30 @@ using Stelmark.Game.Core.Types;
 
 namespace Stelmark.Game.LevelMap;
 
-/// <summary>The widgets of the level popup's board, top to bottom: title, difficulties, missions, awards, start buttons, weekly quest and start.</summary>
+/// <summary>
+/// The widgets of the level popup's board, top to bottom: title, difficulties, missions, awards, start buttons,
+/// weekly quest and start. The sections below the difficulties sit in one group that moves up into the row's
+/// place while the row is hidden (see <see cref="ShowDifficulties"/>).
+/// </summary>
 public static class PopupLevelBoard
 {
     public const float ItemButtonSize = 100;
+
+    /// <summary>The height the difficulty row takes with its gap below.</summary>
+    public const float DifficultyRowHeight = 90;
 
     public static void Build(PopupLevel popup, UiRect board)
     {
         popup.tTitle = ScreenKit.Ribbon(board, "", 360);
 
         Difficulties(popup, board);
-        Missions(popup, board);
-        Awards(popup, board);
-        StartItems(popup, board);
-        WeeklyQuest(popup, board);
+        var sections = board.CreateChild("Sections");
+        sections.Stretch();
+        popup.sectionsBelowDifficulties = sections;
+        Missions(popup, sections);
+        Awards(popup, sections);
+        StartItems(popup, sections);
+        WeeklyQuest(popup, sections);
 
         var start = ScreenKit.Button(board, "Start", "btn_green", "btn_start", 34);
         start.Rect.Place(new Vector2(0.5f, 0), new Vector2(260, 84), new Vector2(0, 28));
@@ -38,10 +48,15 @@ public static class PopupLevelBoard
             ScreenKit.At(button.Rect, x, 0, 140, 72);
             var caption = Plain(button.Rect, "Label", 24, UiAlignment.MiddleCenter, ScreenKit.Ink);
             caption.Rect.Stretch(10, 6, 10, 6);
+            caption.HorizontalOverflow = UiHorizontalOverflow.Overflow;
+            caption.BestFit = true;
+            caption.MinSize = 12;
+            caption.MaxSize = 24;
             captions.Add(caption);
+            // The padlock sits on the button's top right corner, above the one line of the caption.
             var lockIcon = ScreenKit.Image(button.Rect, "Lock", "icon_lock");
             lockIcon.RaycastTarget = false;
-            lockIcon.Rect.Place(new Vector2(1, 1), new Vector2(30, 34), new Vector2(-8, -8));
+            lockIcon.Rect.Place(new Vector2(1, 1), new Vector2(30, 34), new Vector2(10, 16));
             var choice = button.Node.AddComponent(new DifficultSelectButton
             {
                 difficult = difficult,
@@ -177,6 +192,16 @@ public static class PopupLevelBoard
         popup.objWeeklyQuestTimeCount = countdown;
         popup.tWeeklyQuestTimeCount = Plain(countdown, "Time", 24, UiAlignment.MiddleCenter, ScreenKit.Pale);
         popup.tWeeklyQuestTimeCount.Rect.Stretch();
+    }
+
+    /// <summary>Shows or hides the difficulty row; hidden, the sections below move up into its place and the board is that much shorter.</summary>
+    public static void ShowDifficulties(PopupLevel popup, bool shown)
+    {
+        ArgumentNullException.ThrowIfNull(popup);
+        popup.selectDifficultGroup?.Node.SetActive(shown);
+        var shift = shown ? 0 : DifficultyRowHeight;
+        if (popup.sectionsBelowDifficulties is { } sections) sections.AnchoredPosition = new Vector2(0, shift);
+        popup.board.SetSizeWithCurrentAnchors(UiAxis.Vertical, PopupLevel.BoardHeight - shift);
     }
 
     private static UiText Plain(UiRect parent, string name, int size, UiAlignment alignment, Color color)

@@ -24,6 +24,9 @@ public sealed class PublishedProgramTests : IDisposable
             workingDirectory: null, PublishTimeout);
         Assert.True(publish.ExitCode == 0, $"publish failed:\n{publish.Stdout}\n{publish.Stderr}");
         Assert.True(File.Exists(Path.Combine(published, "content", "settings.json")), "content/ is not in the published folder");
+        // Only the chosen platform's native libraries, beside the program rather than under runtimes/ for every platform.
+        Assert.False(Directory.Exists(Path.Combine(published, "runtimes")), "native libraries of other platforms were published");
+        Assert.True(File.Exists(Path.Combine(published, "libraylib.so")), "the window library is not beside the program");
 
         // Run from an empty folder, so that no content can be found above the working folder either.
         var elsewhere = Directory.CreateDirectory(_temp.File("elsewhere")).FullName;

@@ -169,4 +169,23 @@ public sealed class BaseBulletTests
         Assert.Single(ship.GetComponent<Health>()!.Hits);
         Assert.Equal(0, EnemyBulletField.ActiveCount);
     }
+
+    // A bullet left live by the last run leaves the field with it: switching it off later does not take a bullet of
+    // the next run out of that run's field.
+    [Fact]
+    public void A_bullet_of_an_earlier_run_does_not_disturb_the_next_runs_field()
+    {
+        using var first = new KitScene();
+        var old = Spawn(Vector3.Zero);
+        using var scene = new KitScene();
+        var bullet = Spawn(Vector3.Zero);
+        bullet.AutoMove = true;
+        bullet.Direction = new Vector3(0f, 1f, 0f);
+
+        old.Node.SetActive(false);
+        scene.Seconds(1f);
+
+        Assert.Equal(1, EnemyBulletField.ActiveCount);
+        Assert.Equal(1f, bullet.Node.Position.Y, 2);
+    }
 }

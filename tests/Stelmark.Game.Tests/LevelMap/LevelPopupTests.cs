@@ -1,3 +1,4 @@
+using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.UI;
 using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Popups;
@@ -86,6 +87,63 @@ public sealed class LevelPopupTests : IDisposable
         Assert.False(Popup.selectDifficultGroup!.Node.ActiveSelf);
         Assert.False(Popup.groupRewardMedal!.Node.ActiveSelf);
         Assert.True(Popup.noMissionGroup!.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void In_boss_mode_the_sections_move_up_into_the_hidden_difficulty_row_and_the_board_shortens_by_it()
+    {
+        _game.Reach(7);
+        Open(6);
+        var ribbonBottom = Popup.tTitle!.Node.Parent!.GetComponent<UiRect>()!.ScreenRect.YMax;
+        var campaignGap = Popup.selectDifficultGroup!.ScreenRect.Y - ribbonBottom;
+        var campaignBoard = Popup.board.ScreenRect;
+        var startBelowWeekly = StartButton().ScreenRect.Y - WeeklyPanel().ScreenRect.YMax;
+        _game.Back();
+        _game.Back();
+        _game.Settle();
+
+        _game.OpenMap("Boss");
+        _game.TapLevel(6);
+
+        ribbonBottom = Popup.tTitle.Node.Parent!.GetComponent<UiRect>()!.ScreenRect.YMax;
+        Assert.False(Popup.selectDifficultGroup.Node.ActiveSelf);
+        Assert.Equal(campaignGap, Popup.noMissionGroup!.ScreenRect.Y - ribbonBottom, 1f);
+        Assert.Equal(campaignBoard.Height - PopupLevelBoard.DifficultyRowHeight, Popup.board.ScreenRect.Height, 1f);
+        Assert.Equal(startBelowWeekly, StartButton().ScreenRect.Y - WeeklyPanel().ScreenRect.YMax, 1f);
+    }
+
+    private UiRect StartButton() => Popup.board.Node.GetComponentsInChildren<UiButton>().Single(static b => b.Name == "Start").Rect;
+
+    private UiRect WeeklyPanel() => Popup.board.Node.GetComponentsInChildren<UiImage>().Single(static i => i.Name == "Weekly Quest").Rect;
+
+    [Fact]
+    public void The_padlock_of_a_locked_difficulty_leaves_its_caption_clear_in_every_language()
+    {
+        _game.Reach(7);
+        _game.Record.listStage![6].starNormal = 0;
+        Open(6);
+        var texts = _game.Host.World.Localization;
+        Assert.True(Popup.listDifficultButtons[1].isLock && Popup.listDifficultButtons[2].isLock);
+        foreach (var language in texts.Languages)
+        {
+            texts.SetLanguage(language);
+            texts.RaiseLanguageChanged();
+            Reopen();
+            foreach (var button in Popup.listDifficultButtons.Where(static b => b.isLock))
+            {
+                var caption = button.Node.GetComponentInChildren<UiText>()!;
+                var box = caption.Rect.ScreenRect;
+                var lines = caption.Lines;
+                var width = lines.Max(static l => l.Width);
+                var height = lines.Count * caption.LineHeight;
+                var drawn = new RectF(box.Center.X - width / 2, box.Center.Y - height / 2, width, height);
+                var padlock = button.iLock!.Rect.ScreenRect;
+                Assert.True(lines.Count == 1, $"{language}: \"{caption.PlainText}\" takes {lines.Count} lines");
+                Assert.True(drawn.XMax <= box.XMax + 0.5f && drawn.X >= box.X - 0.5f, $"{language}: \"{caption.PlainText}\" runs out of its button");
+                Assert.False(padlock.X < drawn.XMax && drawn.X < padlock.XMax && padlock.Y < drawn.YMax && drawn.Y < padlock.YMax,
+                    $"{language}: the padlock {padlock} covers \"{caption.PlainText}\" drawn at {drawn}");
+            }
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Stelmark.Engine.UI;
 using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Economy;
@@ -7,7 +8,7 @@ using Stelmark.Game.Tests.Windows;
 
 namespace Stelmark.Game.Tests.Menus;
 
-/// <summary>The main menu's top bar following the record's coins and gems.</summary>
+/// <summary>The main menu's top bar following the record's coins, gems and skill energy.</summary>
 public sealed class TopControlTests : IDisposable
 {
     private readonly InterfaceScene _scene = new();
@@ -97,6 +98,21 @@ public sealed class TopControlTests : IDisposable
 
         Assert.Equal(!crosses, GameManager.dataSave.claimedVIPGift);
         Assert.Equal(crosses, _scene.Manager.dialog.IsShown);
+    }
+
+    [Fact]
+    public void The_skill_energy_counter_shows_its_own_icon_and_the_energy_held_not_the_stars()
+    {
+        GameManager.dataSave!.levelMax = 2;
+        GameManager.dataSave.listStage![1].starNormal = 3;
+        GameManager.GetGiftItemSave(GiftType.SKILL_ENERGY)!.quantity = 7;
+        _scene.Seconds(0.3f);
+
+        var counter = _bar.tSkillEnergy!.Node.Parent!;
+        var icon = counter.GetComponentsInChildren<UiImage>().Single(static i => i.Name == "Icon");
+        // The energy item's own picture, as the gift catalogue and the skill popup show it.
+        Assert.Equal("skill_energy", icon.Sprite!.Name);
+        Assert.Equal("7", _bar.tSkillEnergy.Text);
     }
 
     private static void Set(bool coins, int value)

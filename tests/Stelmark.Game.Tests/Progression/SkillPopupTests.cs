@@ -156,6 +156,12 @@ public sealed class SkillPopupTests : IDisposable
         _game.Host.RunSeconds(MergeSkillControl.LevelUpDelay + 0.2f);
         Assert.Equal(4, Inventory.Count);
         Assert.Equal(0, cheap.Star);
+
+        _game.Back();
+        Assert.False(Popup.mergeSkillControl.IsShown);
+        Assert.Contains(PopupName.POPUP_UPGRADE_SKILL, UpgradeGame.Popups.listPopupsShowing);
+        _game.Back();
+        Assert.DoesNotContain(PopupName.POPUP_UPGRADE_SKILL, UpgradeGame.Popups.listPopupsShowing);
     }
 
     [Fact]

@@ -141,6 +141,19 @@ public sealed class UpgradeRowsTests : IDisposable
         Assert.False(Window.bUpgradeShipByCoin!.Node.ActiveSelf);
     }
 
+    [Fact]
+    public void A_new_language_redraws_the_panel()
+    {
+        _game.OpenFromMenu();
+        var texts = _game.Host.World.Localization;
+
+        Assert.True(texts.SetLanguage("French"));
+        texts.RaiseLanguageChanged();
+
+        Assert.Equal("Puissance", Window.tShipInfoTitle!.Text);
+        Assert.Equal(texts.Get("lb_ship_name_0"), Window.tShipName!.Text);
+    }
+
     private void WindowManagerOpen()
     {
         WindowManager.OpenWindow(GameWindow.GW_UPGRADE);

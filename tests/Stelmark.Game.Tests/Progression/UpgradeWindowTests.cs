@@ -28,6 +28,7 @@ public sealed class UpgradeWindowTests : IDisposable
         UpgradeGame.Record.gem = 5;
         _game.OpenFromMenu();
         Assert.Equal(0, Window.currentChooseItem!.shipId);
+        Assert.Equal([0], Window.listUpgradeItem.Where(static r => r.iSelected!.Enabled).Select(static r => r.shipId));
 
         _game.TapButton("Upgrade By Coin");
         Assert.Equal(800, (int)UpgradeGame.Record.coin);
@@ -44,19 +45,26 @@ public sealed class UpgradeWindowTests : IDisposable
         Assert.Equal(4, (int)stored.gem);
     }
 
-    [Fact]
-    public void Too_few_coins_asks_to_buy_coins_and_spends_nothing()
+    [Theory]
+    [InlineData("Upgrade By Coin", 0, "lb_enough_coin")]
+    [InlineData("Upgrade By Gem", 0, "lb_not_enough_gem")]
+    [InlineData("Buy By Coin", 1, "lb_enough_coin")]
+    [InlineData("Buy By Gem", 1, "lb_not_enough_gem")]
+    public void Too_few_coins_or_gems_asks_to_buy_them_and_spends_nothing(string button, int supporterRow, string question)
     {
         UpgradeGame.Record.coin = 150;
-        _game.OpenFromMenu();
+        UpgradeGame.Record.gem = 0;
+        _game.OpenFromMenu(supporterRow > 0 ? "Left Supporter" : "Upgrade");
+        if (supporterRow > 0) _game.TapRow(supporterRow);
 
-        _game.TapButton("Upgrade By Coin");
+        _game.TapButton(button);
 
-        Assert.Equal(150, (int)UpgradeGame.Record.coin);
+        Assert.Equal((150, 0), ((int)UpgradeGame.Record.coin, (int)UpgradeGame.Record.gem));
         Assert.Equal(0, (int)UpgradeGame.Record.listShipSave![0].level);
+        Assert.False(UpgradeGame.Record.listSupporterSave![1].unlocked);
         var dialog = GameManager.instance!.dialog!;
         Assert.True(dialog.Node.ActiveInHierarchy);
-        Assert.Equal(_game.Host.World.Localization.Get("lb_enough_coin"), dialog.tQuestion.Text);
+        Assert.Equal(_game.Host.World.Localization.Get(question), dialog.tQuestion.Text);
     }
 
     [Fact]
@@ -168,6 +176,26 @@ public sealed class UpgradeWindowTests : IDisposable
     }
 
     [Fact]
+    public void After_a_battle_the_battle_ship_itself_takes_the_browsed_ship_and_gets_the_record_ship_back()
+    {
+        var ships = UpgradeGame.Record.listShipSave!;
+        ships[3].unlocked = true;
+        ships[3].Skills![0] = new SkillSaveModule { type = GiftType.SKILL_FIRE_RATE, Level = 5 };
+        using (new BattleEntry(_game)) { }
+        var battleShip = GameplayControl.instance!.currentPlayer!;
+        _game.OpenFromMenu();
+
+        _game.TapRow(3);
+        Assert.Equal(3, battleShip.shipID);
+        Assert.True(GameManager.fireRate < 1f);
+        _game.TapButton("Back");
+        _game.Settle();
+
+        Assert.Equal(0, battleShip.shipID);
+        Assert.Equal(1f, GameManager.fireRate);
+    }
+
+    [Fact]
     public void The_video_that_reaches_ship_four_target_unlocks_it_and_shows_the_reward()
     {
         var counter = GameManager.GetFreeItemSave(FreeItemType.SHIP_4);
@@ -224,6 +252,12 @@ public sealed class UpgradeWindowTests : IDisposable
         Assert.Equal("1/10", section["levelText"]!.GetValue<string>());
         Assert.Equal("800", section["coins"]!.GetValue<string>());
         Assert.True(section["canViewVideo"]!.GetValue<bool>());
+        var rows = section["rows"]!.AsArray();
+        Assert.Equal(0, rows[0]!["id"]!.GetValue<int>());
+        var second = rows[1]!;
+        _game.Host.Tap(second["x"]!.GetValue<float>(), second["y"]!.GetValue<float>());
+        _game.Host.Step();
+        Assert.Equal(second["id"]!.GetValue<int>(), Window.currentChooseItem!.shipId);
     }
 
     /// <summary>The battle window opened by the map's road, left again on dispose.</summary>

@@ -21,7 +21,9 @@ public static class DataAssetJson
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         RespectNullableAnnotations = true,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { AuthoredFieldsOnly } },
+        // The code made at build time for the asset types, reflection for any record type it lacks.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(DataAssetJsonContext.Default, new DefaultJsonTypeInfoResolver())
+            .WithAddedModifier(AuthoredFieldsOnly),
     };
 
     /// <exception cref="DataAssetException">The text is not a complete <paramref name="type"/>; the message starts with <paramref name="file"/>.</exception>

@@ -115,6 +115,7 @@ public sealed class PopupUpgradeSkill : BasePopup
             else if (stone.type == result!.type && stone.Star == result.Star)
                 row.SetMarks(false, ReferenceEquals(stone, result) || ReferenceEquals(stone, mergeSkillControl!.skill1?.Data) || ReferenceEquals(stone, mergeSkillControl.skill2?.Data));
             else row.SetMarks(true, false);
+            row.objChosen?.SetActive(!merging && row.Data is not null && ReferenceEquals(row.Data, _skillData));
         }
     }
 
@@ -342,6 +343,11 @@ public sealed class PopupUpgradeSkill : BasePopup
     {
         var button = ScreenKit.Button(parent, (mergeRow ? "Merge Stone " : "Stone ") + index.ToString(CultureInfo.InvariantCulture), "skill_hole", "");
         button.Rect.SizeDelta = RowSize;
+        var chosen = ScreenKit.Image(button.Rect, "Chosen", "star_big");
+        chosen.RaycastTarget = false;
+        chosen.Color = new Color(1f, 0.85f, 0.3f, 0.9f);
+        chosen.Rect.Place(new Vector2(0.5f, 1), new Vector2(110, 110), new Vector2(0, 22));
+        chosen.Node.SetActive(false);
         var icon = ScreenKit.Image(button.Rect, "Icon", "skill_hole");
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
@@ -355,7 +361,7 @@ public sealed class PopupUpgradeSkill : BasePopup
         selected.Rect.Place(new Vector2(1, 1), new Vector2(22, 22), new Vector2(-4, -4));
         var locked = ScreenKit.Cover(button.Rect, "Lock", new Color(0, 0, 0, 0.55f));
         locked.RaycastTarget = false;
-        var row = button.Node.AddComponent(new UpgradeSkillScrollItem { popup = popup, iSkillIcon = icon, tLevel = level, objLock = locked.Node, objSelected = selected.Node });
+        var row = button.Node.AddComponent(new UpgradeSkillScrollItem { popup = popup, iSkillIcon = icon, tLevel = level, objLock = locked.Node, objSelected = selected.Node, objChosen = chosen.Node });
         for (var i = 0; i < UpgradeControl.MaxStars; i++) row.ListiStars.Add(Star(stars, 13));
         row.SetMarks(false, false);
         if (!mergeRow) button.OnClick.AddListener(row.OnClick);

@@ -122,11 +122,22 @@ public sealed partial class UpgradeControl : Behaviour
     public int PreviewSupporterId(SupporterType side) =>
         SupporterObject(side)?.supporterId ?? (side == SupporterType.left ? _leftFallback : _rightFallback);
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        World.Localization.LanguageChanged += OnLanguageChanged;
+    }
 
     protected override void OnDestroy()
     {
+        World.Localization.LanguageChanged -= OnLanguageChanged;
         if (instance == this) instance = null;
+    }
+
+    // The panel's texts are written by code, so a new language redraws them.
+    private void OnLanguageChanged()
+    {
+        if (Node.ActiveInHierarchy && currentChooseItem is { } row) SetShipInfo(row.shipId);
     }
 
     protected override void OnEnable()
@@ -473,6 +484,9 @@ public sealed partial class UpgradeControl : Behaviour
         objDmgValue?.SetActive(true);
         objSpeedValue?.SetActive(true);
         Show(tUnlockOnLevel_1, true);
+        // A locked item's reason stands alone in the caption; the title and info line belong to owned items.
+        Show(tShipInfoTitle, row.unlocked);
+        Show(tShipInfo, row.unlocked);
 
         if (!row.unlocked && !row.canUnlock)
         {

@@ -104,14 +104,10 @@ public sealed class UpgradeItem : UiBehaviour
         window.ShowChosen(this);
     }
 
-    /// <summary>Row star i lit for i below <see cref="star"/>.</summary>
+    /// <summary>The row shows its <see cref="star"/> stars (the narrow row leaves out the unlit ones the panel shows).</summary>
     public void InitStar()
     {
-        for (var i = 0; i < listStar.Count; i++)
-        {
-            listStar[i].Node.SetActive(i < Math.Max(star, 1) || i < star);
-            listStar[i].Color = i < star ? Color.White : StarOff;
-        }
+        for (var i = 0; i < listStar.Count; i++) listStar[i].Node.SetActive(i < star);
     }
 
     /// <summary>The badge: something of this row can be bought or upgraded now.</summary>
@@ -167,7 +163,22 @@ public sealed class UpgradeItem : UiBehaviour
         InitStar();
         if (tLevel is not null)
             tLevel.Text = level.ToString(CultureInfo.InvariantCulture) + "/" + levelMax.ToString(CultureInfo.InvariantCulture);
+        if (IsFlown(id)) Invoke(nameof(SetChoosePos), ChooseDelay);
         InitNotify();
+    }
+
+    // The row of the item the record flies with: the current ship, or the saved supporter of the open side.
+    private bool IsFlown(int id)
+    {
+        if (Record is not { } record || control is null) return false;
+        return type == UpgradeItemType.ship
+            ? id == record.currentShipId
+            : control.tab switch
+            {
+                UpgradeTab.left_supporter => id == record.supporterLeftId,
+                UpgradeTab.right_supporter => id == record.supporterRightId,
+                _ => false,
+            };
     }
 
     private void ShowIcon()

@@ -53,11 +53,17 @@ public static class UpgradeScreen
         return canvas.Node;
     }
 
-    // For scripted runs: the open tab and the chosen item, while the window is shown.
+    // For scripted runs: the open tab, the chosen item and where each shown row is on the screen, while the window is shown.
     private static JsonNode? StateOf(UpgradeControl control)
     {
         if (control.IsDestroyed || !control.Node.ActiveInHierarchy) return null;
         var chosen = control.currentChooseItem;
+        var rows = new JsonArray();
+        foreach (var row in control.listUpgradeItem.Where(static r => r.Node.ActiveSelf).OrderBy(static r => r.Node.SiblingIndex))
+        {
+            var centre = row.Rect.ScreenRect.Center;
+            rows.Add(new JsonObject { ["id"] = row.shipId, ["x"] = MathF.Round(centre.X), ["y"] = MathF.Round(centre.Y) });
+        }
         return new JsonObject
         {
             ["tab"] = control.tab.ToString(),
@@ -69,6 +75,7 @@ public static class UpgradeScreen
             ["canViewVideo"] = control.canViewVideo,
             ["coins"] = control.topControl?.tCoin?.Text,
             ["gems"] = control.topControl?.tGem?.Text,
+            ["rows"] = rows,
         };
     }
 
@@ -323,10 +330,9 @@ public static class UpgradeScreen
         var stars = rect.CreateChild("Stars");
         stars.Place(new Vector2(0.5f, 0), new Vector2(RowWidth, 14), new Vector2(0, 2));
         stars.Node.AddComponent(new UiHorizontalLayout { ChildAlignment = UiAlignment.MiddleCenter });
-        var selected = ScreenKit.Image(rect, "Selected", "glow_dot");
+        var selected = ScreenKit.Image(rect, "Selected", "toggle_on");
         selected.RaycastTarget = false;
-        selected.Color = Green;
-        selected.Rect.Place(new Vector2(0, 1), new Vector2(26, 26), new Vector2(4, -4));
+        selected.Rect.Place(new Vector2(0, 1), new Vector2(34, 17), new Vector2(4, -4));
         selected.Enabled = false;
         var row = button.Node.AddComponent(new UpgradeItem { iChoose = frame, iSelected = selected, iShipIcon = icon, tLevel = level });
         for (var i = 0; i < UpgradeControl.MaxStars; i++) row.listStar.Add(Star(stars, 13));

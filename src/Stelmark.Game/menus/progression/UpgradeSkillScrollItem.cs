@@ -20,6 +20,9 @@ public sealed class UpgradeSkillScrollItem : UiBehaviour
     /// <summary>Shown while the row is one of the merge's stones.</summary>
     public SceneNode? objSelected;
 
+    /// <summary>Shown while the row's stone is the one the popup shows.</summary>
+    public SceneNode? objChosen;
+
     private SkillSaveModule? _data;
 
     public SkillSaveModule? Data
