@@ -39,6 +39,9 @@ public sealed class BossRecipeBook : IDataAsset
     /// <summary>The minions of the minion bosses, each for one boss of the bosses list.</summary>
     public List<Boss16Recipe> minionBosses = new();
 
+    /// <summary>The thrown block bullets, by name (a name no other bullet has).</summary>
+    public List<TetrisBulletRecipe> tetrisBullets = new();
+
     [JsonIgnore] private readonly Dictionary<string, NodeTemplate> _templates = new(StringComparer.Ordinal);
     [JsonIgnore] private readonly Dictionary<string, NodeTemplate> _bulletTemplates = new(StringComparer.Ordinal);
 
@@ -72,6 +75,12 @@ public sealed class BossRecipeBook : IDataAsset
     public NodeTemplate? BulletTemplate(string name)
     {
         if (_bulletTemplates.TryGetValue(name, out var template)) return template;
+        if (tetrisBullets.Find(t => t.bullet.name == name) is { } tetris)
+        {
+            template = TetrisParts.Template(tetris, BulletTemplate);
+            _bulletTemplates[name] = template;
+            return template;
+        }
         var homing = homingBullets.Find(b => b.bullet.name == name);
         var recipe = homing?.bullet ?? bullets.Find(b => b.name == name);
         if (recipe is null) return null;
@@ -84,7 +93,8 @@ public sealed class BossRecipeBook : IDataAsset
     {
         BossCustomCheck.Bullets(check, bullets);
         ChaseBulletCheck.Bullets(check, homingBullets, bullets);
-        var allBullets = bullets.Concat(homingBullets.Select(static h => h.bullet)).ToList();
+        TetrisParts.Check(check, tetrisBullets, new HashSet<string>(bullets.Select(static b => b.name).Concat(homingBullets.Select(static h => h.bullet.name)), StringComparer.Ordinal), bullets);
+        var allBullets = bullets.Concat(homingBullets.Select(static h => h.bullet)).Concat(tetrisBullets.Select(static t => t.bullet)).ToList();
         BossDiveCheck.OwnAttacks(check, ownAttacks, bosses);
         Boss17Check.RobotBosses(check, robotBosses, bosses);
         Boss17Check.MinionBosses(check, minionBosses, bosses);

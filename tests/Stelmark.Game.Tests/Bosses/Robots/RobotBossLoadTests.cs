@@ -5,7 +5,7 @@ using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.Bosses.Robots;
 
-/// <summary>Faulty robots, frames, minions, own attacks and homing bullets stop the load, naming the file, the boss and the field.</summary>
+/// <summary>Faulty robots, frames, minions, own attacks, homing and block bullets stop the load, naming the file, the boss and the field.</summary>
 public sealed class RobotBossLoadTests : IDisposable
 {
     private const string File = "data/bossRecipes.json, ";
@@ -31,6 +31,8 @@ public sealed class RobotBossLoadTests : IDisposable
         { j => Own(j, 2)["attack"] = 0, "ownAttacks[2].attack: must index, once, an attack of boss \"Boss_16\" of kind" },
         { j => j["minionBosses"]![0]!["positions"]!.AsArray().Clear(), "minionBosses[0] (Boss_16).positions: must place at least one minion" },
         { j => j["homingBullets"]![0]!["bullet"]!["name"] = "Orb_Red", "homingBullets[0].bullet.name: must be a name no other bullet has" },
+        { j => j["tetrisBullets"]![0]!["shapes"]!.AsArray().Clear(), "tetrisBullets[0].shapes: must hold at least one shape" },
+        { j => j["tetrisBullets"]![0]!["dropBullet"] = "none", "tetrisBullets[0].dropBullet: names no bullet of the bullets list" },
     };
 
     [Theory]
