@@ -11,15 +11,17 @@ namespace Stelmark.Bench;
 public static class BenchRunner
 {
     private const float FrameSeconds = 1f / 60f;
+    private static readonly Vector2 ScreenSize = new(540, 960);
 
     public static void Run(IBenchScenario scenario, BenchSettings settings, TextWriter output)
     {
         var folder = Directory.CreateTempSubdirectory("stelmark-bench-").FullName;
+        using var window = settings.Window ? BenchWindow.Open(ScreenSize) : null;
         try
         {
             var world = new GameWorld(new WorldOptions
             {
-                Renderer = new NullRenderer(new Vector2(540, 960)),
+                Renderer = window is not null ? window.Renderer : new NullRenderer(ScreenSize),
                 AudioDevice = new NullAudioDevice(),
                 ContentRoot = scenario.UsesGameContent ? HostPaths.FindContentRoot() : folder,
                 DataDirectory = folder,
@@ -39,6 +41,7 @@ public static class BenchRunner
             var gen0 = GC.CollectionCount(0);
             var gen1 = GC.CollectionCount(1);
             var gen2 = GC.CollectionCount(2);
+            long draws = 0;
             for (var i = 0; i < samples.Count; i++)
             {
                 var b0 = GC.GetAllocatedBytesForCurrentThread();
@@ -53,6 +56,7 @@ public static class BenchRunner
                 var t3 = Stopwatch.GetTimestamp();
                 var b3 = GC.GetAllocatedBytesForCurrentThread();
                 samples.Record(i, t1 - t0, t2 - t1, t3 - t2, b1 - b0, b2 - b1, b3 - b2);
+                draws += world.Renderer.Stats.DrawCalls;
             }
             scenario.MeasurementEnded(world);
 
@@ -67,6 +71,7 @@ public static class BenchRunner
             if (summary.Length > 0) output.WriteLine($"scene      {summary}");
             var closing = scenario.Closing(settings, samples.MeanMs(samples.FrameTicks));
             if (closing.Length > 0) output.WriteLine(closing);
+            if (window is not null) output.WriteLine(window.MeasureBare((int)(draws / samples.Count), settings, samples.MeanMs(samples.FrameTicks)));
         }
         finally
         {

@@ -13,6 +13,9 @@ public sealed record BenchSettings
     /// <summary>The live enemy bullets a scenario that fires them keeps; null for its own default.</summary>
     public int? Bullets { get; init; }
 
+    /// <summary>Draw in a Raylib window (and measure the bare Raylib baseline beside the run) instead of headless.</summary>
+    public bool Window { get; init; }
+
     public static BenchSettings Load(string folder)
     {
         var path = Path.Combine(folder, FileName);

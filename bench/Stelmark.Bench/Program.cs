@@ -1,6 +1,6 @@
 using Stelmark.Bench;
 
-// Usage: Stelmark.Bench <scenario|all|list> [--warmup N] [--frames N] [--bullets N]
+// Usage: Stelmark.Bench <scenario|all|list> [--warmup N] [--frames N] [--bullets N] [--window]
 var settings = BenchSettings.Load(AppContext.BaseDirectory);
 string? name = null;
 for (var i = 0; i < args.Length; i++)
@@ -19,6 +19,9 @@ for (var i = 0; i < args.Length; i++)
             settings = settings with { Bullets = bullets };
             i++;
             break;
+        case "--window":
+            settings = settings with { Window = true };
+            break;
         default:
             if (name is not null || args[i].StartsWith("--", StringComparison.Ordinal))
             {
@@ -32,7 +35,7 @@ for (var i = 0; i < args.Length; i++)
 
 if (name is null || name == "list")
 {
-    Console.WriteLine("Usage: Stelmark.Bench <scenario|all|list> [--warmup N] [--frames N] [--bullets N]");
+    Console.WriteLine("Usage: Stelmark.Bench <scenario|all|list> [--warmup N] [--frames N] [--bullets N] [--window]");
     foreach (var s in ScenarioCatalog.All()) Console.WriteLine($"  {s.Name,-12} {s.Description}");
     return name is null ? 2 : 0;
 }

@@ -99,19 +99,25 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         Stats.Reset();
         Rl.BeginTextureMode(_target);
-        _blend = null;
-        SetBlendMode(Engine.Rendering.BlendMode.Alpha);
+        _appliedBlend = null;
+        _blend = Engine.Rendering.BlendMode.Alpha;
+        ApplyBlend();
         Rl.ClearBackground(clear.ToRaylib());
     }
 
-    private Engine.Rendering.BlendMode? _blend;
+    private Engine.Rendering.BlendMode _blend;
+    private Engine.Rendering.BlendMode? _appliedBlend;
 
-    public void SetBlendMode(Engine.Rendering.BlendMode mode)
+    // A change of blend ends Raylib's batch, so it is applied only when something is drawn under it: the switch
+    // back to alpha after one particle emitter and on to additive for the next costs nothing when nothing lies between.
+    public void SetBlendMode(Engine.Rendering.BlendMode mode) => _blend = mode;
+
+    private void ApplyBlend()
     {
-        if (_blend == mode) return;
-        _blend = mode;
+        if (_appliedBlend == _blend) return;
+        _appliedBlend = _blend;
         // Both modes add to the screen texture's alpha, so it stays opaque under translucent drawing.
-        var destination = mode == Engine.Rendering.BlendMode.Additive ? Rlgl.ONE : Rlgl.ONE_MINUS_SRC_ALPHA;
+        var destination = _blend == Engine.Rendering.BlendMode.Additive ? Rlgl.ONE : Rlgl.ONE_MINUS_SRC_ALPHA;
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, destination, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
     }
@@ -120,30 +126,35 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         Stats.Count(texture.Id);
         if (texture.Id <= 0 || texture.Id > _textures.Count) return;
+        ApplyBlend();
         Rl.DrawTexturePro(_textures[texture.Id - 1], source.ToRaylib(), destination.ToRaylib(), origin, rotation, tint.ToRaylib());
     }
 
     public void DrawRectangle(RectF rect, EngineColor color)
     {
         Stats.Count(0);
+        ApplyBlend();
         Rl.DrawRectangleRec(rect.ToRaylib(), color.ToRaylib());
     }
 
     public void DrawRectangleLines(RectF rect, float thickness, EngineColor color)
     {
         Stats.Count(0);
+        ApplyBlend();
         Rl.DrawRectangleLinesEx(rect.ToRaylib(), thickness, color.ToRaylib());
     }
 
     public void DrawCircle(Vector2 center, float radius, EngineColor color)
     {
         Stats.Count(0);
+        ApplyBlend();
         Rl.DrawCircleV(center, radius, color.ToRaylib());
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, EngineColor color)
     {
         Stats.Count(0);
+        ApplyBlend();
         Rl.DrawLineEx(from, to, thickness, color.ToRaylib());
     }
 
@@ -153,6 +164,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // Raylib culls triangles that are not counter-clockwise on screen; accept either winding.
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross > 0) (b, c) = (c, b);
+        ApplyBlend();
         Rl.DrawTriangle(a, b, c, color.ToRaylib());
     }
 
@@ -161,6 +173,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Stats.CountText(font.Id);
         if (text.Length == 0 || size <= 0) return;
         var textFont = Font(font);
+        ApplyBlend();
         _placed.Clear();
         TextLayout.Arrange(textFont.Shape(text), size, spacing, _placed);
         textFont.Draw(_placed, position, size, color.ToRaylib());

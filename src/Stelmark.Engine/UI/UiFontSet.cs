@@ -21,6 +21,16 @@ public sealed class UiFontSet
     /// <summary>Han, Kana and Hangul.</summary>
     public string CjkFont { get; set; } = "fonts/NotoSansCJK-Regular";
 
+    /// <summary>
+    /// Han, Kana and Hangul while a language is chosen whose glyph shapes differ from those of <see cref="CjkFont"/>
+    /// (the Japanese ones): the same Han character is written otherwise in Chinese, Korean and Japanese.
+    /// </summary>
+    public Dictionary<string, string> CjkFontByLanguage { get; } = new(StringComparer.Ordinal)
+    {
+        ["Chinese"] = "fonts/NotoSansCJKsc-Regular",
+        ["Korean"] = "fonts/NotoSansCJKkr-Regular",
+    };
+
     /// <summary>The font set of a world; it starts with the world's default font.</summary>
     public static UiFontSet For(GameWorld world) => UiWorld.Of(world).Fonts;
 
@@ -33,6 +43,13 @@ public sealed class UiFontSet
     };
 
     public string PathFor(string text) => PathFor(DetectScript(text));
+
+    /// <summary>The font of a text shown while <paramref name="language"/> is chosen.</summary>
+    public string PathFor(string text, string language)
+    {
+        var script = DetectScript(text);
+        return script == UiScript.Cjk && CjkFontByLanguage.TryGetValue(language, out var face) ? face : PathFor(script);
+    }
 
     /// <summary>Loads a font at a raster size, falling back to the default font when the file is missing.</summary>
     public FontHandle Load(AssetStore assets, string path, int rasterSize)

@@ -329,6 +329,9 @@ public class UiText : UiGraphic, IUiLayoutElement
     private void RefreshFromKey()
     {
         if (_key is null) return;
+        // The same text may take another font in the new language (Han in Chinese or in Japanese).
+        _contentDirty = true;
+        Invalidate();
         SetText(LookUp(_key, _keyArgs));
     }
 
@@ -365,7 +368,7 @@ public class UiText : UiGraphic, IUiLayoutElement
     private void EnsureFont()
     {
         var fonts = UiFontSet.For(World);
-        var path = _fontPath.Length > 0 ? _fontPath : fonts.PathFor(_plain);
+        var path = _fontPath.Length > 0 ? _fontPath : fonts.PathFor(_plain, World.Localization.CurrentLanguage);
         var largest = _bestFit ? Math.Max(_maxSize, _fontSize) : _fontSize;
         var raster = largest <= 48 ? 48 : 96;
         if (_fontKey == (path, raster)) return;

@@ -3,7 +3,7 @@ namespace Stelmark.Engine.UI;
 /// <summary>
 /// Breaks a text into lines for a width and picks the size for best fit: the largest whole size from
 /// <see cref="UiTextSettings.MinSize"/> to <see cref="UiTextSettings.MaxSize"/> whose lines fit the height (and,
-/// without wrapping, the width). Lines break after spaces and around CJK characters; a word wider than the line
+/// without wrapping, the width). Lines break after spaces and around Han and Kana characters; a word wider than the line
 /// breaks between characters. Widths come from the measure function (text, size) → width, called only here, so a
 /// layout is measured once and reused while text and settings stay the same.
 /// </summary>
@@ -111,6 +111,8 @@ public sealed class UiTextLayout
         if (IsCjk(text[i]))
         {
             i++;
+            // Closing punctuation stays with the character before it: a line never starts with "。" or "！".
+            while (i < end && NoLineStart.Contains(text[i])) i++;
         }
         else
         {
@@ -120,7 +122,12 @@ public sealed class UiTextLayout
         return i;
     }
 
-    private static bool IsCjk(char c) => UiFontSet.ScriptOf(c) == UiScript.Cjk;
+    // Han and Kana break between any two characters; Korean, written with spaces, breaks between words.
+    private static bool IsCjk(char c) => UiFontSet.ScriptOf(c) == UiScript.Cjk && !IsHangul(c);
+
+    private static bool IsHangul(char c) => c is >= '\u1100' and <= '\u11FF' or >= '\u3130' and <= '\u318F' or >= '\uAC00' and <= '\uD7AF';
+
+    private const string NoLineStart = "、。，．：；！？）」』】〕〉》・ーゃゅょっぁぃぅぇぉャュョッァィゥェォ…’”!?),.:;%";
 
     private static int TrimmedEnd(string text, int start, int end)
     {

@@ -19,7 +19,7 @@ public sealed class ReflectLazerCustomShoot : Behaviour
     /// <summary>Colliders of this layer stop the ray's drawing at full length without bending it.</summary>
     public const int PassThroughLayer = 8;
     public const string PlayerName = "Player";
-    public const string ShieldTag = "Shield";
+    public const string ShieldTag = BeamLine.ShieldTag;
     public const string ReflectLineName = "LineReflect";
 
     private const float StartBehind = 0.12f;
@@ -69,8 +69,8 @@ public sealed class ReflectLazerCustomShoot : Behaviour
             line.SortingOrder = sortLayerIndex;
             line.PositionCount = 0;
         }
-        if (materialAlertBeam is not null) _originScaleAlert = materialAlertBeam.MainTextureScale;
-        if (materialBeam is not null) _originScaleBeam = materialBeam.MainTextureScale;
+        _originScaleAlert = BeamLine.AuthoredScale(materialAlertBeam);
+        _originScaleBeam = BeamLine.AuthoredScale(materialBeam);
     }
 
     public void Shoot()
@@ -97,26 +97,13 @@ public sealed class ReflectLazerCustomShoot : Behaviour
     public void SetupLine(bool isAlert)
     {
         if (isAlert) currentAlertTime = alertTime;
-        foreach (var line in _lines)
-        {
-            line.SharedMaterial = isAlert ? materialAlertBeam : materialBeam;
-            line.WidthMultiplier = isAlert ? alertWidthMulti : beamWidthMulti;
-        }
+        foreach (var line in _lines) BeamLine.Look(line, isAlert ? materialAlertBeam : materialBeam, isAlert ? alertWidthMulti : beamWidthMulti);
     }
 
     public void HandleRay()
     {
         if (!isShooting) return;
-        if (currentAlertTime > 0)
-        {
-            currentAlertTime -= Clock.DeltaTime;
-            if (currentAlertTime <= 0)
-            {
-                SetupLine(false);
-                rayMuzzle?.Play();
-                rayImpact?.Play();
-            }
-        }
+        if (BeamLine.TickAlert(ref currentAlertTime, Clock.DeltaTime, rayMuzzle, rayImpact)) SetupLine(false);
         var direction = Node.Up;
         var origin = Node.Position.XY() + StartAhead * direction;
         var stopped = false;
@@ -153,7 +140,7 @@ public sealed class ReflectLazerCustomShoot : Behaviour
             lastEnd = end;
             if (hit is { } touched && currentAlertTime <= 0) OnCollision(touched.Collider);
             var scale = currentAlertTime > 0 ? _originScaleAlert : _originScaleBeam;
-            line.Material.MainTextureScale = new Vector2(length / maxRayLength * scale.X, scale.Y);
+            BeamLine.StretchTexture(line, length, maxRayLength, scale);
         }
         if (rayImpact is not null) rayImpact.Node.Position = lastEnd.ToVector3();
         if (rayMuzzle is not null) rayMuzzle.Node.Position = Node.Position;
@@ -162,9 +149,8 @@ public sealed class ReflectLazerCustomShoot : Behaviour
     /// <summary>One hit on a collider the beam touches.</summary>
     public void OnCollision(Collider2D? coll)
     {
-        if (coll is null || !coll.IsAttached || coll.IsDestroyed) return;
-        var target = coll.Node;
-        if ((damageLayerMask & (1 << target.Layer)) == 0 || target.CompareTag(ShieldTag)) return;
+        if (!BeamLine.CanHurt(coll, damageLayerMask)) return;
+        var target = coll!.Node;
         if (target.Name == PlayerName)
         {
             if (target.GetComponent<IHeath>() is { } health)

@@ -7,4 +7,11 @@ public sealed class ClanRankRaceRemoteDataModule
     public int Type { get; set; }
 
     public ClanRankRaceType RankRaceType => (ClanRankRaceType)Type;
+
+    /// <summary>When the race starts, ends and its rewards can be claimed (UTC).</summary>
+    public DateTime Start { get; set; }
+
+    public DateTime End { get; set; }
+
+    public DateTime Claim { get; set; }
 }

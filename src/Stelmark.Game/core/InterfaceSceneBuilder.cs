@@ -22,7 +22,7 @@ namespace Stelmark.Game.Core;
 /// <summary>
 /// Builds the interface of the game scene, in drawing order: the four windows (only one shown at a time), the
 /// popups with the back key, the shared question and message boxes, and the full-screen fade of window switches.
-/// It hands the shared boxes to the game manager and adds the window, popup, message box, state and record sections
+/// It hands the shared boxes to the game manager and adds the window, popup, message box, state, record and reward-popup sections
 /// to --state.
 /// </summary>
 public static class InterfaceSceneBuilder
@@ -100,6 +100,7 @@ public static class InterfaceSceneBuilder
         });
         report.Add("messageBoxes", () => MessageBoxReport.Of(boxes));
         report.Add("record", RecordReport.Of);
+        report.Add("rewardPopup", Economy.PopupReward.Report);
         report.Add("gameState", static () => GameManager.state.ToString());
         report.Add("gameMode", static () => GameManager.gameMode.ToString());
     }

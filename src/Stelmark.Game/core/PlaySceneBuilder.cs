@@ -10,6 +10,7 @@ using Stelmark.Game.Core.Startup;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Timers;
 using Stelmark.Game.EnemyBullets;
+using Stelmark.Game.Menus.Progression;
 using Stelmark.Game.Online;
 
 namespace Stelmark.Game.Core;
@@ -27,6 +28,7 @@ public static class PlaySceneBuilder
         world.CreateNode(nameof(PlayFabManager)).AddComponent<PlayFabManager>();
         world.CreateNode(nameof(GameManager)).AddComponent<GameManager>();
         world.CreateNode(nameof(TimeManager)).AddComponent<TimeManager>();
+        world.CreateNode(nameof(UpgradeCoinCollectionCounter)).AddComponent<UpgradeCoinCollectionCounter>();
         world.CreateNode(nameof(SoundManager)).AddComponent<SoundManager>();
         InterfaceSceneBuilder.Build(world);
         BuildStartup(world);

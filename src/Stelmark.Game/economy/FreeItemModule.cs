@@ -36,33 +36,21 @@ public sealed class FreeItemModule
     /// </summary>
     public void Reward()
     {
-        if (GameManager.dataSave is not { } record) return;
-        GiftType? shown = null;
-        switch (type)
+        if (GameManager.dataSave is null) return;
+        GiftType? shown = type switch
         {
-            case FreeItemType.SHIP_4:
-                Unlock(record, 4);
-                shown = GiftType.UNLOCK_SHIP_5;
-                break;
-            case FreeItemType.SHIP_14:
-                Unlock(record, 13);
-                shown = GiftType.UNLOCK_SHIP_14;
-                break;
-            default:
-                GameRun.Log.Warning($"Free content {type}: its reward is not granted yet.");
-                break;
-        }
+            FreeItemType.SHIP_4 => GiftType.UNLOCK_SHIP_5,
+            FreeItemType.SHIP_14 => GiftType.UNLOCK_SHIP_14,
+            _ => null,
+        };
+        if (shown is { } unlock) GiftDatabase.Claim(unlock, 1, Reason.gift);
+        else GameRun.Log.Warning($"Free content {type}: its reward is not granted yet.");
         GameManager.GetFreeItemSave(type).nextTimeActive = DeviceClock.NowTicks + TimeSpan.TicksPerSecond * TimeReset;
         if (shown is { } gift)
         {
             PopupManager.instance?.ShowPopup(PopupName.POPUP_REWARDED, 0.9f, 0, PopupManager.DefaultFadeTime, false);
-            PopupReward.instance?.AddItem(GiftDatabase.GetGift(gift)?.getGiftSprite, 1);
+            PopupReward.instance?.AddItem(GiftDatabase.GetGiftSprite(gift), 1);
         }
         GameManager.SaveData();
-    }
-
-    private static void Unlock(Core.Record.DataSaveModule record, int shipId)
-    {
-        if (record.listShipSave is { } ships && shipId < ships.Count) ships[shipId].unlocked = true;
     }
 }

@@ -10,9 +10,6 @@ namespace Stelmark.Game.Enemies;
 /// </summary>
 public static class BattleNumbers
 {
-    /// <summary>The VIP factor of enemy bullet speed; neutral until the VIP privilege table carries one.</summary>
-    public const float VipBulletSpeedFactor = 1f;
-
     public static int Level => GameManager.currentLevel;
 
     public static int Zone => GameManager.currentZone;

@@ -79,7 +79,7 @@ public sealed class EnemyMoveController : Behaviour
 
     /// <summary>The group's bullet speed: its base plus the level's tuning, times the VIP factor.</summary>
     public float BulletSpeed =>
-        (BulletSpeedMultiValue + DataManager.GetCachedLevelInfor(false).GetbulletSpeed(BattleNumbers.Level)) * BattleNumbers.VipBulletSpeedFactor;
+        (BulletSpeedMultiValue + DataManager.GetCachedLevelInfor(false).GetbulletSpeed(BattleNumbers.Level)) * Economy.VIPSystemData.ENEMY_BULLET_SPEED_MULTIPLIER;
 
     /// <summary>The chance in percent of a shot per attempt: its own plus the level's tuning.</summary>
     public float ShootPercent => shootPercent + DataManager.GetCachedLevelInfor(false).GetShootPercent(BattleNumbers.Level);

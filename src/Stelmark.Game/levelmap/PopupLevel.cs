@@ -225,7 +225,7 @@ public sealed class PopupLevel : BasePopup
         record.weeklyQuestItemBoxCollected = 0;
         record.dayOfWeekQuestCompleted++;
         PopupManager.instance?.ShowPopup(PopupName.POPUP_REWARDED, 0.9f, 0, PopupManager.DefaultFadeTime, false);
-        PopupReward.instance?.AddItem(GiftDatabase.GetGift(GiftType.WINGCARD)?.getGiftSprite, WeeklyRewardWingCards);
+        PopupReward.instance?.AddItem(GiftDatabase.GetGiftSprite(GiftType.WINGCARD), WeeklyRewardWingCards);
         record.wingCard += WeeklyRewardWingCards;
         InitWeeklyQuest();
         GameManager.SaveData();

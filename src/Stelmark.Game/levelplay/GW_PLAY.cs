@@ -57,6 +57,7 @@ public sealed class GW_PLAY : Behaviour
         window.AddComponent<BulletScriptManager>();
         ScenePaths.Create(world, window, DBController.Instance?.bossRecipes.scenePaths.Select(static p => (p.name, p.Points())) ?? []);
         world.StateReport.Add(BattleReport.Section, () => BattleReport.Of(control));
+        WindowManager.PrepareBattle = BattlePools.FillAhead;
         var play = window.AddComponent<GW_PLAY>();
         play.objPlayer = ship.Node;
         play.gameplayControl = control;
@@ -75,9 +76,7 @@ public sealed class GW_PLAY : Behaviour
             ship.shipID = record.currentShipId;
         if (background is not null) background.moveSpeed = BackgroundSpeed;
         SoundManager.instance?.PlayMusic(AudioClipType.BGM_IN_COMBAT);
-        SimplePool.Preload(Enemy.Template, PooledEnemies);
-        ExplosionEffect.Preload();
-        PlayerBullets.Preload(World);
+        BattlePools.Fill(World);
         StartLevel();
     }
 

@@ -5,6 +5,7 @@ using Stelmark.Engine.UI;
 using Stelmark.Game.Core.Screens;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
+using Stelmark.Game.Economy;
 
 namespace Stelmark.Game.Results;
 
@@ -85,7 +86,7 @@ public sealed class FirstTimeRewardControl : UiBehaviour
         var kind = FirstWinGift.Override(drawn, GameManager.currentLevel, record.needShowChangeShipTutorial, ref bombPending);
         record.level3NeedRewardBomb = bombPending;
         var amount = FirstWinGift.Amount(kind, kind != drawn, GameManager.currentZone, GameManager.levelCoinAward, World.Random);
-        if (iRewardItemIcon is not null) iRewardItemIcon.Sprite = World.Assets.Sprite(GiftPicture.Of(kind));
+        if (iRewardItemIcon is not null) iRewardItemIcon.Sprite = GiftDatabase.GetGiftSprite(kind);
         if (tItemQuantity is not null) tItemQuantity.Text = "x" + amount.ToString(CultureInfo.InvariantCulture);
         if (rewardGroup is not null) ResultKit.PopIn(rewardGroup);
 

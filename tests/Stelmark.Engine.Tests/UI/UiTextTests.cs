@@ -31,6 +31,18 @@ public sealed class UiTextTests : IDisposable
         Assert.Equal(26 * 20, t.PreferredWidth);
     }
 
+    [Theory]
+    [InlineData("一二三四五六七八九十。次", "一二三四五六七八九|十。次")]
+    [InlineData("一二三四五六七八九十！", "一二三四五六七八九|十！")]
+    [InlineData("ようこそ、パイロット！進行状況", "ようこそ、パイロッ|ト！進行状況")]
+    [InlineData("내용은 다음 버전에 추가됩니다.", "내용은 다음 버전에|추가됩니다.")]
+    public void Chinese_and_japanese_lines_break_between_characters_but_never_before_closing_punctuation_and_korean_between_words(string text, string lines)
+    {
+        var t = Label(text, 200, 400);
+
+        Assert.Equal(lines.Split('|'), t.Lines.Select(l => l.Text));
+    }
+
     [Fact]
     public void Best_fit_shrinks_the_size_until_the_text_fits()
     {
@@ -141,6 +153,19 @@ public sealed class UiTextTests : IDisposable
         Assert.Equal(script, UiFontSet.DetectScript(text));
         var fonts = UiFontSet.For(_scene.World);
         Assert.Equal(script == UiScript.Default ? _scene.World.DefaultFontPath : fonts.PathFor(script), fonts.PathFor(text));
+    }
+
+    [Theory]
+    [InlineData("警告", "Japanese", "fonts/NotoSansCJK-Regular")]
+    [InlineData("警告", "Chinese", "fonts/NotoSansCJKsc-Regular")]
+    [InlineData("경고", "Korean", "fonts/NotoSansCJKkr-Regular")]
+    [InlineData("日本語", "English", "fonts/NotoSansCJK-Regular")]
+    [InlineData("VIP 5", "Chinese", null)]
+    [InlineData("ไทย", "Chinese", "fonts/NotoSansThai-Regular")]
+    public void Han_and_Hangul_take_the_face_of_the_chosen_language_where_its_shapes_differ(string text, string language, string? font)
+    {
+        var fonts = UiFontSet.For(_scene.World);
+        Assert.Equal(font ?? _scene.World.DefaultFontPath, fonts.PathFor(text, language));
     }
 
     [Fact]

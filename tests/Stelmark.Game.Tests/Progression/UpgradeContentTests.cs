@@ -15,7 +15,7 @@ public sealed class UpgradeContentTests : IDisposable
     public void Dispose() => _content.Dispose();
 
     [Fact]
-    public void The_shipped_stone_table_and_gift_catalogue_know_every_stone_kind()
+    public void The_shipped_stone_table_and_gift_catalogue_know_every_stone_kind_and_every_gift_type()
     {
         var assets = _content.Load();
         var table = assets.Get<SkillDatabase>(nameof(DBController.SkillDB));
@@ -23,8 +23,7 @@ public sealed class UpgradeContentTests : IDisposable
 
         Assert.Equal(SkillDatabase.Kinds, table.Skills.Select(static s => s.type));
         Assert.All(SkillDatabase.Kinds, kind => Assert.Same(table.Skills.Single(s => s.type == kind), SkillDatabase.GetSkillModule(kind)));
-        Assert.All([.. SkillDatabase.Kinds, GiftType.SKILL_ENERGY, GiftType.WINGCARD], kind => Assert.NotNull(GiftDatabase.GetGift(kind)));
-        Assert.Null(GiftDatabase.GetGift(GiftType.CHEST_EPIC));
+        Assert.All(Enum.GetValues<GiftType>(), kind => Assert.NotEmpty(GiftDatabase.GetGift(kind)?.giftSprite ?? ""));
     }
 
     public static TheoryData<string, string> Broken => new()
@@ -46,7 +45,7 @@ public sealed class UpgradeContentTests : IDisposable
                     json["Skills"]![3]!["type"] = "SKILL_POWER";
                     break;
                 case "GiftItemDB":
-                    json["giftList"]![1]!["type"] = "SKILL_POWER";
+                    json["giftList"]![1]!["type"] = "NONE";
                     break;
                 default:
                     json["itemDatas"]![7]!["buyType"] = "WATCH_ADS";

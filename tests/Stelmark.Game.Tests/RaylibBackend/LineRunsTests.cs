@@ -21,6 +21,11 @@ public sealed class LineRunsTests
     [InlineData("e\u0301x", "e\u0301x>")]
     [InlineData("...", "...>")]
     [InlineData("", "")]
+    [InlineData("الموجة 3/10", "3/10>|الموجة <")]
+    [InlineData("المركبة Falcon ليست في حظيرتك بعد.", " ليست في حظيرتك بعد.<|Falcon>|المركبة <")]
+    [InlineData("كن VIP 5 واستمتع بمزاياه!", " واستمتع بمزاياه!<|VIP 5>|كن <")]
+    [InlineData("يُفتح عند 4-1-عادي", "عادي<|4-1->|يُفتح عند <")]
+    [InlineData("الأعداء المدمرون: 75%", "75%>|الأعداء المدمرون: <")]
     public void ALineIsCutIntoRunsInDrawingOrder(string line, string expected)
     {
         var runs = new List<TextRun>();

@@ -4,6 +4,10 @@ using Stelmark.Engine.Scene;
 using Stelmark.Game.Core.Pool;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
+using Stelmark.Game.BattleFx;
+using Stelmark.Game.Enemies;
+using Stelmark.Game.LevelPlay;
+using Stelmark.Game.Weapons;
 
 namespace Stelmark.Game.Tests.Windows;
 
@@ -106,6 +110,28 @@ public sealed class WindowSwitchTests : IDisposable
         Assert.Equal(emptied, handedOut.IsDestroyed);
         Assert.Equal(emptied ? 0 : 1, SimplePool.GetStackCount(bullet));
         Assert.Equal([to], ShownWindows());
+    }
+
+    [Fact]
+    public void On_the_way_into_the_battle_its_pools_are_filled_while_the_screen_is_covered()
+    {
+        _scene.OpenAndSettle(GameWindow.GW_MENU);
+        var bullet = new NodeTemplate("Bullet", static (world, parent) => world.CreateNode("Bullet", parent));
+        var menuBullet = SimplePool.Spawn(bullet);
+
+        WindowManager.OpenWindow(GameWindow.GW_PLAY);
+        _scene.Seconds(WindowManager.FadeTime + WindowManager.CoveredMin - 0.05f);
+
+        Assert.Equal([GameWindow.GW_MENU], ShownWindows());
+        Assert.Equal(1f, FadeAlpha, 3);
+        Assert.True(menuBullet.IsDestroyed);
+        Assert.Equal(GW_PLAY.PooledEnemies, SimplePool.GetStackCount(Enemy.Template));
+        Assert.Equal(ExplosionEffect.PreloadCount, SimplePool.GetStackCount(ExplosionEffect.Template));
+        Assert.Equal(PlayerBullets.PreloadCount, SimplePool.GetStackCount(PlayerBullets.Template));
+
+        _scene.SettleSwitch();
+        Assert.Equal([GameWindow.GW_PLAY], ShownWindows());
+        Assert.Equal(GW_PLAY.PooledEnemies, SimplePool.GetStackCount(Enemy.Template) + SimplePool.GetAllPoolActiveItemByType<Enemy>()!.Count);
     }
 
     [Fact]

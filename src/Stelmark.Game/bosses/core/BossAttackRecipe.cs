@@ -35,6 +35,9 @@ public sealed class BossAttackRecipe
     /// <summary>Particle preset of content/effects shown during that warning; none when empty.</summary>
     public string alertEffect = "";
 
+    /// <summary>What a laser kind fires; null for the other kinds.</summary>
+    public LaserAttackRecipe? laser;
+
     /// <summary>The settings of an attack in which the boss itself moves or summons, linked from the book's own-attack list.</summary>
     [JsonIgnore] public BossOwnAttackRecipe? own;
 }

@@ -135,7 +135,8 @@ public sealed class BossRecipeBook : IDataAsset
                 check.Require(a.attackTime > 0, where + ".attackTime", "must be above 0");
                 check.Require(a.stopBossTimeA + a.stopBossTimeB + a.timeBetweenShot > 0, where + ".timeBetweenShot", "the waits of a volley must add up to more than 0");
                 RequirePair(check, a.shotOffset, where + ".shotOffset");
-                if (a.kind >= BossAttackKind.Dive) BossDiveCheck.Attack(check, b, a, allBullets, where);
+                if (LaserParts.IsLaserKind(a.kind)) LaserCheck.Attack(check, b.name, a, where);
+                else if (a.kind >= BossAttackKind.Dive) BossDiveCheck.Attack(check, b, a, allBullets, where);
                 else if (a.kind != BossAttackKind.Volley) BossCustomCheck.Entries(check, a, allBullets, b.obstacles.Count, where);
             }
             BossCustomCheck.Phases(check, b, at);

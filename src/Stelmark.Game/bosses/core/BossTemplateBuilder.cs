@@ -77,6 +77,8 @@ public static class BossTemplateBuilder
             boss.listActionAttackState.Add(a.kind switch
             {
                 BossAttackKind.Volley => Attack(world, node, boss, a, i),
+                BossAttackKind.LaserVolley => LaserParts.Attack(world, node, a, i, ShotController(world, node, boss, a, i)),
+                _ when LaserParts.IsLaserKind(a.kind) => LaserParts.Attack(world, node, a, i, volleys: null),
                 >= BossAttackKind.Dive => BossDiveParts.Attack(world, node, a, i, bulletOf),
                 _ => BossCustomParts.Attack(world, node, a, i, bulletOf, obstacles),
             });
@@ -87,12 +89,24 @@ public static class BossTemplateBuilder
         return node;
     }
 
-    private static BossVolleyState Attack(GameWorld world, SceneNode node, BaseBossController boss, BossAttackRecipe a, int index)
+    private static BossVolleyState Attack(GameWorld world, SceneNode node, BaseBossController boss, BossAttackRecipe a, int index) => new()
+    {
+        startAttackAnim = a.startAttackAnim,
+        attackAnim = a.attackAnim,
+        endAttackAnim = a.endAttackAnim,
+        attackTime = a.attackTime,
+        moveType = a.moveType,
+        overideIdleTime = a.overideIdleTime,
+        shotController = ShotController(world, node, boss, a, index),
+    };
+
+    /// <summary>The shot controller of an attack's volleys, on a mount of its own at the attack's shot offset.</summary>
+    private static BossShotController ShotController(GameWorld world, SceneNode node, BaseBossController boss, BossAttackRecipe a, int index)
     {
         var mount = world.CreateNode("Shots " + (index + 1).ToString(CultureInfo.InvariantCulture), node);
         mount.LocalPosition = Point(a.shotOffset);
         var shots = BossShotSets.Patterns(mount, a.shotSet);
-        var controller = mount.AddComponent(new BossShotController
+        return mount.AddComponent(new BossShotController
         {
             _baseShot = shots.Length > 0 ? shots[0] : null,
             _baseShotMore = shots.Length > 1 ? shots[1..] : [],
@@ -101,16 +115,6 @@ public static class BossTemplateBuilder
             stopBossTimeA = a.stopBossTimeA,
             stopBossTimeB = a.stopBossTimeB,
         });
-        return new BossVolleyState
-        {
-            startAttackAnim = a.startAttackAnim,
-            attackAnim = a.attackAnim,
-            endAttackAnim = a.endAttackAnim,
-            attackTime = a.attackTime,
-            moveType = a.moveType,
-            overideIdleTime = a.overideIdleTime,
-            shotController = controller,
-        };
     }
 
     private static ParticleEmitter? Blood(GameWorld world, SceneNode node)

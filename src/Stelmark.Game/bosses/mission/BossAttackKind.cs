@@ -4,7 +4,8 @@ namespace Stelmark.Game.Bosses;
 /// Which attack state an authored attack becomes: volleys of a kit shot set, or custom attacks all at once
 /// (<see cref="Fan"/> with start and end animations, <see cref="Burst"/> on one animation), each after its
 /// delay (<see cref="Delayed"/> after a warning, <see cref="DelayedBurst"/> on one animation), or at once while
-/// the boss's obstacles come back (<see cref="Shield"/>).
+/// the boss's obstacles come back (<see cref="Shield"/>); lasers fired while the boss flies a path
+/// (<see cref="Laser"/>, with volleys <see cref="LaserVolley"/>), or one laser and then two (<see cref="MultiLaser"/>).
 /// </summary>
 public enum BossAttackKind
 {
@@ -14,16 +15,19 @@ public enum BossAttackKind
     Delayed = 3,
     DelayedBurst = 4,
     Shield = 5,
+    Laser = 6,
+    LaserVolley = 7,
+    MultiLaser = 8,
 
     /// <summary>A dive on a keyed event of the attack animation (<see cref="BossMoveAttackA"/>).</summary>
-    Dive = 6,
+    Dive = 9,
 
     /// <summary>A hold at a point of the centre line with an effect, then the attack's entries (<see cref="BossMoveAttackNormal"/>).</summary>
-    DiveHold = 7,
+    DiveHold = 10,
 
     /// <summary>A charge in a power circle (<see cref="BossStateMoveAttackCirclePower"/>).</summary>
-    CirclePower = 8,
+    CirclePower = 11,
 
     /// <summary>A squad of wave enemies called in (<see cref="BossSpawnEnemiesState"/>).</summary>
-    Spawn = 9,
+    Spawn = 12,
 }

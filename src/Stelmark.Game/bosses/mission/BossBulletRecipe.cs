@@ -17,4 +17,10 @@ public sealed class BossBulletRecipe
     public bool despawnOnTrigger = true;
     public bool culling = true;
     public ExplosionEffectType? hitEffect;
+
+    /// <summary>Above 0: the picture and hit box are this long and revealed from the top downwards as it flies (3 s at speed 1).</summary>
+    public float clipLength;
+
+    /// <summary>A tentacle instead of a plain bullet, when set.</summary>
+    public TentacleRecipe? tentacle;
 }

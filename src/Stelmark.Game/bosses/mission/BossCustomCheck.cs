@@ -19,6 +19,7 @@ public static class BossCustomCheck
             check.Require(check.IsPicture(b.sprite), at + ".sprite", $"names no sprite of the atlases (\"{b.sprite}\")");
             check.Require(b.speed > 0, at + ".speed", "must be above 0");
             check.Require(b.radius > 0 && b.scale > 0, at + ".radius", "the hit circle and the scale must be above 0");
+            LaserCheck.Bullet(check, b, at);
         }
     }
 

@@ -24,6 +24,7 @@ public static class BossCustomParts
     public static NodeTemplate BulletTemplate(BossBulletRecipe recipe, ChaseBulletRecipe? homing = null)
     {
         ArgumentNullException.ThrowIfNull(recipe);
+        if (recipe.tentacle is not null) return LaserParts.TentacleTemplate(recipe);
         return new NodeTemplate(recipe.name, (world, parent) =>
         {
             var node = world.CreateNode(recipe.name, parent);
@@ -32,8 +33,12 @@ public static class BossCustomParts
             var look = world.CreateNode("Look", node);
             look.LocalRotation = recipe.spriteTurn;
             look.LocalScale = new Vector3(recipe.scale, recipe.scale, 1);
-            look.AddComponent(new SpriteRenderer { Sprite = world.Assets.Sprite(recipe.sprite), SortingOrder = BulletSortingOrder });
-            node.AddComponent(new CircleCollider { Radius = recipe.radius, IsTrigger = true });
+            if (recipe.clipLength > 0) LaserParts.MakeClipping(world, node, look, recipe);
+            else
+            {
+                look.AddComponent(new SpriteRenderer { Sprite = world.Assets.Sprite(recipe.sprite), SortingOrder = BulletSortingOrder });
+                node.AddComponent(new CircleCollider { Radius = recipe.radius, IsTrigger = true });
+            }
             node.AddComponent(new RigidBody2D { IsKinematic = true });
             var bullet = homing is null
                 ? new BaseBulletCustom()
@@ -187,8 +192,11 @@ public static class BossCustomParts
         };
     }
 
-    internal static ParticleEmitter? Effect(GameWorld world, SceneNode node, string presetName, bool looping)
+    /// <summary>A particle effect of a content preset on <paramref name="node"/>, played when asked; none when the name is empty or unknown.</summary>
+    public static ParticleEmitter? Effect(GameWorld world, SceneNode node, string presetName, bool looping)
     {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(presetName);
         if (presetName.Length == 0 || world.Effects.Presets.Get(presetName) is not { } preset) return null;
         var look = preset.Clone();
         look.StopAction = StopAction.None;

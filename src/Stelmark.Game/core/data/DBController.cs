@@ -34,7 +34,7 @@ public sealed class DBController : Behaviour
     public OnlineGiftDB onlineGiftDB = new();
     public QuestDatabase questDatabase = new();
 
-    /// <summary>The VIP table (the economy module authors it; empty until then).</summary>
+    /// <summary>The VIP level table.</summary>
     public VIPSystemData vipDatabase = new();
 
     /// <summary>The supporter catalogue.</summary>
@@ -63,6 +63,9 @@ public sealed class DBController : Behaviour
     /// <summary>The skill-stone table.</summary>
     public Skills.SkillDatabase SkillDB = new();
 
+    /// <summary>The airforce rank titles by medal count.</summary>
+    public AirforceRankDatabase airforceRankDatabase = new();
+
     /// <summary>The gift catalogue: how reward lists show each gift type.</summary>
     public GiftDatabase GiftItemDB = new();
     public SelectItemType Item_Life = new();
@@ -70,6 +73,12 @@ public sealed class DBController : Behaviour
     public SelectItemType Item_Power3 = new();
     public SelectItemType Item_Power5 = new();
     public SelectItemType Item_Power10 = new();
+
+    /// <summary>The evolution price table by star count.</summary>
+    public Menus.Progression.EvolutionShipDatabase evolutionShipDB = new();
+
+    /// <summary>The idle-coin timers, one per catalogue ship.</summary>
+    public Menus.Progression.UpgradeCoinCollectionDatabase upgradeCoinCollectionDB = new();
 
     /// <summary>The damage factors of area hits by upgrade level.</summary>
     public WeaponModifierChart weaponModifierChart = new();

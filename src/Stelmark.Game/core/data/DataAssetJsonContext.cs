@@ -9,6 +9,7 @@ namespace Stelmark.Game.Core.Data;
 /// (a new weapon kind, say) is still read, by reflection, only more slowly.
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(Online.AirforceRankDatabase))]
 [JsonSerializable(typeof(LevelPlay.ArenaLevelData))]
 [JsonSerializable(typeof(Bosses.BossRecipeBook))]
 [JsonSerializable(typeof(Bosses.BossZoneData))]
@@ -27,6 +28,8 @@ namespace Stelmark.Game.Core.Data;
 [JsonSerializable(typeof(Menus.ShopData))]
 [JsonSerializable(typeof(Online.SimpleOtherGameDatabase))]
 [JsonSerializable(typeof(Skills.SkillDatabase))]
+[JsonSerializable(typeof(Menus.Progression.EvolutionShipDatabase))]
+[JsonSerializable(typeof(Menus.Progression.UpgradeCoinCollectionDatabase))]
 [JsonSerializable(typeof(Supporters.SupporterArsenal))]
 [JsonSerializable(typeof(Economy.VIPSystemData))]
 [JsonSerializable(typeof(WaveEvents.WaveEventDatabase))]

@@ -68,6 +68,19 @@ public static class SimplePool
         return copies;
     }
 
+    /// <summary>
+    /// Makes hidden, queued copies until the template has <paramref name="qty"/> copies in all, at most
+    /// <paramref name="most"/> of them in this call (so that a fill can be spread over frames); true once it has them.
+    /// </summary>
+    public static bool Reserve(NodeTemplate template, int qty, int most = int.MaxValue)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        Init(template, qty);
+        var pool = _pools[template];
+        for (var made = 0; pool.CopyCount < qty && made < most; made++) pool.Grow();
+        return pool.CopyCount >= qty;
+    }
+
     /// <summary>Returns a copy to its pool; an object of no pool is destroyed instead.</summary>
     public static void Despawn(SceneNode? obj)
     {
@@ -146,6 +159,21 @@ public static class SimplePool
         private int _nextId = 1;
 
         public int QueuedCount => _inactive.Count;
+
+        /// <summary>Copies made and not destroyed, handed out or queued.</summary>
+        public int CopyCount
+        {
+            get
+            {
+                var count = 0;
+                foreach (var copy in _entries.Keys)
+                    if (!copy.IsDestroyed) count++;
+                return count;
+            }
+        }
+
+        /// <summary>Makes one more copy, hidden and queued.</summary>
+        public void Grow() => Despawn(Create(default, 0f, parent: null));
 
         public bool CopiesCarry(Type componentType) => Array.Exists(_copyComponentTypes, componentType.IsAssignableFrom);
 

@@ -20,7 +20,7 @@ public sealed partial class GameManager
     /// <summary>The yes caption of the VIP prompt (not a text key).</summary>
     public const string VipCaption = "VIP";
 
-    /// <summary>The atlas sprite of the VIP prompt.</summary>
+    /// <summary>The atlas sprite of the VIP prompt for a level with no icon of its own.</summary>
     public const string VipIconSprite = "icon_vip";
 
     /// <summary>The shared question box, supplied by the scene.</summary>
@@ -74,7 +74,7 @@ public sealed partial class GameManager
         }
         var texts = World.Localization;
         var question = texts.Get(string.Format(CultureInfo.InvariantCulture, BecomeVipTextKey, vipNumber + 1));
-        ShowDialogWithIcon(texts.Get(CongratulationsTitleKey), question, World.Assets.Sprite(VipIconSprite), VipCaption, texts.Get(NotNowTextKey), () =>
+        ShowDialogWithIcon(texts.Get(CongratulationsTitleKey), question, World.Assets.Sprite(levels[vipNumber].sprIcon is { Length: > 0 } icon ? icon : VipIconSprite), VipCaption, texts.Get(NotNowTextKey), () =>
         {
             PopupManager.instance?.CloseAllShowingPopup();
             PopupManager.instance?.ShowPopup(PopupName.POPUP_VIP, 1f);

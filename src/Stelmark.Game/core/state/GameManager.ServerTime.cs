@@ -60,6 +60,12 @@ public sealed partial class GameManager
     /// <summary>The daily reset ran in this run.</summary>
     public static bool haveInitNewDay;
 
+    /// <summary>The server's answer or its failure has come in this run, so <see cref="ServerTime"/> keeps its offset from now on.</summary>
+    public static bool isServerTimeSettled;
+
+    /// <summary>Raised once a run, when <see cref="isServerTimeSettled"/> becomes true.</summary>
+    public static event Action? ServerTimeSettled;
+
     /// <summary>The daily-reward popup the daily-gift prompt shows; none until the popups supply it.</summary>
     public IDailyRewardPopup? dailyRewardPopup { get; set; }
 
@@ -90,6 +96,7 @@ public sealed partial class GameManager
         if (PlayFabManager.instance is not { } backend)
         {
             World.Log.Info("CheckNewDay: there is no backend manager; the server time is not asked.");
+            SettleServerTime();
             return;
         }
         backend.GetServerTime(OnServerTime, OnServerTimeError);
@@ -215,6 +222,7 @@ public sealed partial class GameManager
             SaveData();
         }
         NotifyControl.instance?.GetAllMenuWindowNotify();
+        SettleServerTime();
     }
 
     private void OnServerTimeError(BackendError error)
@@ -222,6 +230,14 @@ public sealed partial class GameManager
         NotifyControl.instance?.GetAllMenuWindowNotify();
         World.Log.Warning("Server time: " + error);
         ShowMessenger(World.Localization.Get(CheckInternetTextKey));
+        SettleServerTime();
+    }
+
+    private static void SettleServerTime()
+    {
+        if (isServerTimeSettled) return;
+        isServerTimeSettled = true;
+        ServerTimeSettled?.Invoke();
     }
 
     private static void AdvanceLoginCalendar(DataSaveModule record)
@@ -268,5 +284,7 @@ public sealed partial class GameManager
         realTimeSpan = TimeSpan.Zero;
         isNewDayChecked = false;
         haveInitNewDay = false;
+        isServerTimeSettled = false;
+        ServerTimeSettled = null;
     }
 }

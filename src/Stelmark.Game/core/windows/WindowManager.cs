@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Numerics;
+using Stelmark.Engine.Scheduling;
 using Stelmark.Engine.Scene;
 using Stelmark.Engine.Tweens;
 using Stelmark.Engine.UI;
@@ -14,7 +16,8 @@ namespace Stelmark.Game.Core.Windows;
 /// 0.5 s of real time, the change is announced and every popup and message box closed, and after a random 0.9 to 1.2 s
 /// the old window is cleaned up, only the new one is shown and the fade clears in 0.5 s. Leaving the battle lets
 /// the battle controller stop and destroy its boss and then empties the object pool; leaving the menu empties the
-/// pool too. A switch asked for while one is under way waits for it to end; of several such requests only the
+/// pool too (on the way into the battle already once the screen is covered, as the battle's pools are then filled
+/// over the covered frames). A switch asked for while one is under way waits for it to end; of several such requests only the
 /// latest runs. <see cref="OpeningWindow"/> always holds the window last asked for. All of it is real time, so a
 /// paused battle (time scale 0) can switch. Game thread only; the table and the fade belong to the run.
 /// </summary>
@@ -51,6 +54,12 @@ public static class WindowManager
 
     /// <summary>Raised while the battle window is about to be shown (the scrolling background picks its picture).</summary>
     public static event Action? BattleWindowOpening;
+
+    /// <summary>
+    /// Work spread over the covered frames of a switch to the battle (its pools filled a few copies a frame), so that
+    /// the battle's first frame is an ordinary one.
+    /// </summary>
+    public static Func<IEnumerator>? PrepareBattle { get; set; }
 
     /// <summary>The battle controller, while one exists.</summary>
     public static IBattleController? BattleController { get; set; }
@@ -99,7 +108,7 @@ public static class WindowManager
         {
             GameRun.Log.Warning("WindowManager: no fade image; the window switches at once.");
             Cover();
-            Show(window, success, previous);
+            Show(window, success, previous, clearedAhead: false);
             Finish();
             return;
         }
@@ -109,8 +118,13 @@ public static class WindowManager
         {
             Cover();
             var delay = GameRun.World.Random.Range(CoveredMin, CoveredMax);
+            var preparing = PrepareAhead(window, previous, fade);
             FadeTo(fade, 0).SetDelay(delay)
-                .OnStart(() => Show(window, success, previous))
+                .OnStart(() =>
+                {
+                    if (preparing is not null) fade.StopRoutine(preparing);
+                    Show(window, success, previous, clearedAhead: preparing is not null);
+                })
                 .OnComplete(() =>
                 {
                     fade.Node.SetActive(false);
@@ -132,8 +146,18 @@ public static class WindowManager
         objFadeAnimation?.SetActive(true);
     }
 
+    // Covered on the way from another window into the battle: the menu's pool is emptied now rather than when the
+    // battle shows, and the battle's heavy parts are built over the covered frames. From the battle itself (a replay)
+    // nothing is built ahead, as leaving it empties the pool when the fade clears.
+    private static Routine? PrepareAhead(GameWindow window, GameWindow previous, UiImage fade)
+    {
+        if (window != GameWindow.GW_PLAY || previous == GameWindow.GW_PLAY || PrepareBattle is not { } prepare) return null;
+        if (previous == GameWindow.GW_MENU) SimplePool.ClearPool();
+        return fade.StartRoutine(prepare());
+    }
+
     // The fade starts to clear: clean up after the old window and show the new one.
-    private static void Show(GameWindow window, Action? success, GameWindow previous)
+    private static void Show(GameWindow window, Action? success, GameWindow previous, bool clearedAhead)
     {
         objFadeAnimation?.SetActive(false);
         if (previous == GameWindow.GW_PLAY)
@@ -142,7 +166,7 @@ public static class WindowManager
             SimplePool.ClearPool();
         }
         if (GameRun.World.MainCamera is { } camera) camera.Node.Position = CameraHome;
-        if (previous == GameWindow.GW_MENU) SimplePool.ClearPool();
+        if (previous == GameWindow.GW_MENU && !clearedAhead) SimplePool.ClearPool();
         if (window == GameWindow.GW_PLAY) Guard(BattleWindowOpening, nameof(BattleWindowOpening));
         foreach (var row in listWindow)
         {
@@ -173,6 +197,7 @@ public static class WindowManager
         OnWindowChange = null;
         BattleWindowOpening = null;
         BattleController = null;
+        PrepareBattle = null;
         listWindow = new List<WindowInfo>();
         fadeImage = null;
         objFadeAnimation = null;

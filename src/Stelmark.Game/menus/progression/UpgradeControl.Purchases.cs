@@ -101,6 +101,8 @@ public sealed partial class UpgradeControl
         if (currentChooseItem is not { } row || row.SaveRecord() is not { } save) return;
         save.unlocked = true;
         GameManager.SaveData();
+        // A newly owned ship starts a fresh idle-coin period.
+        if (row.type == UpgradeItemType.ship) UpgradeCoinCollectionCounter.database?.Get(row.shipId)?.NextCount();
         row.shipId = row.shipId;
         row.OnClick();
     }

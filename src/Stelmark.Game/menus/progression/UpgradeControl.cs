@@ -81,6 +81,11 @@ public sealed partial class UpgradeControl : Behaviour
     /// <summary>The burst over the preview when a level is bought.</summary>
     public UiImage? levelUpEffect;
 
+    /// <summary>The panels of the ship tab: pieces toward evolution, idle coins, and the bomb panel.</summary>
+    public EvoltionShipControl? evolutionControl;
+    public UpgradeCoinCollectionControl? upgradeCoinCollectControl;
+    public PopupUpgradeBomb? popupUpgradeBomb;
+
     // ---- run-time state ------------------------------------------------------------------------
 
     public Color showColor = new(1, 1, 1, 1);
@@ -217,6 +222,14 @@ public sealed partial class UpgradeControl : Behaviour
     }
 
     public void Back() => WindowManager.OpenWindow(GameWindow.GW_MENU);
+
+    /// <summary>The bomb button: closes the bomb panel when it is shown, otherwise shows it.</summary>
+    public void ShowHidePopupUpgradeBomb()
+    {
+        if (popupUpgradeBomb is not { } bomb) return;
+        if (bomb.IsShown) bomb.Close();
+        else bomb.Show();
+    }
 
     private void ShowTab(UpgradeTab value)
     {
@@ -449,6 +462,8 @@ public sealed partial class UpgradeControl : Behaviour
         float baseDamage;
         if (tab == UpgradeTab.ship)
         {
+            if (evolutionControl is not null) evolutionControl.ShipID = id;
+            if (upgradeCoinCollectControl is not null) upgradeCoinCollectControl.ShipID = id;
             baseDamage = DBController.Instance?.shopData.GetDataByID(id).dmg ?? row.data.dmg;
             var stones = row.unlocked ? ships[id].Skills : null;
             for (var i = 0; i < ListSkills.Count; i++)

@@ -45,6 +45,7 @@ public static class UpgradeScreen
         BuildPanel(root, control);
         BuildButtons(root, control);
         BuildStrip(root, control);
+        BuildBomb(root, control);
         var back = ScreenKit.Button(root, "Back", "btn_red", "btn_back", 24);
         ScreenKit.At(back.Rect, 14, 910, 130, 44);
         back.OnClick.AddListener(control.Back);
@@ -76,7 +77,90 @@ public static class UpgradeScreen
             ["coins"] = control.topControl?.tCoin?.Text,
             ["gems"] = control.topControl?.tGem?.Text,
             ["rows"] = rows,
+            ["bomb"] = BombState(control.popupUpgradeBomb),
+            ["coinCollection"] = CoinState(control.upgradeCoinCollectControl),
         };
+    }
+
+    private static JsonNode? CoinState(UpgradeCoinCollectionControl? coins) =>
+        coins is null || !coins.Node.ActiveInHierarchy
+            ? null
+            : new JsonObject
+            {
+                ["payout"] = coins.tCollect?.Text,
+                ["time"] = coins.tTime?.Text,
+                ["button"] = coins.tButtonCollect?.Text,
+                ["ready"] = coins.IsReady,
+            };
+
+    private static JsonNode? BombState(PopupUpgradeBomb? bomb) =>
+        bomb is null || !bomb.Node.ActiveInHierarchy
+            ? null
+            : new JsonObject
+            {
+                ["chips"] = bomb.tBombChipAmount?.Text,
+                ["power"] = bomb.tPower?.Text,
+                ["cooldown"] = bomb.tCooldown?.Text,
+                ["powerPrice"] = bomb.tPowerPrice?.Text,
+                ["cooldownPrice"] = bomb.tCooldownPrice?.Text,
+            };
+
+    // The bomb button over the preview, and the bomb panel it opens and closes.
+    private static void BuildBomb(UiRect root, UpgradeControl control)
+    {
+        var toggle = ScreenKit.Button(root, "Bomb", "btn_orange", "");
+        ScreenKit.At(toggle.Rect, 446, 190, 68, 68);
+        var icon = ScreenKit.Image(toggle.Rect, "Icon", "item_bomb");
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        icon.Rect.Stretch(8, 8, 8, 8);
+        toggle.OnClick.AddListener(control.ShowHidePopupUpgradeBomb);
+
+        var panel = ScreenKit.Image(root, "Bomb Panel", "popup_board");
+        ScreenKit.At(panel.Rect, 40, 262, 460, 300);
+        var bomb = panel.Node.AddComponent<PopupUpgradeBomb>();
+        var rect = panel.Rect;
+        var title = ScreenKit.Text(rect, "Title", "btn_bomb", 26, UiAlignment.MiddleCenter, Gold, bold: true);
+        ScreenKit.At(title.Rect, 20, 16, 420, 34);
+        var close = ScreenKit.Button(rect, "Close Bomb", "btn_close", "");
+        ScreenKit.At(close.Rect, 404, 8, 48, 48);
+        close.OnClick.AddListener(bomb.Close);
+
+        bomb.tBombChipAmount = Counter(rect, "Chips", "item_bomb", 110, 58);
+        var more = ScreenKit.Button(rect, "More Chips", "btn_green", "", 22);
+        ScreenKit.At(more.Rect, 314, 58, 36, 32);
+        Label(more.Rect, "Plus", 0, 0, 36, 32, 24, Color.White, UiAlignment.MiddleCenter).Text = "+";
+        more.OnClick.AddListener(bomb.MoreChip);
+
+        bomb.iPowerProgress = Track(rect, "Power", "lb_power", 104, bomb.UpgradePower, out bomb.tPower, out bomb.tPowerPrice);
+        bomb.iCooldownProgress = Track(rect, "Cooldown", "lb_bomb_cooldown", 196, bomb.UpgradeCooldown, out bomb.tCooldown, out bomb.tCooldownPrice);
+        control.popupUpgradeBomb = bomb;
+        panel.Node.SetActive(false);
+    }
+
+    // One track of the bomb panel: its name, the bar with the value over it, and the buy button with its chip price.
+    private static UiImage Track(UiRect parent, string name, string key, float y, Action onBuy, out UiText? value, out UiText? price)
+    {
+        var label = ScreenKit.Text(parent, name + " Label", key, 20, UiAlignment.MiddleLeft, ScreenKit.Pale, bold: true);
+        ScreenKit.At(label.Rect, 24, y, 260, 28);
+        var bar = ScreenKit.Image(parent, name + " Bar", "bar_bg");
+        ScreenKit.At(bar.Rect, 24, y + 34, 260, 32);
+        bar.RaycastTarget = false;
+        var fill = ScreenKit.Image(bar.Rect, "Fill", "bar_fill_green");
+        fill.Type = UiImageType.Filled;
+        fill.FillMethod = UiFillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        fill.Rect.Stretch(3, 3, 3, 3);
+        value = Label(bar.Rect, "Value", 0, 0, 260, 32, 18, Color.White, UiAlignment.MiddleCenter);
+        var buy = ScreenKit.Button(parent, "Upgrade " + name, "btn_green", "");
+        ScreenKit.At(buy.Rect, 300, y + 14, 136, 56);
+        var chip = ScreenKit.Image(buy.Rect, "Icon", "item_bomb");
+        chip.RaycastTarget = false;
+        chip.PreserveAspect = true;
+        chip.Rect.Place(new Vector2(0, 0.5f), new Vector2(32, 32), new Vector2(24, 0));
+        price = Label(buy.Rect, "Price", 42, 0, 88, 56, 22, Color.White, UiAlignment.MiddleCenter);
+        buy.OnClick.AddListener(onBuy);
+        return fill;
     }
 
     private static void BuildTabs(UiRect root, UpgradeControl control)
@@ -166,6 +250,9 @@ public static class UpgradeScreen
             control.ListSkills.Add(slot);
         }
 
+        BuildCoinCollection(group, control);
+        BuildEvolution(group, control);
+
         var figures = group.CreateChild("Ship Figures");
         ScreenKit.At(figures, 14, 578, 512, 134);
         control.tShipInfoTitle = Label(figures, "Info Title", 16, 4, 300, 28, 22, Gold, UiAlignment.MiddleLeft);
@@ -176,6 +263,98 @@ public static class UpgradeScreen
         control.tShipInfo.BestFit = true;
         control.tShipInfo.MinSize = 11;
         control.tShipInfo.MaxSize = 16;
+    }
+
+    // The pieces panel at the preview's lower right, with the button that opens the evolution popup.
+    private static void BuildEvolution(UiRect group, UpgradeControl control)
+    {
+        var holder = group.CreateChild("Evolution");
+        ScreenKit.At(holder, 372, 356, 150, 118);
+        var back = ScreenKit.Image(holder, "Back", "panel_dark");
+        back.RaycastTarget = false;
+        back.Rect.Stretch();
+        var pieces = control.evolutionControl = PiecesPanel(holder);
+        var evolve = ScreenKit.Button(holder, "Evolution", "btn_violet", "btn_evolution", 18);
+        ScreenKit.At(evolve.Rect, 20, 80, 110, 34);
+        evolve.OnClick.AddListener(pieces.EvolutionClick);
+    }
+
+    /// <summary>
+    /// A pieces panel filling its parent: the piece and ticket icons with their counts over a bar of the progress
+    /// toward the price. The panel object is the parent itself, so hiding the panel hides what it sits on.
+    /// </summary>
+    public static EvoltionShipControl PiecesPanel(UiRect parent)
+    {
+        var panel = parent.Node.AddComponent<EvoltionShipControl>();
+        var row = parent.CreateChild("Counts");
+        row.Place(new Vector2(0.5f, 1), new Vector2(146, 40), new Vector2(0, -4));
+        panel.iShipPiece = Icon(row, "Piece Icon", 4);
+        panel.tShipPiecesValue = Label(row, "Pieces", 40, 0, 34, 40, 16, Color.White, UiAlignment.MiddleLeft);
+        panel.iEvTicket = Icon(row, "Ticket Icon", 78);
+        panel.tEvolutionTicketValue = Label(row, "Tickets", 114, 0, 34, 40, 16, Color.White, UiAlignment.MiddleLeft);
+        var bar = ScreenKit.Image(parent, "Pieces Bar", "bar_bg");
+        bar.Rect.Place(new Vector2(0.5f, 1), new Vector2(138, 26), new Vector2(0, -48));
+        bar.RaycastTarget = false;
+        panel.iProgress = ScreenKit.Image(bar.Rect, "Fill", "bar_fill_green");
+        panel.iProgressHighLight = ScreenKit.Image(bar.Rect, "Glow", "white");
+        foreach (var fill in new[] { panel.iProgress, panel.iProgressHighLight })
+        {
+            fill.Type = UiImageType.Filled;
+            fill.FillMethod = UiFillMethod.Horizontal;
+            fill.RaycastTarget = false;
+            fill.Rect.Stretch(3, 3, 3, 3);
+        }
+        panel.iProgressHighLight.Color = new Color(1, 1, 1, 0.18f);
+        panel.tTotalValue = Label(bar.Rect, "Total", 0, 0, 138, 26, 16, Color.White, UiAlignment.MiddleCenter);
+        return panel;
+    }
+
+    private static UiImage Icon(UiRect parent, string name, float x)
+    {
+        var icon = parent.CreateChild(name).Node.AddComponent(new UiImage { PreserveAspect = true, RaycastTarget = false });
+        icon.Rect.Place(new Vector2(0, 0.5f), new Vector2(34, 34), new Vector2(x, 0));
+        return icon;
+    }
+
+    // The idle-coin panel at the preview's lower left: payout, time left over its bar, the collect button.
+    private static void BuildCoinCollection(UiRect group, UpgradeControl control)
+    {
+        var panel = ScreenKit.Image(group, "Coin Collection", "panel_dark");
+        ScreenKit.At(panel.Rect, 18, 356, 150, 118);
+        panel.RaycastTarget = false;
+        var rect = panel.Rect;
+        var coins = control.upgradeCoinCollectControl = panel.Node.AddComponent<UpgradeCoinCollectionControl>();
+        var icon = ScreenKit.Image(rect, "Coin", "icon_coin");
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        ScreenKit.At(icon.Rect, 6, 6, 24, 24);
+        coins.tCollect = Label(rect, "Payout", 32, 4, 114, 28, 16, Gold, UiAlignment.MiddleLeft);
+        coins.tCollect.BestFit = true;
+        coins.tCollect.MinSize = 10;
+        coins.tCollect.MaxSize = 16;
+        var bar = ScreenKit.Image(rect, "Time Bar", "bar_bg");
+        ScreenKit.At(bar.Rect, 6, 34, 138, 24);
+        bar.RaycastTarget = false;
+        coins.iProgressValue = ScreenKit.Image(bar.Rect, "Fill", "bar_fill_blue");
+        coins.iProgressValue.Type = UiImageType.Filled;
+        coins.iProgressValue.FillMethod = UiFillMethod.Horizontal;
+        coins.iProgressValue.RaycastTarget = false;
+        coins.iProgressValue.Rect.Stretch(3, 3, 3, 3);
+        coins.tTime = Label(bar.Rect, "Time", 0, 0, 138, 24, 14, Color.White, UiAlignment.MiddleCenter);
+        coins.tTime.BestFit = true;
+        coins.tTime.MinSize = 9;
+        coins.tTime.MaxSize = 14;
+        var collect = coins.bCollect = ScreenKit.Button(rect, "Collect", "btn_green", "");
+        ScreenKit.At(collect.Rect, 20, 62, 110, 34);
+        coins.tButtonCollect = Label(collect.Rect, "Label", 4, 0, 102, 34, 18, Color.White, UiAlignment.MiddleCenter);
+        coins.tButtonCollect.BestFit = true;
+        coins.tButtonCollect.MinSize = 10;
+        coins.tButtonCollect.MaxSize = 18;
+        collect.OnClick.AddListener(coins.OnCollectClick);
+        coins.tLvAuto = Label(rect, "Auto Level", 0, 98, 150, 18, 12, ScreenKit.Pale, UiAlignment.MiddleCenter);
+        coins.tLvAuto.BestFit = true;
+        coins.tLvAuto.MinSize = 8;
+        coins.tLvAuto.MaxSize = 12;
     }
 
     private static SceneNode FigureRow(UiRect parent, string name, string key, float y, out UiText? current, out UiImage? arrow, out UiText? next)

@@ -1,12 +1,7 @@
 using System.Numerics;
-using Stelmark.Engine.Hosting;
 using Stelmark.Game.Bosses;
-using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
-using Stelmark.Game.Core.Windows;
-using Stelmark.Game.Enemies;
-using Stelmark.Game.EnemyBullets;
 using Stelmark.Game.LevelPlay;
 
 namespace Stelmark.Game.Tests.Bosses.Mission;
@@ -14,43 +9,15 @@ namespace Stelmark.Game.Tests.Bosses.Mission;
 /// <summary>The game booted headless: the boss levels of zones 1 to 4 fought through their phases to the win, and lost.</summary>
 public sealed class MissionBossRoadTests : IDisposable
 {
-    private readonly string _dataDirectory = Directory.CreateTempSubdirectory("stelmark-boss-").FullName;
-    private readonly HeadlessHost _host;
+    private readonly CampaignBossRoad _road = new("stelmark-boss-");
 
-    public MissionBossRoadTests()
-    {
-        _host = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = _dataDirectory, ContentRoot = HostPaths.FindContentRoot() });
-        Assert.True(_host.RunUntil(() => PopupManager.instance?.World == _host.World && GameManager.DataLoaded, 240));
-    }
+    public void Dispose() => _road.Dispose();
 
-    public void Dispose()
-    {
-        _host.Quit();
-        Directory.Delete(_dataDirectory, recursive: true);
-    }
+    private MissionBossTypeB ReachBoss(int level) => _road.ReachBoss(level);
 
-    private MissionBossTypeB ReachBoss(int level)
-    {
-        GameManager.gameMode = GameMode.MISSION;
-        GameManager.currentLevel = level;
-        WindowManager.OpenWindow(GameWindow.GW_PLAY);
-        Assert.True(_host.RunUntil(() => !WindowManager.IsSwitching, 300));
-        GameManager.dataSave!.levelMax = level;
-        var control = GameplayControl.instance!;
-        Assert.True(Fight(() => control.Boss is not null, 60 * 150), "the boss did not come: " + GameManager.state);
-        _host.RunFrames(2);
-        return Assert.IsType<MissionBossTypeB>(control.Boss);
-    }
+    private bool Fight(Func<bool> condition, int frames) => _road.Fight(condition, frames);
 
-    // Runs frames with every enemy of the waves shot down and the kit bullets cleared, until the condition holds.
-    private bool Fight(Func<bool> condition, int frames) => _host.RunUntil(() =>
-    {
-        foreach (var enemy in _host.World.FindAll<BaseCharacter>().Where(static c => c is not BaseBossController)) enemy.TakeDamage(1e6f, true);
-        EnemyBulletField.ClearAll();
-        return condition();
-    }, frames);
-
-    private List<BaseBulletCustom> CustomBullets => _host.World.FindAll<BaseBulletCustom>().Where(static b => b.IsActiveAndEnabled).ToList();
+    private List<BaseBulletCustom> CustomBullets => _road.Host.World.FindAll<BaseBulletCustom>().Where(static b => b.IsActiveAndEnabled).ToList();
 
     [Theory]
     [InlineData(6, "Boss_1", "boss_1")]
@@ -95,7 +62,7 @@ public sealed class MissionBossRoadTests : IDisposable
         Assert.All(survivors, static b => Assert.False(b.ActiveSelf, "a custom bullet outlived the boss"));
         Assert.IsType<BossDeathState>(boss.fsm!.currentState);
         Assert.True(Fight(() => GameManager.state == GameState.WIN, 60 * 8), "the level did not end: " + GameManager.state);
-        Assert.True(_host.RunUntil(() => (int)GameManager.dataSave!.gem == gems + FirstClearGems.CampaignGems, 60 * 4), "the gems were not paid");
+        Assert.True(_road.Host.RunUntil(() => (int)GameManager.dataSave!.gem == gems + FirstClearGems.CampaignGems, 60 * 4), "the gems were not paid");
     }
 
     [Theory]
@@ -112,7 +79,7 @@ public sealed class MissionBossRoadTests : IDisposable
 
         shot.Shoot(new Vector3(0, -1, 0));
 
-        Assert.True(_host.RunUntil(() => (int)control.Heart == 0, 60 * 2), "the bullet did not hit the ship");
+        Assert.True(_road.Host.RunUntil(() => (int)control.Heart == 0, 60 * 2), "the bullet did not hit the ship");
         Assert.NotEqual(GameState.PLAYING, GameManager.state);
     }
 }
