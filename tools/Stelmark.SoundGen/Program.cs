@@ -19,7 +19,7 @@ var music = settings.MusicSampleRate;
 ISoundBank[] banks =
 [
     new WeaponSounds(effects), new ExplosionSounds(effects), new PickupSounds(effects), new InterfaceSounds(effects),
-    new ShipSounds(effects), new JingleSounds(music), new MusicTracks(music),
+    new ShipSounds(effects), new WorldBossSounds(effects), new JingleSounds(music), new MusicTracks(music),
 ];
 var written = new ConcurrentBag<(ClipReport Report, IReadOnlyList<string> Problems, long Bytes)>();
 Parallel.ForEach(banks, bank =>

@@ -22,8 +22,16 @@ public static class BattleReport
             ["bossKilled"] = control.bossKilled,
             ["score"] = (int)control.score,
             ["totalDamage"] = control.totalDamage,
+            ["clock"] = control.gameplayCanvas?.txtTime is { Node.ActiveInHierarchy: true } clock ? clock.Text : null,
         };
     }
+
+    private static WorldBossFight? FightOf(BaseBossController boss) => boss switch
+    {
+        BaseWorldBossController world => world.fight,
+        WorldBossController timed => timed.fight,
+        _ => null,
+    };
 
     private static JsonObject? BossOf(BaseBossController? boss)
     {
@@ -39,6 +47,11 @@ public static class BattleReport
             ["destroyed"] = boss.IsDestroyed,
         };
         if (boss is BaseBossFSM { fsm.currentState: { } state }) o["state"] = state.GetType().Name;
+        if (FightOf(boss) is { } fight)
+        {
+            o["timeLeft"] = Math.Max(0, fight.currentBossTime);
+            o["totalDmgTaken"] = fight.totalDmgTaken;
+        }
         return o;
     }
 }

@@ -108,7 +108,7 @@ public sealed class GameplayCanvas : Behaviour
 
         hud.txtTime = ScreenKit.Text(root, "Timer", "", 30, UiAlignment.MiddleCenter, Color.White, bold: true);
         hud.txtTime.TextKey = null;
-        ScreenKit.At(hud.txtTime.Rect, 190, 90, 160, 50);
+        ScreenKit.At(hud.txtTime.Rect, 190, 132, 160, 44);
 
         hud.tWave = ScreenKit.Text(root, "Wave Banner", "", 44, UiAlignment.MiddleCenter, Color.White, bold: true);
         hud.tWave.TextKey = null;
@@ -291,6 +291,9 @@ public sealed class GameplayCanvas : Behaviour
         SetText(tBombAmount, bombs.ToString(CultureInfo.InvariantCulture));
         ShowBombFill(fill);
         ShowWarning(false);
+        // A world boss's looping bar recolours the shared boss bar; every battle starts it in its own colours.
+        if (iBossHpValue is not null) iBossHpValue.Color = Color.White;
+        if (bossBar?.Node.GetComponent<UiImage>() is { } background) background.Color = Color.White;
     }
 
     private static void SetText(UiText? text, string value)

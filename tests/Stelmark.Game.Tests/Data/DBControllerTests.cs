@@ -55,7 +55,7 @@ public sealed class DBControllerTests : IDisposable
         var template = _data.GetLevelByIndex(6, out var level);
 
         Assert.Equal(("7", "vontra/levels/level_7"), (level.LevelName, template?.Name));
-        Assert.Null(_data.GetLevelWorldBoss());
+        Assert.Equal("Level_WorldBoss", _data.GetLevelWorldBoss()?.Name);
     }
 
     [Theory]

@@ -25,7 +25,7 @@ public sealed class BossPainter : IAtlasPainter
     public const float CannonMountX = 62;
     public const float CannonMountY = 96;
 
-    private static readonly IBossDesign[] Designs = [new DreadnoughtBoss(), new HiveQueenBoss(), new CrystalMothershipBoss(), new SpikedFortressBoss(), new AbyssalKrakenBoss(), new StormScarabBoss()];
+    private static readonly IBossDesign[] Designs = [new DreadnoughtBoss(), new HiveQueenBoss(), new CrystalMothershipBoss(), new SpikedFortressBoss(), new AbyssalKrakenBoss(), new StormScarabBoss(), new SolarWardenBoss(), new VoidColossusBoss()];
 
     public string AtlasName => "bosses";
 

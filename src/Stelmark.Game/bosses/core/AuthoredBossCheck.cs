@@ -62,15 +62,18 @@ public static class AuthoredBossCheck
         }
     }
 
-    public static void TypeABosses(DataAssetCheck check, List<TypeABossRecipe> bosses)
+    /// <summary>
+    /// The type-A bosses of a list (by its field name). A world boss may have no action: its time still runs out.
+    /// </summary>
+    public static void TypeABosses(DataAssetCheck check, IReadOnlyList<TypeABossRecipe> bosses, string list = "typeABosses", bool needsAction = true)
     {
         for (var i = 0; i < bosses.Count; i++)
         {
             var b = bosses[i];
-            var at = "typeABosses[" + Index(i) + "] (" + b.name + ")";
+            var at = list + "[" + Index(i) + "] (" + b.name + ")";
             Common(check, at, b.HP, b.scale, b.centerPoint, b.spawnItem, b.spawnChangeShip, b.spawnItemMax);
             check.RequirePicture(b.bulletSprite, at + ".bulletSprite");
-            check.Require(b.actions.Count > 0, at + ".actions", "must hold at least one action (the level could never end)");
+            if (needsAction) check.Require(b.actions.Count > 0, at + ".actions", "must hold at least one action (the level could never end)");
             check.Require(b.idleTime >= 0 && b.delayEffectHurt >= 0, at + ".idleTime", "idle time and flash delay must be 0 or more");
             RequirePath(check, b.appearPath, at + ".appearPath");
             RequirePath(check, b.idlePath, at + ".idlePath");
@@ -93,6 +96,88 @@ public static class AuthoredBossCheck
                 Shots(check, a.attacks, where + ".attacks");
             }
         }
+    }
+
+    public static void WorldBossesTypeA(DataAssetCheck check, List<WorldBossTypeARecipe> bosses)
+    {
+        TypeABosses(check, bosses, "worldBossesTypeA", needsAction: false);
+        for (var i = 0; i < bosses.Count; i++)
+        {
+            var b = bosses[i];
+            TimedFight(check, "worldBossesTypeA[" + Index(i) + "] (" + b.name + ")", b.bossTime, b.hpBarAmount, b.hpBarColors, b.runAwayPath, b.colliderRadius * b.scale);
+        }
+    }
+
+    public static void WorldBosses(DataAssetCheck check, List<WorldBossRecipe> bosses)
+    {
+        for (var i = 0; i < bosses.Count; i++)
+        {
+            var b = bosses[i];
+            var at = "worldBosses[" + Index(i) + "] (" + b.name + ")";
+            Common(check, at, 1, b.scale, b.centerPoint, b.spawnItem, b.spawnChangeShip, b.spawnItemMax);
+            check.Require(b.actions.Count > 0, at + ".actions", "must hold at least one action (the fight's time would never run)");
+            check.Require(b.idleTime >= 0 && b.delayEffectHurt >= 0, at + ".idleTime", "idle time and flash delay must be 0 or more");
+            RequirePath(check, b.appearPath, at + ".appearPath");
+            RequirePath(check, b.idlePath, at + ".idlePath");
+            TimedFight(check, at, b.bossTime, b.hpBarAmount, b.hpBarColors, b.runAwayPath, b.colliderRadius * b.scale);
+            var skeleton = Skeleton(check, b.skeleton, at);
+            RequireAnimation(check, skeleton, b.idleAnimation, at + ".idleAnimation");
+            if (b.playAnimAppear) RequireEnding(check, skeleton, b.appearAnimation, at + ".appearAnimation");
+            for (var k = 0; k < b.bossAnimations.Length; k++)
+                RequireAnimation(check, skeleton, b.bossAnimations[k], at + ".bossAnimations[" + Index(k) + "]");
+            for (var k = 0; k < b.normalAttacks.Count; k++)
+            {
+                var where = at + ".normalAttacks[" + Index(k) + "]";
+                check.Require(b.normalAttacks[k].time >= 0, where + ".time", "must be 0 or more");
+                Shots(check, b.normalAttacks[k].shots, where + ".shots");
+            }
+            for (var k = 0; k < b.actions.Count; k++)
+            {
+                var a = b.actions[k];
+                var where = at + ".actions[" + Index(k) + "]";
+                if (a.playAnimPreAttack) RequireAnimationIndex(check, skeleton, b.bossAnimations, a.animPreAttackIndex, where + ".animPreAttackIndex", ending: true);
+                if (a.playAnimEndAttack) RequireAnimationIndex(check, skeleton, b.bossAnimations, a.animEndAttackIndex, where + ".animEndAttackIndex", ending: false);
+                check.Require(a.actionTime >= 0 && a.alertTime >= 0 && a.stopMoveOnStartShootingTime >= 0, where, "times must be 0 or more");
+                RequirePath(check, a.movePath, where + ".movePath");
+                for (var m = 0; m < a.attacks.Count; m++)
+                {
+                    var t = a.attacks[m];
+                    var there = where + ".attacks[" + Index(m) + "]";
+                    if (t.shot.shotSet.Length > 0) Shots(check, [t.shot], there + ".shot");
+                    if (t.alertRay is not { } ray) continue;
+                    check.RequirePicture(ray.sprite, there + ".alertRay.sprite");
+                    check.Require(ray.offset.Length == 2 && ray.scale.Length == 2, there + ".alertRay", "offset and scale must be two numbers each");
+                    check.Require(ray.alpha is >= 0 and <= 1, there + ".alertRay.alpha", "must be between 0 and 1");
+                }
+            }
+        }
+    }
+
+    // The timed fight: time and bar segment above 0, readable bar colours, and an exit path that leaves the view.
+    private static void TimedFight(DataAssetCheck check, string at, float bossTime, float hpBarAmount, string[] colors, BossPathRecipe runAway, float bodyRadius)
+    {
+        check.Require(bossTime > 0, at + ".bossTime", "must be above 0");
+        check.Require(hpBarAmount > 0, at + ".hpBarAmount", "must be above 0");
+        check.Require(colors.Length > 0, at + ".hpBarColors", "must hold at least one colour");
+        for (var k = 0; k < colors.Length; k++)
+            check.Require(Stelmark.Engine.Mathematics.Color.TryParseHex(colors[k], out _), at + ".hpBarColors[" + Index(k) + "]", $"must be a colour \"#RRGGBB\" (\"{colors[k]}\")");
+        RequirePath(check, runAway, at + ".runAwayPath");
+        if (runAway.path.Length == 0 || runAway.path[^1].Length != 2) return;
+        var end = runAway.path[^1];
+        var view = Enemies.EnemyTemplateCheck.DesignHalfView;
+        check.Require(MathF.Abs(end[0]) - bodyRadius > view.X || MathF.Abs(end[1]) - bodyRadius > view.Y, at + ".runAwayPath.path",
+            "must end outside the view (the boss would stay on screen)");
+    }
+
+    private static void RequireAnimationIndex(DataAssetCheck check, SkeletonData? skeleton, string[] names, int index, string field, bool ending)
+    {
+        if (index < 0 || index >= names.Length)
+        {
+            check.Require(false, field, "must index bossAnimations");
+            return;
+        }
+        if (ending) RequireEnding(check, skeleton, names[index], field);
+        else RequireAnimation(check, skeleton, names[index], field);
     }
 
     // An attack animation must end (its completion or its end event closes the attack) and carry the events it waits for.

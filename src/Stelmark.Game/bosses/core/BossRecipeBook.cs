@@ -21,6 +21,12 @@ public sealed class BossRecipeBook : IDataAsset
     /// <summary>Bosses that hover and run random actions of attacks.</summary>
     public List<TypeABossRecipe> typeABosses = new();
 
+    /// <summary>World bosses that run random type-A actions for their fight's time.</summary>
+    public List<WorldBossTypeARecipe> worldBossesTypeA = new();
+
+    /// <summary>World bosses that run warned timed actions beside a changing normal attack.</summary>
+    public List<WorldBossRecipe> worldBosses = new();
+
     /// <summary>The named paths placed in the battle scene, which actions fly by name.</summary>
     public List<ScenePathRecipe> scenePaths = new();
 
@@ -66,6 +72,8 @@ public sealed class BossRecipeBook : IDataAsset
         }
         else if (actionBosses.Find(b => b.name == name) is { } actions) template = ActionBossBuilder.TemplateOf(actions);
         else if (typeABosses.Find(b => b.name == name) is { } typeA) template = TypeABossBuilder.TemplateOf(typeA);
+        else if (worldBossesTypeA.Find(b => b.name == name) is { } worldTypeA) template = WorldBossBuilder.TemplateOf(worldTypeA);
+        else if (worldBosses.Find(b => b.name == name) is { } world) template = WorldBossBuilder.TemplateOf(world);
         else return null;
         _templates[name] = template;
         return template;
@@ -101,9 +109,13 @@ public sealed class BossRecipeBook : IDataAsset
         AuthoredBossCheck.ScenePaths(check, scenePaths);
         AuthoredBossCheck.ActionBosses(check, actionBosses, scenePaths);
         AuthoredBossCheck.TypeABosses(check, typeABosses);
+        AuthoredBossCheck.WorldBossesTypeA(check, worldBossesTypeA);
+        AuthoredBossCheck.WorldBosses(check, worldBosses);
         var taken = new HashSet<string>(bosses.Select(static b => b.name), StringComparer.Ordinal);
         foreach (var (name, field) in actionBosses.Select(static (b, i) => (b.name, "actionBosses[" + i.ToString(CultureInfo.InvariantCulture) + "].name"))
-                     .Concat(typeABosses.Select(static (b, i) => (b.name, "typeABosses[" + i.ToString(CultureInfo.InvariantCulture) + "].name"))))
+                     .Concat(typeABosses.Select(static (b, i) => (b.name, "typeABosses[" + i.ToString(CultureInfo.InvariantCulture) + "].name")))
+                     .Concat(worldBossesTypeA.Select(static (b, i) => (b.name, "worldBossesTypeA[" + i.ToString(CultureInfo.InvariantCulture) + "].name")))
+                     .Concat(worldBosses.Select(static (b, i) => (b.name, "worldBosses[" + i.ToString(CultureInfo.InvariantCulture) + "].name"))))
             check.Require(name.Length > 0 && taken.Add(name), field, $"\"{name}\" must be a name no other boss has");
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < bosses.Count; i++)
@@ -153,7 +165,8 @@ public sealed class BossRecipeBook : IDataAsset
 
     // Every boss's name, of every kind.
     private IEnumerable<string> Names() =>
-        bosses.Select(static b => b.name).Concat(actionBosses.Select(static b => b.name)).Concat(typeABosses.Select(static b => b.name));
+        bosses.Select(static b => b.name).Concat(actionBosses.Select(static b => b.name)).Concat(typeABosses.Select(static b => b.name))
+            .Concat(worldBossesTypeA.Select(static b => b.name)).Concat(worldBosses.Select(static b => b.name));
 
     private static void RequirePair(DataAssetCheck check, float[] values, string field) =>
         check.Require(values.Length == 2, field, "must be two numbers");

@@ -26,6 +26,9 @@ public sealed class BossShotController : Behaviour
     /// <summary>A volley loop is running; clearing it ends the loop at its next turn.</summary>
     public bool _Shooting { get; private set; }
 
+    /// <summary>Invoked once per volley, after its shots fired (sounds heard once a volley).</summary>
+    public Action? onVolley { get; set; }
+
     protected override void Awake()
     {
         _baseShot ??= GetComponent<KyrBaseShot>();
@@ -124,6 +127,7 @@ public sealed class BossShotController : Behaviour
                 yield return KyrUtil.WaitForSeconds(stopBossTimeA);
             }
             foreach (var shot in Shots()) shot.Shot();
+            onVolley?.Invoke();
             yield return KyrUtil.WaitForSeconds(stopBossTimeB);
             if (pauses) bossController!.DoResumeTween();
             yield return KyrUtil.WaitForSeconds(_shotConfig.timeBetweenShot);

@@ -58,6 +58,7 @@ public sealed class BossZoneData : IDataAsset
         var book = check.Other<BossRecipeBook>(BossRecipeBook.AssetName);
         check.Require(listBossMini.Count > 0, nameof(listBossMini), "must hold the mini boss of zone 1 at least");
         check.Require(listBossNormal.Count > 0, nameof(listBossNormal), "must hold the big boss of zone 1 at least");
+        check.Require(listWorldBoss.Count > 0, nameof(listWorldBoss), "must hold the trial's world boss (the first is fought)");
         foreach (var (list, field) in new[] { (listBossMini, nameof(listBossMini)), (listBossNormal, nameof(listBossNormal)),
                      (listBossEvent, nameof(listBossEvent)), (listWorldBoss, nameof(listWorldBoss)), (listClanBoss, nameof(listClanBoss)) })
             for (var k = 0; k < list.Count; k++)

@@ -25,6 +25,7 @@ public class HpBar
         if (gojBar is not null || GameplayCanvas.instance is not { } canvas) return;
         gojBar = canvas.bossBar;
         imgHpProgress = canvas.iBossHpValue;
+        imgHpBg = canvas.bossBar?.Node.GetComponent<UiImage>();
     }
 
     protected void Show(float amount)

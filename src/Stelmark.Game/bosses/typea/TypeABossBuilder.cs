@@ -44,7 +44,8 @@ public static class TypeABossBuilder
         return node;
     }
 
-    private static BossActionTypeA Action(GameWorld world, SceneNode node, BossTypeAController boss, BossActionTypeARecipe a, string label) => new()
+    /// <summary>An authored action with its shot controllers and effects, mounted on the boss's node.</summary>
+    public static BossActionTypeA Action(GameWorld world, SceneNode node, BaseBossController boss, BossActionTypeARecipe a, string label) => new()
     {
         randomAttackNumber = a.randomAttackNumber,
         minAttackNumber = a.minAttackNumber,

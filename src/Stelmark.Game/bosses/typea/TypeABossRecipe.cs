@@ -1,7 +1,7 @@
 namespace Stelmark.Game.Bosses;
 
 /// <summary>One authored type-A boss: its look, animations and events, paths, hover and actions.</summary>
-public sealed class TypeABossRecipe
+public class TypeABossRecipe
 {
     public string name = "";
     public string skeleton = "";
