@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Stelmark.Game.Bosses;
 
 /// <summary>
@@ -35,4 +37,7 @@ public sealed class BossAttackRecipe
 
     /// <summary>What a laser kind fires; null for the other kinds.</summary>
     public LaserAttackRecipe? laser;
+
+    /// <summary>The settings of an attack in which the boss itself moves or summons, linked from the book's own-attack list.</summary>
+    [JsonIgnore] public BossOwnAttackRecipe? own;
 }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Stelmark.Game.Bosses;
 
 /// <summary>
@@ -34,4 +36,10 @@ public sealed class BossRecipe
 
     /// <summary>Breakable pieces around the boss, brought back by its shield attacks.</summary>
     public List<BossObstacleRecipe> obstacles = new();
+
+    /// <summary>The robots and frame of a robot boss, linked from the book's robot-boss list.</summary>
+    [JsonIgnore] public Boss17Recipe? robots;
+
+    /// <summary>The minions of a minion boss, linked from the book's minion-boss list.</summary>
+    [JsonIgnore] public Boss16Recipe? minions;
 }

@@ -33,6 +33,21 @@ public sealed class BossRecipeBook : IDataAsset
     /// <summary>The custom bullets the bosses' custom attacks fire, by name.</summary>
     public List<BossBulletRecipe> bullets = new();
 
+    /// <summary>The homing custom bullets, by name (a name no straight bullet has).</summary>
+    public List<ChaseBulletRecipe> homingBullets = new();
+
+    /// <summary>The settings of the attacks in which a boss itself moves or summons, each for one attack of one boss.</summary>
+    public List<BossOwnAttackRecipe> ownAttacks = new();
+
+    /// <summary>The robots and frames of the robot bosses, each for one boss of the bosses list.</summary>
+    public List<Boss17Recipe> robotBosses = new();
+
+    /// <summary>The minions of the minion bosses, each for one boss of the bosses list.</summary>
+    public List<Boss16Recipe> minionBosses = new();
+
+    /// <summary>The thrown block bullets, by name (a name no other bullet has).</summary>
+    public List<TetrisBulletRecipe> tetrisBullets = new();
+
     [JsonIgnore] private readonly Dictionary<string, NodeTemplate> _templates = new(StringComparer.Ordinal);
     [JsonIgnore] private readonly Dictionary<string, NodeTemplate> _bulletTemplates = new(StringComparer.Ordinal);
 
@@ -48,7 +63,13 @@ public sealed class BossRecipeBook : IDataAsset
     public NodeTemplate? Template(string name)
     {
         if (_templates.TryGetValue(name, out var template)) return template;
-        if (bosses.Find(b => b.name == name) is { } recipe) template = BossTemplateBuilder.TemplateOf(recipe, BulletTemplate);
+        if (bosses.Find(b => b.name == name) is { } recipe)
+        {
+            BossDiveCheck.Link(recipe, ownAttacks);
+            recipe.robots = robotBosses.Find(r => r.boss == name);
+            recipe.minions = minionBosses.Find(m => m.boss == name);
+            template = BossTemplateBuilder.TemplateOf(recipe, BulletTemplate);
+        }
         else if (actionBosses.Find(b => b.name == name) is { } actions) template = ActionBossBuilder.TemplateOf(actions);
         else if (typeABosses.Find(b => b.name == name) is { } typeA) template = TypeABossBuilder.TemplateOf(typeA);
         else if (worldBossesTypeA.Find(b => b.name == name) is { } worldTypeA) template = WorldBossBuilder.TemplateOf(worldTypeA);
@@ -62,9 +83,16 @@ public sealed class BossRecipeBook : IDataAsset
     public NodeTemplate? BulletTemplate(string name)
     {
         if (_bulletTemplates.TryGetValue(name, out var template)) return template;
-        var recipe = bullets.Find(b => b.name == name);
+        if (tetrisBullets.Find(t => t.bullet.name == name) is { } tetris)
+        {
+            template = TetrisParts.Template(tetris, BulletTemplate);
+            _bulletTemplates[name] = template;
+            return template;
+        }
+        var homing = homingBullets.Find(b => b.bullet.name == name);
+        var recipe = homing?.bullet ?? bullets.Find(b => b.name == name);
         if (recipe is null) return null;
-        template = BossCustomParts.BulletTemplate(recipe);
+        template = BossCustomParts.BulletTemplate(recipe, homing);
         _bulletTemplates[name] = template;
         return template;
     }
@@ -72,6 +100,12 @@ public sealed class BossRecipeBook : IDataAsset
     public void Validate(DataAssetCheck check)
     {
         BossCustomCheck.Bullets(check, bullets);
+        ChaseBulletCheck.Bullets(check, homingBullets, bullets);
+        TetrisParts.Check(check, tetrisBullets, new HashSet<string>(bullets.Select(static b => b.name).Concat(homingBullets.Select(static h => h.bullet.name)), StringComparer.Ordinal), bullets);
+        var allBullets = bullets.Concat(homingBullets.Select(static h => h.bullet)).Concat(tetrisBullets.Select(static t => t.bullet)).ToList();
+        BossDiveCheck.OwnAttacks(check, ownAttacks, bosses);
+        Boss17Check.RobotBosses(check, robotBosses, bosses);
+        Boss17Check.MinionBosses(check, minionBosses, bosses);
         AuthoredBossCheck.ScenePaths(check, scenePaths);
         AuthoredBossCheck.ActionBosses(check, actionBosses, scenePaths);
         AuthoredBossCheck.TypeABosses(check, typeABosses);
@@ -114,7 +148,8 @@ public sealed class BossRecipeBook : IDataAsset
                 check.Require(a.stopBossTimeA + a.stopBossTimeB + a.timeBetweenShot > 0, where + ".timeBetweenShot", "the waits of a volley must add up to more than 0");
                 RequirePair(check, a.shotOffset, where + ".shotOffset");
                 if (LaserParts.IsLaserKind(a.kind)) LaserCheck.Attack(check, b.name, a, where);
-                else if (a.kind != BossAttackKind.Volley) BossCustomCheck.Entries(check, a, bullets, b.obstacles.Count, where);
+                else if (a.kind >= BossAttackKind.Dive) BossDiveCheck.Attack(check, b, a, allBullets, where);
+                else if (a.kind != BossAttackKind.Volley) BossCustomCheck.Entries(check, a, allBullets, b.obstacles.Count, where);
             }
             BossCustomCheck.Phases(check, b, at);
             BossCustomCheck.Obstacles(check, b.obstacles, at);

@@ -52,7 +52,9 @@ public static class BossTemplateBuilder
             randomIdleTime = new Vector2(recipe.randomIdleTime[0], recipe.randomIdleTime[1]),
             movePath = recipe.idlePath.ToMovePath(),
         };
-        BaseBossFSM boss = recipe.phases.Count > 0 ? new MissionBossTypeB { listBossPhase = BossCustomParts.Phases(recipe, idle) } : new MissionBossTypeA();
+        BaseBossFSM boss = recipe.robots is not null ? new Boss17Attack()
+            : recipe.phases.Count > 0 ? new MissionBossTypeB { listBossPhase = BossCustomParts.Phases(recipe, idle) }
+            : new MissionBossTypeA();
         boss.HP = recipe.HP;
         boss.score = recipe.score;
         boss.ID = recipe.ID;
@@ -77,9 +79,12 @@ public static class BossTemplateBuilder
                 BossAttackKind.Volley => Attack(world, node, boss, a, i),
                 BossAttackKind.LaserVolley => LaserParts.Attack(world, node, a, i, ShotController(world, node, boss, a, i)),
                 _ when LaserParts.IsLaserKind(a.kind) => LaserParts.Attack(world, node, a, i, volleys: null),
+                >= BossAttackKind.Dive => BossDiveParts.Attack(world, node, a, i, bulletOf),
                 _ => BossCustomParts.Attack(world, node, a, i, bulletOf, obstacles),
             });
         }
+        if (recipe.robots is { } robots && boss is Boss17Attack robotBoss) Boss17Parts.Robots(world, node, robotBoss, recipe, robots);
+        if (recipe.minions is { } minions) Boss17Parts.Minions(node, minions);
         node.AddComponent(boss);
         return node;
     }

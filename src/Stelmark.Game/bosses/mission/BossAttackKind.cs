@@ -18,4 +18,16 @@ public enum BossAttackKind
     Laser = 6,
     LaserVolley = 7,
     MultiLaser = 8,
+
+    /// <summary>A dive on a keyed event of the attack animation (<see cref="BossMoveAttackA"/>).</summary>
+    Dive = 9,
+
+    /// <summary>A hold at a point of the centre line with an effect, then the attack's entries (<see cref="BossMoveAttackNormal"/>).</summary>
+    DiveHold = 10,
+
+    /// <summary>A charge in a power circle (<see cref="BossStateMoveAttackCirclePower"/>).</summary>
+    CirclePower = 11,
+
+    /// <summary>A squad of wave enemies called in (<see cref="BossSpawnEnemiesState"/>).</summary>
+    Spawn = 12,
 }

@@ -20,8 +20,8 @@ public static class BossCustomParts
     public const int ObstacleSortingOrder = 19;
     public const int EffectSortingOrder = 24;
 
-    /// <summary>The pooled object of a custom bullet: picture, trigger circle, kinematic body and bullet behaviour.</summary>
-    public static NodeTemplate BulletTemplate(BossBulletRecipe recipe)
+    /// <summary>The pooled object of a custom bullet: picture, trigger circle, kinematic body and bullet behaviour (homing with <paramref name="homing"/>).</summary>
+    public static NodeTemplate BulletTemplate(BossBulletRecipe recipe, ChaseBulletRecipe? homing = null)
     {
         ArgumentNullException.ThrowIfNull(recipe);
         if (recipe.tentacle is not null) return LaserParts.TentacleTemplate(recipe);
@@ -40,14 +40,19 @@ public static class BossCustomParts
                 node.AddComponent(new CircleCollider { Radius = recipe.radius, IsTrigger = true });
             }
             node.AddComponent(new RigidBody2D { IsKinematic = true });
-            node.AddComponent(new BaseBulletCustom
-            {
-                startSpeed = recipe.speed,
-                dmg = recipe.dmg,
-                despawnOnTrigger = recipe.despawnOnTrigger,
-                Culling = recipe.culling,
-                gojEfxDestroyBulelt = recipe.hitEffect,
-            });
+            var bullet = homing is null
+                ? new BaseBulletCustom()
+                : new ChaseBulletCustom
+                {
+                    turnSpeed = homing.turnSpeed, delayChase = homing.delayChase, chaseTime = homing.chaseTime,
+                    straightMoveOnChaseEnd = homing.straightMoveOnChaseEnd,
+                };
+            bullet.startSpeed = recipe.speed;
+            bullet.dmg = recipe.dmg;
+            bullet.despawnOnTrigger = recipe.despawnOnTrigger;
+            bullet.Culling = recipe.culling;
+            bullet.gojEfxDestroyBulelt = recipe.hitEffect;
+            node.AddComponent(bullet);
             return node;
         });
     }
@@ -160,7 +165,7 @@ public static class BossCustomParts
         return state;
     }
 
-    private static CustomAttackConfigB Entry(GameWorld world, SceneNode mount, CustomAttackRecipe e, int k, Func<string, NodeTemplate?> bullets)
+    internal static CustomAttackConfigB Entry(GameWorld world, SceneNode mount, CustomAttackRecipe e, int k, Func<string, NodeTemplate?> bullets)
     {
         var node = world.CreateNode(e.customShoot + " " + (k + 1).ToString(CultureInfo.InvariantCulture), mount);
         node.LocalPosition = new Vector3(e.offset[0], e.offset[1], 0);
