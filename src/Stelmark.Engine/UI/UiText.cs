@@ -95,7 +95,7 @@ public class UiText : UiGraphic, IUiLayoutElement
         }
     }
 
-    /// <summary>Content path of the font; empty picks it by script from the world's font set.</summary>
+    /// <summary>Content path of the font for text of the default scripts; empty, or a text of a script with a font of its own, picks it by script from the world's font set.</summary>
     public string FontPath
     {
         get => _fontPath;
@@ -368,7 +368,11 @@ public class UiText : UiGraphic, IUiLayoutElement
     private void EnsureFont()
     {
         var fonts = UiFontSet.For(World);
-        var path = _fontPath.Length > 0 ? _fontPath : fonts.PathFor(_plain, World.Localization.CurrentLanguage);
+        // A chosen font (a bold Latin face, say) draws text of the default scripts only: Thai, Arabic and CJK text
+        // takes its script's font, else it would show only what the chosen face happens to borrow.
+        var path = _fontPath.Length > 0 && UiFontSet.DetectScript(_plain) == UiScript.Default
+            ? _fontPath
+            : fonts.PathFor(_plain, World.Localization.CurrentLanguage);
         var largest = _bestFit ? Math.Max(_maxSize, _fontSize) : _fontSize;
         var raster = largest <= 48 ? 48 : 96;
         if (_fontKey == (path, raster)) return;

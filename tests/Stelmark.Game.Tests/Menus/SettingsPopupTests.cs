@@ -1,3 +1,4 @@
+using Stelmark.Game.Core.Screens;
 using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.UI;
 using Stelmark.Game.Core.Data;
@@ -195,6 +196,28 @@ public sealed class SettingsPopupTests : IDisposable
         var popup = _scene.World.FindAll<PopupSettingControl>().Single();
         Assert.StartsWith(texts.Get("lb_Star", "German") + " : ", popup.tTotalStars.Text);
         Assert.Equal("(" + texts.Get("English", "German") + ")", list.listLanguageItems[0].tLanguageLocalizeName.Text);
+    }
+
+    // The rows are bold, a Latin face: a name in a script with a font of its own is drawn with that font, so it
+    // never shows as question marks while the game is in English.
+    [Fact]
+    public void Each_language_is_named_with_the_font_of_its_own_script_in_the_bold_rows()
+    {
+        Open();
+        _scene.Tap("Language");
+        _scene.Seconds(0.6f);
+        var list = _scene.World.FindAll<PopupSelectLanguage>().Single();
+        var fonts = UiFontSet.For(_scene.World);
+
+        foreach (var row in list.listLanguageItems)
+        {
+            var name = row.tLanguageName;
+            var drawn = name.Mesh[0].Font;
+            var script = UiFontSet.DetectScript(name.Text);
+            var expected = script == UiScript.Default ? ScreenKit.BoldFont : fonts.PathFor(name.Text, "English");
+            Assert.True(_scene.World.Assets.Font(expected, drawn.BaseSize) == drawn, $"{row.languageName} ({name.Text}) is not drawn with {expected}");
+        }
+        Assert.Contains(list.listLanguageItems, static r => UiFontSet.DetectScript(r.tLanguageName.Text) == UiScript.Cjk);
     }
 
     [Fact]
