@@ -6,19 +6,9 @@ namespace Stelmark.Game.Bosses;
 /// One authored state-machine boss: its look (a skeleton of boss parts), hit points and score, timed drops,
 /// entrance, idle drift, attacks, crack pieces and death delay; a boss with phases also its phases and obstacles. <see cref="BossTemplateBuilder"/> makes its object.
 /// </summary>
-public sealed class BossRecipe
+public sealed class BossRecipe : BossBodyRecipe
 {
-    public string name = "";
-    public string skeleton = "";
-    public float scale = 1f;
     public float HP = 1000;
-    public int score = 1000;
-    public int ID = 100;
-    public float colliderRadius = 1.5f;
-    public float[] centerPoint = [0, 0];
-    public float[] spawnItem = [0, 0];
-    public float[] spawnChangeShip = [0, 0];
-    public float[] spawnItemMax = [0, 0];
     public string appearAnimation = "";
     public BossPathRecipe appearPath = new();
     public string idleAnimation = "";

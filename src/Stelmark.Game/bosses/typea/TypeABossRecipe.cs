@@ -1,19 +1,9 @@
 namespace Stelmark.Game.Bosses;
 
 /// <summary>One authored type-A boss: its look, animations and events, paths, hover and actions.</summary>
-public class TypeABossRecipe
+public class TypeABossRecipe : BossBodyRecipe
 {
-    public string name = "";
-    public string skeleton = "";
-    public float scale = 1f;
     public float HP = 1000;
-    public int score = 1000;
-    public int ID = 100;
-    public float colliderRadius = 1.5f;
-    public float[] centerPoint = [0, 0];
-    public float[] spawnItem = [0, 0];
-    public float[] spawnChangeShip = [0, 0];
-    public float[] spawnItemMax = [0, 0];
     public string bulletSprite = "";
     public bool shakeCam = true;
     public bool playAnimAppear = true;

@@ -1,18 +1,8 @@
 namespace Stelmark.Game.Bosses;
 
 /// <summary>One authored timed-actions world boss: look, paths, timed fight, normal-attack sets, actions and sounds.</summary>
-public sealed class WorldBossRecipe
+public sealed class WorldBossRecipe : BossBodyRecipe
 {
-    public string name = "";
-    public string skeleton = "";
-    public float scale = 1f;
-    public int score = 1000;
-    public int ID = 100;
-    public float colliderRadius = 1.5f;
-    public float[] centerPoint = [0, 0];
-    public float[] spawnItem = [0, 0];
-    public float[] spawnChangeShip = [0, 0];
-    public float[] spawnItemMax = [0, 0];
     public bool shakeCam = true;
     public bool playAnimAppear = true;
     public string appearAnimation = "";
