@@ -20,17 +20,12 @@ public static class ActionBossBuilder
         var boss = new OrbiskBossController
         {
             HP = recipe.HP,
-            score = recipe.score,
-            ID = recipe.ID,
-            centerPoint = BossBody.Center(world, node, recipe.centerPoint),
-            SpawnItemValue = BossBody.Range(recipe.spawnItem),
-            SpawnChangeShipValue = BossBody.Range(recipe.spawnChangeShip),
-            SpawnItemMaxValue = BossBody.Range(recipe.spawnItemMax),
             anim = skeleton,
             ViewObject = skeleton.Node,
             BulletSprite = recipe.bulletSprite,
             HeartSkeletonObject = node.AddComponent(new SkeletonTween { skeAnimtor = skeleton }),
         };
+        BossBody.Take(boss, world, node, recipe);
         for (var i = 0; i < recipe.actions.Count; i++)
             boss.actionList.Add(Action(world, node, body, boss, recipe.actions[i], (i + 1).ToString(CultureInfo.InvariantCulture)));
         node.AddComponent(boss);

@@ -38,6 +38,17 @@ public static class BossBody
         return node;
     }
 
+    /// <summary>Gives a boss what every recipe kind sets alike: score, id, the centre it is hit at and its timed drops.</summary>
+    public static void Take(BaseBossController boss, GameWorld world, SceneNode node, BossBodyRecipe recipe)
+    {
+        boss.score = recipe.score;
+        boss.ID = recipe.ID;
+        boss.centerPoint = Center(world, node, recipe.centerPoint);
+        boss.SpawnItemValue = Range(recipe.spawnItem);
+        boss.SpawnChangeShipValue = Range(recipe.spawnChangeShip);
+        boss.SpawnItemMaxValue = Range(recipe.spawnItemMax);
+    }
+
     public static SceneNode Center(GameWorld world, SceneNode node, float[] xy)
     {
         var center = world.CreateNode("Center", node);

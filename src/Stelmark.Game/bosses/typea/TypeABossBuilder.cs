@@ -17,12 +17,6 @@ public static class TypeABossBuilder
         var boss = new BossTypeAController
         {
             HP = recipe.HP,
-            score = recipe.score,
-            ID = recipe.ID,
-            centerPoint = BossBody.Center(world, node, recipe.centerPoint),
-            SpawnItemValue = BossBody.Range(recipe.spawnItem),
-            SpawnChangeShipValue = BossBody.Range(recipe.spawnChangeShip),
-            SpawnItemMaxValue = BossBody.Range(recipe.spawnItemMax),
             skeletonAnimation = skeleton,
             BulletSprite = recipe.bulletSprite,
             shakeCam = recipe.shakeCam,
@@ -38,6 +32,7 @@ public static class TypeABossBuilder
             idleTime = recipe.idleTime,
             delayEffectHurt = recipe.delayEffectHurt,
         };
+        BossBody.Take(boss, world, node, recipe);
         for (var i = 0; i < recipe.actions.Count; i++)
             boss.listBossAction.Add(Action(world, node, boss, recipe.actions[i], (i + 1).ToString(CultureInfo.InvariantCulture)));
         node.AddComponent(boss);

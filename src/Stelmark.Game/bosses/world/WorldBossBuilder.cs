@@ -22,18 +22,13 @@ public static class WorldBossBuilder
         var boss = new WorldBossTypeAController
         {
             HP = recipe.HP,
-            score = recipe.score,
-            ID = recipe.ID,
             BossType = BossType.WORLDBOSS,
-            centerPoint = BossBody.Center(world, node, recipe.centerPoint),
-            SpawnItemValue = BossBody.Range(recipe.spawnItem),
-            SpawnChangeShipValue = BossBody.Range(recipe.spawnChangeShip),
-            SpawnItemMaxValue = BossBody.Range(recipe.spawnItemMax),
             attackAnimations = recipe.attackAnimations,
             spineEvents = recipe.spineEvents,
             startActionIndex = recipe.startActionIndex,
             idleTime = recipe.idleTime,
         };
+        BossBody.Take(boss, world, node, recipe);
         Fight(boss.fight, skeleton, recipe.shakeCam, recipe.playAnimAppear, recipe.appearAnimation, recipe.idleAnimation, recipe.idleAnimLayer,
             recipe.appearPath, recipe.idlePath, recipe.runAwayPath, recipe.bossTime, recipe.hpBarAmount, recipe.hpBarColors, recipe.delayEffectHurt);
         for (var i = 0; i < recipe.actions.Count; i++)
@@ -54,13 +49,7 @@ public static class WorldBossBuilder
         });
         var boss = new WorldBossController
         {
-            score = recipe.score,
-            ID = recipe.ID,
             BossType = BossType.WORLDBOSS,
-            centerPoint = BossBody.Center(world, node, recipe.centerPoint),
-            SpawnItemValue = BossBody.Range(recipe.spawnItem),
-            SpawnChangeShipValue = BossBody.Range(recipe.spawnChangeShip),
-            SpawnItemMaxValue = BossBody.Range(recipe.spawnItemMax),
             bossSound = sound,
             bossAnimations = recipe.bossAnimations,
             preAttackAnimLayer = recipe.preAttackAnimLayer,
@@ -68,6 +57,7 @@ public static class WorldBossBuilder
             startActionIndex = recipe.startActionIndex,
             idleTime = recipe.idleTime,
         };
+        BossBody.Take(boss, world, node, recipe);
         Fight(boss.fight, skeleton, recipe.shakeCam, recipe.playAnimAppear, recipe.appearAnimation, recipe.idleAnimation, recipe.idleAnimLayer,
             recipe.appearPath, recipe.idlePath, recipe.runAwayPath, recipe.bossTime, recipe.hpBarAmount, recipe.hpBarColors, recipe.delayEffectHurt);
         for (var i = 0; i < recipe.normalAttacks.Count; i++)
