@@ -6,6 +6,7 @@ using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
+using Stelmark.Game.Economy;
 using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.Texts;
@@ -165,6 +166,25 @@ public sealed class MirroredBoardsTests : IDisposable
             checkedTexts++;
         }
         Assert.True(checkedTexts > 0, $"the {board} board shows no left-aligned text");
+    }
+
+    [Fact]
+    public void The_rows_of_the_reward_popup_read_from_the_right_in_arabic()
+    {
+        Open("menu");
+        Popups.ShowPopup(PopupName.POPUP_REWARDED, 0.9f, 0, PopupManager.DefaultFadeTime, false);
+        foreach (var (gift, amount) in new[] { (GiftType.COIN, 500), (GiftType.GEM, 10), (GiftType.CHEST_RARE, 1) })
+            PopupReward.instance!.AddItem(GiftDatabase.GetGiftSprite(gift), amount);
+        _game.Host.RunSeconds(0.5f);
+        List<float> RowCentres() => PopupReward.instance!.listItemActive.Select(r => r.GetComponent<UiRect>()!.ScreenRect.Center.X).ToList();
+        var english = RowCentres();
+        Assert.Equal(english.Order(), english);
+
+        Choose("Arabic");
+
+        var arabic = RowCentres();
+        Assert.Equal(english.Select(x => ScreenWidth - x), arabic, (a, b) => MathF.Abs(a - b) < Tolerance);
+        Assert.Equal(arabic.OrderDescending(), arabic);
     }
 
     [Fact]
