@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
@@ -18,12 +19,13 @@ internal sealed class RunningBackendServer : IAsyncDisposable
     private readonly WebApplication _app;
     private readonly TempFolder? _ownFolder;
 
-    private RunningBackendServer(WebApplication app, TempFolder? ownFolder, string dataFolder, CapturedLog log)
+    private RunningBackendServer(WebApplication app, TempFolder? ownFolder, string dataFolder, CapturedLog log, CallRecorder calls)
     {
         _app = app;
         _ownFolder = ownFolder;
         DataFolder = dataFolder;
         Log = log;
+        Calls = calls;
     }
 
     public static readonly TimeSpan CallTimeout = TimeSpan.FromSeconds(15);
@@ -31,6 +33,9 @@ internal sealed class RunningBackendServer : IAsyncDisposable
     public string DataFolder { get; }
 
     public CapturedLog Log { get; }
+
+    /// <summary>Every call the hub carried out, with its connection and whether it answered a refusal.</summary>
+    public CallRecorder Calls { get; }
 
     /// <summary>The address the server listens on, as http://127.0.0.1:PORT.</summary>
     public Uri Url => new(_app.Urls.Single());
@@ -48,13 +53,15 @@ internal sealed class RunningBackendServer : IAsyncDisposable
         foreach (var (name, value) in settings ?? new Dictionary<string, string>())
             args.AddRange([$"--{ServerSettings.Section}:{name}", value]);
         var log = new CapturedLog();
+        var calls = new CallRecorder();
         var app = BackendServer.Build([.. args], builder =>
         {
             builder.Logging.AddProvider(log);
+            builder.Services.Configure<HubOptions>(hub => hub.AddFilter(calls));
             if (socialTokens is not null) builder.Services.AddSingleton(socialTokens);
         });
         await app.StartAsync();
-        return new RunningBackendServer(app, ownFolder, folder, log);
+        return new RunningBackendServer(app, ownFolder, folder, log, calls);
     }
 
     /// <summary>A bare hub connection of the test's own, started.</summary>
@@ -72,6 +79,21 @@ internal sealed class RunningBackendServer : IAsyncDisposable
         await _app.DisposeAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         _ownFolder?.Dispose();
+    }
+
+    /// <summary>A hub filter of the test's own that notes each call after the server's guards let it through.</summary>
+    internal sealed class CallRecorder : IHubFilter
+    {
+        private readonly ConcurrentQueue<(string Connection, string Method, BackendReply? Reply)> _calls = new();
+
+        public IReadOnlyList<(string Connection, string Method, BackendReply? Reply)> All => [.. _calls];
+
+        public async ValueTask<object?> InvokeMethodAsync(HubInvocationContext invocation, Func<HubInvocationContext, ValueTask<object?>> next)
+        {
+            var result = await next(invocation);
+            _calls.Enqueue((invocation.Context.ConnectionId, invocation.HubMethodName, result as BackendReply));
+            return result;
+        }
     }
 
     /// <summary>Every line the server logs, with its level and category.</summary>
