@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.SignalR.Client;
 using Stelmark.Game.Tests.Support;
 using Stelmark.Platform.Backend;
@@ -86,6 +88,38 @@ public sealed class BackendServerLimitTests
         var error = Assert.Throws<ServerSettingsException>(() => BackendServer.Build([.. args, "--data-dir", folder.Path]));
 
         Assert.Contains(reason, error.Message);
+    }
+
+    [Fact]
+    public async Task With_the_certificate_setting_the_server_answers_over_https_with_that_certificate()
+    {
+        using var folder = new TempFolder();
+        using var key = RSA.Create(2048);
+        var request = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddIpAddress(System.Net.IPAddress.Loopback);
+        request.CertificateExtensions.Add(names.Build());
+        using var certificate = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+        var pfx = folder.File("server.pfx");
+        File.WriteAllBytes(pfx, certificate.Export(X509ContentType.Pkcs12, "pfx-pass"));
+        await using var app = BackendServer.Build(["--urls", "https://127.0.0.1:0", "--data-dir", folder.File("data"),
+            "--Server:Certificate:Path", pfx, "--Server:Certificate:Password", "pfx-pass"]);
+        await app.StartAsync();
+        string? served = null;
+        using var http = new HttpClient(new HttpClientHandler
+        {
+            ServerCertificateCustomValidationCallback = (_, presented, _, _) =>
+            {
+                served = presented?.Thumbprint;
+                return true;
+            },
+        });
+
+        using var answer = await http.PostAsync(new Uri(new Uri(app.Urls.Single()), BackendHubContract.Path + "/negotiate?negotiateVersion=1"), null);
+
+        Assert.True(answer.IsSuccessStatusCode);
+        Assert.Equal(certificate.Thumbprint, served);
+        await app.StopAsync();
     }
 
     [Fact]
