@@ -73,6 +73,7 @@ public sealed class ProgramRunTests : IDisposable
     [InlineData("save.password", "STELMARK_SAVE_PASSWORD", "p\u00e4ssword-of-22-chars!!")]
     [InlineData("log.developer", "STELMARK_LOG_DEVELOPER", "maybe")]
     [InlineData("backend.serverTimeFails", "STELMARK_BACKEND_SERVERTIMEFAILS", "yes")]
+    [InlineData("backend.ticketLifetimeMinutes", "STELMARK_BACKEND_TICKETLIFETIMEMINUTES", "-5")]
     public void ABadSettingStopsTheStartWithExitCode1NamingIt(string key, string variable, string value)
     {
         var run = ProgramProcess.Run(["--headless", "--frames", "5", "--data-dir", _temp.File("data")], environment: new Dictionary<string, string?> { [variable] = value });
