@@ -1,6 +1,7 @@
 using Stelmark.Engine;
 using Stelmark.Engine.Hosting;
 using Stelmark.Engine.Device;
+using Stelmark.Game.Bosses;
 using Stelmark.Game.Core;
 using Stelmark.Game.Core.Startup;
 using Stelmark.Game.Core.State;
@@ -30,8 +31,10 @@ public sealed class StelmarkGame : IGame
         timings?.Mark("settings read");
         world.Log.Enabled = settings.DeveloperLog;
         world.Device = new DeviceInfo(settings.VersionCode, settings.VersionName);
-        _ = GameRun.DataAssets;
+        var assets = GameRun.DataAssets;
         timings?.Mark("data assets read and checked");
+        // Before the shot sets are checked: they may fire these bullets by name.
+        ExplodingBulletParts.Register(world, assets.Get<BossRecipeBook>(BossRecipeBook.AssetName).explodingBullets);
         ContentCheck.Run(world);
         timings?.Mark("content files checked");
         world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);
