@@ -23,11 +23,11 @@ public sealed class StelmarkGame : IGame
     public void Boot(GameWorld world, HostOptions options)
     {
         var timings = world.Options.Timings;
-        GameRun.Begin(world);
+        GameRun.Begin(world, options.SettingOverrides);
         // Checked before any scene wakes: a fault found later would only be logged and leave the start stuck.
         var settings = GameRun.Settings;
         settings.CheckStartSettings();
-        EmbeddedBackendSetup.Check(settings);
+        BackendSetup.Check(settings);
         timings?.Mark("settings read");
         world.Log.Enabled = settings.DeveloperLog;
         world.Device = new DeviceInfo(settings.VersionCode, settings.VersionName);
