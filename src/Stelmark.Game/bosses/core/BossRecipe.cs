@@ -35,4 +35,6 @@ public sealed class BossRecipe : BossBodyRecipe
 
     /// <summary>The hand and its attacks of a hand boss, linked from the book's hand-boss list.</summary>
     [JsonIgnore] public Boss18Recipe? hand;
+    /// <summary>The borders and guns of a border boss, linked from the book's border-boss list.</summary>
+    [JsonIgnore] public Boss15Recipe? borders;
 }
