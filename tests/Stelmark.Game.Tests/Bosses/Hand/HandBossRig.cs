@@ -32,7 +32,7 @@ internal sealed class HandBossRig : IDisposable
         });
         World.MainCamera = World.CreateNode("Camera").AddComponent<Stelmark.Engine.Rendering.Camera2D>();
         foreach (var state in Boss.listActionAttackState.OfType<Boss18CustomShootState>())
-            state.customShoot = state.customShoot!.Node.AddComponent(new RecordingGun { Shots = Shots, World0 = () => Seconds });
+            state.customShoot = state.customShoot!.Node.AddComponent(new RecordingGun { Shots = Shots, Now = () => Seconds });
     }
 
     public BaseBossFSM Boss => _rig.Fighter;
@@ -87,12 +87,12 @@ internal sealed class HandBossRig : IDisposable
     private sealed class RecordingGun : CustomShootBullet
     {
         public List<(float At, Vector2 From)> Shots = new();
-        public Func<float> World0 = static () => 0;
+        public Func<float> Now = static () => 0;
 
         public override void ShootBullet(Vector2 spawnPos, Vector2 shootDirection)
         {
             Assert.Equal(new Vector2(0, -1), shootDirection);
-            Shots.Add((World0(), spawnPos));
+            Shots.Add((Now(), spawnPos));
         }
     }
 }
