@@ -168,6 +168,29 @@ public sealed class MirroredBoardsTests : IDisposable
         Assert.True(checkedTexts > 0, $"the {board} board shows no left-aligned text");
     }
 
+    [Theory]
+    // board, pictures that point along the reading order or show a switch on, a picture that keeps its look
+    [InlineData("map", "Back", "Star Icon")]
+    [InlineData("upgrade", "Arrow", "Preview")]
+    [InlineData("upgrade", "Selected", "Coin")]
+    [InlineData("settings", "Tick", "Avatar")]
+    [InlineData("pause", "Tick", "Icon")]
+    public void In_arabic_arrows_and_switches_turn_and_other_pictures_keep_their_look(string board, string turned, string kept)
+    {
+        var root = Open(board);
+        List<float> Widths(string name) => root.GetComponentsInChildren<UiImage>()
+            .Where(i => i.Name == name && i.IsActiveAndEnabled && i.Sprite is not null)
+            .Select(i => i.Mesh.Count > 0 ? i.Mesh[0].Source.Width : 0).ToList();
+        Assert.NotEmpty(Widths(turned));
+        Assert.All(Widths(turned), w => Assert.True(w > 0));
+
+        Choose("Arabic");
+
+        Assert.All(Widths(turned), w => Assert.True(w < 0, $"a {turned} picture is not flipped"));
+        Assert.NotEmpty(Widths(kept));
+        Assert.All(Widths(kept), w => Assert.True(w > 0, $"a {kept} picture is flipped"));
+    }
+
     [Fact]
     public void The_rows_of_the_reward_popup_read_from_the_right_in_arabic()
     {
