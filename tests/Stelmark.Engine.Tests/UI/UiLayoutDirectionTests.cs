@@ -186,4 +186,22 @@ public sealed class UiLayoutDirectionTests : IDisposable
         Assert.Equal(-64, arrow.Mesh[0].Source.Width);
         Assert.Equal(64, ship.Mesh[0].Source.Width);
     }
+
+    [Fact]
+    public void The_caret_of_a_mirrored_field_stands_where_the_typed_text_ends()
+    {
+        var field = UiFactory.InputField(_scene.Root, "Name", null, "");
+        field.Rect.Place(new Vector2(0, 1), new Vector2(300, 60), new Vector2(100, -100));
+        _scene.Root.Direction = UiLayoutDirection.RightToLeft;
+        _scene.Frames(1);
+
+        _scene.Tap(field.Rect.ScreenRect.Center);
+        _scene.Type("abc");
+
+        Assert.True(field.CaretVisible);
+        var text = field.TextComponent!;
+        var caret = text.Node.FindDescendant("Caret")!.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(text.Rect.ScreenRect.XMax - text.Lines.Single().Width > text.Rect.ScreenRect.X + 1, "the text is not drawn from the right");
+        Assert.Equal(text.EndOfText.X, caret.X, 0.5);
+    }
 }
