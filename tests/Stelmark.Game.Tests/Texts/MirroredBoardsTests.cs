@@ -7,6 +7,7 @@ using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
 using Stelmark.Game.Economy;
+using Stelmark.Game.Menus.Progression;
 using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.Texts;
@@ -208,6 +209,25 @@ public sealed class MirroredBoardsTests : IDisposable
         var arabic = RowCentres();
         Assert.Equal(english.Select(x => ScreenWidth - x), arabic, (a, b) => MathF.Abs(a - b) < Tolerance);
         Assert.Equal(arabic.OrderDescending(), arabic);
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Arabic")]
+    public void A_ship_chosen_out_of_sight_in_the_upgrade_strip_is_scrolled_into_view(string language)
+    {
+        Open("upgrade");
+        Choose(language);
+        var control = UpgradeControl.instance!;
+        var view = control.rowStrip!.Viewport!.ScreenRect;
+        var last = control.listUpgradeItem.Last(r => r.Node.ActiveSelf);
+        Assert.False(view.Contains(last.Rect.ScreenRect.Center), "the last ship is in sight before it is chosen");
+
+        last.OnClick();
+        _game.Host.RunSeconds(UpgradeControl.ScrollDelay + 1);
+
+        var row = last.Rect.ScreenRect;
+        Assert.True(row.X >= view.X - Tolerance && row.XMax <= view.XMax + Tolerance, $"the chosen ship is at {row}, the strip shows {view}");
     }
 
     [Fact]
