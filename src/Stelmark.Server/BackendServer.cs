@@ -1,5 +1,8 @@
 using System.Security.Cryptography;
 using Microsoft.AspNetCore.SignalR;
+using Microsoft.AspNetCore.SignalR.Protocol;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Options;
 using System.Security.Cryptography.X509Certificates;
 using Stelmark.Platform.Backend;
 using Stelmark.Platform.Backend.Accounts;
@@ -57,6 +60,10 @@ public static class BackendServer
             hub.EnableDetailedErrors = false;
             hub.AddFilter<CallLimitFilter>();
         });
+        builder.Services.RemoveAll<IHubProtocol>();
+        builder.Services.AddSingleton<IHubProtocol>(services => new RefusalLoggingHubProtocol(
+            new JsonHubProtocol(services.GetRequiredService<IOptions<JsonHubProtocolOptions>>()),
+            services.GetRequiredService<ILogger<RefusalLoggingHubProtocol>>()));
         configure?.Invoke(builder);
 
         var app = builder.Build();

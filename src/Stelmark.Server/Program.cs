@@ -1,13 +1,20 @@
-using Stelmark.Server;
+namespace Stelmark.Server;
 
-try
+/// <summary>The server program: exit code 0 when stopped, 2 when its settings or addresses are refused.</summary>
+internal static class Program
 {
-    using var app = BackendServer.Build(args);
-    app.Run();
-    return 0;
-}
-catch (ServerSettingsException e)
-{
-    Console.Error.WriteLine($"Stelmark.Server: cannot start: {e.Message}");
-    return 2;
+    internal static int Main(string[] args)
+    {
+        try
+        {
+            using var app = BackendServer.Build(args);
+            app.Run();
+            return 0;
+        }
+        catch (ServerSettingsException e)
+        {
+            Console.Error.WriteLine($"Stelmark.Server: cannot start: {e.Message}");
+            return 2;
+        }
+    }
 }

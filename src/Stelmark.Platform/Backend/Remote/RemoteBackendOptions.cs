@@ -23,9 +23,9 @@ public sealed class RemoteBackendOptions
     {
         ArgumentNullException.ThrowIfNull(url);
         if (!url.IsAbsoluteUri || url.Scheme is not ("http" or "https"))
-            throw new ArgumentException($"The backend server address '{url}' must be an absolute http or https address.");
+            throw new ArgumentException("The backend server address must be an absolute http or https address.");
         if (url.Scheme == "http" && !IsLoopback(url))
-            throw new ArgumentException($"The backend server address '{url}' is off this machine, so it must use https.");
+            throw new ArgumentException("The backend server address is off this machine, so it must use https.");
     }
 
     /// <summary>Whether the address names this machine (localhost, 127.0.0.0/8 or ::1).</summary>
