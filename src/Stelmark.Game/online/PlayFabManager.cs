@@ -18,7 +18,7 @@ public sealed partial class PlayFabManager : Behaviour
 {
     private readonly List<(StatisticName Name, int Score)> _scoreRequests = new();
     private IGameBackend? _backend;
-    private EmbeddedGameBackend? _ownBackend;
+    private IGameBackend? _ownBackend;
 
     static PlayFabManager() => GameRun.Register(ResetStatics);
 
@@ -45,7 +45,7 @@ public sealed partial class PlayFabManager : Behaviour
         _loginStore = new LoginRecordStore(World.Preferences, _signIn, World.Log);
         World.StateReport.Add("account", AccountReport);
         if (_backend is not null) return;
-        _backend = _ownBackend = EmbeddedBackendSetup.Create(World, GameRun.Settings);
+        _backend = _ownBackend = BackendSetup.Create(World, GameRun.Settings);
         World.Quitting += CloseOwnBackend;
     }
 
@@ -91,7 +91,7 @@ public sealed partial class PlayFabManager : Behaviour
     {
         if (_ownBackend is null) return;
         World.Quitting -= CloseOwnBackend;
-        _ownBackend.Dispose();
+        (_ownBackend as IDisposable)?.Dispose();
         _ownBackend = null;
         _backend = null;
     }

@@ -27,15 +27,17 @@ public sealed class BossPainter : IAtlasPainter
 
     private static readonly IBossDesign[] Designs = [new DreadnoughtBoss(), new HiveQueenBoss(), new CrystalMothershipBoss(), new SpikedFortressBoss(), new AbyssalKrakenBoss(), new StormScarabBoss(), new SolarWardenBoss(), new VoidColossusBoss()];
 
+    // Later designs carry the number of the boss they dress.
+    private static readonly (int Number, IBossDesign Design)[] Numbered = [(15, new BastionWardenBoss())];
+
     public string AtlasName => "bosses";
 
     public IReadOnlyList<SpriteImage> Paint()
     {
         var sprites = new List<SpriteImage>();
         const float wingPivot = (float)WingRoot / WingWidth;
-        for (var n = 1; n <= Designs.Length; n++)
+        foreach (var (n, boss) in Designs.Select(static (d, i) => (i + 1, d)).Concat(Numbered))
         {
-            var boss = Designs[n - 1];
             sprites.Add(SpriteImage.Paint($"boss_{n}_body", BodyWidth, BodyHeight, boss.Body));
             sprites.Add(SpriteImage.Paint($"boss_{n}_wing_left", WingWidth, WingHeight, c =>
             {
@@ -55,6 +57,7 @@ public sealed class BossPainter : IAtlasPainter
                 boss.Cannon(c);
             }, pivotY: 1f - (float)CannonMount / CannonHeight));
         }
+        sprites.Add(SpriteImage.Paint("boss_15_border", BastionWardenBoss.BorderWidth, BastionWardenBoss.BorderHeight, BastionWardenBoss.Border));
         return sprites;
     }
 }
