@@ -424,6 +424,20 @@ public sealed class SignInFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_sign_in_asked_for_before_the_start_goes_out_under_the_install_s_own_id()
+    {
+        SignInScene.Record.openGameCount = 1;
+        var manager = _s.World.CreateNode(nameof(PlayFabManager)).AddComponent(new PlayFabManager { Backend = _s.Backend, Social = _s.Modules });
+
+        manager.LoginAndCreateWithDeviceID();
+        _s.Settle();
+
+        Assert.True(GameManager.Logined);
+        Assert.Equal(PlayFabManager.PlayfabID, _s.AccountOfDevice(SignInScene.InstallDevice));
+        Assert.Null(_s.AccountOfDevice(PlayFabManager.UnreadDeviceId));
+    }
+
+    [Fact]
     public void The_account_section_shows_a_signed_out_run()
     {
         _s.Start(openGameCount: 1);
