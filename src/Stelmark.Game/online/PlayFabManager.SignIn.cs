@@ -44,7 +44,10 @@ public sealed partial class PlayFabManager
     private int _failedUnlinks;
     private bool _keepDeviceWhereItIs;
 
-    /// <summary>The install's device identity, sent with every device sign-in, link and unlink; never logged.</summary>
+    /// <summary>
+    /// The install's device identity, sent with every device sign-in, link and unlink; read when the manager wakes,
+    /// so that no request made before the sign-in starts goes out under <see cref="UnreadDeviceId"/>. Never logged.
+    /// </summary>
     public string customAndroidID { get; private set; } = UnreadDeviceId;
 
     /// <summary>The social login (the social module once built).</summary>
@@ -148,7 +151,6 @@ public sealed partial class PlayFabManager
     /// </summary>
     private void StartSignIn()
     {
-        customAndroidID = InstallId.ReadOrCreate(World.Options.DataDirectory, World.Log);
         // Checked first: a later start in a signed-in run must leave the loaded profile's flag alone.
         if (GameManager.Logined) return;
         isLoginAndLoadInfoSuccess = false;

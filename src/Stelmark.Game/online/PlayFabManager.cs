@@ -43,6 +43,7 @@ public sealed partial class PlayFabManager : Behaviour
         ListIDsForGetRandom = new HashSet<string>(StringComparer.Ordinal);
         _signIn = SignInSettings.Read(GameRun.Settings);
         _loginStore = new LoginRecordStore(World.Preferences, _signIn, World.Log);
+        customAndroidID = InstallId.ReadOrCreate(World.Options.DataDirectory, World.Log);
         World.StateReport.Add("account", AccountReport);
         if (_backend is not null) return;
         _backend = _ownBackend = BackendSetup.Create(World, GameRun.Settings);

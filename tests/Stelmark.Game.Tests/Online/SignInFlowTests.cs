@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Stelmark.Game.Core.Dialogs;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Menus;
@@ -404,6 +405,36 @@ public sealed class SignInFlowTests : IDisposable
         Assert.Same(_s.Modules.OwnProfile.PublicData, PlayFabManager.PublicPlayerData);
         Assert.Same(defense, PlayFabManager.myDefenseData);
         Assert.True(PlayFabManager.loadInfoSuccess);
+    }
+
+    [Fact]
+    public void Until_the_social_module_is_built_the_Facebook_answer_says_coming_soon()
+    {
+        SignInScene.Record.openGameCount = 2;
+        _s.World.CreateNode(nameof(PlayFabManager)).AddComponent(new PlayFabManager { Backend = _s.Backend });
+        _s.Settle();
+
+        _s.Answer(_s.Question.bNo);
+
+        var box = (PopupMessenger)_s.Scene.Manager.messenger!;
+        Assert.True(box.IsShown);
+        Assert.Equal(Text("lb_coming_soon"), box.tMessenger.Text);
+        Assert.Equal([Check], _s.Calls);
+        Assert.False(GameManager.Logined);
+    }
+
+    [Fact]
+    public void A_sign_in_asked_for_before_the_start_goes_out_under_the_install_s_own_id()
+    {
+        SignInScene.Record.openGameCount = 1;
+        var manager = _s.World.CreateNode(nameof(PlayFabManager)).AddComponent(new PlayFabManager { Backend = _s.Backend, Social = _s.Modules });
+
+        manager.LoginAndCreateWithDeviceID();
+        _s.Settle();
+
+        Assert.True(GameManager.Logined);
+        Assert.Equal(PlayFabManager.PlayfabID, _s.AccountOfDevice(SignInScene.InstallDevice));
+        Assert.Null(_s.AccountOfDevice(PlayFabManager.UnreadDeviceId));
     }
 
     [Fact]

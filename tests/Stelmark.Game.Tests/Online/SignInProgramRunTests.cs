@@ -30,7 +30,7 @@ public sealed class SignInProgramRunTests : IDisposable
 
     private static JsonArray Questions(JsonObject state) => state["messageBoxes"]!.AsArray();
 
-    [LinuxFact]
+    [Fact]
     public void The_first_run_sends_nothing_the_second_asks_Device_signs_in_and_the_next_run_signs_in_silently()
     {
         var (first, firstLog) = Run("first");
