@@ -137,9 +137,11 @@ public static class WindowManager
     internal static ValueTween<float> FadeTo(UiImage fade, float alpha) =>
         fade.World.Tweens.Fade(() => fade.Color, c => fade.Color = c, alpha, FadeTime).SetUnscaled().SetTarget(fade);
 
-    // The screen is covered: announce, close the popups and the message boxes, show the covering animation.
+    // The screen is covered: the scene's parts still to be built are made, then announce, close the popups and
+    // the message boxes, show the covering animation.
     private static void Cover()
     {
+        StagedBuild.Complete();
         Guard(OnWindowChange, nameof(OnWindowChange));
         Guard(() => PopupManager.instance?.CloseAllShowingPopup(), "closing the popups");
         Guard(() => GameManager.instance?.CloseMessageBoxes(), "closing the message boxes");
