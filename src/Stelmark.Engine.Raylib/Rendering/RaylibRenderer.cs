@@ -182,6 +182,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public Vector2 MeasureText(FontHandle font, string text, float size, float spacing) =>
         TextLayout.Arrange(Font(font).Shape(text), size, spacing, null);
 
+    public void PrepareText(FontHandle font, string text)
+    {
+        if (text.Length == 0) return;
+        var textFont = Font(font);
+        _placed.Clear();
+        TextLayout.Arrange(textFont.Shape(text), 1, 0, _placed);
+        textFont.Prepare(_placed);
+    }
+
     public void PushClip(RectF rect) => Scissor(_clips.Push(rect));
 
     public void PopClip()

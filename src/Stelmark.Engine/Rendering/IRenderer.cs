@@ -52,6 +52,12 @@ public interface IRenderer
 
     Vector2 MeasureText(FontHandle font, string text, float size, float spacing);
 
+    /// <summary>
+    /// Makes ready what drawing the text will need (its glyphs rasterised), without drawing it, so that the first
+    /// frame that shows it does not pay for that; a renderer that has nothing to make ready does nothing.
+    /// </summary>
+    void PrepareText(FontHandle font, string text) { }
+
     /// <summary>Limits drawing to a rectangle until the matching <see cref="PopClip"/>; clips nest by intersection.</summary>
     void PushClip(RectF rect);
 

@@ -19,10 +19,11 @@ namespace Stelmark.Game.Tests.Windows;
 /// </summary>
 public sealed class InterfaceScene : IDisposable
 {
-    private readonly GameTestWorld _game = new();
+    private readonly GameTestWorld _game;
 
-    public InterfaceScene()
+    public InterfaceScene(IRenderer? renderer = null)
     {
+        _game = new GameTestWorld(renderer: renderer);
         var camera = World.CreateNode("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera2D>();
