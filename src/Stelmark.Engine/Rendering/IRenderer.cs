@@ -17,6 +17,12 @@ public interface IRenderer
     TextureHandle LoadTexture(string filePath);
 
     /// <summary>
+    /// Starts reading a PNG file off the game thread, so that its later <see cref="LoadTexture"/> only hands the
+    /// picture over; a renderer that reads no pictures does nothing.
+    /// </summary>
+    void PrepareTexture(string filePath) { }
+
+    /// <summary>
     /// Makes a texture from pixels, four bytes (red, green, blue, alpha) each, rows from the top (a downloaded
     /// picture); an invalid handle when the size does not match the pixels.
     /// </summary>
