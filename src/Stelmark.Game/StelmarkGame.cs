@@ -1,6 +1,7 @@
 using Stelmark.Engine;
 using Stelmark.Engine.Hosting;
 using Stelmark.Engine.Device;
+using Stelmark.Game.Bosses;
 using Stelmark.Game.Core;
 using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Startup;
@@ -26,19 +27,22 @@ public sealed class StelmarkGame : IGame
     public void Boot(GameWorld world, HostOptions options)
     {
         var timings = world.Options.Timings;
-        GameRun.Begin(world);
+        GameRun.Begin(world, options.SettingOverrides);
         // The pictures of the first frames (the atlases, the backdrops, the battle's scrolling pictures) are read by
         // workers while the data assets are read, so the first frames and window builds only hand them over.
         foreach (var folder in PicturesReadAhead) world.Assets.PrepareTextures(folder);
         // Checked before any scene wakes: a fault found later would only be logged and leave the start stuck.
         var settings = GameRun.Settings;
         settings.CheckStartSettings();
-        EmbeddedBackendSetup.Check(settings);
+        BackendSetup.Check(settings);
+        _ = SignInSettings.Read(settings);
         timings?.Mark("settings read");
         world.Log.Enabled = settings.DeveloperLog;
         world.Device = new DeviceInfo(settings.VersionCode, settings.VersionName);
-        _ = GameRun.DataAssets;
+        var assets = GameRun.DataAssets;
         timings?.Mark("data assets read and checked");
+        // Before the shot sets are checked: they may fire these bullets by name.
+        ExplodingBulletParts.Register(world, assets.Get<BossRecipeBook>(BossRecipeBook.AssetName).explodingBullets);
         ContentCheck.Run(world);
         timings?.Mark("content files checked");
         world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);

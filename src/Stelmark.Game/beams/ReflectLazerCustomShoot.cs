@@ -3,6 +3,7 @@ using Stelmark.Engine.Effects;
 using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.Physics;
 using Stelmark.Engine.Scene;
+using Stelmark.Game.Bosses;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Weapons;
 
@@ -13,8 +14,9 @@ namespace Stelmark.Game.Beams;
 /// <see cref="nReflections"/> + 1 straight segments, traced again every frame. An optional warning beam
 /// (<see cref="alertTime"/> seconds) does no harm; the full beam hurts what it touches on <see cref="damageLayerMask"/>:
 /// the player's ship through its health, anything else through <see cref="DamageType"/>, at most once a frame.
+/// Boss attacks start and stop it as any custom attack; it has nothing to cut short, so it stops the same at once.
 /// </summary>
-public sealed class ReflectLazerCustomShoot : Behaviour
+public sealed class ReflectLazerCustomShoot : BossCustomShoot
 {
     /// <summary>Colliders of this layer stop the ray's drawing at full length without bending it.</summary>
     public const int PassThroughLayer = 8;
@@ -45,8 +47,6 @@ public sealed class ReflectLazerCustomShoot : Behaviour
     private readonly List<LineRenderer> _lines = new();
     private Vector2 _originScaleAlert = Vector2.One, _originScaleBeam = Vector2.One;
 
-    public bool isShooting { get; private set; }
-
     /// <summary>The object's own line, then the bounce lines.</summary>
     public IReadOnlyList<LineRenderer> listLine => _lines;
 
@@ -73,15 +73,17 @@ public sealed class ReflectLazerCustomShoot : Behaviour
         _originScaleBeam = BeamLine.AuthoredScale(materialBeam);
     }
 
-    public void Shoot()
+    public override void Shoot()
     {
+        base.Shoot();
         isShooting = true;
         SetupLine(alertTime > 0);
         if (alertTime <= 0) rayMuzzle?.Play();
     }
 
-    public void StopShoot()
+    public override void StopShoot()
     {
+        base.StopShoot();
         isShooting = false;
         foreach (var line in _lines) line.PositionCount = 0;
         rayMuzzle?.Stop();

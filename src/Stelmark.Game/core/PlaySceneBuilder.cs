@@ -3,6 +3,7 @@ using Stelmark.Engine;
 using Stelmark.Engine.Content;
 using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.Rendering;
+using Stelmark.Game.Bosses;
 using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Pool;
 using Stelmark.Game.Core.Sound;
@@ -36,8 +37,8 @@ public static class PlaySceneBuilder
     }
 
     // The shared bullets every boss pattern naming the boss bullet placeholders fires: a large orb and a thin bolt.
-    public const string BossBulletTemplate = "EnemyBullet_3";
-    public const string BossLaserBulletTemplate = "EnemyBullet_6";
+    public const int BossBulletLook = 3;
+    public const int BossLaserBulletLook = 6;
 
     /// <summary>The scene-wide holders and the start-up road, which runs when the scene's first frame starts.</summary>
     private static void BuildStartup(GameWorld world)
@@ -53,9 +54,10 @@ public static class PlaySceneBuilder
             BorderRight = right,
             borderTop = top,
             clickEffectPrefap = ClickEffectTemplate(world),
-            bossBulletPrefap = EnemyBulletTemplates.Find(world, BossBulletTemplate),
-            bossLazeBulletPrefap = EnemyBulletTemplates.Find(world, BossLaserBulletTemplate),
+            bossBulletPrefap = EnemyBulletTemplates.Template(BossBulletLook, nameof(BossBullet), static () => new BossBullet()),
+            bossLazeBulletPrefap = EnemyBulletTemplates.Template(BossLaserBulletLook, nameof(BossLazeBullet), static () => new BossLazeBullet()),
         });
+        world.CreateNode(nameof(BulletContainer)).AddComponent<BulletContainer>();
         world.CreateNode(nameof(LostFocusControl)).AddComponent<LostFocusControl>();
         world.CreateNode(nameof(GameDefine)).AddComponent<GameDefine>();
     }

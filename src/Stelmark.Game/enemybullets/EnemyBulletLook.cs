@@ -6,56 +6,34 @@ using Stelmark.Engine.Scene;
 namespace Stelmark.Game.EnemyBullets;
 
 /// <summary>
-/// What <see cref="EnemyBulletBatch"/> draws for one live bullet, taken by <see cref="EnemyBulletField"/> right after
-/// the bullet's step, so that drawing reads one array rather than the bullet's node and renderer.
+/// One live enemy bullet's transform and the look <see cref="EnemyBulletBatch"/> draws, kept by
+/// <see cref="EnemyBulletField"/> slot for slot beside its <see cref="EnemyBulletState"/>, apart from it so that
+/// drawing reads one small array.
 /// </summary>
-internal readonly struct EnemyBulletLook
+internal struct EnemyBulletLook
 {
-    /// <summary>The frame it was taken in; a look of another frame is taken again when drawn.</summary>
-    public readonly long Frame;
+    /// <summary>None when the bullet is not drawn by the batch; taken from its renderer when it joins the field or its look changes.</summary>
+    public Sprite? Sprite;
+    public Color Tint;
+    public bool FlipX;
+    public bool FlipY;
 
-    /// <summary>None when the bullet is not drawn by the batch.</summary>
-    public readonly Sprite? Sprite;
+    /// <summary>
+    /// The field holds the node's transform (<see cref="ITransformHolder"/>): <see cref="Position"/>,
+    /// <see cref="Rotation"/> and <see cref="Scale"/> are the bullet's own, and the node gets them when something reads
+    /// it. Otherwise (a bullet with children or under another parent) the node keeps its own and these copy it after each step.
+    /// </summary>
+    public bool Held;
 
-    public readonly Vector3 Position;
-    public readonly float Rotation;
-    public readonly Vector2 Scale;
-    public readonly Color Tint;
-    public readonly bool FlipX;
-    public readonly bool FlipY;
+    /// <summary>Held: moved since the node was last written.</summary>
+    public bool NodeStale;
 
-    /// <summary>A look never taken: drawing takes it from the bullet.</summary>
-    public static readonly EnemyBulletLook None = new(-1);
+    /// <summary>Not held: the frame of the last step, whose transform these fields copy.</summary>
+    public long StepFrame;
 
-    /// <summary>The look of a bullet the batch does not draw, taken in <paramref name="frame"/>.</summary>
-    public EnemyBulletLook(long frame) => Frame = frame;
+    public Vector3 Position;
+    public float Rotation;
 
-    /// <summary>The look from a bullet's frame state (its sprite, tint and flips) and its node at <paramref name="position"/>.</summary>
-    public EnemyBulletLook(in EnemyBulletState state, SceneNode node, Vector3 position, long frame)
-    {
-        Frame = frame;
-        Sprite = state.Sprite;
-        Position = position;
-        Rotation = node.Rotation;
-        var scale = node.LossyScale;
-        Scale = new Vector2(scale.X, scale.Y);
-        Tint = state.Tint;
-        FlipX = state.FlipX;
-        FlipY = state.FlipY;
-    }
-
-    public EnemyBulletLook(BaseBullet bullet, long frame)
-    {
-        Frame = frame;
-        if (!bullet.drawnByBatch || bullet.MySr is not { Sprite: { } sprite } look) return;
-        var node = bullet.Node;
-        var scale = node.LossyScale;
-        Sprite = sprite;
-        Position = node.Position;
-        Rotation = node.Rotation;
-        Scale = new Vector2(scale.X, scale.Y);
-        Tint = look.Color;
-        FlipX = look.FlipX;
-        FlipY = look.FlipY;
-    }
+    /// <summary>Held: the node's local scale (under the root, its world scale); not held: its world scale.</summary>
+    public Vector3 Scale;
 }

@@ -1,16 +1,14 @@
 using System.Numerics;
-using Stelmark.Engine.Mathematics;
-using Stelmark.Engine.Rendering;
 using Stelmark.Engine.Scene;
 using Stelmark.Game.BulletKit;
 
 namespace Stelmark.Game.EnemyBullets;
 
 /// <summary>
-/// Everything one enemy bullet's frame reads and writes: its node, timed kill, straight flight, view margin, hit
-/// circle, kit flight and the look the batch draws. While the bullet is live it sits slot for slot in
-/// <see cref="EnemyBulletField"/>'s array (the bullet's own copy while it is not), so the field's loop reads one
-/// array rather than the bullet, its mover and its renderer.
+/// What one enemy bullet's frame reads and writes besides its transform and look (<see cref="EnemyBulletLook"/>):
+/// its node, timed kill, straight flight, view margin, hit circle and kit flight. While the bullet is live it sits
+/// slot for slot in <see cref="EnemyBulletField"/>'s array (the bullet's own copy while it is not), so the field's
+/// loop reads arrays rather than the bullet, its mover, its renderer and its node.
 /// </summary>
 internal struct EnemyBulletState
 {
@@ -28,12 +26,6 @@ internal struct EnemyBulletState
     public float HitRadius;
 
     public KyrFlight Flight;
-
-    /// <summary>What the batch draws, taken from the bullet's renderer when it joins the field or its look changes; none when not drawn by the batch.</summary>
-    public Sprite? Sprite;
-    public Color Tint;
-    public bool FlipX;
-    public bool FlipY;
 
     public static EnemyBulletState Fresh => new()
     {

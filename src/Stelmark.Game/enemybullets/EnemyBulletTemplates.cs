@@ -36,17 +36,21 @@ public static class EnemyBulletTemplates
         return world.Templates.Load(name);
     }
 
-    private static NodeTemplate Build(int look)
+    private static NodeTemplate Build(int look) => Template(look, Prefix + look.ToString(CultureInfo.InvariantCulture), static () => new KyrBullet());
+
+    /// <summary>A template named <paramref name="name"/> with the look and hit circle of "EnemyBullet_" <paramref name="look"/> and a mover of its own kind.</summary>
+    public static NodeTemplate Template(int look, string name, Func<KyrBullet> mover)
     {
+        ArgumentNullException.ThrowIfNull(mover);
         var number = look.ToString(CultureInfo.InvariantCulture);
         var radius = HitRadii[look - 1];
-        return new NodeTemplate(Prefix + number, (world, parent) =>
+        return new NodeTemplate(name, (world, parent) =>
         {
-            var node = world.CreateNode(Prefix + number, parent);
+            var node = world.CreateNode(name, parent);
             node.Layer = ValueManager.LayerManger.LAYER_ENEMY_BULLET;
             node.AddComponent(new SpriteRenderer { Sprite = world.Assets.Sprite("ebullet_" + number), FlipX = true, FlipY = true, SortingOrder = SortingOrder, Enabled = false });
             node.AddComponent(new EnemyBullet { bulletEffectLayers = HitLayers, HitRadius = radius, drawnByBatch = true });
-            node.AddComponent<KyrBullet>();
+            node.AddComponent(mover());
             return node;
         });
     }

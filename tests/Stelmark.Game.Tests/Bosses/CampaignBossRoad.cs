@@ -30,7 +30,10 @@ internal sealed class CampaignBossRoad : IDisposable
         Directory.Delete(_dataDirectory, recursive: true);
     }
 
-    public MissionBossTypeB ReachBoss(int level)
+    public MissionBossTypeB ReachBoss(int level) => Assert.IsType<MissionBossTypeB>(ReachBossFsm(level));
+
+    /// <summary>Flies to the boss of a campaign level, whatever kind of state-machine boss it is.</summary>
+    public BaseBossFSM ReachBossFsm(int level)
     {
         GameManager.gameMode = GameMode.MISSION;
         GameManager.currentLevel = level;
@@ -40,7 +43,7 @@ internal sealed class CampaignBossRoad : IDisposable
         var control = GameplayControl.instance!;
         Assert.True(Fight(() => control.Boss is not null, 60 * 150), "the boss did not come: " + GameManager.state);
         Host.RunFrames(2);
-        return Assert.IsType<MissionBossTypeB>(control.Boss);
+        return Assert.IsAssignableFrom<BaseBossFSM>(control.Boss);
     }
 
     /// <summary>Runs frames with every enemy of the waves shot down and the kit bullets cleared, until the condition holds.</summary>

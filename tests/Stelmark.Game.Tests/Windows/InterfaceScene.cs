@@ -21,9 +21,11 @@ public sealed class InterfaceScene : IDisposable
 {
     private readonly GameTestWorld _game;
 
-    public InterfaceScene(IRenderer? renderer = null)
+    /// <param name="dataDirectory">The data folder (a restart when it holds a record); a new temporary one when none is given.</param>
+    /// <param name="renderer">The renderer; the null renderer when none is given.</param>
+    public InterfaceScene(string? dataDirectory = null, IRenderer? renderer = null)
     {
-        _game = new GameTestWorld(renderer: renderer);
+        _game = new GameTestWorld(dataDirectory, renderer);
         var camera = World.CreateNode("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera2D>();

@@ -11,7 +11,7 @@ public sealed class WindowTextPreparationTests : IDisposable
     private readonly TextPreparingRenderer _renderer = new();
     private readonly InterfaceScene _scene;
 
-    public WindowTextPreparationTests() => _scene = new InterfaceScene(_renderer);
+    public WindowTextPreparationTests() => _scene = new InterfaceScene(renderer: _renderer);
 
     public void Dispose() => _scene.Dispose();
 

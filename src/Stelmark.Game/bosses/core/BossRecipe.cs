@@ -32,4 +32,7 @@ public sealed class BossRecipe : BossBodyRecipe
 
     /// <summary>The minions of a minion boss, linked from the book's minion-boss list.</summary>
     [JsonIgnore] public Boss16Recipe? minions;
+
+    /// <summary>The borders and guns of a border boss, linked from the book's border-boss list.</summary>
+    [JsonIgnore] public Boss15Recipe? borders;
 }

@@ -48,6 +48,15 @@ public sealed class BossRecipeBook : IDataAsset
     /// <summary>The thrown block bullets, by name (a name no other bullet has).</summary>
     public List<TetrisBulletRecipe> tetrisBullets = new();
 
+    /// <summary>The kit bullets that burst into more bullets, fired by the shot sets by name (see <see cref="ExplodingBulletParts"/>).</summary>
+    public List<ExplodingBulletRecipe> explodingBullets = new();
+
+    /// <summary>The borders, gun pairs and reflect guns of the border bosses, each for one boss of the bosses list.</summary>
+    public List<Boss15Recipe> borderBosses = new();
+
+    /// <summary>The rectangles and lasers of the "lookCentre" custom-attack entries, each for one entry of one boss.</summary>
+    public List<RandomPosRecipe> randomPosEntries = new();
+
     [JsonIgnore] private readonly Dictionary<string, NodeTemplate> _templates = new(StringComparer.Ordinal);
     [JsonIgnore] private readonly Dictionary<string, NodeTemplate> _bulletTemplates = new(StringComparer.Ordinal);
 
@@ -68,6 +77,8 @@ public sealed class BossRecipeBook : IDataAsset
             BossDiveCheck.Link(recipe, ownAttacks);
             recipe.robots = robotBosses.Find(r => r.boss == name);
             recipe.minions = minionBosses.Find(m => m.boss == name);
+            recipe.borders = borderBosses.Find(b => b.boss == name);
+            RandomPosParts.Link(recipe, randomPosEntries);
             template = BossTemplateBuilder.TemplateOf(recipe, BulletTemplate);
         }
         else if (actionBosses.Find(b => b.name == name) is { } actions) template = ActionBossBuilder.TemplateOf(actions);
@@ -103,9 +114,12 @@ public sealed class BossRecipeBook : IDataAsset
         ChaseBulletCheck.Bullets(check, homingBullets, bullets);
         TetrisParts.Check(check, tetrisBullets, new HashSet<string>(bullets.Select(static b => b.name).Concat(homingBullets.Select(static h => h.bullet.name)), StringComparer.Ordinal), bullets);
         var allBullets = bullets.Concat(homingBullets.Select(static h => h.bullet)).Concat(tetrisBullets.Select(static t => t.bullet)).ToList();
+        ExplodingBulletParts.Check(check, explodingBullets);
         BossDiveCheck.OwnAttacks(check, ownAttacks, bosses);
         Boss17Check.RobotBosses(check, robotBosses, bosses);
         Boss17Check.MinionBosses(check, minionBosses, bosses);
+        Boss15Check.BorderBosses(check, borderBosses, bosses);
+        RandomPosParts.Check(check, randomPosEntries, bosses);
         AuthoredBossCheck.ScenePaths(check, scenePaths);
         AuthoredBossCheck.ActionBosses(check, actionBosses, scenePaths);
         AuthoredBossCheck.TypeABosses(check, typeABosses);

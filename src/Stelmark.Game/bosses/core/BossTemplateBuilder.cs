@@ -85,6 +85,7 @@ public static class BossTemplateBuilder
         }
         if (recipe.robots is { } robots && boss is Boss17Attack robotBoss) Boss17Parts.Robots(world, node, robotBoss, recipe, robots);
         if (recipe.minions is { } minions) Boss17Parts.Minions(node, minions);
+        if (recipe.borders is { } borders) Boss15Parts.Build(world, node, boss, recipe, borders);
         node.AddComponent(boss);
         return node;
     }

@@ -170,7 +170,7 @@ public static class LaserParts
         return node;
     }
 
-    private static Material Tinted(string name, string colour)
+    internal static Material Tinted(string name, string colour)
     {
         var m = new Material(name);
         m.SetColor(MaterialProperty.TintColor, Colour(colour));

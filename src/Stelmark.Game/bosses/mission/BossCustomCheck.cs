@@ -35,8 +35,8 @@ public static class BossCustomCheck
         {
             var e = attack.entries[i];
             var at = where + ".entries[" + Index(i) + "]";
-            check.Require(e.customShoot is CustomAttackRecipe.Wave or CustomAttackRecipe.Rocket, at + ".customShoot",
-                $"must name the custom attack it fires (\"{CustomAttackRecipe.Wave}\" or \"{CustomAttackRecipe.Rocket}\"), not \"{e.customShoot}\"");
+            check.Require(e.customShoot is CustomAttackRecipe.Wave or CustomAttackRecipe.Rocket or CustomAttackRecipe.FanA or CustomAttackRecipe.LookCentre, at + ".customShoot",
+                $"must name the custom attack it fires (\"{CustomAttackRecipe.Wave}\", \"{CustomAttackRecipe.Rocket}\", \"{CustomAttackRecipe.FanA}\" or \"{CustomAttackRecipe.LookCentre}\"), not \"{e.customShoot}\"");
             check.Require(bullets.Exists(b => b.name == e.bullet), at + ".bullet", $"names no bullet of the bullets list (\"{e.bullet}\")");
             check.Require(e.offset.Length == 2, at + ".offset", "must be two numbers");
             check.Require(e.bulletNumber > 0, at + ".bulletNumber", "must be above 0");

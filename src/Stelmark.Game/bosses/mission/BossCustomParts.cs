@@ -169,9 +169,18 @@ public static class BossCustomParts
     {
         var node = world.CreateNode(e.customShoot + " " + (k + 1).ToString(CultureInfo.InvariantCulture), mount);
         node.LocalPosition = new Vector3(e.offset[0], e.offset[1], 0);
-        FanShootBase shoot = e.customShoot == CustomAttackRecipe.Rocket
-            ? new RocketRandomCustomShoot { minRate = e.minRate, maxRate = e.maxRate, targetShip = e.waveAiming }
-            : new CustomShootBullet { delayShoot = e.delayShoot, delayPerShoot = e.delayPerShoot };
+        FanShootBase shoot = e.customShoot switch
+        {
+            CustomAttackRecipe.Rocket => new RocketRandomCustomShoot { minRate = e.minRate, maxRate = e.maxRate, targetShip = e.waveAiming },
+            CustomAttackRecipe.FanA => new CustomShootBulletA { timeToStartShoot = e.delayShoot, delayPerShoot = e.delayPerShoot },
+            CustomAttackRecipe.LookCentre => RandomPosParts.Shoot(world, node, e.randomPos!),
+            _ => new CustomShootBullet(),
+        };
+        if (shoot is CustomShootBullet wave)
+        {
+            wave.delayShoot = e.delayShoot;
+            wave.delayPerShoot = e.delayPerShoot;
+        }
         shoot.prefabBullet = bullets(e.bullet);
         shoot.bulletNumber = e.bulletNumber;
         shoot.bulletDelay = e.bulletDelay;

@@ -46,6 +46,8 @@ public abstract class FanShootBase : BossCustomShoot
         if (isShooting) return;
         isShooting = true;
         base.Shoot();
+        // A stopped salvo may not have looked at the flag yet: end it, so only one salvo runs.
+        StopRoutine(_salvos);
         _salvos = StartRoutine(Salvos());
     }
 

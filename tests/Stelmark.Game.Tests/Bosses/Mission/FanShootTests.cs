@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stelmark.Engine.Scene;
 using Stelmark.Game.Bosses;
+using Stelmark.Game.Core.Pool;
 
 namespace Stelmark.Game.Tests.Bosses.Mission;
 
@@ -31,6 +32,33 @@ public sealed class FanShootTests : IDisposable
         public readonly List<Vector2> Shots = [];
 
         public override void ShootBullet(Vector2 shootDirection) => Shots.Add(shootDirection);
+    }
+
+    // The fan attacks that record the clock time of each bullet they fire.
+    private sealed class TimedWaves : CustomShootBullet
+    {
+        public readonly List<float> Times = [];
+
+        public override void ShootBullet(Vector2 spawnPos, Vector2 shootDirection) => Times.Add(World.Clock.Time);
+    }
+
+    private sealed class TimedRockets : RocketRandomCustomShoot
+    {
+        public readonly List<float> Times = [];
+
+        public override void ShootBullet(Vector2 shootDirection) => Times.Add(World.Clock.Time);
+    }
+
+    private sealed class TimedFanA : CustomShootBulletA
+    {
+        public readonly List<float> Times = [];
+        public readonly List<Vector2> Directions = [];
+
+        public override void ShootBullet(Vector2 shootDirection)
+        {
+            Times.Add(World.Clock.Time);
+            Directions.Add(shootDirection);
+        }
     }
 
     private T Attack<T>(Action<T> setUp, Vector3 at = default) where T : FanShootBase, new()
@@ -185,5 +213,87 @@ public sealed class FanShootTests : IDisposable
         Assert.All(pauses, static p => Assert.InRange(p, 1f, 3f));
         Assert.True(pauses.Distinct().Count() > 1, "every start drew the same pause");
         Assert.Equal(3 * 8, attack.Shots.Count);
+    }
+
+    public static TheoryData<string> FanKinds => new() { nameof(TimedWaves), nameof(TimedRockets), nameof(TimedFanA) };
+
+    // One bullet per salvo, salvos 1 s apart; the recorded shot times of the attack.
+    private (FanShootBase Attack, List<float> Times) OneBulletSalvos(string kind)
+    {
+        void OneBullet(FanShootBase a)
+        {
+            a.bulletNumber = 1;
+            a.waveNumber = 1;
+            a.waveDelay = 0;
+        }
+        switch (kind)
+        {
+            case nameof(TimedWaves):
+                var waves = Attack<TimedWaves>(a => { OneBullet(a); a.delayPerShoot = 1; });
+                return (waves, waves.Times);
+            case nameof(TimedRockets):
+                var rockets = Attack<TimedRockets>(a => { OneBullet(a); a.minRate = 1; a.maxRate = 1; });
+                return (rockets, rockets.Times);
+            default:
+                var fan = Attack<TimedFanA>(a => { OneBullet(a); a.delayPerShoot = 1; });
+                return (fan, fan.Times);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(FanKinds))]
+    public void A_stop_and_a_new_start_in_one_frame_leave_one_salvo_running(string kind)
+    {
+        var (attack, times) = OneBulletSalvos(kind);
+
+        attack.Shoot();
+        _rig.Seconds(0.5f);
+        attack.StopShoot();
+        attack.Shoot();
+        _rig.Seconds(3f);
+
+        Assert.True(times.Count >= 3, $"{kind} fired {times.Count} bullets");
+        var gaps = times.Zip(times.Skip(1), static (a, b) => b - a).ToList();
+        // The restart fires at once, half a salvo pause after the first bullet; after it one salvo a second.
+        Assert.All(gaps.Skip(1), g => Assert.True(g > 0.9f, $"{kind} fired {g:0.00} s after its last bullet: two salvos run"));
+    }
+
+    [Fact]
+    public void A_fan_attack_waits_its_start_time_then_fires_its_waves_from_where_it_stands()
+    {
+        var attack = Attack<TimedFanA>(a =>
+        {
+            a.bulletNumber = 10;
+            a.waveNumber = 3;
+            a.waveDelay = 0.2f;
+            a.wideAngle = 40;
+            a.timeToStartShoot = 0.5f;
+            a.delayPerShoot = 60;
+        });
+
+        attack.Shoot();
+        _rig.Seconds(0.45f);
+        Assert.Empty(attack.Times);
+        _rig.Seconds(1f);
+
+        Assert.Equal(10, attack.Times.Count);
+        Assert.Equal([3, 3, 4], attack.Times.GroupBy(static t => t).Select(static g => g.Count()));
+        Assert.All(attack.Directions, d => Assert.InRange(Angle(d), 160f, 200f));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_fan_attack_keeps_twice_a_salvo_of_bullets_ready_under_the_bullet_container(bool container)
+    {
+        var holder = container ? _rig.World.CreateNode("Bullets").AddComponent<BulletContainer>() : null;
+        var template = BossCustomParts.BulletTemplate(MissionRig.Bullet(b => b.name = "Fan_A_Bullet"));
+
+        _rig.World.CreateNode("Fan").AddComponent(new CustomShootBulletA { prefabBullet = template, bulletNumber = 6 });
+
+        Assert.Equal(12, SimplePool.GetStackCount(template));
+        var bullets = _rig.World.FindAll<BaseBulletCustom>(includeInactive: true);
+        Assert.Equal(12, bullets.Count);
+        Assert.All(bullets, b => Assert.Equal(holder?.Node ?? _rig.World.Root, b.Node.Parent));
     }
 }
