@@ -31,8 +31,11 @@ public sealed class LevelWavesTests : IDisposable
         });
         var root = _test.World.Instantiate(LevelTemplates.Load(_test.World, LevelTemplates.PathOf(level))!, Vector3.Zero);
         var spawner = root.GetComponentInChildren<WaveSpawnManager>(includeInactive: true)!;
-        foreach (var wave in spawner.Node.Children.Where(w => w.GetComponent<WaveEvent>() is not null).ToArray()) _test.World.Destroy(wave);
-        var expected = spawner.GetEnemyNumber();
+        // Event waves are left out, with the groups an object event would switch on.
+        var events = spawner.Node.Children.Where(w => w.GetComponent<WaveEvent>() is not null).ToArray();
+        var expected = spawner.GetEnemyNumber()
+            - events.Sum(e => e.GetComponentsInChildren<EnemyMoveController>(includeInactive: true).Sum(m => m.enemieIdsOnWave.Count));
+        foreach (var wave in events) _test.World.Destroy(wave);
 
         for (var frame = 0; frame < 60 * 240 && !root.IsDestroyed; frame++)
         {

@@ -1,0 +1,3 @@
+using Stelmark.LevelGen;
+
+return LevelGenCommand.Run(args, Console.Out, Console.Error);
