@@ -29,6 +29,8 @@ public sealed class LevelGenCommandTests : IDisposable
     [InlineData("Zones.4.Kinds.0", "13", "Zones[4].Kinds")]
     [InlineData("Zones.5.Events.0", "\"Dragon\"", "Zones[5].Events")]
     [InlineData("Grids.0.Groups", "4", "Grids[0]")]
+    [InlineData("Gifts.Total", "0", "Gifts.Total")]
+    [InlineData("BossLevelUpgradeItems", "-1", "BossLevelUpgradeItems")]
     public void A_parameter_out_of_range_stops_the_generator_naming_it_and_nothing_is_written(string field, string value, string named)
     {
         var settings = JsonNode.Parse(File.ReadAllText(ShippedSettings))!;

@@ -70,7 +70,10 @@ public sealed class LevelComposer(LevelGenSettings settings)
         waves.Add(Formation("Final Wave"));
         if (step == last) waves.Add(WaveFactory.Event("Boss", BossWave, 1, new JsonObject { ["bossType"] = BigBoss }));
 
-        var spawner = WaveFactory.Node("Wave Spawner", [new JsonObject { ["type"] = "WaveSpawnManager" }], new JsonArray(waves.ToArray<JsonNode>()));
+        // The weapon upgrades the level's enemies drop: a zone's last level gives the ship the power for its boss.
+        var upgrades = step == last ? settings.BossLevelUpgradeItems : settings.UpgradeItems;
+        var spawnerComponent = new JsonObject { ["type"] = "WaveSpawnManager", ["Item_Upgrade_Number"] = upgrades };
+        var spawner = WaveFactory.Node("Wave Spawner", [spawnerComponent], new JsonArray(waves.ToArray<JsonNode>()));
         return new JsonObject { ["name"] = "Level_" + level.ToString(CultureInfo.InvariantCulture), ["children"] = new JsonArray(spawner) };
     }
 
@@ -82,11 +85,18 @@ public sealed class LevelComposer(LevelGenSettings settings)
         if (zone.Events.Contains("MiniBoss") && step == zone.MiniBossLevel - 1) yield return "MiniBoss";
     }
 
-    private static JsonObject EventWave(string kind, LevelRandom random, GroupLook look) => kind switch
+    private JsonObject EventWave(string kind, LevelRandom random, GroupLook look) => kind switch
     {
         "GoldEnemy" => WaveFactory.Event("Gold Bonus", GoldEnemy, 2, new JsonObject { ["PercentCanShowBonus"] = 50 }),
         "RockShower" => WaveFactory.Event("Rock Shower", RockShower, 3),
-        "GiftCarriers" => WaveFactory.Event("Gift Carriers", GiftCarriers, 3),
+        "GiftCarriers" => WaveFactory.Event("Gift Carriers", GiftCarriers, 3, new JsonObject
+        {
+            ["overrideGiftAttackData"] = true,
+            ["giftAttackData"] = new JsonObject
+            {
+                ["totalGift"] = settings.Gifts.Total, ["offset"] = settings.Gifts.Offset, ["speed"] = settings.Gifts.Speed, ["angle"] = -90,
+            },
+        }),
         "DragShip" => WaveFactory.Event("Drag Ship", DragShip, 1),
         "Object" => WaveFactory.Event("Flyby", CallObject, 6, objectToCall:
             WaveFactory.Group("Flyby Group", Enumerable.Repeat(1, 6).ToArray(), look, new MoverPath([-2.0, 6.5], [[-1.5, 3.0], [1.5, 1.0], [-1.0, -2.0], [0.5, -7.0]], null),

@@ -12,6 +12,9 @@ public sealed record EndPath(double[][] Points, bool Patrol);
 /// <summary>A formation grid ("1" a slot, "0" a gap, rows split by '.') and how many entering groups fill it.</summary>
 public sealed record FormationGrid(string Stand, int Groups);
 
+/// <summary>The gift carriers of a gift wave: how many, half the seconds between two, and their speed.</summary>
+public sealed record GiftStream(int Total, double Offset, double Speed);
+
 /// <summary>What a zone's levels are made of and how hard they are at the zone's first level.</summary>
 public sealed record ZoneSettings(
     int Zone,
@@ -41,6 +44,9 @@ public sealed record LevelGenSettings(
     int WavesLast,
     int EnemiesPerMoverMin,
     int EnemiesPerMoverMax,
+    int UpgradeItems,
+    int BossLevelUpgradeItems,
+    GiftStream Gifts,
     MoverPath[] Paths,
     FormationGrid[] Grids,
     ZoneSettings[] Zones)
@@ -74,6 +80,11 @@ public sealed record LevelGenSettings(
         Need(WavesLast >= WavesFirst && WavesLast <= 12, nameof(WavesLast), $"{nameof(WavesFirst)} to 12");
         Need(EnemiesPerMoverMin is >= 1 and <= 30, nameof(EnemiesPerMoverMin), "1 to 30");
         Need(EnemiesPerMoverMax >= EnemiesPerMoverMin && EnemiesPerMoverMax <= 30, nameof(EnemiesPerMoverMax), $"{nameof(EnemiesPerMoverMin)} to 30");
+        Need(UpgradeItems is >= 0 and <= 60, nameof(UpgradeItems), "0 to 60");
+        Need(BossLevelUpgradeItems is >= 0 and <= 60, nameof(BossLevelUpgradeItems), "0 to 60");
+        Need(Gifts is not null && Gifts.Total is >= 1 and <= 50, nameof(Gifts) + "." + nameof(GiftStream.Total), "1 to 50");
+        Need(Gifts is not null && Gifts.Offset is >= 0.1 and <= 2, nameof(Gifts) + "." + nameof(GiftStream.Offset), "0.1 to 2 seconds");
+        Need(Gifts is not null && Gifts.Speed is >= 0.5 and <= 10, nameof(Gifts) + "." + nameof(GiftStream.Speed), "0.5 to 10");
         Need(Paths is { Length: > 0 }, nameof(Paths), "a list of at least one path");
         for (var i = 0; i < (Paths?.Length ?? 0); i++)
         {

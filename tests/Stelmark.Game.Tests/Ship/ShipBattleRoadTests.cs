@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stelmark.Engine.Hosting;
+using Stelmark.Engine.UI;
 using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
@@ -22,36 +23,26 @@ public sealed class ShipBattleRoadTests : IDisposable
 
     private HeadlessHost Host => _battle.Host;
 
+    // More continues than this for a level would say its boss cannot be fought down by a sweeping ship.
+    private const int MaxContinues = 5;
+
     [Theory]
     [MemberData(nameof(BattleHost.CampaignLevels), MemberType = typeof(BattleHost))]
     public void A_finger_sweeping_the_screen_flies_the_ship_through_a_campaign_level_to_its_win(int level)
     {
+        SweepingPilot.FillPurse();
         var control = _battle.EnterBattle(GameMode.MISSION, level);
         _battle.WaitUntilPlaying(60 * 10);
-        var ship = control.currentPlayer!;
-
-        // Whatever the enemies shoot, the test is about the ship's fire: it flies under a long shield.
-        ship.ShowShield(MaxBattleFrames / 60f);
-        var screen = Host.World.ScreenSize;
         var camera = Host.World.MainCamera!;
-        Vector2 FingerAt(int frame) => camera.WorldToScreen(new Vector3(2.2f * MathF.Sin(frame / 70f), -3.6f, 0));
+        var pilot = new SweepingPilot(_battle);
 
-        var start = FingerAt(0);
-        Host.PointerDown(start.X, start.Y);
-        var xs = new List<float>();
-        var frame = 0;
-        var won = Host.RunUntil(() =>
-        {
-            frame++;
-            var at = FingerAt(frame);
-            Host.PointerMove(Math.Clamp(at.X, 1, screen.X - 1), at.Y);
-            if (frame % 30 == 0) xs.Add(ship.Node.Position.X);
-            return GameManager.state == GameState.WIN;
-        }, MaxBattleFrames);
-        Host.PointerUp();
+        var won = pilot.FlyUntil(() => GameManager.state == GameState.WIN, MaxBattleFrames);
+        var xs = pilot.Xs;
+        var continues = pilot.Continues;
 
         Assert.True(won, $"level {level} was not won; {control.enemyKilled} of {control.totalEnemyInLevel} enemies destroyed");
         Assert.True(control.enemyKilled > 0, "no enemy was destroyed by the ship");
+        Assert.True(continues <= MaxContinues, $"level {level} took {continues} continues");
         Assert.True(xs.Max() - xs.Min() > 3f, "the ship did not follow the finger across the screen");
         Assert.All(xs, x => Assert.InRange(x, -camera.HalfSize.X, camera.HalfSize.X));
         Assert.True(Host.RunUntil(() => PopupManager.instance!.isShowing(PopupName.POPUP_WIN), 60 * 6));

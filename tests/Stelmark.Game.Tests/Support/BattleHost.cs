@@ -20,7 +20,7 @@ namespace Stelmark.Game.Tests.Support;
 public sealed class BattleHost : IDisposable
 {
     /// <summary>The levels of the shipped campaign (content/vontra/levels/Level_1..60).</summary>
-    public static TheoryData<int> CampaignLevels => new(Enumerable.Range(1, 12));
+    public static TheoryData<int> CampaignLevels => new(Enumerable.Range(1, 60));
 
     /// <summary>Boots the game on a new temporary data folder whose name starts with <paramref name="folderPrefix"/>.</summary>
     public BattleHost(string folderPrefix = "stelmark-battle-")
