@@ -24,9 +24,9 @@ public sealed class DBControllerTests : IDisposable
 
     private bool LoggedIndexNull => _test.World.Log.Recent.Any(static line => line == "[Error] index null");
 
-    // The content holds the templates of levels 1 to 12.
+    // The content holds the templates of levels 1 to 60.
     private static string? AuthoredTemplate(Level level) =>
-        int.TryParse(level.LevelName, out var n) && n is >= 1 and <= 12 ? "Level_" + level.LevelName : null;
+        int.TryParse(level.LevelName, out var n) && n is >= 1 and <= 60 ? "Level_" + level.LevelName : null;
 
     [Theory]
     [InlineData(DifficultLevel.Normal, -4, "1", true)]

@@ -32,8 +32,9 @@ public sealed class BattleReportTests : IDisposable
     [Fact]
     public void A_zone_boss_level_names_its_boss_with_hit_points_and_state_machine_state()
     {
-        var control = _battle.EnterBattle(GameMode.MISSION, 13);
+        var control = _battle.EnterBattle(GameMode.MISSION, 18);
         _battle.WaitUntilPlaying(60 * 10);
+        _battle.SkipToTheBoss();
         control.Boss!.currentHP -= 1;
         var fight = _battle.World.StateReport.Build(_battle.World)[BattleReport.Section]!;
         var boss = fight["boss"]!;
@@ -42,6 +43,6 @@ public sealed class BattleReportTests : IDisposable
         Assert.Equal(control.Boss.HP, (float)boss["maxHp"]!);
         Assert.False(string.IsNullOrEmpty((string?)boss["state"]), "the state-machine boss's state is missing");
         Assert.Equal(3, (int)fight["zone"]!);
-        Assert.Null(fight["template"]);
+        Assert.Equal("Level_18", (string?)fight["template"]);
     }
 }

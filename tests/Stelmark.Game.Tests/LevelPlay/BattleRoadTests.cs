@@ -292,6 +292,8 @@ public sealed class BattleRoadTests : IDisposable
     public void The_raid_clock_wins_after_120_seconds_and_shows_the_result_3_seconds_later(GameMode mode, PopupName result)
     {
         EnterBattle(mode, 1);
+        // The raid flies on into levels with waves of their own: the ship waits out the clock under a shield.
+        GameplayControl.instance!.currentPlayer!.ShowShield(200);
         Host.RunSeconds(60);
         Assert.Equal(GameState.PLAYING, GameManager.state);
         Assert.True(Host.RunUntil(() => GameManager.state == GameState.WIN, 60 * 61));

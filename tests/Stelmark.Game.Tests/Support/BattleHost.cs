@@ -7,6 +7,7 @@ using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
+using Stelmark.Game.Drops;
 using Stelmark.Game.Enemies;
 using Stelmark.Game.LevelPlay;
 
@@ -58,6 +59,36 @@ public sealed class BattleHost : IDisposable
             "the battle window did not open");
         return GameplayControl.instance!;
     }
+
+    /// <summary>The weapon upgrades of a hand-made level, what a level whose waves are skipped drops.</summary>
+    public const int SkippedLevelUpgrades = 10;
+
+    /// <summary>
+    /// For a test about a zone's boss: the waves of the level before its big-boss wave are left out (enemies they
+    /// already sent are cleared away, without score or drops), so the boss comes next.
+    /// </summary>
+    public static void SkipToTheBoss(HeadlessHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var control = GameplayControl.instance!;
+        Assert.True(host.RunUntil(() => control.levelDataObj is not null, 60 * 10), "the level did not load");
+        var spawner = control.levelDataObj!.GetComponentInChildren<WaveSpawnManager>(includeInactive: true)!;
+        foreach (var wave in spawner.Node.Children
+                     .Where(static w => w.GetComponent<WaveEvent>() is not { waveEvent: WaveEvent.WaveEventType.CALLBOSSSTART, bossType: BossType.BIGBOSS })
+                     .ToArray())
+            host.World.Destroy(wave);
+        // The weapon upgrades the level's waves would have dropped are not handed to the boss's drops instead.
+        ItemGameManager.Instance?.LoadData(spawner.GetEnemyNumber(), SkippedLevelUpgrades, spawner.RandomRange);
+        Assert.True(host.RunUntil(() =>
+        {
+            if (control.Boss is not null) return true;
+            foreach (var enemy in SimplePool.GetAllPoolActiveItemByType<Enemy>() ?? []) enemy.OnClearThisEnemy();
+            return false;
+        }, 60 * 10), "the level's boss did not come");
+        host.RunFrames(2);
+    }
+
+    public void SkipToTheBoss() => SkipToTheBoss(Host);
 
     /// <summary>Waits for the ship's fly-in to end and the battle to play.</summary>
     public void WaitUntilPlaying(int maxFrames = 60 * 5) =>

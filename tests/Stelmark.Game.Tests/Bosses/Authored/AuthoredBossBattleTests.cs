@@ -34,6 +34,7 @@ public sealed class AuthoredBossBattleTests(ITestOutputHelper output) : IDisposa
     {
         var control = _battle.EnterBattle(GameMode.MISSION, level);
         _battle.WaitUntilPlaying(60 * 10);
+        _battle.SkipToTheBoss();
         var ship = control.currentPlayer!;
         ship.ShowShield(MaxBattleFrames / 60f);
         var boss = control.Boss;
@@ -84,6 +85,7 @@ public sealed class AuthoredBossBattleTests(ITestOutputHelper output) : IDisposa
     public void A_type_A_boss_that_does_not_shake_still_explodes_hides_and_ends_its_level()
     {
         var control = _battle.EnterBattle(GameMode.MISSION, 36);
+        _battle.SkipToTheBoss();
         _battle.WaitUntilPlaying(60 * 10);
         var boss = Assert.IsType<BossTypeAController>(control.Boss);
         Assert.True(Host.RunUntil(() => boss.canTakeDamage, 60 * 10), "the fight never started");
@@ -101,6 +103,7 @@ public sealed class AuthoredBossBattleTests(ITestOutputHelper output) : IDisposa
     public void The_action_list_boss_pays_its_first_clear_gems_once_as_the_level_is_won()
     {
         var control = _battle.EnterBattle(GameMode.MISSION, 30);
+        _battle.SkipToTheBoss();
         _battle.WaitUntilPlaying(60 * 10);
         // Level 30 as the frontier: its win is a first clear.
         var record = GameManager.dataSave!;
@@ -110,7 +113,8 @@ public sealed class AuthoredBossBattleTests(ITestOutputHelper output) : IDisposa
         var gems = (int)record.gem;
 
         boss.TakeDamage(boss.currentHP + 1, false);
-        Assert.True(Host.RunUntil(() => GameManager.state == GameState.WIN, 60 * 4), "the level did not end");
+        // The boss's wave ends a moment after its death, and the level a wave gap later.
+        Assert.True(Host.RunUntil(() => GameManager.state == GameState.WIN, 60 * 8), "the level did not end");
         Host.RunSeconds(8);
 
         Assert.Equal(gems + FirstClearGems.CampaignGems, (int)record.gem);
@@ -121,6 +125,7 @@ public sealed class AuthoredBossBattleTests(ITestOutputHelper output) : IDisposa
     public void A_chase_dashes_at_the_ship_with_the_drawn_force_off_walls_that_stay_at_the_origin_and_go_with_the_boss()
     {
         var control = _battle.EnterBattle(GameMode.MISSION, 30);
+        _battle.SkipToTheBoss();
         _battle.WaitUntilPlaying(60 * 10);
         control.currentPlayer!.ShowShield(60);
         var boss = Assert.IsType<OrbiskBossController>(control.Boss);

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Stelmark.Engine.Hosting;
+using Stelmark.Game.Tests.Support;
 using Stelmark.Game.Beams;
 using Stelmark.Game.Bosses;
 using Stelmark.Game.Core.Popups;
@@ -48,6 +49,7 @@ public sealed class HandBossRoadTests : IDisposable
         GameManager.currentLevel = 48;
         WindowManager.OpenWindow(GameWindow.GW_PLAY);
         Assert.True(_host.RunUntil(() => !WindowManager.IsSwitching, 300));
+        BattleHost.SkipToTheBoss(_host);
         GameManager.dataSave!.levelMax = 48;
         var control = GameplayControl.instance!;
         Assert.True(Fight(() => control.Boss is not null, 60 * 150), "the boss did not come: " + GameManager.state);

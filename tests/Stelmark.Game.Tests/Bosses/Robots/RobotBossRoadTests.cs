@@ -1,4 +1,5 @@
 using Stelmark.Engine.Hosting;
+using Stelmark.Game.Tests.Support;
 using Stelmark.Game.Bosses;
 using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.State;
@@ -45,6 +46,7 @@ public sealed class RobotBossRoadTests : IDisposable
         GameManager.currentLevel = level;
         WindowManager.OpenWindow(GameWindow.GW_PLAY);
         Assert.True(_host.RunUntil(() => !WindowManager.IsSwitching, 300));
+        BattleHost.SkipToTheBoss(_host);
         GameManager.dataSave!.levelMax = level;
         var control = GameplayControl.instance!;
         Assert.True(Fight(() => control.Boss is not null, 60 * 150), "the boss did not come: " + GameManager.state);
