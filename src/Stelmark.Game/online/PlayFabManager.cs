@@ -34,6 +34,9 @@ public sealed partial class PlayFabManager : Behaviour
     /// <summary>Cloud uploads asked for in this run.</summary>
     public int UploadRequestCount { get; private set; }
 
+    /// <summary>Called with each statistic value of the player that the backend returns (the statistics load raises it once built).</summary>
+    public static Action<StatisticName, int>? OnLoadStatisticValueSuccess;
+
     /// <summary>Statistics asked to be posted in this run, in order.</summary>
     public IReadOnlyList<(StatisticName Name, int Score)> ScoreRequests => _scoreRequests;
 
