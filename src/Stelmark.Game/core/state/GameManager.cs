@@ -483,6 +483,8 @@ public sealed partial class GameManager : Behaviour
     {
         instance = null;
         dataSave = null;
+        dateStartPurchaseBonus = DateTime.MinValue;
+        dateEndPurchaseBonus = DateTime.MinValue;
         DataLoaded = false;
         isEmptyDataSaveWhenOpen = false;
         password = "";
