@@ -53,6 +53,8 @@ public sealed partial class PlayFabManager : ICloudSave
 
         record.playfabID = PlayfabID;
         record.versionCodeSave++;
+        // Stored at once, so that the next run knows the cloud copy as this device's own.
+        GameManager.instance?.StoreRecord();
         InitPublicPFPlayerData();
         var data = new Dictionary<string, string>(StringComparer.Ordinal)
         {

@@ -25,7 +25,8 @@ public sealed class PopupUserInfo : BasePopup
     public const float VipIconHeight = 80;
 
     private PublicUserInfoModule? _user;
-    private UiRect _details = null!;
+    private UiRect _details = null!, _shipStrip = null!, _supporterStrip = null!;
+    private bool _rowsBuilt;
 
     static PopupUserInfo() => GameRun.Register(static () => instance = null);
 
@@ -75,7 +76,11 @@ public sealed class PopupUserInfo : BasePopup
         instance = this;
     }
 
-    protected override void OnEnable() => instance ??= this;
+    protected override void OnEnable()
+    {
+        instance ??= this;
+        BuildRows();
+    }
 
     protected override void OnDestroy()
     {
@@ -84,6 +89,7 @@ public sealed class PopupUserInfo : BasePopup
 
     private void Fill(PublicUserInfoModule user)
     {
+        BuildRows();
         var texts = World.Localization;
         tName.Text = user.UserName;
         iAvata.Sprite = user.sprAvata ?? World.Assets.Sprite(GameManager.DefaultAvatarSprite);
@@ -131,12 +137,19 @@ public sealed class PopupUserInfo : BasePopup
         tPvPGame = Line(_details, "PvP Games", 216);
         tWinRate = Line(_details, "Win Rate", 246);
 
-        var data = DBController.Instance;
-        var ships = Strip(_details, "Ships", 290);
-        for (var i = 0; i < (data?.shopData.itemDatas.Count ?? 0); i++) listShips.Add(Row(ships, "Ship " + i, true, i));
-        var supporters = Strip(_details, "Supporters", 420);
-        for (var i = 0; i < (data?.shopDataSupporter.itemDatas.Count ?? 0); i++) listSupporters.Add(Row(supporters, "Supporter " + i, false, i));
+        _shipStrip = Strip(_details, "Ships", 290);
+        _supporterStrip = Strip(_details, "Supporters", 420);
+        BuildRows();
         World.StateReport.Add("userInfo", StateOf);
+    }
+
+    // One row per catalogue entry, made once the catalogues are there (the popup may be made before them).
+    private void BuildRows()
+    {
+        if (_rowsBuilt || DBController.Instance is not { } data) return;
+        _rowsBuilt = true;
+        for (var i = 0; i < data.shopData.itemDatas.Count; i++) listShips.Add(Row(_shipStrip, "Ship " + i, true, i));
+        for (var i = 0; i < data.shopDataSupporter.itemDatas.Count; i++) listSupporters.Add(Row(_supporterStrip, "Supporter " + i, false, i));
     }
 
     private static ShipInfoScrollItem Row(UiRect parent, string name, bool ship, int id)
