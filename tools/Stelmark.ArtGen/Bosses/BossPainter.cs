@@ -58,6 +58,7 @@ public sealed class BossPainter : IAtlasPainter
             }, pivotY: 1f - (float)CannonMount / CannonHeight));
         }
         sprites.Add(SpriteImage.Paint("boss_15_border", BastionWardenBoss.BorderWidth, BastionWardenBoss.BorderHeight, BastionWardenBoss.Border));
+        sprites.Add(SpriteImage.Paint("boss_15_beam", BastionWardenBoss.BeamLength, BastionWardenBoss.BeamThickness, BastionWardenBoss.Beam));
         return sprites;
     }
 }

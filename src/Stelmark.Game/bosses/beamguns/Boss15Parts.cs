@@ -19,6 +19,9 @@ public static class Boss15Parts
     public const int BeamSortingOrder = 27;
     public const float BorderHeight = 40f;
 
+    // The beam pieces are the same all along, so one long repeat draws them without seams between repeats.
+    public const float BeamTileLength = 40f;
+
     public static void Build(GameWorld world, SceneNode node, BaseBossFSM boss, BossRecipe recipe, Boss15Recipe r)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -75,7 +78,7 @@ public static class Boss15Parts
         emitter.AddComponent(new LineRenderer
         {
             UseWorldSpace = false, Sprite = world.Assets.Sprite(g.beamSprite), TextureMode = LineTextureMode.Tile,
-            Blend = BlendMode.Additive, StartWidth = 1f, EndWidth = 1f, SortingOrder = BeamSortingOrder,
+            Blend = BlendMode.Additive, StartWidth = 1f, EndWidth = 1f, SortingOrder = BeamSortingOrder, TileLength = BeamTileLength,
         });
         var beam = emitter.AddComponent(new TargetBeamCustomShoot
         {
@@ -103,7 +106,7 @@ public static class Boss15Parts
         emitter.AddComponent(new LineRenderer
         {
             Sprite = world.Assets.Sprite(l.sprite), TextureMode = LineTextureMode.Tile, Blend = BlendMode.Additive,
-            StartWidth = 1f, EndWidth = 1f, SortingOrder = BeamSortingOrder,
+            StartWidth = 1f, EndWidth = 1f, SortingOrder = BeamSortingOrder, TileLength = BeamTileLength,
         });
         var laser = emitter.AddComponent(new ReflectLazerCustomShoot
         {
