@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stelmark.Engine.Hosting;
+using Stelmark.Game.Online;
 
 namespace Stelmark.Desktop;
 
@@ -23,6 +24,7 @@ internal sealed class CommandLine
           --state PATH        write the game state as JSON at exit
           --scene NAME        open that scene first (for example "gallery", the widget gallery)
           --timings           print where the start went at exit, one line per phase
+          --backend URL       use the backend server at URL (http only on loopback) instead of the one inside the game
           --help              show this text
 
         """;
@@ -62,6 +64,7 @@ internal sealed class CommandLine
                 case "--state": options.StatePath = Value(args, ref i); break;
                 case "--scene": options.StartScene = Value(args, ref i); break;
                 case "--timings": options.Timings ??= new StartTimings(); break;
+                case "--backend": options.SettingOverrides[BackendSetup.ServerUrlKey] = Value(args, ref i); break;
                 default: throw new CommandLineException($"unknown option '{option}' (see --help)");
             }
         }

@@ -1,6 +1,7 @@
 using Stelmark.Engine;
 using Stelmark.Engine.Hosting;
 using Stelmark.Engine.Device;
+using Stelmark.Game.Bosses;
 using Stelmark.Game.Core;
 using Stelmark.Game.Core.Startup;
 using Stelmark.Game.Core.State;
@@ -22,16 +23,18 @@ public sealed class StelmarkGame : IGame
     public void Boot(GameWorld world, HostOptions options)
     {
         var timings = world.Options.Timings;
-        GameRun.Begin(world);
+        GameRun.Begin(world, options.SettingOverrides);
         // Checked before any scene wakes: a fault found later would only be logged and leave the start stuck.
         var settings = GameRun.Settings;
         settings.CheckStartSettings();
-        EmbeddedBackendSetup.Check(settings);
+        BackendSetup.Check(settings);
         timings?.Mark("settings read");
         world.Log.Enabled = settings.DeveloperLog;
         world.Device = new DeviceInfo(settings.VersionCode, settings.VersionName);
-        _ = GameRun.DataAssets;
+        var assets = GameRun.DataAssets;
         timings?.Mark("data assets read and checked");
+        // Before the shot sets are checked: they may fire these bullets by name.
+        ExplodingBulletParts.Register(world, assets.Get<BossRecipeBook>(BossRecipeBook.AssetName).explodingBullets);
         ContentCheck.Run(world);
         timings?.Mark("content files checked");
         world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);

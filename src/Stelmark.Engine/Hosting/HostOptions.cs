@@ -30,6 +30,9 @@ public sealed class HostOptions
     /// <summary>A scene to open instead of the game's first one (for looking at a test scene).</summary>
     public string? StartScene { get; set; }
 
+    /// <summary>Settings given on the command line (by key); they win over the game's settings file and environment.</summary>
+    public Dictionary<string, string> SettingOverrides { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Where the start goes, printed at exit (--timings); none unless asked.</summary>
     public StartTimings? Timings { get; set; }
 

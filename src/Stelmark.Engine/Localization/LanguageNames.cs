@@ -8,9 +8,11 @@ public static class LanguageNames
     private static readonly (string Name, string IsoCode)[] Known =
     [
         (English, "en"), ("Vietnamese", "vi"), ("Russian", "ru"), ("Spanish", "es"), ("French", "fr"),
-        ("Japanese", "ja"), ("Korean", "ko"), ("Thai", "th"), ("Arabic", "ar"), ("Chinese", "zh"),
+        ("Japanese", "ja"), ("Korean", "ko"), ("Thai", "th"), (Arabic, "ar"), ("Chinese", "zh"),
         ("Portuguese", "pt"), ("German", "de"), ("Italian", "it"), ("Indonesian", "id"), ("Turkish", "tr"),
     ];
+
+    public const string Arabic = "Arabic";
 
     public static IReadOnlyList<string> All { get; } = Known.Select(k => k.Name).ToArray();
 
@@ -21,4 +23,7 @@ public static class LanguageNames
             if (string.Equals(code, isoCode, StringComparison.OrdinalIgnoreCase)) return name;
         return null;
     }
+
+    /// <summary>Whether the language is written right to left, so that its screens are laid out that way.</summary>
+    public static bool ReadsRightToLeft(string name) => name == Arabic;
 }

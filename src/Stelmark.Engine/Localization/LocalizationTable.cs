@@ -18,6 +18,7 @@ public sealed class LocalizationTable
     private readonly Dictionary<string, int> _columns;
     private readonly PreferenceStore _prefs;
     private readonly DevLog _log;
+    private string _current = LanguageNames.English;
 
     private LocalizationTable(string[] languages, Dictionary<string, string[]> rows, PreferenceStore prefs, DevLog log)
     {
@@ -46,7 +47,18 @@ public sealed class LocalizationTable
     /// <summary>The language names in the file's column order.</summary>
     public IReadOnlyList<string> Languages { get; }
 
-    public string CurrentLanguage { get; private set; }
+    public string CurrentLanguage
+    {
+        get => _current;
+        private set
+        {
+            _current = value;
+            ReadsRightToLeft = LanguageNames.ReadsRightToLeft(value);
+        }
+    }
+
+    /// <summary>Whether the current language is written right to left.</summary>
+    public bool ReadsRightToLeft { get; private set; }
 
     public int KeyCount => _rows.Count;
 

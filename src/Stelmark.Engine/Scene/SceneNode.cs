@@ -22,6 +22,7 @@ public sealed class SceneNode
     private Vector3 _worldScale = Vector3.One;
     private bool _worldDirty = true;
     private bool _activeSelf = true;
+    private ITransformHolder? _holder;
 
     internal SceneNode(GameWorld world, string name, SceneNode? parent)
     {
@@ -66,34 +67,48 @@ public sealed class SceneNode
 
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get { PullHeld(); return _localPosition; }
         set
         {
+            PullHeld();
             _localPosition = value;
-            if (_worldDirty) return;
-            // A clean node has a clean parent: only its own world position and its children change.
-            _worldPosition = PlaceUnderParent(value);
-            MarkChildrenDirty();
+            if (!_worldDirty)
+            {
+                // A clean node has a clean parent: only its own world position and its children change.
+                _worldPosition = PlaceUnderParent(value);
+                MarkChildrenDirty();
+            }
+            _holder?.Pushed(this);
         }
     }
 
     /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
     public float LocalRotation
     {
-        get => _localRotation;
+        get { PullHeld(); return _localRotation; }
         set
         {
+            PullHeld();
             _localRotation = value;
-            if (_worldDirty) return;
-            _worldRotation = Parent is { } p ? p._worldRotation + value : value;
-            MarkChildrenDirty();
+            if (!_worldDirty)
+            {
+                _worldRotation = Parent is { } p ? p._worldRotation + value : value;
+                MarkChildrenDirty();
+            }
+            _holder?.Pushed(this);
         }
     }
 
     public Vector3 LocalScale
     {
-        get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        get { PullHeld(); return _localScale; }
+        set
+        {
+            PullHeld();
+            _localScale = value;
+            MarkDirty();
+            _holder?.Pushed(this);
+        }
     }
 
     public Vector3 Position
@@ -167,6 +182,7 @@ public sealed class SceneNode
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void RefreshWorld()
     {
+        PullHeld();
         if (_worldDirty) ComputeWorld();
     }
 
@@ -190,10 +206,59 @@ public sealed class SceneNode
         _worldDirty = false;
     }
 
+    // ---- held transform --------------------------------------------------------------------
+
+    /// <summary>The holder keeping this node's transform, if any (see <see cref="HoldTransform"/>).</summary>
+    public ITransformHolder? TransformHolder => _holder;
+
+    /// <summary>The holder's own index of this node while it is held.</summary>
+    public int HeldSlot { get; set; }
+
+    /// <summary>
+    /// Lets <paramref name="holder"/> keep this node's transform in storage of its own: every read of the transform
+    /// first asks the holder to write it in (<see cref="ITransformHolder.Pull"/>) and every write tells the holder
+    /// (<see cref="ITransformHolder.Pushed"/>). Only a leaf right under the root can be held (its world transform is
+    /// its local one); giving it a child or another parent ends the hold (<see cref="ITransformHolder.Dropped"/>).
+    /// </summary>
+    public void HoldTransform(ITransformHolder holder, int slot)
+    {
+        if (Parent != World.Root || _hasChildren)
+            throw new InvalidOperationException($"'{Name}' is not a leaf under the root, so its transform cannot be held.");
+        _holder = holder;
+        HeldSlot = slot;
+    }
+
+    /// <summary>Ends the hold without a last pull: the holder has written what it kept.</summary>
+    public void ReleaseTransform() => _holder = null;
+
+    /// <summary>Sets the transform its holder keeps without telling the holder back (for <see cref="ITransformHolder.Pull"/>).</summary>
+    public void WriteHeldTransform(Vector3 position, float rotation, Vector3 scale)
+    {
+        var holder = _holder;
+        _holder = null;
+        LocalScale = scale;
+        Position = position;
+        Rotation = rotation;
+        _holder = holder;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void PullHeld() => _holder?.Pull(this);
+
+    // The hold ends once the node's world transform is no longer its own to keep (a child reads it, a parent moves it).
+    private void EndHold()
+    {
+        if (_holder is not { } holder) return;
+        holder.Pull(this);
+        _holder = null;
+        holder.Dropped(this);
+    }
+
     // ---- hierarchy -------------------------------------------------------------------------
 
     private void AddChild(SceneNode child)
     {
+        EndHold();
         _children.Add(child);
         _hasChildren = true;
     }
@@ -211,6 +276,7 @@ public sealed class SceneNode
         if (parent == Parent || parent == this) return;
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent.Name}'.");
+        EndHold();
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;

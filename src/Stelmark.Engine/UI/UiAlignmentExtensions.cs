@@ -10,4 +10,7 @@ public static class UiAlignmentExtensions
 
     /// <summary>The fraction along an axis: from the left for horizontal, from the top for vertical.</summary>
     public static float Along(this UiAlignment a, UiAxis axis) => axis == UiAxis.Horizontal ? a.Horizontal() : a.FromTop();
+
+    /// <summary>The alignment seen in a mirror: left and right swapped, centre and rows kept.</summary>
+    public static UiAlignment Mirrored(this UiAlignment a) => (UiAlignment)((int)a / 3 * 3 + 2 - (int)a % 3);
 }

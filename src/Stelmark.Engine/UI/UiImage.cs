@@ -28,6 +28,7 @@ public sealed class UiImage : UiGraphic, IUiLayoutElement
     private bool _fillClockwise = true;
     private bool _fillCenter = true;
     private bool _preserveAspect;
+    private bool _turnsWithLayout;
     private float _pixelsPerUnitMultiplier = 1;
     private Dictionary<string, float>? _properties;
 
@@ -45,6 +46,16 @@ public sealed class UiImage : UiGraphic, IUiLayoutElement
     }
 
     public Sprite? ActiveSprite => _overrideSprite ?? _sprite;
+
+    /// <summary>
+    /// Whether a simple image is drawn flipped left to right while its rectangle is mirrored: for pictures that
+    /// point along the reading order (back and next arrows, an arrow from an old figure to a new one).
+    /// </summary>
+    public bool TurnsWithLayout
+    {
+        get => _turnsWithLayout;
+        set => Set(ref _turnsWithLayout, value);
+    }
 
     public UiImageType Type
     {
@@ -65,6 +76,12 @@ public sealed class UiImage : UiGraphic, IUiLayoutElement
     }
 
     /// <summary>0 to 1.</summary>
+    /// <summary>Where a horizontal fill starts as drawn: <see cref="FillOrigin"/>, the other edge when the rectangle is mirrored.</summary>
+    public UiFillOrigin LaidOutFillOrigin =>
+        _fillMethod == UiFillMethod.Horizontal && Rect.IsMirrored
+            ? _fillOrigin switch { UiFillOrigin.Left => UiFillOrigin.Right, UiFillOrigin.Right => UiFillOrigin.Left, var o => o }
+            : _fillOrigin;
+
     public float FillAmount
     {
         get => _fillAmount;
@@ -158,13 +175,18 @@ public sealed class UiImage : UiGraphic, IUiLayoutElement
                 UiImageGeometry.Tiled(mesh, sprite, screenRect, color, _pixelsPerUnitMultiplier);
                 break;
             case UiImageType.Filled:
-                UiImageGeometry.Filled(mesh, sprite, FitAspect(screenRect, sprite), color, _fillMethod, _fillOrigin, _fillAmount, _fillClockwise);
+                UiImageGeometry.Filled(mesh, sprite, FitAspect(screenRect, sprite), color, _fillMethod, LaidOutFillOrigin, _fillAmount, _fillClockwise);
                 break;
             default:
                 var rect = FitAspect(screenRect, sprite);
-                var pivot = Rect.Pivot;
+                var pivot = Rect.LaidOutPivot;
                 var origin = new Vector2(pivot.X * rect.Width, (1 - pivot.Y) * rect.Height);
                 UiImageGeometry.Simple(mesh, sprite, rect, color, -Rect.CanvasRotation, origin);
+                if (_turnsWithLayout && sprite is not null && Rect.IsMirrored)
+                {
+                    ref var quad = ref mesh[mesh.Count - 1];
+                    quad.Source = quad.Source with { Width = -quad.Source.Width };
+                }
                 break;
         }
     }
@@ -173,7 +195,7 @@ public sealed class UiImage : UiGraphic, IUiLayoutElement
     {
         if (!_preserveAspect || sprite is null || sprite.Region.Height <= 0 || rect.Height <= 0) return rect;
         var spriteAspect = sprite.Region.Width / sprite.Region.Height;
-        var pivot = Rect.Pivot;
+        var pivot = Rect.LaidOutPivot;
         if (rect.Width / rect.Height > spriteAspect)
         {
             var w = rect.Height * spriteAspect;

@@ -21,8 +21,14 @@ namespace Stelmark.Engine.UI;
 /// <see cref="SceneNode.LocalRotation"/> turns where the children's pivots land and simple images, while
 /// rectangles themselves stay axis-aligned (hit tests ignore rotation). The node's local position is not used.
 /// </para>
+/// <see cref="Direction"/> right to left (set here or on a rectangle above) mirrors the rectangle's horizontal
+/// anchors, pivot and offset within its parent: the values stay as set, only the result is mirrored, so layout
+/// code and tweens work in one direction and a language change re-lays out at once.
+/// </para>
+/// <para>
 /// Results are cached: a rectangle recomputes only when one of its values, its node's scale or rotation, or its
 /// parent's result changed.
+/// </para>
 /// </summary>
 public sealed class UiRect : Behaviour
 {
@@ -31,6 +37,7 @@ public sealed class UiRect : Behaviour
     private Vector2 _pivot = new(0.5f);
     private Vector2 _sizeDelta = new(100, 100);
     private Vector2 _anchoredPosition;
+    private UiLayoutDirection _direction;
 
     private bool _dirty = true;
     private int _version;
@@ -42,6 +49,8 @@ public sealed class UiRect : Behaviour
     private float _seenRotation;
     private Vector2 _size;
     private Vector2 _pivotPosition;
+    private Vector2 _laidOutPivot = new(0.5f);
+    private bool _mirrored;
     private Vector2 _scale = Vector2.One;
     private float _rotation;
     private RectF _canvasRect;
@@ -83,6 +92,30 @@ public sealed class UiRect : Behaviour
         set => Set(ref _anchoredPosition, value);
     }
 
+    /// <summary>Which way this rectangle and those under it are laid out.</summary>
+    public UiLayoutDirection Direction
+    {
+        get => _direction;
+        set
+        {
+            if (_direction == value) return;
+            _direction = value;
+            _dirty = true;
+        }
+    }
+
+    /// <summary>Whether the rectangle is laid out right to left, by its own <see cref="Direction"/> or one above.</summary>
+    public bool IsMirrored
+    {
+        get { Refresh(); return _mirrored; }
+    }
+
+    /// <summary>The pivot as laid out: <see cref="Pivot"/>, mirrored when the rectangle is.</summary>
+    public Vector2 LaidOutPivot
+    {
+        get { Refresh(); return _laidOutPivot; }
+    }
+
     /// <summary>Bumped each time the computed rectangle changes.</summary>
     public int Version
     {
@@ -101,7 +134,7 @@ public sealed class UiRect : Behaviour
         get
         {
             Refresh();
-            return new RectF(-_pivot.X * _size.X, -_pivot.Y * _size.Y, _size.X, _size.Y);
+            return new RectF(-_laidOutPivot.X * _size.X, -_laidOutPivot.Y * _size.Y, _size.X, _size.Y);
         }
     }
 
@@ -251,7 +284,7 @@ public sealed class UiRect : Behaviour
         {
             parent.Refresh();
             parentSize = parent._size;
-            parentPivot = parent._pivot;
+            parentPivot = parent._laidOutPivot;
             parentPivotPosition = parent._pivotPosition;
             parentScale = parent._scale;
             parentRotation = parent._rotation;
@@ -268,7 +301,15 @@ public sealed class UiRect : Behaviour
 
         var scale3 = Node.LocalScale;
         var rotation = Node.LocalRotation;
-        if (!_dirty && parent == _seenParentRect && parentVersion == _seenParentVersion && scale3 == _seenScale && rotation == _seenRotation)
+        var mirrored = _direction switch
+        {
+            UiLayoutDirection.LeftToRight => false,
+            UiLayoutDirection.RightToLeft => true,
+            UiLayoutDirection.Reading => World.Localization.ReadsRightToLeft,
+            _ => parent is not null && parent._mirrored,
+        };
+        if (!_dirty && parent == _seenParentRect && parentVersion == _seenParentVersion && scale3 == _seenScale && rotation == _seenRotation
+            && mirrored == _mirrored)
             return;
         _dirty = false;
         _seenParentRect = parent;
@@ -276,19 +317,34 @@ public sealed class UiRect : Behaviour
         _seenScale = scale3;
         _seenRotation = rotation;
 
+        var anchorMin = _anchorMin;
+        var anchorMax = _anchorMax;
+        var pivot = _pivot;
+        var offset = _anchoredPosition;
+        if (mirrored)
+        {
+            anchorMin.X = 1 - _anchorMax.X;
+            anchorMax.X = 1 - _anchorMin.X;
+            pivot.X = 1 - _pivot.X;
+            offset.X = -offset.X;
+        }
+
         var parentMin = -parentPivot * parentSize;
-        var anchorLow = parentMin + _anchorMin * parentSize;
-        var anchorHigh = parentMin + _anchorMax * parentSize;
+        var anchorLow = parentMin + anchorMin * parentSize;
+        var anchorHigh = parentMin + anchorMax * parentSize;
         var size = anchorHigh - anchorLow + _sizeDelta;
-        var pivotLocal = anchorLow + (anchorHigh - anchorLow) * _pivot + _anchoredPosition;
+        var pivotLocal = anchorLow + (anchorHigh - anchorLow) * pivot + offset;
         var scale = parentScale * new Vector2(scale3.X, scale3.Y);
         var pivotPosition = parentPivotPosition + MathUtil.Rotate(pivotLocal * parentScale, parentRotation);
         var scaledSize = new Vector2(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y));
-        var canvasRect = new RectF(pivotPosition.X - _pivot.X * scaledSize.X, pivotPosition.Y - _pivot.Y * scaledSize.Y, scaledSize.X, scaledSize.Y);
+        var canvasRect = new RectF(pivotPosition.X - pivot.X * scaledSize.X, pivotPosition.Y - pivot.Y * scaledSize.Y, scaledSize.X, scaledSize.Y);
         var totalRotation = parentRotation + rotation;
 
-        if (size == _size && pivotPosition == _pivotPosition && scale == _scale && totalRotation == _rotation && canvasRect == _canvasRect)
+        if (size == _size && pivotPosition == _pivotPosition && scale == _scale && totalRotation == _rotation && canvasRect == _canvasRect
+            && mirrored == _mirrored && pivot == _laidOutPivot)
             return;
+        _mirrored = mirrored;
+        _laidOutPivot = pivot;
         _size = size;
         _pivotPosition = pivotPosition;
         _scale = scale;

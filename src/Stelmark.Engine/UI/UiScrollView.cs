@@ -180,7 +180,7 @@ public sealed class UiScrollView : UiBehaviour, IUiDragHandler, IUiScrollHandler
         var view = View.CanvasRect;
         var min = c.Min;
         var max = new Vector2(c.XMax, c.YMax);
-        var pivot = Content.Pivot;
+        var pivot = Content.LaidOutPivot;
         var excess = view.Size - c.Size;
         if (excess.X > 0)
         {
@@ -238,7 +238,9 @@ public sealed class UiScrollView : UiBehaviour, IUiDragHandler, IUiScrollHandler
     private Vector2 ParentScale()
     {
         var s = Content?.ParentRect?.LossyScale ?? Vector2.One;
-        return new Vector2(s.X == 0 ? 1 : s.X, s.Y == 0 ? 1 : s.Y);
+        // A mirrored content moves left as its offset grows.
+        var flip = Content is { IsMirrored: true } ? -1 : 1;
+        return new Vector2(flip * (s.X == 0 ? 1 : s.X), s.Y == 0 ? 1 : s.Y);
     }
 
     private Vector2 ToLocal(Vector2 canvasDelta) => canvasDelta / ParentScale();

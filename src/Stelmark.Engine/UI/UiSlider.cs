@@ -124,10 +124,13 @@ public sealed class UiSlider : UiSelectable, IUiDragHandler
 
     private void SetFromPointer(Vector2 canvasPoint)
     {
-        var track = (_handle?.ParentRect ?? _fill?.ParentRect ?? Rect).CanvasRect;
+        var trackRect = _handle?.ParentRect ?? _fill?.ParentRect ?? Rect;
+        var track = trackRect.CanvasRect;
         var t = Horizontal
             ? (track.Width > 0 ? (canvasPoint.X - track.X) / track.Width : 0)
             : (track.Height > 0 ? (canvasPoint.Y - track.Y) / track.Height : 0);
+        // A mirrored track shows the fill and handle from the other edge.
+        if (Horizontal && trackRect.IsMirrored) t = 1 - t;
         NormalizedValue = Reversed ? 1 - t : t;
     }
 

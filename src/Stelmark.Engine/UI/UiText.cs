@@ -114,6 +114,9 @@ public class UiText : UiGraphic, IUiLayoutElement
         set => Set(ref _alignment, value);
     }
 
+    /// <summary>The alignment as drawn: <see cref="Alignment"/>, mirrored when the rectangle is laid out right to left.</summary>
+    public UiAlignment LaidOutAlignment => Rect.IsMirrored ? _alignment.Mirrored() : _alignment;
+
     public UiHorizontalOverflow HorizontalOverflow
     {
         get => _horizontalOverflow;
@@ -277,7 +280,7 @@ public class UiText : UiGraphic, IUiLayoutElement
         var lineHeight = s.LineHeight(_layout.Size);
         var lines = _layout.Lines;
         var top = screenRect.Y + (screenRect.Height - lines.Count * lineHeight) * _alignment.FromTop();
-        var hAlign = _alignment.Horizontal();
+        var hAlign = LaidOutAlignment.Horizontal();
         _endOfText = new Vector2(screenRect.X + screenRect.Width * hAlign, top);
         for (var i = 0; i < lines.Count; i++)
         {

@@ -50,7 +50,7 @@ public static class InterfaceSceneBuilder
         var popups = PopupManager.Create(world, PopupSortingOrder);
         popups.Node.AddComponent<BackspaceInput>();
 
-        var boxes = UiCanvas.Create(world, "Dialogs", DialogSortingOrder);
+        var boxes = ScreenKit.ReadingCanvas(world, "Dialogs", DialogSortingOrder);
         if (GameManager.instance is { } game)
         {
             game.dialog = PopupDialog.Create(boxes.Rect);
@@ -86,11 +86,12 @@ public static class InterfaceSceneBuilder
     private static void AddStateSections(GameWorld world, UiCanvas boxes)
     {
         var report = world.StateReport;
-        report.Add("window", static () => new JsonObject
+        report.Add("window", () => new JsonObject
         {
             ["opening"] = WindowManager.OpeningWindow.ToString(),
             ["shown"] = WindowManager.GetOpeningWindow() is var shown && shown == WindowManager.NoWindow ? null : shown.ToString(),
             ["switching"] = WindowManager.IsSwitching,
+            ["direction"] = (world.Localization.ReadsRightToLeft ? UiLayoutDirection.RightToLeft : UiLayoutDirection.LeftToRight).ToString(),
         });
         report.Add("popups", static () =>
         {

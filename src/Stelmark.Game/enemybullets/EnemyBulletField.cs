@@ -11,15 +11,16 @@ namespace Stelmark.Game.EnemyBullets;
 
 /// <summary>
 /// Every live enemy bullet of the run: their frames and their contacts. It keeps, slot for slot, each live bullet's
-/// frame state (<see cref="EnemyBulletState"/>: timed kill, straight flight, view margin, hit circle, kit flight and
-/// look) in one array and steps them all in one loop, reading and writing the bullet's node (position, rotation,
-/// scale) and touching the bullet itself only when something happens to it (it dies, hits or is given back). It
-/// tests each bullet's hit circle against the colliders on the layers bullets react to, found with one physics
-/// query, shields first. Bullets carry no engine collider: thousands of them would swamp the physics step. A node
-/// of its own drives it, in the frame update, where giving a bullet back is cheap (the engine tidies its lists of
-/// live behaviours after the update, not on each removal); the first bullet of a run makes it. Right after each
-/// bullet's step it also keeps what the batch will draw for it (<see cref="EnemyBulletLook"/>), so that drawing
-/// reads one array.
+/// frame state (<see cref="EnemyBulletState"/>: transform, timed kill, straight flight, view margin, hit circle, kit
+/// flight and look) in one array and steps them all in one loop, touching the bullet itself only when something
+/// happens to it (it dies, hits or is given back). It holds the transform of every bullet node that is a leaf under
+/// the root (<see cref="ITransformHolder"/>), so the loop does not touch those nodes at all: a node gets its
+/// transform when something reads it. A bullet with children or under another parent keeps its node's transform,
+/// read and written on each step. It tests each bullet's hit circle against the colliders on the layers bullets
+/// react to, found with one physics query, shields first. Bullets carry no engine collider: thousands of them would
+/// swamp the physics step. A node of its own drives it, in the frame update, where giving a bullet back is cheap
+/// (the engine tidies its lists of live behaviours after the update, not on each removal); the first bullet of a run
+/// makes it. <see cref="EnemyBulletBatch"/> draws from the same array.
 /// </summary>
 public sealed class EnemyBulletField : Behaviour
 {
@@ -31,7 +32,7 @@ public sealed class EnemyBulletField : Behaviour
     private static EnemyBulletField? _instance;
     private static BaseBullet[] _bullets = new BaseBullet[256];
     private static EnemyBulletState[] _states = new EnemyBulletState[256];
-    private static EnemyBulletLook[] _looks = new EnemyBulletLook[256];
+    private static readonly TransformHolder Holder = new();
     private static int _count;
     private static int _targetLayers;
 
@@ -45,12 +46,12 @@ public sealed class EnemyBulletField : Behaviour
         // The last run's bullets keep their state and leave the field, so none of them writes into the next run's slots.
         for (var i = 0; i < _count; i++)
         {
+            LetGo(i);
             _bullets[i].OwnState = _states[i];
             _bullets[i].FieldSlot = -1;
         }
         Array.Clear(_bullets, 0, _count);
         Array.Clear(_states, 0, _count);
-        Array.Clear(_looks, 0, _count);
         _count = 0;
         _targetLayers = 0;
     });
@@ -61,8 +62,8 @@ public sealed class EnemyBulletField : Behaviour
     /// <summary>The live enemy bullets, in no particular order; valid until a bullet comes or goes.</summary>
     internal static ReadOnlySpan<BaseBullet> Live => _bullets.AsSpan(0, _count);
 
-    /// <summary>What the batch draws for each of <see cref="Live"/>, slot for slot.</summary>
-    internal static ReadOnlySpan<EnemyBulletLook> Looks => _looks.AsSpan(0, _count);
+    /// <summary>The frame state of each of <see cref="Live"/>, slot for slot (what the batch draws).</summary>
+    internal static ReadOnlySpan<EnemyBulletState> States => _states.AsSpan(0, _count);
 
     /// <summary>The frame state of the live bullet in <paramref name="slot"/>; valid until a bullet comes or goes.</summary>
     internal static ref EnemyBulletState StateAt(int slot) => ref _states[slot];
@@ -101,12 +102,22 @@ public sealed class EnemyBulletField : Behaviour
         {
             Array.Resize(ref _bullets, _bullets.Length * 2);
             Array.Resize(ref _states, _bullets.Length);
-            Array.Resize(ref _looks, _bullets.Length);
         }
         var slot = _count++;
-        _states[slot] = bullet.OwnState;
-        _states[slot].Node = bullet.Node;
-        _looks[slot] = EnemyBulletLook.None;
+        var node = bullet.Node;
+        ref var s = ref _states[slot];
+        s = bullet.OwnState;
+        s.Node = node;
+        s.StepFrame = -1;
+        s.Held = node.Parent == node.World.Root && node.Children.Count == 0;
+        if (s.Held)
+        {
+            s.Position = node.Position;
+            s.Rotation = node.Rotation;
+            s.Scale = node.LocalScale;
+            s.NodeStale = false;
+            node.HoldTransform(Holder, slot);
+        }
         _bullets[slot] = bullet;
         bullet.FieldSlot = slot;
         bullet.RefreshLook();
@@ -117,17 +128,28 @@ public sealed class EnemyBulletField : Behaviour
     {
         var slot = bullet.FieldSlot;
         if (slot < 0) return;
+        LetGo(slot);
         bullet.OwnState = _states[slot];
         var last = --_count;
         var moved = _bullets[last];
         _bullets[slot] = moved;
         _states[slot] = _states[last];
-        _looks[slot] = _looks[last];
         moved.FieldSlot = slot;
+        if (_states[slot].Held) _states[slot].Node!.HeldSlot = slot;
         _bullets[last] = null!;
         _states[last] = default;
-        _looks[last] = default;
         bullet.FieldSlot = -1;
+    }
+
+    // The node of the bullet in the slot takes its transform back for good.
+    private static void LetGo(int slot)
+    {
+        ref var s = ref _states[slot];
+        if (!s.Held) return;
+        var node = s.Node!;
+        Holder.Pull(node);
+        node.ReleaseTransform();
+        s.Held = false;
     }
 
     private static EnemyBulletField Create(GameWorld world)
@@ -165,43 +187,80 @@ public sealed class EnemyBulletField : Behaviour
     }
 
     // One bullet's frame from its slot: the kit flight (growth, step, auto release), the timed kill, the straight
-    // flight and the kill outside the view, in that order, then its look. False when the bullet left the field.
+    // flight and the kill outside the view, in that order. False when the bullet left the field.
     private static bool StepOne(int i, long frame, float dt, float kitDt, bool hasView, Vector3 viewCenter, Vector2 viewHalf, out Vector3 p)
     {
         ref var s = ref _states[i];
-        var node = s.Node!;
-        p = node.Position;
+        if (!s.Held) TakeFromNode(ref s);
+        p = s.Position;
+        var turned = false;
+        var grown = false;
         ref var f = ref s.Flight;
         if (f.Runs && f.LaunchFrame != frame)
         {
-            if (f.Growing) node.LocalScale = f.Grow(kitDt);
+            if (f.Growing)
+            {
+                s.Scale = f.Grow(kitDt);
+                grown = true;
+            }
             if (f.Shooting)
             {
                 f.Time += kitDt;
-                if (f.Step(kitDt, ref p)) node.Rotation = f.Rotation;
+                if (f.Step(kitDt, ref p))
+                {
+                    s.Rotation = f.Rotation;
+                    turned = true;
+                }
             }
             if (f.ReleaseDue(kitDt))
             {
-                node.Position = p;
-                KyrObjectPool.ReleaseGameObject(node, false);
+                Moved(ref s, p, turned, grown, frame);
+                KyrObjectPool.ReleaseGameObject(s.Node, false);
                 return false;
             }
         }
         if (s.AutoKillOnTime && Xop.ManualCoutdown(ref s.KillCountdown) == 1)
         {
-            node.Position = p;
+            Moved(ref s, p, turned, grown, frame);
             _bullets[i].OnDeath();
             return false;
         }
         if (s.AutoMove) p += s.AutoDirection * (s.AutoSpeed * dt);
-        node.Position = p;
+        Moved(ref s, p, turned, grown, frame);
         if (s.KillWhenOut && hasView && OutOfView(p, s.CullMargin, viewCenter, viewHalf))
         {
             _bullets[i].OnDeath();
             return false;
         }
-        _looks[i] = s.Sprite is null ? new EnemyBulletLook(frame) : new EnemyBulletLook(in s, node, p, frame);
         return true;
+    }
+
+    // A bullet whose node keeps its own transform (someone may have moved it since the last step).
+    private static void TakeFromNode(ref EnemyBulletState s)
+    {
+        var node = s.Node!;
+        s.Position = node.Position;
+        s.Rotation = node.Rotation;
+        s.Scale = node.LocalScale;
+    }
+
+    // The step's outcome: kept for the node's next read when held, else written into the node, whose world
+    // rotation and scale the batch then draws.
+    private static void Moved(ref EnemyBulletState s, Vector3 p, bool turned, bool grown, long frame)
+    {
+        s.Position = p;
+        if (s.Held)
+        {
+            s.NodeStale = true;
+            return;
+        }
+        var node = s.Node!;
+        if (grown) node.LocalScale = s.Scale;
+        if (turned) node.Rotation = s.Rotation;
+        node.Position = p;
+        s.Rotation = node.Rotation;
+        s.Scale = node.LossyScale;
+        s.StepFrame = frame;
     }
 
     // The bullet's hit circle against this frame's targets, shields first, while it stays in the field. The bullet
@@ -234,6 +293,28 @@ public sealed class EnemyBulletField : Behaviour
                 if (collider.Node.CompareTag(ValueManager.TagManager.TAG_SHIELD) == (pass == 0))
                     _targets[_targetCount++] = new Target(collider);
         return _targetCount > 0;
+    }
+
+    /// <summary>Keeps the transform of the bullet nodes the field holds in their slots' state.</summary>
+    private sealed class TransformHolder : ITransformHolder
+    {
+        public void Pull(SceneNode node)
+        {
+            ref var s = ref _states[node.HeldSlot];
+            if (!s.NodeStale) return;
+            s.NodeStale = false;
+            node.WriteHeldTransform(s.Position, s.Rotation, s.Scale);
+        }
+
+        public void Pushed(SceneNode node)
+        {
+            ref var s = ref _states[node.HeldSlot];
+            s.Position = node.Position;
+            s.Rotation = node.Rotation;
+            s.Scale = node.LocalScale;
+        }
+
+        public void Dropped(SceneNode node) => _states[node.HeldSlot].Held = false;
     }
 
     /// <summary>A collider as the bullets see it this frame: a circle for circle colliders, else its bounds.</summary>

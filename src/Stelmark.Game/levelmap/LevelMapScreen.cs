@@ -226,11 +226,12 @@ public static class LevelMapScreen
 
     private static void Interface(GameWorld world, SceneNode window, SelectLevelControl map)
     {
-        var root = UiCanvas.Create(world, "Map Interface", 0, window).Rect;
+        var root = ScreenKit.ReadingCanvas(world, "Map Interface", 0, window).Rect;
 
         var top = ScreenKit.Image(root, "Top Bar", "panel_dark");
         ScreenKit.At(top.Rect, 0, 0, 540, 112);
         var back = ScreenKit.Button(top.Rect, "Back", "btn_back", "");
+        ((UiImage)back.TargetGraphic!).TurnsWithLayout = true;
         ScreenKit.At(back.Rect, 14, 20, 72, 72);
         back.OnClick.AddListener(map.Menu);
 

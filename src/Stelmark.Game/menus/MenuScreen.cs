@@ -21,7 +21,7 @@ public static class MenuScreen
 
     public static SceneNode Create(GameWorld world)
     {
-        var canvas = UiCanvas.Create(world, "Menu Window");
+        var canvas = ScreenKit.ReadingCanvas(world, "Menu Window");
         canvas.Node.SetActive(false);
         var root = canvas.Rect;
         var backdrop = ScreenKit.Image(root, "Backdrop", "backgrounds/menu_bg");
@@ -46,6 +46,8 @@ public static class MenuScreen
     {
         var holder = root.CreateChild("Preview");
         holder.Place(new Vector2(0.5f), new Vector2(420, 300), new Vector2(0, 90));
+        // The ship with its wing ships as they fly: the left wing ship stays left in any language.
+        holder.Direction = UiLayoutDirection.LeftToRight;
         menu.objPlayer = holder;
 
         var shots = holder.CreateChild("Shots");

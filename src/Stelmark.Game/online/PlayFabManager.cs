@@ -17,7 +17,7 @@ public sealed class PlayFabManager : Behaviour
 {
     private readonly List<(StatisticName Name, int Score)> _scoreRequests = new();
     private IGameBackend? _backend;
-    private EmbeddedGameBackend? _ownBackend;
+    private IGameBackend? _ownBackend;
 
     static PlayFabManager() => GameRun.Register(static () =>
     {
@@ -50,7 +50,7 @@ public sealed class PlayFabManager : Behaviour
     {
         instance = this;
         if (_backend is not null) return;
-        _backend = _ownBackend = EmbeddedBackendSetup.Create(World, GameRun.Settings);
+        _backend = _ownBackend = BackendSetup.Create(World, GameRun.Settings);
         World.Quitting += CloseOwnBackend;
     }
 
@@ -83,7 +83,7 @@ public sealed class PlayFabManager : Behaviour
     {
         if (_ownBackend is null) return;
         World.Quitting -= CloseOwnBackend;
-        _ownBackend.Dispose();
+        (_ownBackend as IDisposable)?.Dispose();
         _ownBackend = null;
         _backend = null;
     }

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Stelmark.Platform.Backend.Accounts;
 
 namespace Stelmark.Platform.Backend;
 
@@ -14,6 +15,11 @@ public sealed class BackendDatabase : IDisposable
     private static readonly string[] SchemaSteps =
     [
         "CREATE TABLE title_data (key TEXT NOT NULL PRIMARY KEY, value TEXT NOT NULL)",
+        "CREATE TABLE accounts (id TEXT NOT NULL PRIMARY KEY, entity_id TEXT NOT NULL UNIQUE, created_at INTEGER NOT NULL)",
+        "CREATE TABLE identities (kind INTEGER NOT NULL, key TEXT NOT NULL, account_id TEXT NOT NULL REFERENCES accounts (id), PRIMARY KEY (kind, key))",
+        "CREATE INDEX identities_by_account ON identities (account_id, kind)",
+        "CREATE TABLE sessions (ticket_hash TEXT NOT NULL PRIMARY KEY, account_id TEXT NOT NULL REFERENCES accounts (id), expires_at INTEGER NOT NULL)",
+        "CREATE INDEX sessions_by_expiry ON sessions (expires_at)",
     ];
 
     private readonly SqliteConnection _connection;
@@ -23,6 +29,7 @@ public sealed class BackendDatabase : IDisposable
         _connection = connection;
         Path = path;
         TitleData = new TitleDataTable(connection);
+        Accounts = new SqliteAccountStore(connection);
     }
 
     public string Path { get; }
@@ -32,6 +39,9 @@ public sealed class BackendDatabase : IDisposable
 
     /// <summary>Title-wide values by key (for example gift codes).</summary>
     public TitleDataTable TitleData { get; }
+
+    /// <summary>The accounts, their identities and their sessions.</summary>
+    public SqliteAccountStore Accounts { get; }
 
     /// <summary>Opens the file, making it (and its folder) when missing, and brings its schema up to date.</summary>
     /// <exception cref="BackendDatabaseException">The file is not a database, or was written by a newer build.</exception>

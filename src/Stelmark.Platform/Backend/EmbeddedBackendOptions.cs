@@ -1,3 +1,5 @@
+using Stelmark.Platform.Backend.Accounts;
+
 namespace Stelmark.Platform.Backend;
 
 /// <summary>How an <see cref="EmbeddedGameBackend"/> runs: where it keeps its data, its clock, and its switches.</summary>
@@ -17,4 +19,10 @@ public sealed class EmbeddedBackendOptions
 
     /// <summary>The server-time function answers with a failure.</summary>
     public bool FailServerTime { get; init; }
+
+    /// <summary>How long a sign-in's session lasts.</summary>
+    public TimeSpan TicketLifetime { get; init; } = TimeSpan.FromHours(24);
+
+    /// <summary>Checks social access tokens; none is accepted unless a verifier is given.</summary>
+    public ISocialTokenVerifier SocialTokens { get; init; } = NoSocialTokenVerifier.Instance;
 }

@@ -1,21 +1,25 @@
 namespace Stelmark.Platform.Backend;
 
 /// <summary>
-/// The game backend run inside the program: it answers from the local clock and keeps its data in a SQLite file
-/// (<see cref="Database"/>, opened on first use). Answers are worked out when a call is made and delivered by
-/// <see cref="Service"/>, as from a hosted service. Game thread only.
+/// The game backend run inside the program: it answers from the local clock and runs the <see cref="BackendService"/>
+/// on a SQLite file (<see cref="Database"/>, opened on first use). Answers are worked out when a call is made and
+/// delivered by <see cref="Service"/>, as from a hosted service; the session ticket of a sign-in is held here and
+/// carried by every account call, as a remote client does. Game thread only.
 /// </summary>
 public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
 {
     private readonly EmbeddedBackendOptions _options;
     private readonly CompletionQueue _completions = new();
     private BackendDatabase? _database;
+    private BackendService? _service;
+    private string? _ticket;
     private bool _disposed;
 
     public EmbeddedGameBackend(EmbeddedBackendOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentException.ThrowIfNullOrWhiteSpace(options.DatabasePath);
+        ArgumentNullException.ThrowIfNull(options.SocialTokens);
         _options = options;
         FailServerTime = options.FailServerTime;
     }
@@ -25,6 +29,8 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
 
     /// <summary>Calls made whose continuations have not run yet.</summary>
     public int PendingCount => _completions.PendingCount;
+
+    public bool IsClientLoggedIn => _ticket is not null;
 
     /// <summary>The backend's stored data; the file and its tables are made on first use.</summary>
     public BackendDatabase Database
@@ -56,6 +62,21 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
         _completions.Post(() => onSuccess(now));
     }
 
+    public void LoginWithDeviceId(string deviceId, bool createAccount, Action<LoginResult> onSuccess, Action<BackendError> onError) =>
+        SignIn(service => service.LoginWithDeviceId(deviceId, createAccount), onSuccess, onError);
+
+    public void LoginWithSocial(string accessToken, bool createAccount, Action<LoginResult> onSuccess, Action<BackendError> onError) =>
+        SignIn(service => service.LoginWithSocial(accessToken, createAccount), onSuccess, onError);
+
+    public void LinkDeviceId(string deviceId, Action onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.LinkDeviceId(ticket, deviceId), onSuccess, onError);
+
+    public void LinkSocial(string accessToken, Action onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.LinkSocial(ticket, accessToken), onSuccess, onError);
+
+    public void UnlinkDeviceId(string deviceId, Action onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.UnlinkDeviceId(ticket, deviceId), onSuccess, onError);
+
     public void Service() => _completions.DeliverReady();
 
     public void Dispose()
@@ -63,6 +84,61 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
         if (_disposed) return;
         _disposed = true;
         _database?.Dispose();
+    }
+
+    private void SignIn(Func<BackendService, ServiceAnswer<SignIn>> call, Action<LoginResult> onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        ArgumentNullException.ThrowIfNull(onError);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var refused = Unreachable() ?? OpenFailure();
+        ServiceAnswer<SignIn> answer = refused is null ? call(_service!) : refused;
+        if (answer.Value is { } signIn)
+            _completions.Post(() =>
+            {
+                _ticket = signIn.Ticket;
+                onSuccess(signIn.Result);
+            });
+        else
+            _completions.Post(() => onError(answer.Error!));
+    }
+
+    private void AccountCall(Func<BackendService, string?, BackendError?> call, Action onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        ArgumentNullException.ThrowIfNull(onError);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var ticket = _ticket;
+        var error = Unreachable() ?? OpenFailure() ?? call(_service!, ticket);
+        if (error is null)
+        {
+            _completions.Post(onSuccess);
+            return;
+        }
+        _completions.Post(() =>
+        {
+            if (error.Code == BackendErrorCode.NotSignedIn && _ticket == ticket) _ticket = null;
+            onError(error);
+        });
+    }
+
+    /// <summary>Opens the database and the service on first use; the failure when the file cannot be used.</summary>
+    private BackendError? OpenFailure()
+    {
+        if (_service is not null) return null;
+        try
+        {
+            _service = new BackendService(Database.Accounts, _options.SocialTokens, new BackendServiceOptions
+            {
+                Clock = _options.Clock,
+                TicketLifetime = _options.TicketLifetime,
+            });
+            return null;
+        }
+        catch (BackendDatabaseException e)
+        {
+            return new BackendError(BackendErrorCode.ServiceFailure, e.Message);
+        }
     }
 
     private BackendError? Unreachable() =>

@@ -10,6 +10,28 @@ public interface IGameBackend
     /// <summary>Asks for the server's current time (UTC).</summary>
     void GetServerTime(Action<DateTime> onSuccess, Action<BackendError> onError);
 
+    /// <summary>
+    /// Signs in to the account of a device id. With <paramref name="createAccount"/> false this is a check: an
+    /// unknown device id fails with <see cref="BackendErrorCode.AccountNotFound"/>; with it true a new account is
+    /// made for an unknown id (<see cref="LoginResult.NewlyCreated"/>).
+    /// </summary>
+    void LoginWithDeviceId(string deviceId, bool createAccount, Action<LoginResult> onSuccess, Action<BackendError> onError);
+
+    /// <summary>Signs in to the account of a social access token, as <see cref="LoginWithDeviceId"/> does for a device id.</summary>
+    void LoginWithSocial(string accessToken, bool createAccount, Action<LoginResult> onSuccess, Action<BackendError> onError);
+
+    /// <summary>Links a device id to the signed-in account; fails when it belongs to another account.</summary>
+    void LinkDeviceId(string deviceId, Action onSuccess, Action<BackendError> onError);
+
+    /// <summary>Links the social account of a token to the signed-in account; fails when it belongs to another account.</summary>
+    void LinkSocial(string accessToken, Action onSuccess, Action<BackendError> onError);
+
+    /// <summary>Removes a device id from the signed-in account; fails when the account does not hold it.</summary>
+    void UnlinkDeviceId(string deviceId, Action onSuccess, Action<BackendError> onError);
+
+    /// <summary>Whether a sign-in has succeeded and its session still holds.</summary>
+    bool IsClientLoggedIn { get; }
+
     /// <summary>Runs the continuations of the calls that have completed; main thread, once a frame.</summary>
     void Service();
 }

@@ -213,4 +213,30 @@ public sealed class KyrBulletTests
         scene.Seconds(1f);
         Assert.Equal(2f, again.Node.Position.X, 2);
     }
+
+    // The field keeps a flying bullet's transform itself and gives it to the node when something reads or moves it:
+    // a bullet moved from outside flies on from there, and one given a child (a trail, a glow) lets its node keep its
+    // own transform, so the child follows the bullet.
+    [Fact]
+    public void A_bullet_moved_from_outside_or_given_a_child_flies_on_from_where_it_is()
+    {
+        using var scene = new KitScene();
+        var moved = Spawn();
+        var carrying = Spawn();
+        Launch(moved, 2f, 180f);
+        Launch(carrying, 2f, 90f);
+        scene.Seconds(0.5f);
+        AssertNear(new Vector2(0f, -1f), moved.Node.Position);
+
+        moved.Node.Position = new Vector3(1f, 1f, 0f);
+        var glow = scene.World.CreateNode("Glow", carrying.Node);
+        glow.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        AssertNear(new Vector2(-1.2f, 0f), glow.Position);
+        scene.Seconds(0.5f);
+
+        AssertNear(new Vector2(-2.2f, 0f), glow.Position);
+        AssertNear(new Vector2(-2f, 0f), carrying.Node.Position);
+        AssertNear(new Vector2(1f, 0f), moved.Node.Position);
+        Assert.Equal(90f, carrying.Node.Rotation, 3);
+    }
 }

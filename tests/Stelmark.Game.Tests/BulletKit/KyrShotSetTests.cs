@@ -4,8 +4,10 @@ using Stelmark.Engine.Audio;
 using Stelmark.Engine.Hosting;
 using Stelmark.Engine.Rendering;
 using Stelmark.Engine.Scene;
+using Stelmark.Game.Bosses;
 using Stelmark.Game.BulletKit;
 using Stelmark.Game.Core.Data;
+using Stelmark.Game.Core.State;
 using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.BulletKit;
@@ -25,6 +27,8 @@ public sealed class KyrShotSetTests
     public void Every_shipped_set_is_sound_and_fires_bullets()
     {
         using var scene = new KitScene();
+        // As the game's start does: some sets fire the exploding bullets of the boss book.
+        ExplodingBulletParts.Register(scene.World, GameRun.DataAssets.Get<BossRecipeBook>(BossRecipeBook.AssetName).explodingBullets);
         var names = KyrShotSets.Names(scene.World);
         Assert.True(names.Count >= 10, $"only {names.Count} shot sets");
         var ship = scene.World.CreateNode("Ship");

@@ -44,12 +44,36 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Equal($"Stelmark: no data folder was given and the default one is refused while {HostPaths.NoDefaultDataDirectoryVariable} is set (use --data-dir)", run.Stderr.TrimEnd());
     }
 
+    // A backend address the game must not use (plain http off this machine, not http at all) or a bad limit for it
+    // stops the start naming the setting, before anything is sent.
+    [Theory]
+    [InlineData("backend.serverUrl", "http://192.0.2.7:5080", null, null)]
+    [InlineData("backend.serverUrl", "http://backend.invalid", null, null)]
+    [InlineData("backend.serverUrl", "ftp://127.0.0.1/", null, null)]
+    [InlineData("backend.serverUrl", "no-address-at-all", null, null)]
+    [InlineData("backend.answerTimeoutSeconds", "http://127.0.0.1:9", "STELMARK_BACKEND_ANSWERTIMEOUTSECONDS", "0")]
+    [InlineData("backend.maxMessageKilobytes", "http://127.0.0.1:9", "STELMARK_BACKEND_MAXMESSAGEKILOBYTES", "-4")]
+    public void ABadBackendAddressOrLimitStopsTheStartNamingTheSetting(string key, string backend, string? variable, string? value)
+    {
+        var environment = new Dictionary<string, string?>();
+        if (variable is not null) environment[variable] = value;
+
+        var run = ProgramProcess.Run(["--headless", "--frames", "5", "--data-dir", _temp.File("data"), "--backend", backend], environment: environment);
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(Lines(run.Stderr));
+        Assert.StartsWith("Stelmark: cannot start:", line);
+        Assert.Contains($"\"{key}\"", line);
+        Assert.DoesNotContain(backend, line);
+    }
+
     // A setting the start needs that is missing or malformed stops the start naming it, before any scene wakes.
     [Theory]
     [InlineData("save.iv", "STELMARK_SAVE_IV", "short")]
     [InlineData("save.password", "STELMARK_SAVE_PASSWORD", "p\u00e4ssword-of-22-chars!!")]
     [InlineData("log.developer", "STELMARK_LOG_DEVELOPER", "maybe")]
     [InlineData("backend.serverTimeFails", "STELMARK_BACKEND_SERVERTIMEFAILS", "yes")]
+    [InlineData("backend.ticketLifetimeMinutes", "STELMARK_BACKEND_TICKETLIFETIMEMINUTES", "-5")]
     public void ABadSettingStopsTheStartWithExitCode1NamingIt(string key, string variable, string value)
     {
         var run = ProgramProcess.Run(["--headless", "--frames", "5", "--data-dir", _temp.File("data")], environment: new Dictionary<string, string?> { [variable] = value });

@@ -46,13 +46,11 @@ public sealed class EnemyBulletBatchTests
         scene.Frames(1);
 
         var live = EnemyBulletField.Live;
-        var looks = EnemyBulletField.Looks;
+        var states = EnemyBulletField.States;
         Assert.Equal(bullets.Count - dying.Length, live.Length);
         Assert.Equal(live.Length, Draws(scene));
-        for (var i = 0; i < live.Length; i++)
-        {
-            Assert.Equal(scene.World.Clock.FrameCount, looks[i].Frame);
-            Assert.Equal(live[i].Node.Position, looks[i].Position);
-        }
+        var expected = Enumerable.Range(0, bullets.Count).Where(i => !dying.Contains(i)).Select(i => new Vector3(i * 0.3f - 1f, -2f, 0f));
+        Assert.Equal(expected, states.ToArray().Select(s => s.Position).OrderBy(p => p.X));
+        for (var i = 0; i < live.Length; i++) Assert.Equal(live[i].Node.Position, states[i].Position);
     }
 }

@@ -125,7 +125,7 @@ public sealed class WindowRoadTests : IDisposable
 
         var state = Host.World.StateReport.Build(Host.World);
 
-        Assert.Equal(new JsonObject { ["opening"] = "GW_MENU", ["shown"] = "GW_MENU", ["switching"] = false }.ToJsonString(), state["window"]!.ToJsonString());
+        Assert.Equal(new JsonObject { ["opening"] = "GW_MENU", ["shown"] = "GW_MENU", ["switching"] = false, ["direction"] = "LeftToRight" }.ToJsonString(), state["window"]!.ToJsonString());
         Assert.Equal(["POPUP_SHOP", "POPUP_VIP"], state["popups"]!.AsArray().Select(p => p!.GetValue<string>()));
         Assert.Equal("MENU", state["gameState"]!.GetValue<string>());
         Assert.Equal(GameManager.gameMode.ToString(), state["gameMode"]!.GetValue<string>());

@@ -82,4 +82,107 @@ public sealed class EmbeddedGameBackendTests : IDisposable
 
         Assert.True(File.Exists(_folder.File("backend.db")));
     }
+
+    [Fact]
+    public void A_sign_in_counts_only_once_serviced_and_then_carries_its_session_into_links()
+    {
+        using var backend = Backend();
+        var log = new List<string>();
+        backend.LinkDeviceId("device-b", () => log.Add("linked early"), e => log.Add($"link {e.Code}"));
+        backend.LoginWithDeviceId("device-a", true, r => log.Add($"in new={r.NewlyCreated}"), e => log.Add(e.ToString()));
+
+        Assert.False(backend.IsClientLoggedIn);
+        backend.Service();
+        Assert.True(backend.IsClientLoggedIn);
+
+        backend.LinkDeviceId("device-b", () => log.Add("linked"), e => log.Add($"link {e.Code}"));
+        backend.LoginWithDeviceId("device-b", false, r => log.Add($"b new={r.NewlyCreated}"), e => log.Add(e.ToString()));
+        backend.UnlinkDeviceId("device-a", () => log.Add("unlinked"), e => log.Add($"unlink {e.Code}"));
+        backend.LoginWithDeviceId("device-a", false, r => log.Add("a found"), e => log.Add($"a {e.Code}"));
+        backend.Service();
+
+        Assert.Equal(["link NotSignedIn", "in new=True", "linked", "b new=False", "unlinked", "a AccountNotFound"], log);
+        Assert.True(backend.IsClientLoggedIn);
+    }
+
+    [Fact]
+    public void An_expired_session_signs_the_client_out_at_its_refusal()
+    {
+        using var backend = new EmbeddedGameBackend(new EmbeddedBackendOptions
+        {
+            DatabasePath = _folder.File("backend.db"),
+            Clock = _clock,
+            TicketLifetime = TimeSpan.FromMinutes(5),
+        });
+        var errors = new List<BackendErrorCode>();
+        backend.LoginWithDeviceId("device-a", true, _ => { }, e => errors.Add(e.Code));
+        backend.Service();
+        _clock.Advance(TimeSpan.FromMinutes(5));
+
+        backend.LinkDeviceId("device-b", () => { }, e => errors.Add(e.Code));
+        Assert.True(backend.IsClientLoggedIn);
+        backend.Service();
+
+        Assert.Equal([BackendErrorCode.NotSignedIn], errors);
+        Assert.False(backend.IsClientLoggedIn);
+    }
+
+    [Fact]
+    public void Offline_every_account_call_answers_unreachable_and_stores_nothing()
+    {
+        var online = false;
+        using var backend = Backend(reachable: () => online);
+        var errors = new List<BackendErrorCode>();
+
+        backend.LoginWithDeviceId("device-a", true, _ => Assert.Fail("signed in offline"), e => errors.Add(e.Code));
+        backend.LoginWithSocial("token", true, _ => Assert.Fail("signed in offline"), e => errors.Add(e.Code));
+        backend.LinkDeviceId("device-a", () => Assert.Fail("linked offline"), e => errors.Add(e.Code));
+        backend.LinkSocial("token", () => Assert.Fail("linked offline"), e => errors.Add(e.Code));
+        backend.UnlinkDeviceId("device-a", () => Assert.Fail("unlinked offline"), e => errors.Add(e.Code));
+        backend.Service();
+        online = true;
+        backend.LoginWithDeviceId("device-a", false, _ => Assert.Fail("an account was made offline"), e => errors.Add(e.Code));
+        backend.Service();
+
+        Assert.Equal([.. Enumerable.Repeat(BackendErrorCode.Unreachable, 5), BackendErrorCode.AccountNotFound], errors);
+        Assert.False(backend.IsClientLoggedIn);
+    }
+
+    [Fact]
+    public void A_database_file_that_cannot_be_used_fails_the_sign_in_with_a_message_instead_of_throwing()
+    {
+        File.WriteAllText(_folder.File("backend.db"), "this is no database, it is a text file of some length");
+        using var backend = Backend();
+        var errors = new List<BackendError>();
+
+        backend.LoginWithDeviceId("device-a", true, _ => Assert.Fail("signed in"), errors.Add);
+        backend.Service();
+
+        var error = Assert.Single(errors);
+        Assert.Equal(BackendErrorCode.ServiceFailure, error.Code);
+        Assert.Contains("backend.db", error.Message);
+        Assert.False(backend.IsClientLoggedIn);
+    }
+
+    [Fact]
+    public void Social_tokens_are_refused_unless_a_verifier_is_given()
+    {
+        using (var plain = Backend())
+        {
+            var codes = new List<BackendErrorCode>();
+            plain.LoginWithSocial("any-token", true, _ => Assert.Fail("an unchecked token signed in"), e => codes.Add(e.Code));
+            plain.Service();
+            Assert.Equal([BackendErrorCode.ServiceFailure], codes);
+        }
+
+        using var backend = new EmbeddedGameBackend(new EmbeddedBackendOptions
+        {
+            DatabasePath = _folder.File("backend.db"),
+            SocialTokens = new TestSocialTokens().Add("good-token", "fb-1"),
+        });
+        var results = new List<LoginResult>();
+        backend.LoginWithSocial("good-token", true, results.Add, e => Assert.Fail(e.ToString()));
+        backend.Service();
+        Assert.True(Assert.Single(results).NewlyCreated);
+    }
 }

@@ -48,6 +48,9 @@ public sealed class BossRecipeBook : IDataAsset
     /// <summary>The thrown block bullets, by name (a name no other bullet has).</summary>
     public List<TetrisBulletRecipe> tetrisBullets = new();
 
+    /// <summary>The kit bullets that burst into more bullets, fired by the shot sets by name (see <see cref="ExplodingBulletParts"/>).</summary>
+    public List<ExplodingBulletRecipe> explodingBullets = new();
+
     /// <summary>The borders, gun pairs and reflect guns of the border bosses, each for one boss of the bosses list.</summary>
     public List<Boss15Recipe> borderBosses = new();
 
@@ -111,6 +114,7 @@ public sealed class BossRecipeBook : IDataAsset
         ChaseBulletCheck.Bullets(check, homingBullets, bullets);
         TetrisParts.Check(check, tetrisBullets, new HashSet<string>(bullets.Select(static b => b.name).Concat(homingBullets.Select(static h => h.bullet.name)), StringComparer.Ordinal), bullets);
         var allBullets = bullets.Concat(homingBullets.Select(static h => h.bullet)).Concat(tetrisBullets.Select(static t => t.bullet)).ToList();
+        ExplodingBulletParts.Check(check, explodingBullets);
         BossDiveCheck.OwnAttacks(check, ownAttacks, bosses);
         Boss17Check.RobotBosses(check, robotBosses, bosses);
         Boss17Check.MinionBosses(check, minionBosses, bosses);

@@ -16,7 +16,7 @@ internal static class BoxFrame
     /// <summary>Makes the box's canvas (inactive) with its box component and board.</summary>
     public static (T Box, UiRect Board) Create<T>(GameWorld world, SceneNode parent, string name, Vector2 boardSize) where T : BaseBox, new()
     {
-        var canvas = UiCanvas.Create(world, name, SortingOrder, parent);
+        var canvas = ScreenKit.ReadingCanvas(world, name, SortingOrder, parent);
         canvas.Node.SetActive(false);
         ScreenKit.Cover(canvas.Rect, "Shade", ScreenKit.Shade);
         var board = ScreenKit.Image(canvas.Rect, "Board", "popup_board");

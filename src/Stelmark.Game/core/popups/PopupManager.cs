@@ -2,6 +2,7 @@ using Stelmark.Engine;
 using Stelmark.Engine.Scene;
 using Stelmark.Engine.Tweens;
 using Stelmark.Engine.UI;
+using Stelmark.Game.Core.Screens;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
@@ -49,7 +50,7 @@ public sealed class PopupManager : UiBehaviour
     /// <summary>Makes the popup canvas with its manager and every popup, hidden.</summary>
     public static PopupManager Create(GameWorld world, int sortingOrder, SceneNode? parent = null)
     {
-        var canvas = UiCanvas.Create(world, "Popups", sortingOrder, parent);
+        var canvas = ScreenKit.ReadingCanvas(world, "Popups", sortingOrder, parent);
         var manager = canvas.Node.AddComponent<PopupManager>();
         foreach (var name in Enum.GetValues<PopupName>()) manager.Add(name);
         return manager;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Stelmark.Engine;
 using Stelmark.Engine.Mathematics;
+using Stelmark.Engine.Scene;
 using Stelmark.Engine.UI;
 using Stelmark.Game.Core.Localization;
 
@@ -22,6 +24,17 @@ public static class ScreenKit
 
     /// <summary>The dimmed full-screen shade behind boards.</summary>
     public static readonly Color Shade = new(0, 0, 0.04f, 0.7f);
+
+    /// <summary>
+    /// The canvas of a window or of boards the player reads: laid out right to left while the language is written
+    /// that way (the rectangles under it mirror; one that must not sets its own direction).
+    /// </summary>
+    public static UiCanvas ReadingCanvas(GameWorld world, string name, int sortingOrder = 0, SceneNode? parent = null)
+    {
+        var canvas = UiCanvas.Create(world, name, sortingOrder, parent);
+        canvas.Rect.Direction = UiLayoutDirection.Reading;
+        return canvas;
+    }
 
     public static UiImage Image(UiRect parent, string name, string sprite)
     {

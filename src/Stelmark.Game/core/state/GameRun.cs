@@ -17,6 +17,7 @@ public static class GameRun
     private static readonly DevLog NoRunLog = new();
     private static GameWorld? _world;
     private static GameSettings? _settings;
+    private static Dictionary<string, string> _settingOverrides = new(StringComparer.Ordinal);
     private static DataAssetSet? _dataAssets;
 
     /// <summary>The world of the current run.</summary>
@@ -24,8 +25,9 @@ public static class GameRun
 
     public static bool HasBegun => _world is not null;
 
-    /// <summary>The settings file of the run's content, read once per run.</summary>
-    public static GameSettings Settings => _settings ??= GameSettings.Load(World.Content);
+    /// <summary>The settings file of the run's content, read once per run, under the run's overrides and the environment.</summary>
+    public static GameSettings Settings => _settings ??= GameSettings.Load(World.Content,
+        static name => _settingOverrides.GetValueOrDefault(name) ?? Environment.GetEnvironmentVariable(name));
 
     /// <summary>The data assets of the run's content (those of <see cref="DBController"/>), read and checked once per run.</summary>
     /// <exception cref="DataAssetException">A data-asset file is missing, unreadable or out of range.</exception>
@@ -34,13 +36,18 @@ public static class GameRun
     /// <summary>The developer log of the current run; before any run, a log of its own.</summary>
     public static DevLog Log => _world?.Log ?? NoRunLog;
 
-    /// <summary>Makes the world the current run; a different world than before resets every registered state.</summary>
-    public static void Begin(GameWorld world)
+    /// <summary>
+    /// Makes the world the current run, with settings given by key that win over the file and the environment; a
+    /// different world than before resets every registered state.
+    /// </summary>
+    public static void Begin(GameWorld world, IReadOnlyDictionary<string, string>? settingOverrides = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (ReferenceEquals(_world, world)) return;
         _world = world;
         _settings = null;
+        _settingOverrides = (settingOverrides ?? new Dictionary<string, string>())
+            .ToDictionary(static p => GameSettings.EnvironmentName(p.Key), static p => p.Value, StringComparer.Ordinal);
         _dataAssets = null;
         foreach (var reset in Resets.ToArray()) reset();
     }

@@ -244,6 +244,7 @@ public sealed class PopupShipEvolution : BasePopup
         var arrow = ScreenKit.Image(board, "Arrow", "icon_play");
         arrow.RaycastTarget = false;
         arrow.Color = new Color(0.55f, 1f, 0.55f);
+        arrow.TurnsWithLayout = true;
         arrow.Rect.Place(new Vector2(0.5f, 1), new Vector2(48, 48), new Vector2(0, -170));
         objArrow = arrow.Node;
         iShipGray = ScreenKit.Image(board, "Locked Ship", "ship_1_1");

@@ -28,7 +28,7 @@ public static class UpgradeScreen
 
     public static SceneNode Create(GameWorld world)
     {
-        var canvas = UiCanvas.Create(world, "Upgrade Window");
+        var canvas = ScreenKit.ReadingCanvas(world, "Upgrade Window");
         canvas.Node.SetActive(false);
         var root = canvas.Rect;
         var backdrop = ScreenKit.Image(root, "Backdrop", "backgrounds/menu_bg");
@@ -167,6 +167,8 @@ public static class UpgradeScreen
     {
         var tabs = root.CreateChild("Tabs");
         ScreenKit.At(tabs, 14, 112, 512, 58);
+        // The wing tabs sit on the side their wing ship flies on, in any language.
+        tabs.Direction = UiLayoutDirection.LeftToRight;
         control.tabSupporterLeft = Tab(tabs, "Tab Left", "btn_tab_left_supporter", 0, () => control.SetTab(0));
         control.tabShip = Tab(tabs, "Tab Ship", "btn_tab_ship", 176, () => control.SetTab(1));
         control.tabSupporterRight = Tab(tabs, "Tab Right", "btn_tab_right_supporter", 352, () => control.SetTab(2));
@@ -367,6 +369,7 @@ public static class UpgradeScreen
         arrow = ScreenKit.Image(row, "Arrow", "icon_play");
         arrow.RaycastTarget = false;
         arrow.Color = Green;
+        arrow.TurnsWithLayout = true;
         ScreenKit.At(arrow.Rect, 284, 3, 24, 24);
         next = Label(row, "Next", 320, 0, 130, 30, 22, Green, UiAlignment.MiddleLeft);
         return row.Node;

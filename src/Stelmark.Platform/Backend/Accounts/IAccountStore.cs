@@ -1,0 +1,35 @@
+namespace Stelmark.Platform.Backend.Accounts;
+
+/// <summary>
+/// Where the accounts, their identities and their sessions are kept. One caller at a time (the service serialises
+/// its calls); what runs inside <see cref="InTransaction{T}"/> is stored whole or not at all.
+/// </summary>
+public interface IAccountStore
+{
+    /// <summary>Runs the work in one transaction, committed when it returns and rolled back when it throws.</summary>
+    T InTransaction<T>(Func<T> work);
+
+    AccountRecord? FindAccount(string playerId);
+
+    /// <summary>The account that holds the identity; none when no account does.</summary>
+    AccountRecord? FindAccountByIdentity(IdentityKind kind, string key);
+
+    void AddAccount(AccountRecord account, DateTime createdUtc);
+
+    /// <summary>Gives the identity to the account; it must not be held by any account yet.</summary>
+    void AddIdentity(IdentityKind kind, string key, string playerId);
+
+    /// <summary>Whether the account holds an identity of the kind.</summary>
+    bool HasIdentity(string playerId, IdentityKind kind);
+
+    /// <summary>Takes the identity from the account; false when the account does not hold it.</summary>
+    bool RemoveIdentity(IdentityKind kind, string key, string playerId);
+
+    void AddSession(string ticketHash, string playerId, DateTime expiresUtc);
+
+    /// <summary>The player id of the session with the ticket hash while it has not expired; none otherwise.</summary>
+    string? FindSession(string ticketHash, DateTime nowUtc);
+
+    /// <summary>Forgets the sessions that have expired by the time.</summary>
+    void RemoveExpiredSessions(DateTime nowUtc);
+}

@@ -1,0 +1,126 @@
+using Microsoft.Data.Sqlite;
+
+namespace Stelmark.Platform.Backend.Accounts;
+
+/// <summary>
+/// The accounts, identities and sessions in the backend's SQLite file (tables made by the database's schema
+/// steps). Every value goes in as a command parameter; times are stored as Unix milliseconds.
+/// </summary>
+public sealed class SqliteAccountStore : IAccountStore
+{
+    private readonly SqliteConnection _connection;
+    private SqliteTransaction? _transaction;
+
+    internal SqliteAccountStore(SqliteConnection connection) => _connection = connection;
+
+    public T InTransaction<T>(Func<T> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        if (_transaction is not null) return work();
+        using var transaction = _connection.BeginTransaction();
+        _transaction = transaction;
+        try
+        {
+            var result = work();
+            transaction.Commit();
+            return result;
+        }
+        finally
+        {
+            _transaction = null;
+        }
+    }
+
+    public AccountRecord? FindAccount(string playerId)
+    {
+        using var command = Command("SELECT id, entity_id FROM accounts WHERE id = $id");
+        command.Parameters.AddWithValue("$id", playerId);
+        return ReadAccount(command);
+    }
+
+    public AccountRecord? FindAccountByIdentity(IdentityKind kind, string key)
+    {
+        using var command = Command(
+            "SELECT a.id, a.entity_id FROM identities i JOIN accounts a ON a.id = i.account_id WHERE i.kind = $kind AND i.key = $key");
+        command.Parameters.AddWithValue("$kind", (int)kind);
+        command.Parameters.AddWithValue("$key", key);
+        return ReadAccount(command);
+    }
+
+    public void AddAccount(AccountRecord account, DateTime createdUtc)
+    {
+        ArgumentNullException.ThrowIfNull(account);
+        using var command = Command("INSERT INTO accounts (id, entity_id, created_at) VALUES ($id, $entity, $created)");
+        command.Parameters.AddWithValue("$id", account.PlayerId);
+        command.Parameters.AddWithValue("$entity", account.EntityId);
+        command.Parameters.AddWithValue("$created", UnixMilliseconds(createdUtc));
+        command.ExecuteNonQuery();
+    }
+
+    public void AddIdentity(IdentityKind kind, string key, string playerId)
+    {
+        using var command = Command("INSERT INTO identities (kind, key, account_id) VALUES ($kind, $key, $account)");
+        command.Parameters.AddWithValue("$kind", (int)kind);
+        command.Parameters.AddWithValue("$key", key);
+        command.Parameters.AddWithValue("$account", playerId);
+        command.ExecuteNonQuery();
+    }
+
+    public bool HasIdentity(string playerId, IdentityKind kind)
+    {
+        using var command = Command("SELECT 1 FROM identities WHERE account_id = $account AND kind = $kind LIMIT 1");
+        command.Parameters.AddWithValue("$account", playerId);
+        command.Parameters.AddWithValue("$kind", (int)kind);
+        return command.ExecuteScalar() is not null;
+    }
+
+    public bool RemoveIdentity(IdentityKind kind, string key, string playerId)
+    {
+        using var command = Command("DELETE FROM identities WHERE kind = $kind AND key = $key AND account_id = $account");
+        command.Parameters.AddWithValue("$kind", (int)kind);
+        command.Parameters.AddWithValue("$key", key);
+        command.Parameters.AddWithValue("$account", playerId);
+        return command.ExecuteNonQuery() > 0;
+    }
+
+    public void AddSession(string ticketHash, string playerId, DateTime expiresUtc)
+    {
+        using var command = Command("INSERT INTO sessions (ticket_hash, account_id, expires_at) VALUES ($hash, $account, $expires)");
+        command.Parameters.AddWithValue("$hash", ticketHash);
+        command.Parameters.AddWithValue("$account", playerId);
+        command.Parameters.AddWithValue("$expires", UnixMilliseconds(expiresUtc));
+        command.ExecuteNonQuery();
+    }
+
+    public string? FindSession(string ticketHash, DateTime nowUtc)
+    {
+        using var command = Command("SELECT account_id FROM sessions WHERE ticket_hash = $hash AND expires_at > $now");
+        command.Parameters.AddWithValue("$hash", ticketHash);
+        command.Parameters.AddWithValue("$now", UnixMilliseconds(nowUtc));
+        return command.ExecuteScalar() as string;
+    }
+
+    public void RemoveExpiredSessions(DateTime nowUtc)
+    {
+        using var command = Command("DELETE FROM sessions WHERE expires_at <= $now");
+        command.Parameters.AddWithValue("$now", UnixMilliseconds(nowUtc));
+        command.ExecuteNonQuery();
+    }
+
+    private SqliteCommand Command(string text)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = text;
+        command.Transaction = _transaction;
+        return command;
+    }
+
+    private static AccountRecord? ReadAccount(SqliteCommand command)
+    {
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? new AccountRecord(reader.GetString(0), reader.GetString(1)) : null;
+    }
+
+    private static long UnixMilliseconds(DateTime utc) =>
+        new DateTimeOffset(DateTime.SpecifyKind(utc, DateTimeKind.Utc)).ToUnixTimeMilliseconds();
+}

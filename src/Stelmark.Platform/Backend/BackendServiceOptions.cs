@@ -1,0 +1,16 @@
+namespace Stelmark.Platform.Backend;
+
+/// <summary>The service's clock, session lifetime and argument limits (the game's and the server's settings give them).</summary>
+public sealed class BackendServiceOptions
+{
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>How long a session ticket signs in after the sign-in that answered it.</summary>
+    public TimeSpan TicketLifetime { get; init; } = TimeSpan.FromHours(24);
+
+    /// <summary>The longest device id accepted, in characters.</summary>
+    public int MaxIdLength { get; init; } = 128;
+
+    /// <summary>The longest social access token accepted, in characters.</summary>
+    public int MaxTokenLength { get; init; } = 4096;
+}

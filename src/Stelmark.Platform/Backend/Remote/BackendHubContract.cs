@@ -1,0 +1,31 @@
+namespace Stelmark.Platform.Backend.Remote;
+
+/// <summary>
+/// What the server's backend hub answers to: its path and its calls. Every call answers a <see cref="BackendReply"/>;
+/// the calls for an account take the session ticket of the sign-in as their first argument.
+/// </summary>
+public static class BackendHubContract
+{
+    public const string Path = "/backend";
+
+    /// <summary>No argument; answers <see cref="BackendReply.ServerTime"/>.</summary>
+    public const string GetServerTime = nameof(GetServerTime);
+
+    /// <summary>(device id, create account); answers a sign-in.</summary>
+    public const string LoginWithDeviceId = nameof(LoginWithDeviceId);
+
+    /// <summary>(access token, create account); answers a sign-in.</summary>
+    public const string LoginWithSocial = nameof(LoginWithSocial);
+
+    /// <summary>(ticket, device id).</summary>
+    public const string LinkDeviceId = nameof(LinkDeviceId);
+
+    /// <summary>(ticket, access token).</summary>
+    public const string LinkSocial = nameof(LinkSocial);
+
+    /// <summary>(ticket, device id).</summary>
+    public const string UnlinkDeviceId = nameof(UnlinkDeviceId);
+
+    /// <summary>Whether a call signs in (and so counts against the sign-ins allowed per address).</summary>
+    public static bool IsSignIn(string method) => method is LoginWithDeviceId or LoginWithSocial;
+}

@@ -1,0 +1,39 @@
+namespace Stelmark.Platform.Backend.Remote;
+
+/// <summary>
+/// The answer of every backend hub call: an error code and its message when refused; else the fields the call
+/// fills (the server time, or a sign-in's result and session ticket).
+/// </summary>
+public sealed record BackendReply
+{
+    public BackendErrorCode? Error { get; init; }
+    public string? Message { get; init; }
+    public DateTime? ServerTime { get; init; }
+    public string? PlayFabId { get; init; }
+    public bool NewlyCreated { get; init; }
+    public string? EntityId { get; init; }
+    public string? Ticket { get; init; }
+
+    public static readonly BackendReply Done = new();
+
+    public static BackendReply Refused(BackendError error) => new() { Error = error.Code, Message = error.Message };
+
+    public static BackendReply From(BackendError? error) => error is null ? Done : Refused(error);
+
+    public static BackendReply From(ServiceAnswer<SignIn> answer) => answer.Value is { } signIn
+        ? new BackendReply
+        {
+            PlayFabId = signIn.Result.PlayFabId,
+            NewlyCreated = signIn.Result.NewlyCreated,
+            EntityId = signIn.Result.EntityId,
+            Ticket = signIn.Ticket,
+        }
+        : Refused(answer.Error!);
+
+    /// <summary>The refusal this reply carries; none when it is a success.</summary>
+    public BackendError? ToError() => Error is { } code ? new BackendError(code, Message ?? "") : null;
+
+    /// <summary>The fields only, never the ticket: a reply may be logged.</summary>
+    public override string ToString() =>
+        Error is { } code ? $"{code}: {Message}" : $"ok {PlayFabId} {ServerTime:O}";
+}

@@ -1,0 +1,201 @@
+using System.Text;
+using Microsoft.AspNetCore.SignalR;
+using Microsoft.AspNetCore.SignalR.Client;
+
+namespace Stelmark.Platform.Backend.Remote;
+
+/// <summary>
+/// The game backend on a server (the backend hub of the server program), over SignalR. Calls are sent at once and
+/// their answers delivered by <see cref="Service"/> on the main thread, as the embedded backend does. No answer
+/// within the answer time, a lost connection or a server that cannot be reached fail as
+/// <see cref="BackendErrorCode.Unreachable"/>; a lost connection is re-made by itself, and a closed one at the
+/// next call. The session ticket of the last sign-in is held here and sent with every account call.
+/// </summary>
+public sealed class RemoteGameBackend : IGameBackend, IDisposable
+{
+    /// <summary>Room for the call's name and framing around its arguments.</summary>
+    private const int MessageOverheadBytes = 256;
+
+    private static readonly TimeSpan StatePoll = TimeSpan.FromMilliseconds(20);
+    private static readonly TimeSpan[] ReconnectDelays = [TimeSpan.Zero, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(5)];
+
+    private readonly RemoteBackendOptions _options;
+    private readonly HubConnection _connection;
+    private readonly CompletionQueue _completions = new();
+    private readonly SemaphoreSlim _starting = new(1, 1);
+    private readonly CancellationTokenSource _closing = new();
+    private string? _ticket;
+    private bool _disposed;
+
+    /// <exception cref="ArgumentException">The server address is refused (see <see cref="RemoteBackendOptions.CheckServerUrl"/>).</exception>
+    public RemoteGameBackend(RemoteBackendOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        RemoteBackendOptions.CheckServerUrl(options.ServerUrl);
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(options.AnswerTimeout, TimeSpan.Zero);
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(options.MaxMessageBytes, MessageOverheadBytes);
+        _options = options;
+        _connection = new HubConnectionBuilder()
+            .WithUrl(new Uri(options.ServerUrl, BackendHubContract.Path))
+            .WithAutomaticReconnect(new KeepTrying())
+            .Build();
+    }
+
+    public bool IsClientLoggedIn => _ticket is not null;
+
+    public void GetServerTime(Action<DateTime> onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        Send(BackendHubContract.GetServerTime, [], reply =>
+        {
+            if (reply.ServerTime is { } time) onSuccess(DateTime.SpecifyKind(time, DateTimeKind.Utc));
+            else onError(Malformed);
+        }, onError);
+    }
+
+    public void LoginWithDeviceId(string deviceId, bool createAccount, Action<LoginResult> onSuccess, Action<BackendError> onError) =>
+        SignIn(BackendHubContract.LoginWithDeviceId, deviceId, createAccount, onSuccess, onError);
+
+    public void LoginWithSocial(string accessToken, bool createAccount, Action<LoginResult> onSuccess, Action<BackendError> onError) =>
+        SignIn(BackendHubContract.LoginWithSocial, accessToken, createAccount, onSuccess, onError);
+
+    public void LinkDeviceId(string deviceId, Action onSuccess, Action<BackendError> onError) =>
+        AccountCall(BackendHubContract.LinkDeviceId, deviceId, onSuccess, onError);
+
+    public void LinkSocial(string accessToken, Action onSuccess, Action<BackendError> onError) =>
+        AccountCall(BackendHubContract.LinkSocial, accessToken, onSuccess, onError);
+
+    public void UnlinkDeviceId(string deviceId, Action onSuccess, Action<BackendError> onError) =>
+        AccountCall(BackendHubContract.UnlinkDeviceId, deviceId, onSuccess, onError);
+
+    public void Service() => _completions.DeliverReady();
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _closing.Cancel();
+        try
+        {
+            _connection.DisposeAsync().AsTask().Wait(_options.AnswerTimeout);
+        }
+        catch (AggregateException)
+        {
+            // Closing a connection that already failed has nothing left to tell.
+        }
+        _closing.Dispose();
+    }
+
+    private static BackendError Malformed => new(BackendErrorCode.ServiceFailure, "The backend server's answer is malformed.");
+
+    private void SignIn(string method, string identity, bool createAccount, Action<LoginResult> onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        Send(method, [identity, createAccount], reply =>
+        {
+            if (reply is { PlayFabId: { Length: > 0 } id, EntityId: { Length: > 0 } entity, Ticket: { Length: > 0 } ticket })
+            {
+                _ticket = ticket;
+                onSuccess(new LoginResult(id, reply.NewlyCreated, entity));
+            }
+            else onError(Malformed);
+        }, onError);
+    }
+
+    private void AccountCall(string method, string argument, Action onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        var ticket = _ticket;
+        if (ticket is null)
+        {
+            ArgumentNullException.ThrowIfNull(onError);
+            _completions.Post(() => onError(new BackendError(BackendErrorCode.NotSignedIn, "No sign-in has succeeded yet.")));
+            return;
+        }
+        Send(method, [ticket, argument], _ => onSuccess(), error =>
+        {
+            if (error.Code == BackendErrorCode.NotSignedIn && _ticket == ticket) _ticket = null;
+            onError(error);
+        });
+    }
+
+    /// <summary>Sends a call; its answer (or why there is none) is posted for the next servicing.</summary>
+    private void Send(string method, object?[] arguments, Action<BackendReply> onReply, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onError);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!_options.IsReachable())
+        {
+            _completions.Post(() => onError(new BackendError(BackendErrorCode.Unreachable, "The device has no connection.")));
+            return;
+        }
+        if (MessageBytes(arguments) > _options.MaxMessageBytes)
+        {
+            _completions.Post(() => onError(new BackendError(BackendErrorCode.TooLarge,
+                $"The call is larger than the {_options.MaxMessageBytes} bytes the server takes.")));
+            return;
+        }
+        _ = InvokeAndPost(method, arguments, onReply, onError);
+    }
+
+    private async Task InvokeAndPost(string method, object?[] arguments, Action<BackendReply> onReply, Action<BackendError> onError)
+    {
+        BackendReply? reply = null;
+        BackendError? error;
+        try
+        {
+            using var answerTime = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
+            answerTime.CancelAfter(_options.AnswerTimeout);
+            await ConnectedAsync(answerTime.Token).ConfigureAwait(false);
+            reply = await _connection.InvokeCoreAsync<BackendReply>(method, arguments, answerTime.Token).ConfigureAwait(false);
+            error = reply is null ? Malformed : reply.ToError();
+        }
+        catch (HubException e)
+        {
+            error = new BackendError(BackendErrorCode.BadRequest, $"The backend server refused the call: {e.Message}");
+        }
+        catch (OperationCanceledException)
+        {
+            error = new BackendError(BackendErrorCode.Unreachable,
+                $"The backend server did not answer within {_options.AnswerTimeout.TotalSeconds:0.#} s.");
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            error = new BackendError(BackendErrorCode.Unreachable, $"The backend server cannot be reached: {e.Message}");
+        }
+        if (error is null) _completions.Post(() => onReply(reply!));
+        else _completions.Post(() => onError(error));
+    }
+
+    /// <summary>Waits for the connection, starting it when it is closed (the first call, or after reconnecting gave up).</summary>
+    private async Task ConnectedAsync(CancellationToken cancel)
+    {
+        while (_connection.State != HubConnectionState.Connected)
+        {
+            if (_connection.State != HubConnectionState.Disconnected)
+            {
+                await Task.Delay(StatePoll, cancel).ConfigureAwait(false);
+                continue;
+            }
+            await _starting.WaitAsync(cancel).ConfigureAwait(false);
+            try
+            {
+                if (_connection.State == HubConnectionState.Disconnected) await _connection.StartAsync(cancel).ConfigureAwait(false);
+            }
+            finally
+            {
+                _starting.Release();
+            }
+        }
+    }
+
+    private static int MessageBytes(object?[] arguments) =>
+        MessageOverheadBytes + arguments.Sum(static a => a is string text ? Encoding.UTF8.GetByteCount(text) : 8);
+
+    /// <summary>Re-makes a lost connection for as long as the game runs, at most every few seconds.</summary>
+    private sealed class KeepTrying : IRetryPolicy
+    {
+        public TimeSpan? NextRetryDelay(RetryContext retryContext) =>
+            ReconnectDelays[(int)Math.Min(retryContext.PreviousRetryCount, ReconnectDelays.Length - 1)];
+    }
+}

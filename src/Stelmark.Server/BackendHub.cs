@@ -1,0 +1,32 @@
+using Microsoft.AspNetCore.SignalR;
+using Stelmark.Platform.Backend;
+using Stelmark.Platform.Backend.Remote;
+
+namespace Stelmark.Server;
+
+/// <summary>
+/// The backend's calls over SignalR, each handed to the one <see cref="BackendService"/>. The account calls act for
+/// the account of the ticket they carry; the service checks it.
+/// </summary>
+public sealed class BackendHub(BackendService service) : Hub
+{
+    [HubMethodName(BackendHubContract.GetServerTime)]
+    public BackendReply GetServerTime() => new() { ServerTime = service.GetServerTime() };
+
+    [HubMethodName(BackendHubContract.LoginWithDeviceId)]
+    public BackendReply LoginWithDeviceId(string? deviceId, bool createAccount) =>
+        BackendReply.From(service.LoginWithDeviceId(deviceId, createAccount));
+
+    [HubMethodName(BackendHubContract.LoginWithSocial)]
+    public BackendReply LoginWithSocial(string? accessToken, bool createAccount) =>
+        BackendReply.From(service.LoginWithSocial(accessToken, createAccount));
+
+    [HubMethodName(BackendHubContract.LinkDeviceId)]
+    public BackendReply LinkDeviceId(string? ticket, string? deviceId) => BackendReply.From(service.LinkDeviceId(ticket, deviceId));
+
+    [HubMethodName(BackendHubContract.LinkSocial)]
+    public BackendReply LinkSocial(string? ticket, string? accessToken) => BackendReply.From(service.LinkSocial(ticket, accessToken));
+
+    [HubMethodName(BackendHubContract.UnlinkDeviceId)]
+    public BackendReply UnlinkDeviceId(string? ticket, string? deviceId) => BackendReply.From(service.UnlinkDeviceId(ticket, deviceId));
+}

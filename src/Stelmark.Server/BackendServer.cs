@@ -1,0 +1,118 @@
+using System.Security.Cryptography;
+using Microsoft.AspNetCore.SignalR;
+using Microsoft.AspNetCore.SignalR.Protocol;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Options;
+using System.Security.Cryptography.X509Certificates;
+using Stelmark.Platform.Backend;
+using Stelmark.Platform.Backend.Accounts;
+using Stelmark.Platform.Backend.Remote;
+
+namespace Stelmark.Server;
+
+/// <summary>
+/// Makes the server: settings from appsettings.json, the environment and the command line; the backend database
+/// in the data folder; the one <see cref="BackendService"/>; the backend hub with its limits. Plain http is
+/// listened on only on loopback; any other address needs https with the certificate of the settings.
+/// </summary>
+public static class BackendServer
+{
+    /// <summary>Command-line switches of our own, beside ASP.NET Core's (--urls and the like).</summary>
+    private static readonly Dictionary<string, string> Switches = new(StringComparer.Ordinal)
+    {
+        ["--data-dir"] = $"{ServerSettings.Section}:{nameof(ServerSettings.DataFolder)}",
+    };
+
+    /// <param name="args">The command line.</param>
+    /// <param name="configure">Changes to the services before they are fixed (tests give their own social verifier).</param>
+    /// <exception cref="ServerSettingsException">A setting or address is refused.</exception>
+    public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
+    {
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions
+        {
+            Args = args,
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.Configuration.AddCommandLine(args, Switches);
+        var settings = builder.Configuration.GetSection(ServerSettings.Section).Get<ServerSettings>() ?? new ServerSettings();
+        settings.Check();
+        var certificate = LoadCertificate(settings.Certificate);
+        CheckAddresses(builder.Configuration["urls"], certificate is not null);
+        if (certificate is not null)
+            builder.WebHost.ConfigureKestrel(kestrel => kestrel.ConfigureHttpsDefaults(https => https.ServerCertificate = certificate));
+
+        builder.Services.AddSingleton(settings);
+        builder.Services.AddSingleton(_ => OpenDatabase(settings));
+        builder.Services.AddSingleton<ISocialTokenVerifier>(NoSocialTokenVerifier.Instance);
+        builder.Services.AddSingleton(services => new BackendService(
+            services.GetRequiredService<BackendDatabase>().Accounts,
+            services.GetRequiredService<ISocialTokenVerifier>(),
+            new BackendServiceOptions
+            {
+                TicketLifetime = TimeSpan.FromMinutes(settings.TicketLifetimeMinutes),
+                MaxIdLength = settings.MaxIdLength,
+                MaxTokenLength = settings.MaxTokenLength,
+            }));
+        builder.Services.AddSingleton<CallLimits>();
+        builder.Services.AddSignalR(hub =>
+        {
+            hub.MaximumReceiveMessageSize = settings.MaxMessageKilobytes * 1024L;
+            hub.EnableDetailedErrors = false;
+            hub.AddFilter<CallLimitFilter>();
+        });
+        builder.Services.RemoveAll<IHubProtocol>();
+        builder.Services.AddSingleton<IHubProtocol>(services => new RefusalLoggingHubProtocol(
+            new JsonHubProtocol(services.GetRequiredService<IOptions<JsonHubProtocolOptions>>()),
+            services.GetRequiredService<ILogger<RefusalLoggingHubProtocol>>()));
+        configure?.Invoke(builder);
+
+        var app = builder.Build();
+        // Opened now, so that a database that cannot be used stops the start instead of failing the first call.
+        app.Services.GetRequiredService<BackendService>();
+        app.MapHub<BackendHub>(BackendHubContract.Path);
+        return app;
+    }
+
+    private static BackendDatabase OpenDatabase(ServerSettings settings)
+    {
+        try
+        {
+            return BackendDatabase.Open(Path.Combine(settings.DataFolder, settings.DatabaseFile));
+        }
+        catch (Exception e) when (e is BackendDatabaseException or IOException or UnauthorizedAccessException)
+        {
+            throw new ServerSettingsException(e.Message, e);
+        }
+    }
+
+    private static X509Certificate2? LoadCertificate(ServerSettings.CertificateSettings certificate)
+    {
+        if (certificate.Path.Length == 0) return null;
+        try
+        {
+            return X509CertificateLoader.LoadPkcs12FromFile(certificate.Path, certificate.Password);
+        }
+        catch (Exception e) when (e is CryptographicException or IOException or UnauthorizedAccessException)
+        {
+            throw new ServerSettingsException($"The certificate {certificate.Path} cannot be loaded: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Refuses plain http off loopback, and https without a certificate.</summary>
+    private static void CheckAddresses(string? urls, bool haveCertificate)
+    {
+        foreach (var text in (urls ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            // Kestrel's wildcards (http://*:80, http://+:80) are no host a Uri takes; they listen on every address.
+            var url = Uri.TryCreate(text.Replace("://*", "://0.0.0.0").Replace("://+", "://0.0.0.0"), UriKind.Absolute, out var parsed)
+                ? parsed
+                : throw new ServerSettingsException($"The address '{text}' is not an address to listen on.");
+            if (url.Scheme == "http" && !RemoteBackendOptions.IsLoopback(url))
+                throw new ServerSettingsException($"The address '{text}' is off loopback, so it must be https (with the certificate setting).");
+            if (url.Scheme == "https" && !haveCertificate)
+                throw new ServerSettingsException($"The address '{text}' is https, but no certificate is set (Server:Certificate:Path).");
+            if (url.Scheme is not ("http" or "https"))
+                throw new ServerSettingsException($"The address '{text}' must be http or https.");
+        }
+    }
+}

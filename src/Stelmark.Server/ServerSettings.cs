@@ -1,0 +1,68 @@
+namespace Stelmark.Server;
+
+/// <summary>
+/// The server's settings: the "Server" section of appsettings.json, which the environment (Server__Name) and the
+/// command line override; --data-dir sets <see cref="DataFolder"/>.
+/// </summary>
+public sealed class ServerSettings
+{
+    public const string Section = "Server";
+
+    /// <summary>Where the backend's database lives; made if missing.</summary>
+    public string DataFolder { get; set; } = "";
+
+    /// <summary>The database's file name inside the data folder.</summary>
+    public string DatabaseFile { get; set; } = "";
+
+    public int TicketLifetimeMinutes { get; set; }
+
+    /// <summary>The largest message a client may send; SignalR closes the connection of a larger one.</summary>
+    public int MaxMessageKilobytes { get; set; }
+
+    /// <summary>Calls a connection may make a second, on average.</summary>
+    public int CallsPerSecond { get; set; }
+
+    /// <summary>Calls a connection may make at once after a quiet spell.</summary>
+    public int CallBurst { get; set; }
+
+    /// <summary>Sign-ins allowed from one address a minute.</summary>
+    public int SignInsPerMinute { get; set; }
+
+    /// <summary>Connections one address may hold open at once.</summary>
+    public int ConnectionsPerAddress { get; set; }
+
+    public int MaxIdLength { get; set; }
+
+    public int MaxTokenLength { get; set; }
+
+    public CertificateSettings Certificate { get; set; } = new();
+
+    /// <summary>The https certificate: a PKCS #12 file and its password (set the password through the environment).</summary>
+    public sealed class CertificateSettings
+    {
+        public string Path { get; set; } = "";
+        public string Password { get; set; } = "";
+    }
+
+    /// <exception cref="ServerSettingsException">A setting is missing or out of range.</exception>
+    public void Check()
+    {
+        if (DataFolder.Trim().Length == 0)
+            throw new ServerSettingsException("No data folder is set: give --data-dir DIR (or the setting Server:DataFolder).");
+        if (DatabaseFile.Length == 0 || System.IO.Path.GetFileName(DatabaseFile) != DatabaseFile)
+            throw new ServerSettingsException("The setting Server:DatabaseFile must be a plain file name (it lives in the data folder).");
+        Positive(TicketLifetimeMinutes, nameof(TicketLifetimeMinutes));
+        Positive(MaxMessageKilobytes, nameof(MaxMessageKilobytes));
+        Positive(CallsPerSecond, nameof(CallsPerSecond));
+        Positive(CallBurst, nameof(CallBurst));
+        Positive(SignInsPerMinute, nameof(SignInsPerMinute));
+        Positive(ConnectionsPerAddress, nameof(ConnectionsPerAddress));
+        Positive(MaxIdLength, nameof(MaxIdLength));
+        Positive(MaxTokenLength, nameof(MaxTokenLength));
+    }
+
+    private static void Positive(int value, string name)
+    {
+        if (value <= 0) throw new ServerSettingsException($"The setting Server:{name} must be a positive whole number.");
+    }
+}

@@ -1,0 +1,161 @@
+using System.Net;
+using System.Net.Sockets;
+using Stelmark.Game.Tests.Support;
+using Stelmark.Platform.Backend;
+using Stelmark.Platform.Backend.Remote;
+
+namespace Stelmark.Game.Tests.Platform;
+
+public sealed class RemoteGameBackendTests
+{
+    private static RemoteGameBackend Backend(Uri server, double answerSeconds = 10, int maxMessageBytes = 512 * 1024, Func<bool>? reachable = null) => new(new RemoteBackendOptions
+    {
+        ServerUrl = server,
+        AnswerTimeout = TimeSpan.FromSeconds(answerSeconds),
+        MaxMessageBytes = maxMessageBytes,
+        IsReachable = reachable ?? (static () => true),
+    });
+
+    /// <summary>Services the backend, as the game does each frame, until the answers expected have come.</summary>
+    private static void ServiceUntil(IGameBackend backend, Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow + RunningBackendServer.CallTimeout;
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "no answer came in time");
+            Thread.Sleep(10);
+            backend.Service();
+        }
+    }
+
+    [Fact]
+    public async Task Against_the_server_the_time_and_the_sign_in_calls_answer_on_the_servicing_thread_only()
+    {
+        await using var server = await RunningBackendServer.StartAsync();
+        using var backend = Backend(server.Url);
+        var thread = Environment.CurrentManagedThreadId;
+        var log = new List<string>();
+        void Note(string entry)
+        {
+            Assert.Equal(thread, Environment.CurrentManagedThreadId);
+            log.Add(entry);
+        }
+
+        backend.GetServerTime(t => Note($"time {t.Kind}"), e => Note(e.ToString()));
+        backend.LinkDeviceId("device-b", () => Note("linked early"), e => Note($"early {e.Code}"));
+        ServiceUntil(backend, () => log.Count == 2);
+        backend.LoginWithDeviceId("device-a", false, _ => Note("found"), e => Note($"check {e.Code}"));
+        ServiceUntil(backend, () => log.Count == 3);
+        backend.LoginWithDeviceId("device-a", true, r => Note($"new {r.NewlyCreated}"), e => Note(e.ToString()));
+        ServiceUntil(backend, () => log.Count == 4);
+        Assert.True(backend.IsClientLoggedIn);
+        backend.LinkDeviceId("device-b", () => Note("linked"), e => Note(e.ToString()));
+        ServiceUntil(backend, () => log.Count == 5);
+        backend.UnlinkDeviceId("device-a", () => Note("unlinked"), e => Note(e.ToString()));
+        ServiceUntil(backend, () => log.Count == 6);
+        backend.LoginWithDeviceId("device-b", false, r => Note($"b new {r.NewlyCreated}"), e => Note(e.ToString()));
+        ServiceUntil(backend, () => log.Count == 7);
+
+        Assert.Equal(["early NotSignedIn", "time Utc", "check AccountNotFound", "new True", "linked", "unlinked", "b new False"], log);
+    }
+
+    [Fact]
+    public async Task A_server_that_never_answers_fails_the_call_as_unreachable_after_the_answer_time()
+    {
+        using var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        var accepted = new List<Socket>();
+        var accepting = Task.Run(async () =>
+        {
+            try
+            {
+                while (true) accepted.Add(await silent.AcceptSocketAsync());
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            {
+                // The listener was stopped.
+            }
+        });
+        var url = new Uri($"http://127.0.0.1:{((IPEndPoint)silent.LocalEndpoint).Port}");
+        var errors = new List<BackendError>();
+
+        using (var backend = Backend(url, answerSeconds: 1))
+        {
+            backend.GetServerTime(_ => Assert.Fail("a silent server answered"), errors.Add);
+            ServiceUntil(backend, () => errors.Count == 1);
+        }
+        silent.Stop();
+        await accepting;
+        accepted.ForEach(s => s.Dispose());
+
+        Assert.Equal(BackendErrorCode.Unreachable, errors[0].Code);
+        Assert.Contains("1 s", errors[0].Message);
+    }
+
+    [Fact]
+    public async Task A_lost_server_fails_calls_as_unreachable_and_once_back_the_same_backend_goes_on_with_its_session()
+    {
+        using var folder = new TempFolder();
+        var server = await RunningBackendServer.StartAsync(dataFolder: folder.Path);
+        var port = server.Port;
+        using var backend = Backend(server.Url, answerSeconds: 2);
+        var log = new List<string>();
+        backend.LoginWithDeviceId("device-a", true, r => log.Add("in"), e => log.Add(e.ToString()));
+        ServiceUntil(backend, () => log.Count == 1);
+
+        await server.DisposeAsync();
+        backend.LinkDeviceId("device-b", () => log.Add("linked while down"), e => log.Add($"down {e.Code}"));
+        ServiceUntil(backend, () => log.Count == 2);
+        await using var back = await RunningBackendServer.StartAsync(dataFolder: folder.Path, port: port);
+        var deadline = DateTime.UtcNow + RunningBackendServer.CallTimeout;
+        string? outcome = null;
+        while (outcome is null or "retry")
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the backend did not reconnect");
+            outcome = null;
+            backend.LinkDeviceId("device-b", () => outcome = "linked", e => outcome = e.Code == BackendErrorCode.Unreachable ? "retry" : e.ToString());
+            ServiceUntil(backend, () => outcome is not null);
+        }
+
+        Assert.Equal(["in", "down Unreachable"], log);
+        Assert.Equal("linked", outcome);
+        Assert.True(backend.IsClientLoggedIn);
+    }
+
+    [Fact]
+    public async Task A_call_over_the_message_size_is_refused_as_too_large_without_being_sent_and_offline_nothing_is_sent()
+    {
+        await using var server = await RunningBackendServer.StartAsync();
+        var online = true;
+        using var backend = Backend(server.Url, maxMessageBytes: 4096, reachable: () => online);
+        var codes = new List<BackendErrorCode>();
+
+        backend.LoginWithDeviceId(new string('x', 5000), true, _ => Assert.Fail("sent"), e => codes.Add(e.Code));
+        online = false;
+        backend.LoginWithDeviceId("device-a", true, _ => Assert.Fail("sent offline"), e => codes.Add(e.Code));
+        backend.Service();
+
+        Assert.Equal([BackendErrorCode.TooLarge, BackendErrorCode.Unreachable], codes);
+        Assert.DoesNotContain(server.Log.Lines, l => l.Contains("LoginWithDeviceId"));
+        Assert.False(backend.IsClientLoggedIn);
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:5080", true)]
+    [InlineData("http://127.9.9.9:5080", true)]
+    [InlineData("http://localhost:5080", true)]
+    [InlineData("http://[::1]:5080", true)]
+    [InlineData("https://backend.invalid", true)]
+    [InlineData("http://backend.invalid", false)]
+    [InlineData("http://192.0.2.7:5080", false)]
+    [InlineData("http://0.0.0.0:5080", false)]
+    [InlineData("ftp://127.0.0.1/", false)]
+    [InlineData("ws://127.0.0.1:5080", false)]
+    public void Plain_http_is_taken_only_on_loopback(string url, bool taken)
+    {
+        var check = () => RemoteBackendOptions.CheckServerUrl(new Uri(url));
+
+        if (taken) check();
+        else Assert.Throws<ArgumentException>(check);
+    }
+}

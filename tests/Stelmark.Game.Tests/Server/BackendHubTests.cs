@@ -1,0 +1,139 @@
+using Microsoft.AspNetCore.SignalR.Client;
+using Stelmark.Game.Tests.Support;
+using Stelmark.Platform.Backend;
+using Stelmark.Platform.Backend.Remote;
+
+namespace Stelmark.Game.Tests.Server;
+
+/// <summary>The server's hub as a client of any kind may call it: limits, refusals, hostile calls.</summary>
+public sealed class BackendHubTests : IAsyncLifetime
+{
+    private RunningBackendServer _server = null!;
+
+    public async Task InitializeAsync() => _server = await RunningBackendServer.StartAsync(
+        new TestSocialTokens().Add("token-ann", "fb-ann"),
+        new Dictionary<string, string> { ["SignInsPerMinute"] = "1000", ["MaxIdLength"] = "64" });
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    private static async Task<BackendReply> Call(HubConnection connection, string method, params object?[] args)
+    {
+        using var timeout = new CancellationTokenSource(RunningBackendServer.CallTimeout);
+        return await connection.InvokeCoreAsync<BackendReply>(method, args, timeout.Token);
+    }
+
+    [Fact]
+    public async Task The_server_time_is_the_first_call_and_a_ticket_acts_as_its_owner_whatever_device_id_the_call_names()
+    {
+        await using var ann = await _server.ConnectAsync();
+        await using var bob = await _server.ConnectAsync();
+
+        var time = await Call(ann, BackendHubContract.GetServerTime);
+        var annIn = await Call(ann, BackendHubContract.LoginWithDeviceId, "device-ann", true);
+        var bobIn = await Call(bob, BackendHubContract.LoginWithDeviceId, "device-bob", true);
+        var unlinkBobs = await Call(ann, BackendHubContract.UnlinkDeviceId, annIn.Ticket, "device-bob");
+        var linkBobs = await Call(ann, BackendHubContract.LinkDeviceId, annIn.Ticket, "device-bob");
+        var linkOwn = await Call(bob, BackendHubContract.LinkDeviceId, annIn.Ticket, "device-tablet");
+        var tablet = await Call(bob, BackendHubContract.LoginWithDeviceId, "device-tablet", false);
+        var bobAgain = await Call(bob, BackendHubContract.LoginWithDeviceId, "device-bob", false);
+
+        Assert.InRange(time.ServerTime!.Value, DateTime.UtcNow.AddMinutes(-1), DateTime.UtcNow.AddMinutes(1));
+        Assert.True(annIn.NewlyCreated);
+        Assert.NotEqual(annIn.PlayFabId, bobIn.PlayFabId);
+        Assert.Equal(BackendErrorCode.ServiceFailure, unlinkBobs.Error);
+        Assert.Equal(BackendErrorCode.ServiceFailure, linkBobs.Error);
+        Assert.Null(linkOwn.Error);
+        Assert.Equal(annIn.PlayFabId, tablet.PlayFabId);
+        Assert.Equal(bobIn.PlayFabId, bobAgain.PlayFabId);
+        Assert.False(bobAgain.NewlyCreated);
+    }
+
+    [Fact]
+    public async Task Made_up_missing_oversized_and_mistyped_arguments_and_unknown_calls_are_refused_and_the_connection_serves_on()
+    {
+        await using var client = await _server.ConnectAsync();
+        var signedIn = await Call(client, BackendHubContract.LoginWithDeviceId, "device-ann", true);
+
+        Assert.Equal(BackendErrorCode.NotSignedIn, (await Call(client, BackendHubContract.LinkDeviceId, new string('A', 43), "device-x")).Error);
+        Assert.Equal(BackendErrorCode.NotSignedIn, (await Call(client, BackendHubContract.LinkDeviceId, null, "device-x")).Error);
+        Assert.Equal(BackendErrorCode.BadRequest, (await Call(client, BackendHubContract.LinkDeviceId, signedIn.Ticket, null)).Error);
+        Assert.Equal(BackendErrorCode.BadRequest, (await Call(client, BackendHubContract.LoginWithDeviceId, "", true)).Error);
+        Assert.Equal(BackendErrorCode.TooLarge, (await Call(client, BackendHubContract.LoginWithDeviceId, new string('d', 65), true)).Error);
+        Assert.Equal(BackendErrorCode.ServiceFailure, (await Call(client, BackendHubContract.LoginWithSocial, "forged-token", true)).Error);
+        var hostile = new (string Method, object?[] Args)[]
+        {
+            ("NoSuchCall", []),
+            (BackendHubContract.LoginWithDeviceId, ["device-ann"]),
+            (BackendHubContract.LoginWithDeviceId, ["device-ann", "not a flag"]),
+            (BackendHubContract.LoginWithDeviceId, [new[] { 1, 2 }, true]),
+            (BackendHubContract.LinkDeviceId, [signedIn.Ticket, "device-x", "extra"]),
+        };
+        foreach (var (method, args) in hostile)
+        {
+            var refusal = await Assert.ThrowsAsync<Microsoft.AspNetCore.SignalR.HubException>(() => Call(client, method, args));
+            Assert.DoesNotContain(" at ", refusal.Message);
+            Assert.DoesNotContain("Stelmark", refusal.Message);
+        }
+
+        Assert.Equal(HubConnectionState.Connected, client.State);
+        Assert.Equal(signedIn.PlayFabId, (await Call(client, BackendHubContract.LoginWithDeviceId, "device-ann", false)).PlayFabId);
+        Assert.Contains(_server.Log.Lines, l => l.Contains("LinkDeviceId") && l.Contains("NotSignedIn"));
+        Assert.Contains(_server.Log.Lines, l => l.Contains("LoginWithDeviceId") && l.Contains("TooLarge"));
+        Assert.Contains(_server.Log.Lines, l => l.Contains("NoSuchCall refused: BadRequest"));
+        Assert.Equal(3, _server.Log.Lines.Count(l => l.Contains("LoginWithDeviceId refused: BadRequest")));
+    }
+
+    [Fact]
+    public async Task A_message_over_the_size_limit_closes_only_its_connection()
+    {
+        await using var client = await _server.ConnectAsync();
+        await using var other = await _server.ConnectAsync();
+        var closed = new TaskCompletionSource<Exception?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        client.Closed += e =>
+        {
+            closed.TrySetResult(e);
+            return Task.CompletedTask;
+        };
+
+        var oversized = Call(client, BackendHubContract.LoginWithDeviceId, new string('x', 600 * 1024), true);
+
+        await Assert.ThrowsAnyAsync<Exception>(() => oversized);
+        await closed.Task.WaitAsync(RunningBackendServer.CallTimeout);
+        Assert.Equal(HubConnectionState.Disconnected, client.State);
+        Assert.NotNull((await Call(other, BackendHubContract.GetServerTime)).ServerTime);
+        await using var fresh = await _server.ConnectAsync();
+        Assert.NotNull((await Call(fresh, BackendHubContract.GetServerTime)).ServerTime);
+    }
+
+    [Fact]
+    public async Task A_burst_of_calls_over_the_bucket_is_refused_as_rate_limited_while_other_connections_go_on()
+    {
+        await using var greedy = await _server.ConnectAsync();
+        await using var calm = await _server.ConnectAsync();
+
+        var replies = await Task.WhenAll(Enumerable.Range(0, 120).Select(_ => Call(greedy, BackendHubContract.GetServerTime)));
+
+        var limited = replies.Count(r => r.Error == BackendErrorCode.RateLimited);
+        Assert.InRange(replies.Length - limited, 40, 120);
+        Assert.True(limited > 0, "a burst of 120 calls went through a bucket of 40");
+        Assert.All(replies.Where(r => r.Error is null), r => Assert.NotNull(r.ServerTime));
+        Assert.Null((await Call(calm, BackendHubContract.GetServerTime)).Error);
+        Assert.Contains(_server.Log.Lines, l => l.Contains("RateLimited"));
+    }
+
+    [Fact]
+    public async Task The_log_names_calls_codes_and_addresses_but_never_a_ticket_or_a_device_id()
+    {
+        await using var client = await _server.ConnectAsync();
+        var signedIn = await Call(client, BackendHubContract.LoginWithDeviceId, "secret-device-7", true);
+        await Call(client, BackendHubContract.LoginWithDeviceId, "secret-device-8", false);
+        await Call(client, BackendHubContract.UnlinkDeviceId, signedIn.Ticket, "secret-device-9");
+        await Call(client, BackendHubContract.LinkSocial, signedIn.Ticket, "secret-token-1");
+
+        var lines = _server.Log.Lines;
+        Assert.Contains(lines, l => l.Contains("AccountNotFound") && l.Contains("127.0.0.1"));
+        Assert.Contains(lines, l => l.Contains("UnlinkDeviceId") && l.Contains("ServiceFailure"));
+        foreach (var secret in new[] { signedIn.Ticket!, "secret-device", "secret-token" })
+            Assert.DoesNotContain(lines, l => l.Contains(secret));
+    }
+}
