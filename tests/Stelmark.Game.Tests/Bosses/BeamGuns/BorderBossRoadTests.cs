@@ -46,4 +46,19 @@ public sealed class BorderBossRoadTests : IDisposable
         Assert.True(_road.Fight(() => GameManager.state == GameState.WIN, 60 * 10), "the level did not end: " + GameManager.state);
         Assert.Equal(camera, borders.Parent);
     }
+
+    [Fact]
+    public void A_ship_that_only_stands_its_ground_under_the_border_boss_is_shot_down()
+    {
+        var boss = _road.ReachBossFsm(42);
+        Assert.True(_road.Fight(() => boss.canTakeDamage, 60 * 15), "the boss never became vulnerable");
+
+        var lost = _road.Fight(() =>
+        {
+            boss.currentHP = MathF.Max(boss.currentHP, boss.HP / 2);
+            return GameManager.state == GameState.SAVE_ME;
+        }, 60 * 120);
+
+        Assert.True(lost, $"the ship outlasted the boss's attacks: {GameManager.state}, boss in {boss.fsm!.currentState}");
+    }
 }
