@@ -110,7 +110,8 @@ public static class Boss15Parts
         });
         var laser = emitter.AddComponent(new ReflectLazerCustomShoot
         {
-            layerMask = 1 << BorderLayer, damageLayerMask = 1 << ShipLayers.Ship, sortLayerIndex = BeamSortingOrder,
+            // The ray finds only what it meets: the ship's layer is traced too, so the laser can hit it (and bends off it).
+            layerMask = (1 << BorderLayer) | (1 << ShipLayers.Ship), damageLayerMask = 1 << ShipLayers.Ship, sortLayerIndex = BeamSortingOrder,
             nReflections = l.nReflections, maxRayLength = l.maxRayLength, alertTime = l.alertTime, damage = l.damage,
             beamWidthMulti = l.width, alertWidthMulti = l.width * 0.2f,
             materialBeam = LaserParts.Tinted("reflect beam", l.beamColor), materialAlertBeam = LaserParts.Tinted("reflect beam alert", l.alertColor),
