@@ -267,4 +267,21 @@ public sealed class Boss15StateTests : IDisposable
         _rig.Frames(2);
         Assert.True(holder.IsDestroyed);
     }
+
+    [Fact]
+    public void A_custom_attack_state_starts_and_stops_a_reflecting_laser_as_any_boss_attack()
+    {
+        var gun = Reflector(Vector3.Zero, Vector3.Zero, Vector3.Zero);
+        var state = new BossCustomShootStateA { attackTime = 1f, handleAttackType = HandleAttackType.Time, listCustomAttackConfigA = [new CustomAttackConfigA { customShoot = gun.gun }] };
+
+        Enter(state);
+        _rig.Frames(2);
+        Assert.True(gun.gun!.isShooting);
+        Assert.Equal(2, gun.gun.listLine[0].PositionCount);
+        _rig.Seconds(1.5f);
+
+        Assert.IsType<BossIdleState>(_rig.Fighter.fsm!.currentState);
+        Assert.False(gun.gun.isShooting);
+        Assert.All(gun.gun.listLine, static l => Assert.Equal(0, l.PositionCount));
+    }
 }
