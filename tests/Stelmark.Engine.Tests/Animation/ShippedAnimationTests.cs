@@ -51,6 +51,8 @@ public sealed class ShippedAnimationTests : IDisposable
     [InlineData("boss_1")]
     [InlineData("boss_2")]
     [InlineData("boss_3")]
+    [InlineData("boss_9")]
+    [InlineData("boss_10")]
     public void Bosses_have_their_animations_and_attack_events_and_draw_five_parts(string name)
     {
         var data = Load(name);
@@ -70,6 +72,8 @@ public sealed class ShippedAnimationTests : IDisposable
     [InlineData("boss_1")]
     [InlineData("boss_2")]
     [InlineData("boss_3")]
+    [InlineData("boss_9")]
+    [InlineData("boss_10")]
     [InlineData("menu_ship")]
     public void Every_pose_of_every_skin_finds_its_sprites(string name)
     {

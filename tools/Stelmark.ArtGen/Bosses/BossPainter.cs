@@ -17,6 +17,7 @@ public sealed class BossPainter : IAtlasPainter
     public const int CannonWidth = 64;
     public const int CannonHeight = 132;
     public const int CannonMount = 18;
+    public const int EscortSize = 100;
 
     /// <summary>Where parts attach on the body, in body pixels from its centre, y down.</summary>
     public const float WingMountX = 118;
@@ -25,7 +26,7 @@ public sealed class BossPainter : IAtlasPainter
     public const float CannonMountX = 62;
     public const float CannonMountY = 96;
 
-    private static readonly IBossDesign[] Designs = [new DreadnoughtBoss(), new HiveQueenBoss(), new CrystalMothershipBoss(), new SpikedFortressBoss(), new AbyssalKrakenBoss(), new StormScarabBoss(), new SolarWardenBoss(), new VoidColossusBoss()];
+    private static readonly IBossDesign[] Designs = [new DreadnoughtBoss(), new HiveQueenBoss(), new CrystalMothershipBoss(), new SpikedFortressBoss(), new AbyssalKrakenBoss(), new StormScarabBoss(), new SolarWardenBoss(), new VoidColossusBoss(), new BroodCarrierBoss(), new CircuitOverlordBoss()];
 
     // Later designs carry the number of the boss they dress.
     private static readonly (int Number, IBossDesign Design)[] Numbered = [(15, new BastionWardenBoss())];
@@ -56,6 +57,7 @@ public sealed class BossPainter : IAtlasPainter
                 c.Translate(0, -CannonHeight / 2f + CannonMount);
                 boss.Cannon(c);
             }, pivotY: 1f - (float)CannonMount / CannonHeight));
+            if (boss is IBossEscort escort) sprites.Add(SpriteImage.Paint($"boss_{n}_escort", EscortSize, EscortSize, escort.Escort));
         }
         sprites.Add(SpriteImage.Paint("boss_15_border", BastionWardenBoss.BorderWidth, BastionWardenBoss.BorderHeight, BastionWardenBoss.Border));
         sprites.Add(SpriteImage.Paint("boss_15_beam", BastionWardenBoss.BeamLength, BastionWardenBoss.BeamThickness, BastionWardenBoss.Beam));

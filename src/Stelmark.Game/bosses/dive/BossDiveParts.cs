@@ -12,7 +12,8 @@ namespace Stelmark.Game.Bosses;
 /// <summary>Makes the attack states in which the boss itself moves: dive, hold, power-circle charge, and the summoning.</summary>
 public static class BossDiveParts
 {
-    public const int CircleSortingOrder = 19;
+    /// <summary>Over the boss and its cracks and parts: the circle that hurts must be seen whole.</summary>
+    public const int CircleSortingOrder = 23;
 
     public static BaseBossAttackState Attack(GameWorld world, SceneNode boss, BossAttackRecipe a, int index, Func<string, NodeTemplate?> bullets)
     {
@@ -59,8 +60,10 @@ public static class BossDiveParts
         var node = world.CreateNode("Power Circle", boss);
         node.Tag = BaseBulletCustom.BulletTag;
         node.Layer = EnemyLayers.EnemyBullet;
-        var mesh = world.CreateNode("Circle", node);
-        mesh.LocalScale = new Vector3(c.scale, c.scale, 1);
+        // The authored size sits above the picture, whose own scale the circle's pulse drives.
+        var size = world.CreateNode("Circle Size", node);
+        size.LocalScale = new Vector3(c.scale, c.scale, 1);
+        var mesh = world.CreateNode("Circle", size);
         var look = mesh.AddComponent(new SpriteRenderer { Sprite = world.Assets.Sprite(c.sprite), SortingOrder = CircleSortingOrder, Enabled = false });
         var collider = node.AddComponent(new CircleCollider { Radius = c.radius, IsTrigger = true, Enabled = false });
         node.AddComponent(new BossCircleBullet

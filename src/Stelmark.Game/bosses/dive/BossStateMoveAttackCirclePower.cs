@@ -36,7 +36,7 @@ public sealed class BossStateMoveAttackCirclePower : BaseBossAttackState
         if (boss.World.MainCamera is { } camera) stageDimensions = camera.ViewportToWorld(Vector2.One);
         boss.KillMoveTweens();
         boss.skeletonAnimation?.SetAnimation(attackAnimLayer, attackAnim, true);
-        if (CirclePower?.Node.Parent?.GetComponent<BossCircleBullet>() is { } circle) circle.Light();
+        if (CirclePower?.Node.GetComponentInParent<BossCircleBullet>() is { } circle) circle.Light();
         if (CirclePower is not null) CirclePower.Enabled = true;
         if (circleCol is not null) circleCol.Enabled = true;
         var target = DivePoint(stageDimensions, boss.Node.Position.X);
@@ -75,7 +75,7 @@ public sealed class BossStateMoveAttackCirclePower : BaseBossAttackState
 
     private void StartFade()
     {
-        if (_fadeStarted || CirclePower?.Node.Parent?.GetComponent<BossCircleBullet>() is not { } circle) return;
+        if (_fadeStarted || CirclePower?.Node.GetComponentInParent<BossCircleBullet>() is not { } circle) return;
         _fadeStarted = true;
         if (CirclePower.Enabled) circle.isEnabled = true;
     }
