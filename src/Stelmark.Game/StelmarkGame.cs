@@ -28,6 +28,7 @@ public sealed class StelmarkGame : IGame
         var settings = GameRun.Settings;
         settings.CheckStartSettings();
         BackendSetup.Check(settings);
+        _ = SignInSettings.Read(settings);
         timings?.Mark("settings read");
         world.Log.Enabled = settings.DeveloperLog;
         world.Device = new DeviceInfo(settings.VersionCode, settings.VersionName);

@@ -6,7 +6,9 @@ namespace Stelmark.Engine.Effects;
 
 /// <summary>
 /// Draws a polyline of world points with a width and colour at each point, as one quad per segment: two triangles
-/// when untextured, else the sprite turned and stretched along the segment (one draw per texture repeat).
+/// when untextured, else the sprite turned and stretched along the segment (one draw per texture repeat). A line
+/// sprite is drawn standing up, as beams are: its width lies across the line and its height runs along it, from
+/// its top at the line's start.
 /// The renderer has one colour per draw, so a segment takes the colour halfway along it.
 /// </summary>
 internal static class StripDrawing
@@ -55,7 +57,7 @@ internal static class StripDrawing
         if (length < 1e-5f) return;
         var region = sprite.Region;
         var tile = style.TextureMode == LineTextureMode.Tile
-            ? (style.TileLength > 0 ? style.TileLength : MathF.Max(1e-3f, (widthA + widthB) / 2 * region.Width / region.Height))
+            ? (style.TileLength > 0 ? style.TileLength : MathF.Max(1e-3f, (widthA + widthB) / 2 * region.Height / region.Width))
             : total;
         var scale = style.Look.TextureScale.X;
         var offset = style.Look.TextureOffset.X;
@@ -75,9 +77,10 @@ internal static class StripDrawing
             var from = Vector2.Lerp(sa, sb, ta);
             var d = Vector2.Lerp(sa, sb, tb) - from;
             var width = MathUtil.Lerp(widthA, widthB, mid) * context.PixelsPerUnit;
-            var source = new RectF(region.X + fa * region.Width, region.Y, (fb - fa) * region.Width, region.Height);
-            var destination = new RectF(from.X, from.Y, d.Length(), width);
-            context.Renderer.DrawTexture(sprite.Texture, source, destination, new Vector2(0, width / 2), MathF.Atan2(d.Y, d.X) * MathUtil.Rad2Deg, color);
+            var source = new RectF(region.X, region.Y + fa * region.Height, region.Width, (fb - fa) * region.Height);
+            var destination = new RectF(from.X, from.Y, width, d.Length());
+            // The piece's own down axis turned onto the segment's direction.
+            context.Renderer.DrawTexture(sprite.Texture, source, destination, new Vector2(width / 2, 0), MathF.Atan2(d.Y, d.X) * MathUtil.Rad2Deg - 90f, color);
         }
     }
 

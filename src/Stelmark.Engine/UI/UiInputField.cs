@@ -166,6 +166,8 @@ public sealed class UiInputField : UiSelectable, IUiClickHandler, IUiFocusable
             if (!blinkOn) return;
             var rect = _textComponent.Rect.CreateChild("Caret");
             rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 1);
+            // Placed from where the text ends on the screen, so never mirrored.
+            rect.Direction = UiLayoutDirection.LeftToRight;
             _caret = rect.Node.AddComponent(new UiImage { RaycastTarget = false });
         }
         _caret.Enabled = blinkOn;

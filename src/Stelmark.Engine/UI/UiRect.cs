@@ -21,6 +21,7 @@ namespace Stelmark.Engine.UI;
 /// <see cref="SceneNode.LocalRotation"/> turns where the children's pivots land and simple images, while
 /// rectangles themselves stay axis-aligned (hit tests ignore rotation). The node's local position is not used.
 /// </para>
+/// <para>
 /// <see cref="Direction"/> right to left (set here or on a rectangle above) mirrors the rectangle's horizontal
 /// anchors, pivot and offset within its parent: the values stay as set, only the result is mirrored, so layout
 /// code and tweens work in one direction and a language change re-lays out at once.

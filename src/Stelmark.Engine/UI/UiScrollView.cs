@@ -51,6 +51,7 @@ public sealed class UiScrollView : UiBehaviour, IUiDragHandler, IUiScrollHandler
         }
     }
 
+    /// <summary>0 at the start of a sideways list (its left end, or its right end when mirrored), 1 at its end.</summary>
     public float HorizontalNormalizedPosition
     {
         get => GetNormalized(0);
@@ -205,8 +206,8 @@ public sealed class UiScrollView : UiBehaviour, IUiDragHandler, IUiScrollHandler
         var viewMin = axis == 0 ? view.X : view.Y;
         var contentMin = axis == 0 ? min.X : min.Y;
         var hidden = contentSize - viewSize;
-        if (hidden <= 0.001f) return viewMin > contentMin + 0.001f ? 1 : 0;
-        return (viewMin - contentMin) / hidden;
+        var value = hidden <= 0.001f ? (viewMin > contentMin + 0.001f ? 1 : 0) : (viewMin - contentMin) / hidden;
+        return FromReadingStart(axis, value);
     }
 
     private void SetNormalized(int axis, float value)
@@ -218,7 +219,7 @@ public sealed class UiScrollView : UiBehaviour, IUiDragHandler, IUiScrollHandler
         var hidden = axis == 0 ? max.X - min.X - view.Width : max.Y - min.Y - view.Height;
         var contentMin = axis == 0 ? min.X : min.Y;
         var viewMin = axis == 0 ? view.X : view.Y;
-        var delta = viewMin - value * hidden - contentMin;
+        var delta = viewMin - FromReadingStart(axis, value) * hidden - contentMin;
         var pos = Content.AnchoredPosition;
         var local = ToLocal(axis == 0 ? new Vector2(delta, 0) : new Vector2(0, delta));
         Content.AnchoredPosition = pos + local;
@@ -234,6 +235,9 @@ public sealed class UiScrollView : UiBehaviour, IUiDragHandler, IUiScrollHandler
     private Vector2 Allowed(Vector2 pos) => Allowed(pos, Content!.AnchoredPosition);
 
     private Vector2 Allowed(Vector2 v, Vector2 keep) => new(Horizontal ? v.X : keep.X, Vertical ? v.Y : keep.Y);
+
+    // Sideways positions count from where the list starts reading: the right end of a mirrored list.
+    private float FromReadingStart(int axis, float value) => axis == 0 && Content is { IsMirrored: true } ? 1 - value : value;
 
     private Vector2 ParentScale()
     {

@@ -196,17 +196,18 @@ public class BaseBullet : Behaviour
     /// </summary>
     public void RefreshLook()
     {
-        if (!IsAttached) return;
-        ref var state = ref State;
+        // A bullet not in the field takes its look when it joins.
+        if (!IsAttached || FieldSlot < 0) return;
+        ref var look = ref EnemyBulletField.LookAt(FieldSlot);
         if (!_drawnByBatch || MySr is not { } renderer)
         {
-            state.Sprite = null;
+            look.Sprite = null;
             return;
         }
-        state.Sprite = renderer.Sprite;
-        state.Tint = renderer.Color;
-        state.FlipX = renderer.FlipX;
-        state.FlipY = renderer.FlipY;
+        look.Sprite = renderer.Sprite;
+        look.Tint = renderer.Color;
+        look.FlipX = renderer.FlipX;
+        look.FlipY = renderer.FlipY;
     }
 
     /// <summary>Gives the bullet back to the pool.</summary>

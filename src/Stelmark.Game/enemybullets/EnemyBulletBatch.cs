@@ -13,17 +13,18 @@ public sealed class EnemyBulletBatch : Drawable
     public override void Draw(RenderContext context)
     {
         var frame = World.Clock.FrameCount;
-        var states = EnemyBulletField.States;
-        for (var i = 0; i < states.Length; i++)
+        var looks = EnemyBulletField.Looks;
+        var live = EnemyBulletField.Live;
+        for (var i = 0; i < looks.Length; i++)
         {
-            ref readonly var s = ref states[i];
+            ref readonly var s = ref looks[i];
             if (s.Sprite is not { } sprite) continue;
             if (s.Held || s.StepFrame == frame)
             {
                 context.DrawSprite(sprite, s.Position, s.Rotation, new Vector2(s.Scale.X, s.Scale.Y), s.Tint, s.FlipX, s.FlipY);
                 continue;
             }
-            var node = s.Node!;
+            var node = live[i].Node;
             var scale = node.LossyScale;
             context.DrawSprite(sprite, node.Position, node.Rotation, new Vector2(scale.X, scale.Y), s.Tint, s.FlipX, s.FlipY);
         }

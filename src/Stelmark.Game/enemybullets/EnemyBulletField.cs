@@ -11,8 +11,8 @@ namespace Stelmark.Game.EnemyBullets;
 
 /// <summary>
 /// Every live enemy bullet of the run: their frames and their contacts. It keeps, slot for slot, each live bullet's
-/// frame state (<see cref="EnemyBulletState"/>: transform, timed kill, straight flight, view margin, hit circle, kit
-/// flight and look) in one array and steps them all in one loop, touching the bullet itself only when something
+/// frame state (<see cref="EnemyBulletState"/>: timed kill, straight flight, view margin, hit circle, kit
+/// flight) and its transform and look (<see cref="EnemyBulletLook"/>) in two arrays and steps them all in one loop, touching the bullet itself only when something
 /// happens to it (it dies, hits or is given back). It holds the transform of every bullet node that is a leaf under
 /// the root (<see cref="ITransformHolder"/>), so the loop does not touch those nodes at all: a node gets its
 /// transform when something reads it. A bullet with children or under another parent keeps its node's transform,
@@ -32,6 +32,7 @@ public sealed class EnemyBulletField : Behaviour
     private static EnemyBulletField? _instance;
     private static BaseBullet[] _bullets = new BaseBullet[256];
     private static EnemyBulletState[] _states = new EnemyBulletState[256];
+    private static EnemyBulletLook[] _looks = new EnemyBulletLook[256];
     private static readonly TransformHolder Holder = new();
     private static int _count;
     private static int _targetLayers;
@@ -52,6 +53,7 @@ public sealed class EnemyBulletField : Behaviour
         }
         Array.Clear(_bullets, 0, _count);
         Array.Clear(_states, 0, _count);
+        Array.Clear(_looks, 0, _count);
         _count = 0;
         _targetLayers = 0;
     });
@@ -62,8 +64,11 @@ public sealed class EnemyBulletField : Behaviour
     /// <summary>The live enemy bullets, in no particular order; valid until a bullet comes or goes.</summary>
     internal static ReadOnlySpan<BaseBullet> Live => _bullets.AsSpan(0, _count);
 
-    /// <summary>The frame state of each of <see cref="Live"/>, slot for slot (what the batch draws).</summary>
-    internal static ReadOnlySpan<EnemyBulletState> States => _states.AsSpan(0, _count);
+    /// <summary>The transform and look of each of <see cref="Live"/>, slot for slot (what the batch draws).</summary>
+    internal static ReadOnlySpan<EnemyBulletLook> Looks => _looks.AsSpan(0, _count);
+
+    /// <summary>The transform and look of the live bullet in <paramref name="slot"/>; valid until a bullet comes or goes.</summary>
+    internal static ref EnemyBulletLook LookAt(int slot) => ref _looks[slot];
 
     /// <summary>The frame state of the live bullet in <paramref name="slot"/>; valid until a bullet comes or goes.</summary>
     internal static ref EnemyBulletState StateAt(int slot) => ref _states[slot];
@@ -102,20 +107,19 @@ public sealed class EnemyBulletField : Behaviour
         {
             Array.Resize(ref _bullets, _bullets.Length * 2);
             Array.Resize(ref _states, _bullets.Length);
+            Array.Resize(ref _looks, _bullets.Length);
         }
         var slot = _count++;
         var node = bullet.Node;
-        ref var s = ref _states[slot];
-        s = bullet.OwnState;
-        s.Node = node;
-        s.StepFrame = -1;
-        s.Held = node.Parent == node.World.Root && node.Children.Count == 0;
-        if (s.Held)
+        _states[slot] = bullet.OwnState;
+        _states[slot].Node = node;
+        ref var look = ref _looks[slot];
+        look = new EnemyBulletLook { StepFrame = -1, Held = node.Parent == node.World.Root && node.Children.Count == 0 };
+        if (look.Held)
         {
-            s.Position = node.Position;
-            s.Rotation = node.Rotation;
-            s.Scale = node.LocalScale;
-            s.NodeStale = false;
+            look.Position = node.Position;
+            look.Rotation = node.Rotation;
+            look.Scale = node.LocalScale;
             node.HoldTransform(Holder, slot);
         }
         _bullets[slot] = bullet;
@@ -134,22 +138,23 @@ public sealed class EnemyBulletField : Behaviour
         var moved = _bullets[last];
         _bullets[slot] = moved;
         _states[slot] = _states[last];
+        _looks[slot] = _looks[last];
         moved.FieldSlot = slot;
-        if (_states[slot].Held) _states[slot].Node!.HeldSlot = slot;
+        if (_looks[slot].Held) _states[slot].Node!.HeldSlot = slot;
         _bullets[last] = null!;
         _states[last] = default;
+        _looks[last] = default;
         bullet.FieldSlot = -1;
     }
 
     // The node of the bullet in the slot takes its transform back for good.
     private static void LetGo(int slot)
     {
-        ref var s = ref _states[slot];
-        if (!s.Held) return;
-        var node = s.Node!;
+        if (!_looks[slot].Held) return;
+        var node = _states[slot].Node!;
         Holder.Pull(node);
         node.ReleaseTransform();
-        s.Held = false;
+        _looks[slot].Held = false;
     }
 
     private static EnemyBulletField Create(GameWorld world)
@@ -191,8 +196,9 @@ public sealed class EnemyBulletField : Behaviour
     private static bool StepOne(int i, long frame, float dt, float kitDt, bool hasView, Vector3 viewCenter, Vector2 viewHalf, out Vector3 p)
     {
         ref var s = ref _states[i];
-        if (!s.Held) TakeFromNode(ref s);
-        p = s.Position;
+        ref var look = ref _looks[i];
+        if (!look.Held) TakeFromNode(ref look, s.Node!);
+        p = look.Position;
         var turned = false;
         var grown = false;
         ref var f = ref s.Flight;
@@ -200,7 +206,7 @@ public sealed class EnemyBulletField : Behaviour
         {
             if (f.Growing)
             {
-                s.Scale = f.Grow(kitDt);
+                look.Scale = f.Grow(kitDt);
                 grown = true;
             }
             if (f.Shooting)
@@ -208,25 +214,25 @@ public sealed class EnemyBulletField : Behaviour
                 f.Time += kitDt;
                 if (f.Step(kitDt, ref p))
                 {
-                    s.Rotation = f.Rotation;
+                    look.Rotation = f.Rotation;
                     turned = true;
                 }
             }
             if (f.ReleaseDue(kitDt))
             {
-                Moved(ref s, p, turned, grown, frame);
+                Moved(ref look, s.Node!, p, turned, grown, frame);
                 KyrObjectPool.ReleaseGameObject(s.Node, false);
                 return false;
             }
         }
         if (s.AutoKillOnTime && Xop.ManualCoutdown(ref s.KillCountdown) == 1)
         {
-            Moved(ref s, p, turned, grown, frame);
+            Moved(ref look, s.Node!, p, turned, grown, frame);
             _bullets[i].OnDeath();
             return false;
         }
         if (s.AutoMove) p += s.AutoDirection * (s.AutoSpeed * dt);
-        Moved(ref s, p, turned, grown, frame);
+        Moved(ref look, s.Node!, p, turned, grown, frame);
         if (s.KillWhenOut && hasView && OutOfView(p, s.CullMargin, viewCenter, viewHalf))
         {
             _bullets[i].OnDeath();
@@ -236,31 +242,29 @@ public sealed class EnemyBulletField : Behaviour
     }
 
     // A bullet whose node keeps its own transform (someone may have moved it since the last step).
-    private static void TakeFromNode(ref EnemyBulletState s)
+    private static void TakeFromNode(ref EnemyBulletLook look, SceneNode node)
     {
-        var node = s.Node!;
-        s.Position = node.Position;
-        s.Rotation = node.Rotation;
-        s.Scale = node.LocalScale;
+        look.Position = node.Position;
+        look.Rotation = node.Rotation;
+        look.Scale = node.LocalScale;
     }
 
     // The step's outcome: kept for the node's next read when held, else written into the node, whose world
     // rotation and scale the batch then draws.
-    private static void Moved(ref EnemyBulletState s, Vector3 p, bool turned, bool grown, long frame)
+    private static void Moved(ref EnemyBulletLook look, SceneNode node, Vector3 p, bool turned, bool grown, long frame)
     {
-        s.Position = p;
-        if (s.Held)
+        look.Position = p;
+        if (look.Held)
         {
-            s.NodeStale = true;
+            look.NodeStale = true;
             return;
         }
-        var node = s.Node!;
-        if (grown) node.LocalScale = s.Scale;
-        if (turned) node.Rotation = s.Rotation;
+        if (grown) node.LocalScale = look.Scale;
+        if (turned) node.Rotation = look.Rotation;
         node.Position = p;
-        s.Rotation = node.Rotation;
-        s.Scale = node.LossyScale;
-        s.StepFrame = frame;
+        look.Rotation = node.Rotation;
+        look.Scale = node.LossyScale;
+        look.StepFrame = frame;
     }
 
     // The bullet's hit circle against this frame's targets, shields first, while it stays in the field. The bullet
@@ -300,21 +304,18 @@ public sealed class EnemyBulletField : Behaviour
     {
         public void Pull(SceneNode node)
         {
-            ref var s = ref _states[node.HeldSlot];
-            if (!s.NodeStale) return;
-            s.NodeStale = false;
-            node.WriteHeldTransform(s.Position, s.Rotation, s.Scale);
+            ref var look = ref _looks[node.HeldSlot];
+            if (!look.NodeStale) return;
+            look.NodeStale = false;
+            node.WriteHeldTransform(look.Position, look.Rotation, look.Scale);
         }
 
         public void Pushed(SceneNode node)
         {
-            ref var s = ref _states[node.HeldSlot];
-            s.Position = node.Position;
-            s.Rotation = node.Rotation;
-            s.Scale = node.LocalScale;
+            TakeFromNode(ref _looks[node.HeldSlot], node);
         }
 
-        public void Dropped(SceneNode node) => _states[node.HeldSlot].Held = false;
+        public void Dropped(SceneNode node) => _looks[node.HeldSlot].Held = false;
     }
 
     /// <summary>A collider as the bullets see it this frame: a circle for circle colliders, else its bounds.</summary>

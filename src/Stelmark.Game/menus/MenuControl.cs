@@ -140,7 +140,7 @@ public sealed class MenuControl : Behaviour
         playerCanShot = false;
         FlyShipIn();
         ShowSupporterSlots();
-        if (PlayFabManager.instance?.isLoggedIn == true)
+        if (GameManager.Logined)
         {
             bClan?.SetActive(true);
             bShowChat?.SetActive(true);
@@ -214,7 +214,7 @@ public sealed class MenuControl : Behaviour
             ShowMissingStars(PvpStars - stars, "");
             return;
         }
-        if (PlayFabManager.instance?.isLoggedIn == true) Show(PopupName.POPUP_PVP, 1, 0.4f, true);
+        if (PlayFabManager.instance is not null && PlayFabManager.isLoginAndLoadInfoSuccess) Show(PopupName.POPUP_PVP, 1, 0.4f, true);
         else AskToSignIn();
     }
 
@@ -458,9 +458,10 @@ public sealed class MenuControl : Behaviour
             ShowMissingStars(required - totalStars, Text("tit_info"));
             return;
         }
-        if (PlayFabManager.instance?.isLoggedIn != true)
+        if (PlayFabManager.instance is not { } backend) return;
+        if (!backend.Backend.IsClientLoggedIn || GameManager.currentLoginResult is null)
         {
-            AskToSignIn();
+            backend.ShowDialogLoginRequire();
             return;
         }
         GameManager.gameMode = mode;

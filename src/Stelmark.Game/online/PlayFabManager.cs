@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Stelmark.Engine.Scene;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
@@ -6,32 +7,22 @@ using Stelmark.Platform.Backend;
 namespace Stelmark.Game.Online;
 
 /// <summary>
-/// The backend manager as the core sees it. It asks the game backend (<see cref="Backend"/>; the embedded one
-/// made from the settings unless one is given) for the server time, and services the backend every frame so
-/// that answers arrive on the main thread. There is no sign-in yet: a cloud upload or a statistic asked for is
-/// counted, logged as skipped, and goes nowhere. The online module replaces those bodies; it must keep the rule
-/// that no upload happens before the first sync has succeeded, so that a new local record never overwrites the
-/// cloud copy.
+/// The backend manager: it signs the device in to the game backend (<see cref="Backend"/>; the embedded one made
+/// from the settings unless one is given) and keeps the account state for the rest of the game (the sign-in is
+/// in PlayFabManager.SignIn.cs), asks for the server time, and services the backend every frame so that answers
+/// arrive on the main thread. Cloud uploads and statistics are not sent yet: each one asked for is counted,
+/// logged as skipped, and goes nowhere; the cloud save module replaces those bodies and must keep the rule that
+/// no upload happens before the first sync has succeeded, so that a new local record never overwrites the cloud copy.
 /// </summary>
-public sealed class PlayFabManager : Behaviour
+public sealed partial class PlayFabManager : Behaviour
 {
     private readonly List<(StatisticName Name, int Score)> _scoreRequests = new();
     private IGameBackend? _backend;
     private IGameBackend? _ownBackend;
 
-    static PlayFabManager() => GameRun.Register(static () =>
-    {
-        instance = null;
-        needSyncData = false;
-    });
+    static PlayFabManager() => GameRun.Register(ResetStatics);
 
     public static PlayFabManager? instance { get; private set; }
-
-    /// <summary>Set when this run made a new local record: the next sign-in by device id downloads the cloud copy over it.</summary>
-    public static bool needSyncData { get; set; }
-
-    /// <summary>Whether the sign-in and the profile load have succeeded; the sign-in itself is the online module's.</summary>
-    public bool isLoggedIn { get; set; }
 
     /// <summary>The game backend; give one when the manager is made, or the embedded backend of the settings is used.</summary>
     public IGameBackend Backend
@@ -49,10 +40,17 @@ public sealed class PlayFabManager : Behaviour
     protected override void Awake()
     {
         instance = this;
+        ListIDsForGetRandom = new HashSet<string>(StringComparer.Ordinal);
+        _signIn = SignInSettings.Read(GameRun.Settings);
+        _loginStore = new LoginRecordStore(World.Preferences, _signIn, World.Log);
+        customAndroidID = InstallId.ReadOrCreate(World.Options.DataDirectory, World.Log);
+        World.StateReport.Add("account", AccountReport);
         if (_backend is not null) return;
         _backend = _ownBackend = BackendSetup.Create(World, GameRun.Settings);
         World.Quitting += CloseOwnBackend;
     }
+
+    protected override void Start() => StartRoutine(SignInAfterStartupRoad());
 
     protected override void Update() => _backend?.Service();
 
@@ -65,19 +63,30 @@ public sealed class PlayFabManager : Behaviour
     /// <summary>Asks the backend for the server's time (UTC); one of the continuations runs in a later frame.</summary>
     public void GetServerTime(Action<DateTime> onSuccess, Action<BackendError> onError) => Backend.GetServerTime(onSuccess, onError);
 
-    /// <summary>Asks for an upload of the player record; skipped while not signed in.</summary>
+    /// <summary>Asks for an upload of the player record; skipped: the cloud save is not built yet.</summary>
     public void UpdateData()
     {
         UploadRequestCount++;
-        World.Log.Info("PlayFabManager: cloud upload skipped: not signed in.");
+        World.Log.Info("PlayFabManager: cloud upload skipped: the cloud save is not built yet.");
     }
 
-    /// <summary>Asks for one value of a statistic to be posted; skipped while not signed in.</summary>
+    /// <summary>Asks for one value of a statistic to be posted; skipped: the leaderboards are not built yet.</summary>
     public void UpdateScoreToLeaderboard(StatisticName name, int score)
     {
         _scoreRequests.Add((name, score));
-        World.Log.Info($"PlayFabManager: statistic {name} = {score} not posted: not signed in.");
+        World.Log.Info($"PlayFabManager: statistic {name} = {score} not posted: the leaderboards are not built yet.");
     }
+
+    /// <summary>The --state section "account": signed in, backend id, display name, login type.</summary>
+    private static JsonNode AccountReport() => new JsonObject
+    {
+        ["signedIn"] = GameManager.Logined,
+        ["backendId"] = PlayfabID,
+        ["displayName"] = GameManager.playerInfo.playerName,
+        ["loginType"] = loginData is { } record ? LoginTypeName(record.type) : null,
+    };
+
+    private static string LoginTypeName(LoginType type) => Enum.IsDefined(type) ? type.ToString() : $"unknown ({(int)type})";
 
     private void CloseOwnBackend()
     {

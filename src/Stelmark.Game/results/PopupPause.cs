@@ -155,6 +155,8 @@ public sealed class PopupPause : BasePopup
         button.Rect.Place(new Vector2(0.5f, 1), new Vector2(180, 62), new Vector2(x, -252));
         tick = ScreenKit.Image(button.Rect, "Tick", "toggle_on");
         tick.RaycastTarget = false;
+        // A switch shown on: its knob sits at the end of the reading direction.
+        tick.TurnsWithLayout = true;
         tick.PreserveAspect = true;
         tick.Rect.Place(new Vector2(0.5f, 0), new Vector2(44, 24), new Vector2(0, -14));
         return button;

@@ -54,6 +54,34 @@ public sealed class LineRendererTests : IDisposable
         Assert.Equal(draws, DrawCalls());
     }
 
+    [Theory]
+    [InlineData(1f, 0f, -90f)]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(-1f, 0f, 90f)]
+    public void A_standing_beam_sprite_lies_across_the_line_and_runs_its_height_along_it(float dx, float dy, float rotation)
+    {
+        // A 20 x 200 pixel beam tiled every two units along a four-unit line: two pieces, each the whole sprite.
+        var line = _t.World.CreateNode("beam").AddComponent<LineRenderer>();
+        line.UseWorldSpace = true;
+        line.SetPositions([Vector3.Zero, new Vector3(4 * dx, 4 * dy, 0)]);
+        line.Sprite = new Sprite("beam", new TextureHandle(1, 256, 256), new RectF(10, 20, 20, 200), new Vector2(0.5f, 0), 100);
+        line.TextureMode = LineTextureMode.Tile;
+        line.StartWidth = line.EndWidth = 0.2f;
+        var rec = new RecordingRenderer();
+        line.Draw(rec.Context());
+
+        Assert.Equal(2, rec.Textures.Count);
+        Assert.All(rec.Textures, d =>
+        {
+            Assert.Equal(new RectF(10, 20, 20, 200), d.Source);
+            Assert.Equal(20f, d.Destination.Width, 3);
+            Assert.Equal(2f, d.Destination.Height, 3); // this context maps a world unit to one screen unit
+            Assert.Equal(new Vector2(10, 0), d.Origin);
+            Assert.Equal(0f, ((d.Rotation - rotation) % 360 + 540) % 360 - 180, 3);
+        });
+        Assert.Equal(new Vector2(2 * dx, 2 * dy), new Vector2(rec.Textures[1].Destination.X, rec.Textures[1].Destination.Y));
+    }
+
     [Fact]
     public void Quad_follows_the_width_and_colour_blends_along_the_line()
     {

@@ -173,6 +173,27 @@ public sealed class UiLayoutDirectionTests : IDisposable
     }
 
     [Fact]
+    public void A_mirrored_sideways_list_counts_its_position_from_its_right_end()
+    {
+        var view = UiFactory.ScrollView(_scene.Root, "List", null, vertical: false);
+        view.Rect.Place(new Vector2(0, 1), new Vector2(300, 100), new Vector2(0, -100));
+        view.Content!.SizeDelta = new Vector2(900, 0);
+        _scene.Root.Direction = UiLayoutDirection.RightToLeft;
+        _scene.Frames(1);
+        var viewRect = view.Rect.ScreenRect;
+        Assert.Equal(0, view.HorizontalNormalizedPosition, 0.001);
+
+        view.HorizontalNormalizedPosition = 1;
+
+        Assert.Equal(viewRect.X, view.Content.ScreenRect.X, 0.01);
+        Assert.Equal(1, view.HorizontalNormalizedPosition, 0.001);
+
+        view.HorizontalNormalizedPosition = 0.25f;
+
+        Assert.Equal(viewRect.XMax + 600 * 0.25f, view.Content.ScreenRect.XMax, 0.01);
+    }
+
+    [Fact]
     public void A_picture_that_points_along_the_reading_order_is_flipped_only_when_it_asks_to_be()
     {
         var sprite = new Sprite("arrow", new TextureHandle(1, 64, 64), new RectF(0, 0, 64, 64), new Vector2(0.5f), 100, Vector4.Zero);
@@ -185,5 +206,23 @@ public sealed class UiLayoutDirectionTests : IDisposable
 
         Assert.Equal(-64, arrow.Mesh[0].Source.Width);
         Assert.Equal(64, ship.Mesh[0].Source.Width);
+    }
+
+    [Fact]
+    public void The_caret_of_a_mirrored_field_stands_where_the_typed_text_ends()
+    {
+        var field = UiFactory.InputField(_scene.Root, "Name", null, "");
+        field.Rect.Place(new Vector2(0, 1), new Vector2(300, 60), new Vector2(100, -100));
+        _scene.Root.Direction = UiLayoutDirection.RightToLeft;
+        _scene.Frames(1);
+
+        _scene.Tap(field.Rect.ScreenRect.Center);
+        _scene.Type("abc");
+
+        Assert.True(field.CaretVisible);
+        var text = field.TextComponent!;
+        var caret = text.Node.FindDescendant("Caret")!.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(text.Rect.ScreenRect.XMax - text.Lines.Single().Width > text.Rect.ScreenRect.X + 1, "the text is not drawn from the right");
+        Assert.Equal(text.EndOfText.X, caret.X, 0.5);
     }
 }

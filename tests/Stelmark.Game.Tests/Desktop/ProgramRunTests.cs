@@ -74,6 +74,8 @@ public sealed class ProgramRunTests : IDisposable
     [InlineData("log.developer", "STELMARK_LOG_DEVELOPER", "maybe")]
     [InlineData("backend.serverTimeFails", "STELMARK_BACKEND_SERVERTIMEFAILS", "yes")]
     [InlineData("backend.ticketLifetimeMinutes", "STELMARK_BACKEND_TICKETLIFETIMEMINUTES", "-5")]
+    [InlineData("login.tokenIv", "STELMARK_LOGIN_TOKENIV", "short")]
+    [InlineData("login.unlinkRetries", "STELMARK_LOGIN_UNLINKRETRIES", "11")]
     public void ABadSettingStopsTheStartWithExitCode1NamingIt(string key, string variable, string value)
     {
         var run = ProgramProcess.Run(["--headless", "--frames", "5", "--data-dir", _temp.File("data")], environment: new Dictionary<string, string?> { [variable] = value });

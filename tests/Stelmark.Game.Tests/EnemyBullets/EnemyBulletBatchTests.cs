@@ -46,11 +46,11 @@ public sealed class EnemyBulletBatchTests
         scene.Frames(1);
 
         var live = EnemyBulletField.Live;
-        var states = EnemyBulletField.States;
+        var looks = EnemyBulletField.Looks;
         Assert.Equal(bullets.Count - dying.Length, live.Length);
         Assert.Equal(live.Length, Draws(scene));
         var expected = Enumerable.Range(0, bullets.Count).Where(i => !dying.Contains(i)).Select(i => new Vector3(i * 0.3f - 1f, -2f, 0f));
-        Assert.Equal(expected, states.ToArray().Select(s => s.Position).OrderBy(p => p.X));
-        for (var i = 0; i < live.Length; i++) Assert.Equal(live[i].Node.Position, states[i].Position);
+        Assert.Equal(expected, looks.ToArray().Select(s => s.Position).OrderBy(p => p.X));
+        for (var i = 0; i < live.Length; i++) Assert.Equal(live[i].Node.Position, looks[i].Position);
     }
 }

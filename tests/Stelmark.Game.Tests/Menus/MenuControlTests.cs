@@ -53,7 +53,7 @@ public sealed class MenuControlTests : IDisposable
     public void The_trial_needs_36_stars_and_tells_how_many_are_missing(int stars, string? missing, GameMode? mode)
     {
         GiveStars(stars);
-        PlayFabManager.instance!.isLoggedIn = true;
+        SignInByDevice();
         GameManager.gameMode = GameMode.MISSION;
         ReopenMenu();
 
@@ -75,10 +75,45 @@ public sealed class MenuControlTests : IDisposable
 
         _scene.Tap("Arena");
 
-        Assert.True(_scene.Manager.dialog!.IsShown);
+        var question = _scene.Manager.dialog!;
+        Assert.True(question.IsShown);
+        Assert.Equal(Text("lb_login_require"), question.tQuestion.Text);
+        Assert.Equal((Text("btn_login"), Text("btn_no")), (question.tYes.Text, question.tNo.Text));
+        Assert.False(question.bClose.Node.ActiveSelf);
         Assert.False(_scene.Popups.isShowing(PopupName.POPUP_ARENA_TRIAL));
         Assert.Equal(GameMode.MISSION, GameManager.gameMode);
+
+        _scene.Tap(question.bYes);
+        _scene.Frames(5);
+        Assert.True(GameManager.Logined, "the question's yes did not sign in");
+        _scene.Tap("Arena");
+        Assert.True(_scene.Popups.isShowing(PopupName.POPUP_ARENA_TRIAL));
+        Assert.Equal(GameMode.ARENA, GameManager.gameMode);
     }
+
+    [Fact]
+    public void The_question_s_no_leaves_the_player_signed_out()
+    {
+        GiveStars(36);
+        ReopenMenu();
+
+        _scene.Tap("Trial");
+        _scene.Tap(_scene.Manager.dialog!.bNo);
+        _scene.Frames(5);
+
+        Assert.False(_scene.Manager.dialog.IsShown);
+        Assert.False(GameManager.Logined);
+        Assert.False(_scene.Popups.isShowing(PopupName.POPUP_ARENA_TRIAL));
+    }
+
+    private void SignInByDevice()
+    {
+        PlayFabManager.instance!.LoginAndCreateWithDeviceID();
+        _scene.Frames(5);
+        Assert.True(GameManager.Logined, "the device sign-in did not succeed");
+    }
+
+    private string Text(string key) => _scene.World.Localization.Get(key);
 
     [Theory]
     [InlineData(50, 0, true)]

@@ -208,6 +208,26 @@ public sealed class BackendServiceTests : IDisposable
         _service = null;
     }
 
+    [Fact]
+    public async Task Sign_ins_of_one_new_device_from_many_threads_at_once_make_one_account()
+    {
+        var service = Service;
+        using var start = new Barrier(16);
+
+        var answers = await Task.WhenAll(Enumerable.Range(0, 16).Select(_ => Task.Run(() =>
+        {
+            start.SignalAndWait();
+            return service.LoginWithDeviceId("shared-device", true);
+        })));
+
+        Assert.All(answers, a => Assert.Null(a.Error));
+        Assert.Single(answers, a => a.Value!.Result.NewlyCreated);
+        Assert.Single(answers.Select(a => a.Value!.Result.PlayFabId).Distinct());
+        Assert.Equal(16, answers.Select(a => a.Value!.Ticket).Distinct().Count());
+        Assert.Equal(1, CountRows("accounts"));
+        Assert.Equal(16, CountRows("sessions"));
+    }
+
     private long CountRows(string table)
     {
         using var connection = new SqliteConnection($"Data Source={DatabasePath};Mode=ReadOnly;Pooling=False");

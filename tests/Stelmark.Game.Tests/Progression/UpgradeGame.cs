@@ -57,6 +57,8 @@ public sealed class UpgradeGame : IDisposable
     public DataSaveModule Restart()
     {
         Host.Quit();
+        // A returning player who signed in by device: the start signs in silently rather than asking.
+        SignInFixtures.StoreDeviceLogin(_dataDirectory);
         Host = BattleHost.Boot(_dataDirectory);
         Host.RunSeconds(1);
         Settle();

@@ -54,7 +54,8 @@ public sealed class UpgradeScriptedRunTests(ITestOutputHelper output) : IDisposa
         Assert.Equal("170", bomb["powerPrice"]!.GetValue<string>());
     }
 
-    // A player who has opened the game once and taken today's daily gift, with the given coins and bomb chips.
+    // A player who has opened the game once, taken today's daily gift and signed in by device (so the next start
+    // asks nothing), with the given coins and bomb chips.
     private static void PrepareRecord(string data, int coins, int bombChips = 100)
     {
         var host = BattleHost.Boot(data);
@@ -66,5 +67,6 @@ public sealed class UpgradeScriptedRunTests(ITestOutputHelper output) : IDisposa
         GameManager.SaveData();
         host.RunSeconds(1);
         host.Quit();
+        SignInFixtures.StoreDeviceLogin(data);
     }
 }

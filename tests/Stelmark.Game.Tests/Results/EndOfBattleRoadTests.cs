@@ -129,12 +129,16 @@ public sealed class EndOfBattleRoadTests : IDisposable
         Assert.Equal(23, GameManager.GetTotalStars());
         WindowManager.OpenWindow(GameWindow.GW_MENU);
         Settle();
+        var dialog = GameManager.instance!.dialog!;
+        // From level 2 the start asks to sign in; this player closes the question.
+        Assert.True(Host.RunUntil(() => dialog.IsShown, 30), "no sign-in question");
+        _battle.Tap(dialog.bClose);
+        Assert.False(dialog.IsShown);
         GameManager.gameMode = GameMode.MISSION;
         GameManager.currentLevel = 6;
         GameManager.currentDifficult = DifficultLevel.Veteran;
         GameManager.state = GameState.WIN;
         GameManager.isBossLevel = true;
-        var dialog = GameManager.instance!.dialog!;
 
         Popups.ShowPopup(PopupName.POPUP_WIN, 0.9f, 0, 0.4f, false);
         Host.RunSeconds(0.5f);

@@ -1,11 +1,16 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
 using Stelmark.Game.Tests.Support;
+using Stelmark.Platform.Backend;
 using Stelmark.Platform.Backend.Remote;
 
 namespace Stelmark.Game.Tests.Server;
 
 /// <summary>
 /// End to end on loopback: the server program in the test's process, and two headless games, each a process of its
-/// own with its own data folder, started with --backend.
+/// own with its own data folder, started with --backend. Runs of the game are long enough in frames to give the
+/// answers over the connection real time to come.
 /// </summary>
 public sealed class TwoGamesOnOneServerTests : IDisposable
 {
@@ -15,26 +20,80 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
 
     private static readonly Dictionary<string, string?> DeveloperLog = new() { ["STELMARK_LOG_DEVELOPER"] = "true" };
 
-    private Task<ProgramProcess.Result> Play(string game, Uri server, int frames) => Task.Run(() => ProgramProcess.Run(
-        ["--headless", "--frames", frames.ToString(), "--data-dir", _games.File(game), "--backend", server.ToString()],
-        environment: DeveloperLog));
+    private Task<ProgramProcess.Result> Play(string game, Uri server, int frames, string? run = null, string? input = null) => Task.Run(() =>
+    {
+        List<string> args = ["--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", _games.File(game), "--backend", server.ToString()];
+        if (run is not null) args.AddRange(["--state", _games.File($"{game}-{run}.json")]);
+        if (input is not null) args.AddRange(["--input", _games.Write($"{game}-{run}.input", input)]);
+        var result = ProgramProcess.Run(args, environment: DeveloperLog);
+        Assert.True(result.ExitCode == 0, $"{game} {run}: exit code {result.ExitCode}\n{result.Stderr}");
+        return result;
+    });
+
+    private Task<ProgramProcess.Result[]> PlayBoth(Uri server, int frames, string run, Func<string, string?>? input = null) =>
+        Task.WhenAll(Play("ann", server, frames, run, input?.Invoke("ann")), Play("bob", server, frames, run, input?.Invoke("bob")));
+
+    private JsonObject State(string game, string run) => JsonNode.Parse(File.ReadAllText(_games.File($"{game}-{run}.json")))!.AsObject();
+
+    private JsonObject Account(string game, string run) => State(game, run)["account"]!.AsObject();
 
     [Fact]
-    public async Task Two_games_get_their_server_time_from_one_server_each_over_its_own_connection()
+    public async Task Two_games_on_one_server_get_its_time_are_asked_press_Device_and_sign_in_as_two_accounts_then_again_silently()
     {
         await using var server = await RunningBackendServer.StartAsync();
+        IEnumerable<string> SignIns() => server.Calls.All.Where(c => BackendHubContract.IsSignIn(c.Method)).Select(c => c.Reply?.Error?.ToString() ?? "ok");
 
-        var runs = await Task.WhenAll(Play("ann", server.Url, 900), Play("bob", server.Url, 900));
+        await PlayBoth(server.Url, 320, "first");
+        Assert.Empty(SignIns());
+        Assert.All(["ann", "bob"], game => Assert.False((bool)Account(game, "first")["signedIn"]!));
 
-        Assert.All(runs, run =>
+        await PlayBoth(server.Url, 600, "second");
+        Assert.Equal(["AccountNotFound", "AccountNotFound"], SignIns());
+        var presses = new Dictionary<string, string>();
+        foreach (var game in new[] { "ann", "bob" })
         {
-            Assert.Equal(0, run.ExitCode);
+            var device = State(game, "second")["interactive"]!.AsArray().Select(static e => e!.AsObject())
+                .Single(static e => (string?)e["text"] == "Device" && (bool)e["canPress"]!);
+            var rect = device["rect"]!.AsArray().Select(static v => v!.GetValue<float>()).ToArray();
+            presses[game] = string.Create(CultureInfo.InvariantCulture, $"1200 down {rect[0] + rect[2] / 2} {rect[1] + rect[3] / 2}\n1202 up\n");
+        }
+
+        var third = await PlayBoth(server.Url, 2400, "third", game => presses[game]);
+        Assert.All(third, run =>
+        {
             Assert.Contains("Server time 20", run.Stdout);
             Assert.DoesNotContain("Server time: ", run.Stdout + run.Stderr);
         });
         var timeCalls = server.Calls.All.Where(c => c.Method == BackendHubContract.GetServerTime).ToList();
-        Assert.Equal(2, timeCalls.Select(c => c.Connection).Distinct().Count());
+        // The second and third runs of both games reached the server (they were asked, then signed in), each over a
+        // connection of its own that first asked for the time.
+        Assert.True(timeCalls.Select(c => c.Connection).Distinct().Count() >= 4, "a run's connection did not ask for the time");
         Assert.All(timeCalls, c => Assert.NotNull(c.Reply?.ServerTime));
-        Assert.False(File.Exists(Path.Combine(_games.File("ann"), "backend.db")), "the game used the backend inside it");
+        var ann = Account("ann", "third");
+        var bob = Account("bob", "third");
+        foreach (var account in new[] { ann, bob })
+        {
+            Assert.True((bool)account["signedIn"]!, account.ToJsonString());
+            Assert.Equal("Guest#" + (string)account["backendId"]!, (string?)account["displayName"]);
+        }
+        Assert.NotEqual((string?)ann["backendId"], (string?)bob["backendId"]);
+        Assert.Equal(2, CountAccounts(server));
+        Assert.All(["ann", "bob"], game => Assert.False(File.Exists(Path.Combine(_games.File(game), "backend.db")), "a game used the backend inside it"));
+
+        await PlayBoth(server.Url, 1200, "fourth");
+        Assert.Equal((string?)ann["backendId"], (string?)Account("ann", "fourth")["backendId"]);
+        Assert.Equal((string?)bob["backendId"], (string?)Account("bob", "fourth")["backendId"]);
+        Assert.All(["ann", "bob"], game => Assert.Empty(State(game, "fourth")["messageBoxes"]!.AsArray()));
+        Assert.Equal(2, CountAccounts(server));
+        Assert.DoesNotContain(SignIns(), s => s != "ok" && s != nameof(BackendErrorCode.AccountNotFound));
+    }
+
+    private static long CountAccounts(RunningBackendServer server)
+    {
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(server.DataFolder, "backend.db")};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM accounts";
+        return (long)command.ExecuteScalar()!;
     }
 }

@@ -70,6 +70,8 @@ public sealed class CrashLoopTests : IDisposable
             if (!first.WaitForExit(TimeSpan.FromSeconds(60))) first.Kill();
             if (first.ExitCode != 0) faults.Add($"the first run ended with exit code {first.ExitCode}");
         }
+        // The player signs in by device, so that the replays' scripts meet no sign-in question.
+        SignInFixtures.StoreDeviceLogin(dataDirectory);
         var random = new Random(seed);
         var (_, start) = ReadStored(dataDirectory);
         var coins = start.Record is { } r ? (int)r.coin : 0;

@@ -7,6 +7,7 @@ using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
 using Stelmark.Game.Economy;
+using Stelmark.Game.Menus.Progression;
 using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.Texts;
@@ -168,6 +169,29 @@ public sealed class MirroredBoardsTests : IDisposable
         Assert.True(checkedTexts > 0, $"the {board} board shows no left-aligned text");
     }
 
+    [Theory]
+    // board, pictures that point along the reading order or show a switch on, a picture that keeps its look
+    [InlineData("map", "Back", "Star Icon")]
+    [InlineData("upgrade", "Arrow", "Preview")]
+    [InlineData("upgrade", "Selected", "Coin")]
+    [InlineData("settings", "Tick", "Avatar")]
+    [InlineData("pause", "Tick", "Icon")]
+    public void In_arabic_arrows_and_switches_turn_and_other_pictures_keep_their_look(string board, string turned, string kept)
+    {
+        var root = Open(board);
+        List<float> Widths(string name) => root.GetComponentsInChildren<UiImage>()
+            .Where(i => i.Name == name && i.IsActiveAndEnabled && i.Sprite is not null)
+            .Select(i => i.Mesh.Count > 0 ? i.Mesh[0].Source.Width : 0).ToList();
+        Assert.NotEmpty(Widths(turned));
+        Assert.All(Widths(turned), w => Assert.True(w > 0));
+
+        Choose("Arabic");
+
+        Assert.All(Widths(turned), w => Assert.True(w < 0, $"a {turned} picture is not flipped"));
+        Assert.NotEmpty(Widths(kept));
+        Assert.All(Widths(kept), w => Assert.True(w > 0, $"a {kept} picture is flipped"));
+    }
+
     [Fact]
     public void The_rows_of_the_reward_popup_read_from_the_right_in_arabic()
     {
@@ -185,6 +209,25 @@ public sealed class MirroredBoardsTests : IDisposable
         var arabic = RowCentres();
         Assert.Equal(english.Select(x => ScreenWidth - x), arabic, (a, b) => MathF.Abs(a - b) < Tolerance);
         Assert.Equal(arabic.OrderDescending(), arabic);
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Arabic")]
+    public void A_ship_chosen_out_of_sight_in_the_upgrade_strip_is_scrolled_into_view(string language)
+    {
+        Open("upgrade");
+        Choose(language);
+        var control = UpgradeControl.instance!;
+        var view = control.rowStrip!.Viewport!.ScreenRect;
+        var last = control.listUpgradeItem.Last(r => r.Node.ActiveSelf);
+        Assert.False(view.Contains(last.Rect.ScreenRect.Center), "the last ship is in sight before it is chosen");
+
+        last.OnClick();
+        _game.Host.RunSeconds(UpgradeControl.ScrollDelay + 1);
+
+        var row = last.Rect.ScreenRect;
+        Assert.True(row.X >= view.X - Tolerance && row.XMax <= view.XMax + Tolerance, $"the chosen ship is at {row}, the strip shows {view}");
     }
 
     [Fact]

@@ -19,10 +19,12 @@ namespace Stelmark.Game.Tests.Windows;
 /// </summary>
 public sealed class InterfaceScene : IDisposable
 {
-    private readonly GameTestWorld _game = new();
+    private readonly GameTestWorld _game;
 
-    public InterfaceScene()
+    /// <param name="dataDirectory">The data folder (a restart when it holds a record); a new temporary one when none is given.</param>
+    public InterfaceScene(string? dataDirectory = null)
     {
+        _game = new GameTestWorld(dataDirectory);
         var camera = World.CreateNode("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera2D>();

@@ -112,7 +112,9 @@ public sealed class GameSettings
     public bool GetBool(string key) =>
         bool.TryParse(GetText(key), out var value) ? value : throw Invalid(key, "true or false");
 
-    private string GetPrintableAscii(string key, int length)
+    /// <summary>A text setting of exactly <paramref name="length"/> printable ASCII characters.</summary>
+    /// <exception cref="SettingsException">It is missing or not such a text.</exception>
+    public string GetPrintableAscii(string key, int length)
     {
         var value = GetText(key);
         if (value.Length != length || !value.All(static c => c is >= ' ' and <= '~'))

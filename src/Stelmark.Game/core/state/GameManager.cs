@@ -518,5 +518,6 @@ public sealed partial class GameManager : Behaviour
         OnOnlineTimeCountChange = null;
         ResetServerTime();
         ResetPictures();
+        ResetAccount();
     }
 }

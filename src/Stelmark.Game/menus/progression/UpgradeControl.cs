@@ -328,7 +328,9 @@ public sealed partial class UpgradeControl : Behaviour
         var overflow = c.Width - v.Width;
         if (overflow <= 0 || (r.X >= v.X && r.X + r.Width <= v.X + v.Width)) return;
         strip.Velocity = System.Numerics.Vector2.Zero;
-        strip.HorizontalNormalizedPosition = Math.Clamp((r.X + r.Width / 2 - c.X - v.Width / 2) / overflow, 0, 1);
+        var fromLeft = Math.Clamp((r.X + r.Width / 2 - c.X - v.Width / 2) / overflow, 0, 1);
+        // The strip's position counts from its reading start, the right end when it is mirrored.
+        strip.HorizontalNormalizedPosition = content.IsMirrored ? 1 - fromLeft : fromLeft;
     }
 
     /// <summary>The burst over the preview when a level is bought.</summary>

@@ -514,6 +514,8 @@ public static class UpgradeScreen
         stars.Node.AddComponent(new UiHorizontalLayout { ChildAlignment = UiAlignment.MiddleCenter });
         var selected = ScreenKit.Image(rect, "Selected", "toggle_on");
         selected.RaycastTarget = false;
+        // A switch shown on: its knob sits at the end of the reading direction.
+        selected.TurnsWithLayout = true;
         selected.Rect.Place(new Vector2(0, 1), new Vector2(34, 17), new Vector2(4, -4));
         selected.Enabled = false;
         var row = button.Node.AddComponent(new UpgradeItem { iChoose = frame, iSelected = selected, iShipIcon = icon, tLevel = level });

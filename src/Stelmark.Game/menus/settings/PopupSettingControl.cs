@@ -396,6 +396,8 @@ public sealed class PopupSettingControl : BasePopup
         ScreenKit.At(button.Rect, x, 334, 140, 50);
         tick = ScreenKit.Image(button.Rect, "Tick", "toggle_on");
         tick.RaycastTarget = false;
+        // A switch shown on: its knob sits at the end of the reading direction.
+        tick.TurnsWithLayout = true;
         tick.PreserveAspect = true;
         tick.Rect.Place(new Vector2(0.5f, 0), new Vector2(40, 20), new Vector2(0, -12));
         return button;

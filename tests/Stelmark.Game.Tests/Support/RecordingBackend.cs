@@ -1,0 +1,61 @@
+using Stelmark.Platform.Backend;
+
+namespace Stelmark.Game.Tests.Support;
+
+/// <summary>
+/// A backend in front of the real one that writes each sign-in request into a shared call list (with the create
+/// flag, never an identity) and answers the requests the test switches off with a service failure.
+/// </summary>
+public sealed class RecordingBackend(IGameBackend service, List<string> calls) : IGameBackend
+{
+    private readonly CompletionQueue _failures = new();
+
+    /// <summary>Names of the requests (such as "UnlinkDeviceId") answered with a failure while listed.</summary>
+    public HashSet<string> Failing { get; } = new(StringComparer.Ordinal);
+
+    public bool IsClientLoggedIn => service.IsClientLoggedIn;
+
+    public void GetServerTime(Action<DateTime> onSuccess, Action<BackendError> onError) => service.GetServerTime(onSuccess, onError);
+
+    public void LoginWithDeviceId(string deviceId, bool createAccount, Action<LoginResult> onSuccess, Action<BackendError> onError)
+    {
+        if (!Record($"LoginWithDeviceId create={createAccount}", nameof(LoginWithDeviceId), onError)) return;
+        service.LoginWithDeviceId(deviceId, createAccount, onSuccess, onError);
+    }
+
+    public void LoginWithSocial(string accessToken, bool createAccount, Action<LoginResult> onSuccess, Action<BackendError> onError)
+    {
+        if (!Record($"LoginWithSocial create={createAccount}", nameof(LoginWithSocial), onError)) return;
+        service.LoginWithSocial(accessToken, createAccount, onSuccess, onError);
+    }
+
+    public void LinkDeviceId(string deviceId, Action onSuccess, Action<BackendError> onError)
+    {
+        if (Record(nameof(LinkDeviceId), nameof(LinkDeviceId), onError)) service.LinkDeviceId(deviceId, onSuccess, onError);
+    }
+
+    public void LinkSocial(string accessToken, Action onSuccess, Action<BackendError> onError)
+    {
+        if (Record(nameof(LinkSocial), nameof(LinkSocial), onError)) service.LinkSocial(accessToken, onSuccess, onError);
+    }
+
+    public void UnlinkDeviceId(string deviceId, Action onSuccess, Action<BackendError> onError)
+    {
+        if (Record(nameof(UnlinkDeviceId), nameof(UnlinkDeviceId), onError)) service.UnlinkDeviceId(deviceId, onSuccess, onError);
+    }
+
+    public void Service()
+    {
+        service.Service();
+        _failures.DeliverReady();
+    }
+
+    // False when the request is switched off; its failure then comes with the next servicing.
+    private bool Record(string call, string name, Action<BackendError> onError)
+    {
+        calls.Add(call);
+        if (!Failing.Contains(name)) return true;
+        _failures.Post(() => onError(new BackendError(BackendErrorCode.ServiceFailure, $"{name} is switched off by the test.")));
+        return false;
+    }
+}
