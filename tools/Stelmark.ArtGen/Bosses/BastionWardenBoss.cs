@@ -101,15 +101,15 @@ public sealed class BastionWardenBoss : IBossDesign
     }
 
     /// <summary>
-    /// A piece of a beam lying along x, the same all along, so a line tiles it without seams: a white core in a soft
-    /// glow that the beam's tint colours.
+    /// A piece of a beam standing up, as line sprites are drawn, the same all along, so a line tiles it without
+    /// seams: a white core in a soft glow that the beam's tint colours.
     /// </summary>
     public static void Beam(SKCanvas c)
     {
         const float half = BeamThickness / 2f;
-        using var glow = Paints.Linear(new SKPoint(0, -half), new SKPoint(0, half),
+        using var glow = Paints.Linear(new SKPoint(-half, 0), new SKPoint(half, 0),
             [Alpha(SKColors.White, 0f), Alpha(SKColors.White, 0.45f), SKColors.White, Alpha(SKColors.White, 0.45f), Alpha(SKColors.White, 0f)],
             [0f, 0.28f, 0.5f, 0.72f, 1f]);
-        c.DrawRect(-BeamLength / 2f, -half, BeamLength, BeamThickness, glow);
+        c.DrawRect(-half, -BeamLength / 2f, BeamThickness, BeamLength, glow);
     }
 }
