@@ -16,6 +16,12 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
     /// <summary>Room for the call's name and framing around its arguments.</summary>
     private const int MessageOverheadBytes = 256;
 
+    /// <summary>
+    /// How the client words the failure of calls in flight when the server closes the connection (for example over a
+    /// message too large): the connection was lost, the call was not refused.
+    /// </summary>
+    private const string ServerClosedPrefix = "The server closed the connection";
+
     private static readonly TimeSpan StatePoll = TimeSpan.FromMilliseconds(20);
     private static readonly TimeSpan[] ReconnectDelays = [TimeSpan.Zero, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(5)];
 
@@ -190,7 +196,7 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
             reply = await _connection.InvokeCoreAsync<BackendReply>(method, arguments, answerTime.Token).ConfigureAwait(false);
             error = reply is null ? Malformed : reply.ToError();
         }
-        catch (HubException e)
+        catch (HubException e) when (!e.Message.StartsWith(ServerClosedPrefix, StringComparison.Ordinal))
         {
             error = new BackendError(BackendErrorCode.BadRequest, $"The backend server refused the call: {e.Message}");
         }
