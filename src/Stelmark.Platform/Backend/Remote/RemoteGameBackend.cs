@@ -16,6 +16,9 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
     /// <summary>Room for the call's name and framing around its arguments.</summary>
     private const int MessageOverheadBytes = 256;
 
+    /// <summary>How the connection's protocol writes arguments, so that a call is measured as it will be sent.</summary>
+    private static readonly JsonSerializerOptions PayloadOptions = new JsonHubProtocolOptions().PayloadSerializerOptions;
+
     private static readonly TimeSpan StatePoll = TimeSpan.FromMilliseconds(20);
     private static readonly TimeSpan[] ReconnectDelays = [TimeSpan.Zero, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(5)];
 
@@ -231,7 +234,7 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
 
     /// <summary>The call's size as sent: its arguments as JSON (escapes included) and room for the rest.</summary>
     private static int MessageBytes(object?[] arguments) =>
-        MessageOverheadBytes + JsonSerializer.SerializeToUtf8Bytes(arguments).Length;
+        MessageOverheadBytes + JsonSerializer.SerializeToUtf8Bytes(arguments, PayloadOptions).Length;
 
     /// <summary>Re-makes a lost connection for as long as the game runs, at most every few seconds.</summary>
     private sealed class KeepTrying : IRetryPolicy
