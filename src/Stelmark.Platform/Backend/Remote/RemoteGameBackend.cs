@@ -140,7 +140,8 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
         ArgumentNullException.ThrowIfNull(onSuccess);
         return reply =>
         {
-            if (reply.Data is { } data) onSuccess(data);
+            // JSON may carry a null where the map promises texts.
+            if (reply.Data is { } data && data.Values.All(static value => value is not null)) onSuccess(data);
             else onError(Malformed);
         };
     }
