@@ -9,9 +9,9 @@ namespace Stelmark.Platform.Backend;
 /// <summary>
 /// The game backend's service: server time, accounts, their identities (device ids and social users), sessions and
 /// user data. A sign-in answers a new session ticket; every call for an account carries it and acts for the
-/// session's account, never for an id the call names. A player's user data is written and read whole only under
-/// its own ticket; other signed-in players read only its public keys and its profile. The same code runs inside the game and in the server. Thread-safe:
-/// calls run one at a time.
+/// session's account, never for an id the call names. Only a player's own ticket writes its user data or reads all
+/// of it; other signed-in players read only its public keys and its profile. The same code runs inside the game and
+/// in the server. Thread-safe: calls run one at a time.
 /// </summary>
 public sealed class BackendService
 {
@@ -44,20 +44,23 @@ public sealed class BackendService
     public ServiceAnswer<SignIn> LoginWithSocial(string? accessToken, bool createAccount)
     {
         if (CheckArgument(accessToken, _options.MaxTokenLength, "access token") is { } refused) return refused;
-        return Run(() => VerifySocial(accessToken!) is { } socialId
-            ? SignInWith(IdentityKind.Social, socialId, createAccount)
-            : SocialTokenRefused);
+        // The token is checked before the store is locked: a social network's check may take its time.
+        return VerifySocial(accessToken!) is { } socialId
+            ? Run(() => SignInWith(IdentityKind.Social, socialId, createAccount))
+            : SocialTokenRefused;
     }
 
     public BackendError? LinkDeviceId(string? ticket, string? deviceId) =>
         CheckArgument(deviceId, _options.MaxIdLength, "device id")
         ?? ForCaller(ticket, caller => Link(caller, IdentityKind.Device, SessionTicket.Hash(deviceId!), "device id"));
 
-    public BackendError? LinkSocial(string? ticket, string? accessToken) =>
-        CheckArgument(accessToken, _options.MaxTokenLength, "access token")
-        ?? ForCaller(ticket, caller => VerifySocial(accessToken!) is { } socialId
-            ? Link(caller, IdentityKind.Social, socialId, "social account")
-            : SocialTokenRefused);
+    public BackendError? LinkSocial(string? ticket, string? accessToken)
+    {
+        if (CheckArgument(accessToken, _options.MaxTokenLength, "access token") is { } refused) return refused;
+        return VerifySocial(accessToken!) is { } socialId
+            ? ForCaller(ticket, caller => Link(caller, IdentityKind.Social, socialId, "social account"))
+            : SocialTokenRefused;
+    }
 
     public BackendError? UnlinkDeviceId(string? ticket, string? deviceId) =>
         CheckArgument(deviceId, _options.MaxIdLength, "device id")

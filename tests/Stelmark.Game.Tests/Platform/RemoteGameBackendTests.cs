@@ -204,6 +204,32 @@ public sealed class RemoteGameBackendTests
         Assert.Single(server.Calls.All, c => c.Method == BackendHubContract.UpdateUserData);
     }
 
+    [Fact]
+    public async Task A_message_the_server_drops_for_its_size_fails_the_call_and_the_backend_reconnects_for_the_next()
+    {
+        await using var server = await RunningBackendServer.StartAsync();
+        using var backend = Backend(server.Url, maxMessageBytes: 2 * 1024 * 1024);
+        var log = new List<string>();
+        backend.LoginWithDeviceId("device-a", true, _ => log.Add("in"), e => log.Add(e.ToString()));
+        ServiceUntil(backend, () => log.Count == 1);
+
+        backend.LinkDeviceId(new string('x', 600 * 1024), () => log.Add("linked"), e => log.Add($"oversized {e.Code}"));
+        ServiceUntil(backend, () => log.Count == 2);
+        var deadline = DateTime.UtcNow + RunningBackendServer.CallTimeout;
+        string? outcome = null;
+        while (outcome is null or "retry")
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the backend did not reconnect");
+            outcome = null;
+            backend.LinkDeviceId("device-b", () => outcome = "linked", e => outcome = e.Code == BackendErrorCode.Unreachable ? "retry" : e.ToString());
+            ServiceUntil(backend, () => outcome is not null);
+        }
+
+        Assert.Equal(["in", "oversized Unreachable"], log);
+        Assert.Equal("linked", outcome);
+        Assert.Contains(server.Log.Lines, l => l.Contains("closed") && l.Contains("maximum message size"));
+    }
+
     [Theory]
     [InlineData("http://127.0.0.1:5080", true)]
     [InlineData("http://127.9.9.9:5080", true)]

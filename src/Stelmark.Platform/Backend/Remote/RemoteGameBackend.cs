@@ -19,6 +19,12 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
     /// <summary>How the connection's protocol writes arguments, so that a call is measured as it will be sent.</summary>
     private static readonly JsonSerializerOptions PayloadOptions = new JsonHubProtocolOptions().PayloadSerializerOptions;
 
+    /// <summary>
+    /// How the client words the failure of calls in flight when the server closes the connection (for example over a
+    /// message too large): the connection was lost, the call was not refused.
+    /// </summary>
+    private const string ServerClosedPrefix = "The server closed the connection";
+
     private static readonly TimeSpan StatePoll = TimeSpan.FromMilliseconds(20);
     private static readonly TimeSpan[] ReconnectDelays = [TimeSpan.Zero, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(5)];
 
@@ -194,7 +200,7 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
             reply = await _connection.InvokeCoreAsync<BackendReply>(method, arguments, answerTime.Token).ConfigureAwait(false);
             error = reply is null ? Malformed : reply.ToError();
         }
-        catch (HubException e)
+        catch (HubException e) when (!e.Message.StartsWith(ServerClosedPrefix, StringComparison.Ordinal))
         {
             error = new BackendError(BackendErrorCode.BadRequest, $"The backend server refused the call: {e.Message}");
         }
