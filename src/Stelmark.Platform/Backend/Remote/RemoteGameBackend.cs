@@ -80,15 +80,16 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
     public void UpdateUserData(IReadOnlyDictionary<string, string> data, Action onSuccess, Action<BackendError> onError)
     {
         ArgumentNullException.ThrowIfNull(data);
-        AccountCall(BackendHubContract.UpdateUserData, [data], Done(onSuccess), onError);
+        // Copied: the call is written out on another thread, after the caller may have changed its map.
+        AccountCall(BackendHubContract.UpdateUserData, [new Dictionary<string, string>(data, StringComparer.Ordinal)], Done(onSuccess), onError);
     }
 
     public void GetUserData(IReadOnlyList<string>? keys, Action<IReadOnlyDictionary<string, string>> onSuccess, Action<BackendError> onError) =>
-        AccountCall(BackendHubContract.GetUserData, [keys], DataOf(onSuccess, onError), onError);
+        AccountCall(BackendHubContract.GetUserData, [keys?.ToArray()], DataOf(onSuccess, onError), onError);
 
     public void GetOtherPlayerData(string playFabId, IReadOnlyList<string> keys, Action<IReadOnlyDictionary<string, string>> onSuccess,
         Action<BackendError> onError) =>
-        AccountCall(BackendHubContract.GetOtherPlayerData, [playFabId, keys], DataOf(onSuccess, onError), onError);
+        AccountCall(BackendHubContract.GetOtherPlayerData, [playFabId, keys?.ToArray()], DataOf(onSuccess, onError), onError);
 
     public void GetPlayerProfile(string playFabId, Action<PlayerProfile> onSuccess, Action<BackendError> onError)
     {
