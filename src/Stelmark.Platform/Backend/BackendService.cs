@@ -9,9 +9,9 @@ namespace Stelmark.Platform.Backend;
 /// <summary>
 /// The game backend's service: server time, accounts, their identities (device ids and social users), sessions and
 /// user data. A sign-in answers a new session ticket; every call for an account carries it and acts for the
-/// session's account, never for an id the call names. A player's user data is written and read whole only under
-/// its own ticket; other signed-in players read only its public keys and its profile. The same code runs inside the game and in the server. Thread-safe:
-/// calls run one at a time.
+/// session's account, never for an id the call names. Only a player's own ticket writes its user data or reads all
+/// of it; other signed-in players read only its public keys and its profile. The same code runs inside the game and
+/// in the server. Thread-safe: calls run one at a time.
 /// </summary>
 public sealed class BackendService
 {
@@ -73,13 +73,14 @@ public sealed class BackendService
     {
         if (data is null || data.Count == 0) return Failure(BackendErrorCode.BadRequest, "No user data is given.");
         if ((CheckKeyCount(data.Count) ?? CheckKeys(data.Keys)) is { } refused) return refused;
-        foreach (var (key, value) in data)
+        foreach (var value in data.Values)
         {
-            if (value is null) return Failure(BackendErrorCode.BadRequest, $"The value under \"{key}\" is missing.");
+            // Refusals name no key: keys come from the caller and refusals go into the server's log.
+            if (value is null) return Failure(BackendErrorCode.BadRequest, "A user data value is missing.");
             var bytes = Encoding.UTF8.GetByteCount(value);
             if (bytes > _options.UserData.MaxValueBytes)
                 return Failure(BackendErrorCode.TooLarge,
-                    $"The value under \"{key}\" is {bytes} bytes; at most {_options.UserData.MaxValueBytes} are taken.");
+                    $"A user data value is {bytes} bytes; at most {_options.UserData.MaxValueBytes} are taken.");
         }
         return ForCaller(ticket, caller =>
         {
@@ -107,9 +108,9 @@ public sealed class BackendService
         if (CheckArgument(playerId, _options.MaxIdLength, "player id") is { } badId) return badId;
         if (keys is null || keys.Count == 0) return Failure(BackendErrorCode.BadRequest, "No user data keys are asked for.");
         if ((CheckKeyCount(keys.Count) ?? CheckKeys(keys)) is { } refused) return refused;
-        if (keys.FirstOrDefault(static key => !PublicUserDataKeys.Contains(key!)) is { } hidden)
+        if (keys.Any(static key => !PublicUserDataKeys.Contains(key!)))
             return Failure(BackendErrorCode.NotAllowed,
-                $"The user data key \"{hidden}\" of another player cannot be read; only {string.Join(", ", PublicUserDataKeys.Order(StringComparer.Ordinal))} can.");
+                $"Of another player only the user data keys {string.Join(", ", PublicUserDataKeys.Order(StringComparer.Ordinal))} can be read.");
         return ForCaller(ticket, _ => _store.FindAccount(playerId!) is null
             ? UnknownPlayer
             : Answer(_store.GetUserData(playerId!, keys.Distinct(StringComparer.Ordinal).ToList()!)));

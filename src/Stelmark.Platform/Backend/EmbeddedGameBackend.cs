@@ -8,6 +8,9 @@ namespace Stelmark.Platform.Backend;
 /// </summary>
 public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
 {
+    /// <summary>The value of a call that answers nothing but success.</summary>
+    private static readonly object Done = new();
+
     private readonly EmbeddedBackendOptions _options;
     private readonly CompletionQueue _completions = new();
     private BackendDatabase? _database;
@@ -145,9 +148,6 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
             onError(error);
         });
     }
-
-    /// <summary>The value of a call that answers nothing but success.</summary>
-    private static readonly object Done = new();
 
     /// <summary>Opens the database and the service on first use; the failure when the file cannot be used.</summary>
     private BackendError? OpenFailure()

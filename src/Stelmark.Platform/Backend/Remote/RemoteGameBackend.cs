@@ -16,6 +16,9 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
     /// <summary>Room for the call's name and framing around its arguments.</summary>
     private const int MessageOverheadBytes = 256;
 
+    /// <summary>How the connection's protocol writes arguments, so that a call is measured as it will be sent.</summary>
+    private static readonly JsonSerializerOptions PayloadOptions = new JsonHubProtocolOptions().PayloadSerializerOptions;
+
     /// <summary>
     /// How the client words the failure of calls in flight when the server closes the connection (for example over a
     /// message too large): the connection was lost, the call was not refused.
@@ -77,15 +80,16 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
     public void UpdateUserData(IReadOnlyDictionary<string, string> data, Action onSuccess, Action<BackendError> onError)
     {
         ArgumentNullException.ThrowIfNull(data);
-        AccountCall(BackendHubContract.UpdateUserData, [data], Done(onSuccess), onError);
+        // Copied: the call is written out on another thread, after the caller may have changed its map.
+        AccountCall(BackendHubContract.UpdateUserData, [new Dictionary<string, string>(data, StringComparer.Ordinal)], Done(onSuccess), onError);
     }
 
     public void GetUserData(IReadOnlyList<string>? keys, Action<IReadOnlyDictionary<string, string>> onSuccess, Action<BackendError> onError) =>
-        AccountCall(BackendHubContract.GetUserData, [keys], DataOf(onSuccess, onError), onError);
+        AccountCall(BackendHubContract.GetUserData, [keys?.ToArray()], DataOf(onSuccess, onError), onError);
 
     public void GetOtherPlayerData(string playFabId, IReadOnlyList<string> keys, Action<IReadOnlyDictionary<string, string>> onSuccess,
         Action<BackendError> onError) =>
-        AccountCall(BackendHubContract.GetOtherPlayerData, [playFabId, keys], DataOf(onSuccess, onError), onError);
+        AccountCall(BackendHubContract.GetOtherPlayerData, [playFabId, keys?.ToArray()], DataOf(onSuccess, onError), onError);
 
     public void GetPlayerProfile(string playFabId, Action<PlayerProfile> onSuccess, Action<BackendError> onError)
     {
@@ -143,7 +147,8 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
         ArgumentNullException.ThrowIfNull(onSuccess);
         return reply =>
         {
-            if (reply.Data is { } data) onSuccess(data);
+            // JSON may carry a null where the map promises texts.
+            if (reply.Data is { } data && data.Values.All(static value => value is not null)) onSuccess(data);
             else onError(Malformed);
         };
     }
@@ -237,7 +242,7 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
 
     /// <summary>The call's size as sent: its arguments as JSON (escapes included) and room for the rest.</summary>
     private static int MessageBytes(object?[] arguments) =>
-        MessageOverheadBytes + JsonSerializer.SerializeToUtf8Bytes(arguments).Length;
+        MessageOverheadBytes + JsonSerializer.SerializeToUtf8Bytes(arguments, PayloadOptions).Length;
 
     /// <summary>Re-makes a lost connection for as long as the game runs, at most every few seconds.</summary>
     private sealed class KeepTrying : IRetryPolicy
