@@ -3,6 +3,7 @@ using Stelmark.Engine.Hosting;
 using Stelmark.Engine.Device;
 using Stelmark.Game.Bosses;
 using Stelmark.Game.Core;
+using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Startup;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Online;
@@ -20,10 +21,16 @@ public sealed class StelmarkGame : IGame
     public const string PlayScene = "scn_play";
     public const string GalleryScene = "gallery";
 
+    /// <summary>The content folders whose pictures are read ahead at the start.</summary>
+    public static readonly string[] PicturesReadAhead = [DataAssetSet.SpriteFolder, "backgrounds"];
+
     public void Boot(GameWorld world, HostOptions options)
     {
         var timings = world.Options.Timings;
         GameRun.Begin(world, options.SettingOverrides);
+        // The pictures of the first frames (the atlases, the backdrops, the battle's scrolling pictures) are read by
+        // workers while the data assets are read, so the first frames and window builds only hand them over.
+        foreach (var folder in PicturesReadAhead) world.Assets.PrepareTextures(folder);
         // Checked before any scene wakes: a fault found later would only be logged and leave the start stuck.
         var settings = GameRun.Settings;
         settings.CheckStartSettings();

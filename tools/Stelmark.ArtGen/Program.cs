@@ -20,7 +20,7 @@ var contentRoot = Path.GetFullPath(args[0]);
 var settings = ArtGenSettings.Load();
 var clock = Stopwatch.StartNew();
 using var lettering = new Lettering(settings.LetteringFontPath(contentRoot));
-IAtlasPainter[] painters = [new ShipPainter(), new EnemyPainter(), new BossPainter(), new BulletPainter(), new FxPainter(), new ItemPainter(lettering), new UiPainter(lettering)];
+IAtlasPainter[] painters = [new ShipPainter(), new EnemyPainter(), new BossPainter(), new HandBossPainter(), new BulletPainter(), new FxPainter(), new ItemPainter(lettering), new UiPainter(lettering)];
 var writer = new AtlasWriter(new AtlasPacker());
 Parallel.ForEach(painters, painter =>
 {

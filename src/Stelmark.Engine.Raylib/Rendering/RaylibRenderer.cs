@@ -22,6 +22,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private readonly RenderTexture2D _target;
     private readonly Dictionary<string, TextureHandle> _textureByPath = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<Image>> _reading = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _textures = new();
     private readonly Dictionary<(string Path, int RasterSize), int> _fontIdByKey = new();
     private readonly Dictionary<string, FontFile?> _fontFileByPath = new(StringComparer.Ordinal);
@@ -52,7 +53,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         handle = default;
         if (File.Exists(filePath))
         {
-            var texture = Rl.LoadTexture(filePath);
+            var texture = _reading.Remove(filePath, out var reading) ? Upload(reading.Result) : Rl.LoadTexture(filePath);
             if (Rl.IsTextureValid(texture))
             {
                 Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -62,6 +63,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         _textureByPath[filePath] = handle;
         return handle;
+    }
+
+    // Decoding the file is most of a picture's loading and needs no graphics context, so a worker can do it.
+    public void PrepareTexture(string filePath)
+    {
+        if (_textureByPath.ContainsKey(filePath) || _reading.ContainsKey(filePath) || !File.Exists(filePath)) return;
+        _reading[filePath] = Task.Run(() => Rl.LoadImage(filePath));
+    }
+
+    private static Texture2D Upload(Image image)
+    {
+        if (!Rl.IsImageValid(image)) return default;
+        var texture = Rl.LoadTextureFromImage(image);
+        Rl.UnloadImage(image);
+        return texture;
     }
 
     public unsafe TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
@@ -182,6 +198,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public Vector2 MeasureText(FontHandle font, string text, float size, float spacing) =>
         TextLayout.Arrange(Font(font).Shape(text), size, spacing, null);
 
+    public void PrepareText(FontHandle font, string text)
+    {
+        if (text.Length == 0) return;
+        var textFont = Font(font);
+        _placed.Clear();
+        TextLayout.Arrange(textFont.Shape(text), 1, 0, _placed);
+        textFont.Prepare(_placed);
+    }
+
     public void PushClip(RectF rect) => Scissor(_clips.Push(rect));
 
     public void PopClip()
@@ -229,6 +254,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (var file in _fontFiles) file.Dispose();
         _fontFiles.Clear();
         _fontFileByPath.Clear();
+        foreach (var reading in _reading.Values) Rl.UnloadImage(reading.Result);
+        _reading.Clear();
         foreach (var texture in _textures) Rl.UnloadTexture(texture);
         _textures.Clear();
         Rl.UnloadRenderTexture(_target);

@@ -48,9 +48,14 @@ internal sealed class FileFont : TextFont
         return _shaper;
     }
 
-    public override void Draw(List<PlacedGlyph> glyphs, Vector2 position, float size, RlColor tint)
+    public override void Prepare(List<PlacedGlyph> glyphs)
     {
         for (var face = 0; face < _fonts.Count; face++) Rasterise(face, glyphs);
+    }
+
+    public override void Draw(List<PlacedGlyph> glyphs, Vector2 position, float size, RlColor tint)
+    {
+        Prepare(glyphs);
         var scale = size / _shaper.RasterSize;
         var baseline = _shaper.RasterSize * RasterScale.BaselinePerLine;
         foreach (var g in glyphs)

@@ -31,6 +31,9 @@ internal abstract class TextFont : IDisposable
     /// <summary>Draws laid-out glyphs with the text's top left at <paramref name="position"/>.</summary>
     public abstract void Draw(List<PlacedGlyph> glyphs, Vector2 position, float size, RlColor tint);
 
+    /// <summary>Makes the glyphs ready for drawing (a font that rasterises them as first drawn does it now).</summary>
+    public virtual void Prepare(List<PlacedGlyph> glyphs) { }
+
     public virtual void Dispose()
     {
     }

@@ -45,6 +45,14 @@ public sealed class AssetStore
         return t;
     }
 
+    /// <summary>Has the renderer start reading every picture of a content folder ahead of its first use.</summary>
+    public void PrepareTextures(string folder)
+    {
+        foreach (var file in _content.List(folder))
+            if (string.Equals(Path.GetExtension(file), ".png", StringComparison.OrdinalIgnoreCase) && _content.Resolve(file) is { } path)
+                _renderer.PrepareTexture(path);
+    }
+
     /// <summary>A sprite of an atlas by name, or a whole texture by its resource path.</summary>
     public Sprite? Sprite(string name)
     {

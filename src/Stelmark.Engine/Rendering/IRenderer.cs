@@ -17,6 +17,12 @@ public interface IRenderer
     TextureHandle LoadTexture(string filePath);
 
     /// <summary>
+    /// Starts reading a PNG file off the game thread, so that its later <see cref="LoadTexture"/> only hands the
+    /// picture over; a renderer that reads no pictures does nothing.
+    /// </summary>
+    void PrepareTexture(string filePath) { }
+
+    /// <summary>
     /// Makes a texture from pixels, four bytes (red, green, blue, alpha) each, rows from the top (a downloaded
     /// picture); an invalid handle when the size does not match the pixels.
     /// </summary>
@@ -51,6 +57,12 @@ public interface IRenderer
     void DrawText(FontHandle font, string text, Vector2 position, float size, float spacing, Color color);
 
     Vector2 MeasureText(FontHandle font, string text, float size, float spacing);
+
+    /// <summary>
+    /// Makes ready what drawing the text will need (its glyphs rasterised), without drawing it, so that the first
+    /// frame that shows it does not pay for that; a renderer that has nothing to make ready does nothing.
+    /// </summary>
+    void PrepareText(FontHandle font, string text) { }
 
     /// <summary>Limits drawing to a rectangle until the matching <see cref="PopClip"/>; clips nest by intersection.</summary>
     void PushClip(RectF rect);

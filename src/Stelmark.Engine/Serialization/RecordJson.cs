@@ -30,6 +30,12 @@ public static class RecordJson
         return JsonSerializer.Serialize(value, Options);
     }
 
+    /// <summary>
+    /// Writes and reads back a fresh <typeparamref name="T"/>, so that the first real write and read do not pay for
+    /// the serializer's set-up of the type (tens of milliseconds for a large record). Safe off the game thread.
+    /// </summary>
+    public static void Prepare<T>() where T : new() => Deserialize<T>(Serialize(new T()));
+
     /// <exception cref="RecordJsonException">The text is not JSON of a <typeparamref name="T"/>.</exception>
     public static T Deserialize<T>(string json)
     {

@@ -85,6 +85,16 @@ public class UiText : UiGraphic, IUiLayoutElement
         }
     }
 
+    /// <summary>
+    /// Has the renderer make ready the glyphs of the text's lines as laid out now, so that the first frame that
+    /// shows them does not rasterise them (done while the screen is covered).
+    /// </summary>
+    public void PrepareGlyphs()
+    {
+        foreach (var line in Lines)
+            if (line.Text.Length > 0) World.Renderer.PrepareText(_font, line.Text);
+    }
+
     /// <summary>The text without tags, as laid out.</summary>
     public string PlainText
     {

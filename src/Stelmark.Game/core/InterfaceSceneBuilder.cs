@@ -34,20 +34,18 @@ public static class InterfaceSceneBuilder
     /// <summary>Real seconds of one pulse of the picture shown while the screen is covered.</summary>
     public const float FadePulseTime = 0.6f;
 
-    public static void Build(GameWorld world)
+    /// <summary>
+    /// Builds the interface; with <paramref name="later"/>, the windows and the popups are built in its later steps.
+    /// </summary>
+    public static void Build(GameWorld world, StagedBuild? later = null)
     {
         foreach (var window in Enum.GetValues<GameWindow>())
-            WindowManager.listWindow.Add(new WindowInfo(window.ToString(), window,
-                window switch
-                {
-                    GameWindow.GW_PLAY => GW_PLAY.Create(world),
-                    GameWindow.GW_MENU => MenuScreen.Create(world),
-                    GameWindow.GW_SELECT_LEVEL => LevelMapScreen.Create(world),
-                    GameWindow.GW_UPGRADE => UpgradeScreen.Create(world),
-                    _ => throw new InvalidOperationException($"No screen builds the window {window}."),
-                }));
+        {
+            if (later is null) AddWindow(world, window);
+            else later.Add(() => AddWindow(world, window));
+        }
 
-        var popups = PopupManager.Create(world, PopupSortingOrder);
+        var popups = PopupManager.Create(world, PopupSortingOrder, later: later);
         popups.Node.AddComponent<BackspaceInput>();
 
         var boxes = ScreenKit.ReadingCanvas(world, "Dialogs", DialogSortingOrder);
@@ -62,6 +60,22 @@ public static class InterfaceSceneBuilder
 
         BuildFade(world);
         AddStateSections(world, boxes);
+    }
+
+    // The window's row goes in the table's order, whenever it is built.
+    private static void AddWindow(GameWorld world, GameWindow window)
+    {
+        var node = window switch
+        {
+            GameWindow.GW_PLAY => GW_PLAY.Create(world),
+            GameWindow.GW_MENU => MenuScreen.Create(world),
+            GameWindow.GW_SELECT_LEVEL => LevelMapScreen.Create(world),
+            GameWindow.GW_UPGRADE => UpgradeScreen.Create(world),
+            _ => throw new InvalidOperationException($"No screen builds the window {window}."),
+        };
+        var rows = WindowManager.listWindow;
+        var at = rows.FindIndex(row => row.gameWindow > window);
+        rows.Insert(at < 0 ? rows.Count : at, new WindowInfo(window.ToString(), window, node));
     }
 
     private static void BuildFade(GameWorld world)

@@ -22,6 +22,7 @@ public static class PlaySceneBuilder
     public static void Build(GameWorld world)
     {
         LoadingSceneBuilder.AddCameraAndBackdrop(world, new Color(0.01f, 0.01f, 0.05f), "backgrounds/bg_0");
+        var later = world.CreateNode(nameof(StagedBuild)).AddComponent<StagedBuild>();
 
         // The game manager loads the record and asks the backend for its time when it wakes, so the data
         // assets and the backend manager come first.
@@ -31,7 +32,7 @@ public static class PlaySceneBuilder
         world.CreateNode(nameof(TimeManager)).AddComponent<TimeManager>();
         world.CreateNode(nameof(UpgradeCoinCollectionCounter)).AddComponent<UpgradeCoinCollectionCounter>();
         world.CreateNode(nameof(SoundManager)).AddComponent<SoundManager>();
-        InterfaceSceneBuilder.Build(world);
+        InterfaceSceneBuilder.Build(world, later);
         BuildStartup(world);
     }
 

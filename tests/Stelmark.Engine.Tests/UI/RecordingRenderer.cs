@@ -24,6 +24,11 @@ public sealed class RecordingRenderer : IRenderer
 
     public TextureHandle LoadTexture(string filePath) => _measure.LoadTexture(filePath);
 
+    /// <summary>The files handed to <see cref="PrepareTexture"/>, in order.</summary>
+    public List<string> PreparedTextures { get; } = new();
+
+    public void PrepareTexture(string filePath) => PreparedTextures.Add(filePath);
+
     public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => _measure.CreateTexture(width, height, rgba);
     public FontHandle LoadFont(string filePath, int baseSize) => _measure.LoadFont(filePath, baseSize);
 

@@ -41,6 +41,7 @@ public sealed class CommandLineTests : IDisposable
         [
             "--frames", "5", "--fixed-step", "--seed", "-7", "--screenshot", "a.png", "--state", "s.json",
             "--data-dir", "data", "--content", _temp.Path, "--input", script, "--scene", "gallery", "--timings",
+            "--backend", "http://127.0.0.1:5080",
         ]).Options;
         Assert.Equal(5, o.Frames);
         Assert.True(o.FixedStep);
@@ -52,6 +53,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("data", o.DataDirectory);
         Assert.Equal(Path.GetFullPath(_temp.Path), o.ContentRoot);
         Assert.Equal([InputScript.Kind.Down, InputScript.Kind.Up, InputScript.Kind.Key], o.Input!.Events.Select(e => e.Kind));
+        Assert.Equal("http://127.0.0.1:5080", o.SettingOverrides["backend.serverUrl"]);
     }
 
     [Theory]
@@ -66,6 +68,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
     [InlineData("--state needs a value", "--state", "")]
+    [InlineData("--backend needs a value", "--backend")]
     [InlineData("--frames needs a whole number, got 'ten'", "--frames", "ten")]
     [InlineData("--frames needs a number of at least 1, got '0'", "--frames", "0")]
     [InlineData("--frames needs a number of at least 1, got '-3'", "--frames", "-3")]

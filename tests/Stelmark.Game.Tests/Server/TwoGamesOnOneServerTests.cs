@@ -9,8 +9,9 @@ namespace Stelmark.Game.Tests.Server;
 
 /// <summary>
 /// End to end on loopback: the server program in the test's process, and two headless games, each a process of its
-/// own with its own data folder, started with --backend. Runs of the game are long enough in frames to give the
-/// answers over the connection real time to come.
+/// own with its own data folder, started with --backend. A headless game runs its frames as fast as it can, so the
+/// runs are long in frames (a second or more) to give the answers over the connection real time to come; the press
+/// on "Device" comes long after the question has been seen.
 /// </summary>
 public sealed class TwoGamesOnOneServerTests : IDisposable
 {
@@ -47,7 +48,7 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
         Assert.Empty(SignIns());
         Assert.All(["ann", "bob"], game => Assert.False((bool)Account(game, "first")["signedIn"]!));
 
-        await PlayBoth(server.Url, 600, "second");
+        await PlayBoth(server.Url, 1500, "second");
         Assert.Equal(["AccountNotFound", "AccountNotFound"], SignIns());
         var presses = new Dictionary<string, string>();
         foreach (var game in new[] { "ann", "bob" })
@@ -55,10 +56,10 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
             var device = State(game, "second")["interactive"]!.AsArray().Select(static e => e!.AsObject())
                 .Single(static e => (string?)e["text"] == "Device" && (bool)e["canPress"]!);
             var rect = device["rect"]!.AsArray().Select(static v => v!.GetValue<float>()).ToArray();
-            presses[game] = string.Create(CultureInfo.InvariantCulture, $"1200 down {rect[0] + rect[2] / 2} {rect[1] + rect[3] / 2}\n1202 up\n");
+            presses[game] = string.Create(CultureInfo.InvariantCulture, $"3000 down {rect[0] + rect[2] / 2} {rect[1] + rect[3] / 2}\n3002 up\n");
         }
 
-        var third = await PlayBoth(server.Url, 2400, "third", game => presses[game]);
+        var third = await PlayBoth(server.Url, 6000, "third", game => presses[game]);
         Assert.All(third, run =>
         {
             Assert.Contains("Server time 20", run.Stdout);
@@ -80,7 +81,7 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
         Assert.Equal(2, CountAccounts(server));
         Assert.All(["ann", "bob"], game => Assert.False(File.Exists(Path.Combine(_games.File(game), "backend.db")), "a game used the backend inside it"));
 
-        await PlayBoth(server.Url, 1200, "fourth");
+        await PlayBoth(server.Url, 3000, "fourth");
         Assert.Equal((string?)ann["backendId"], (string?)Account("ann", "fourth")["backendId"]);
         Assert.Equal((string?)bob["backendId"], (string?)Account("bob", "fourth")["backendId"]);
         Assert.All(["ann", "bob"], game => Assert.Empty(State(game, "fourth")["messageBoxes"]!.AsArray()));

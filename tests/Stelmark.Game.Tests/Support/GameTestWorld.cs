@@ -20,13 +20,13 @@ public sealed class GameTestWorld : IDisposable
 
     private readonly TimeProvider _previousClock;
 
-    public GameTestWorld(string? dataDirectory = null)
+    public GameTestWorld(string? dataDirectory = null, IRenderer? renderer = null)
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("stelmark-game-").FullName;
         Audio = new NullAudioDevice();
         World = new GameWorld(new WorldOptions
         {
-            Renderer = new NullRenderer(new Vector2(540, 960)),
+            Renderer = renderer ?? new NullRenderer(new Vector2(540, 960)),
             AudioDevice = Audio,
             ContentRoot = HostPaths.FindContentRoot(),
             DataDirectory = DataDirectory,

@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Stelmark.Platform.Backend.Accounts;
 using Stelmark.Platform.Backend.Remote;
@@ -57,6 +58,8 @@ internal sealed class RunningBackendServer : IAsyncDisposable
         var app = BackendServer.Build([.. args], builder =>
         {
             builder.Logging.AddProvider(log);
+            // A stop does not wait long for open connections, as a test stops the server under its clients.
+            builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
             builder.Services.Configure<HubOptions>(hub => hub.AddFilter(calls));
             if (socialTokens is not null) builder.Services.AddSingleton(socialTokens);
         });

@@ -22,9 +22,10 @@ public sealed class InterfaceScene : IDisposable
     private readonly GameTestWorld _game;
 
     /// <param name="dataDirectory">The data folder (a restart when it holds a record); a new temporary one when none is given.</param>
-    public InterfaceScene(string? dataDirectory = null)
+    /// <param name="renderer">The renderer; the null renderer when none is given.</param>
+    public InterfaceScene(string? dataDirectory = null, IRenderer? renderer = null)
     {
-        _game = new GameTestWorld(dataDirectory);
+        _game = new GameTestWorld(dataDirectory, renderer);
         var camera = World.CreateNode("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera2D>();

@@ -23,6 +23,8 @@ public sealed class RibbonTitleTests : IDisposable
     public void Every_ribbon_title_is_drawn_on_one_line_no_wider_than_its_ribbon_in_every_language()
     {
         var texts = _game.World.Localization;
+        // The game scene builds its popups and later windows over its first frames.
+        _game.Host.RunSeconds(1f);
         var titles = Titles();
         Assert.True(titles.Count > 10, $"only {titles.Count} ribbon titles found");
         var messenger = (PopupMessenger)GameManager.instance!.messenger!;

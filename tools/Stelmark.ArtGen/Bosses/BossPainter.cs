@@ -36,30 +36,37 @@ public sealed class BossPainter : IAtlasPainter
     public IReadOnlyList<SpriteImage> Paint()
     {
         var sprites = new List<SpriteImage>();
-        const float wingPivot = (float)WingRoot / WingWidth;
         foreach (var (n, boss) in Designs.Select(static (d, i) => (i + 1, d)).Concat(Numbered))
         {
-            sprites.Add(SpriteImage.Paint($"boss_{n}_body", BodyWidth, BodyHeight, boss.Body));
-            sprites.Add(SpriteImage.Paint($"boss_{n}_wing_left", WingWidth, WingHeight, c =>
-            {
-                c.Translate(WingWidth / 2f - WingRoot, 0);
-                c.Scale(-1, 1);
-                boss.RightWing(c);
-            }, pivotX: 1f - wingPivot));
-            sprites.Add(SpriteImage.Paint($"boss_{n}_wing_right", WingWidth, WingHeight, c =>
-            {
-                c.Translate(-WingWidth / 2f + WingRoot, 0);
-                boss.RightWing(c);
-            }, pivotX: wingPivot));
-            sprites.Add(SpriteImage.Paint($"boss_{n}_core", CoreSize, CoreSize, boss.Core));
-            sprites.Add(SpriteImage.Paint($"boss_{n}_cannon", CannonWidth, CannonHeight, c =>
-            {
-                c.Translate(0, -CannonHeight / 2f + CannonMount);
-                boss.Cannon(c);
-            }, pivotY: 1f - (float)CannonMount / CannonHeight));
+            sprites.AddRange(PartsOf($"boss_{n}", boss));
             if (boss is IBossEscort escort) sprites.Add(SpriteImage.Paint($"boss_{n}_escort", EscortSize, EscortSize, escort.Escort));
         }
         sprites.Add(SpriteImage.Paint("boss_15_border", BastionWardenBoss.BorderWidth, BastionWardenBoss.BorderHeight, BastionWardenBoss.Border));
+        sprites.Add(SpriteImage.Paint("boss_15_beam", BastionWardenBoss.BeamThickness, BastionWardenBoss.BeamLength, BastionWardenBoss.Beam));
         return sprites;
+    }
+
+    /// <summary>The body, wings, core and cannon of a design, named after <paramref name="prefix"/> ("boss_1_body", ...).</summary>
+    public static IEnumerable<SpriteImage> PartsOf(string prefix, IBossDesign boss)
+    {
+        const float wingPivot = (float)WingRoot / WingWidth;
+        yield return SpriteImage.Paint($"{prefix}_body", BodyWidth, BodyHeight, boss.Body);
+        yield return SpriteImage.Paint($"{prefix}_wing_left", WingWidth, WingHeight, c =>
+        {
+            c.Translate(WingWidth / 2f - WingRoot, 0);
+            c.Scale(-1, 1);
+            boss.RightWing(c);
+        }, pivotX: 1f - wingPivot);
+        yield return SpriteImage.Paint($"{prefix}_wing_right", WingWidth, WingHeight, c =>
+        {
+            c.Translate(-WingWidth / 2f + WingRoot, 0);
+            boss.RightWing(c);
+        }, pivotX: wingPivot);
+        yield return SpriteImage.Paint($"{prefix}_core", CoreSize, CoreSize, boss.Core);
+        yield return SpriteImage.Paint($"{prefix}_cannon", CannonWidth, CannonHeight, c =>
+        {
+            c.Translate(0, -CannonHeight / 2f + CannonMount);
+            boss.Cannon(c);
+        }, pivotY: 1f - (float)CannonMount / CannonHeight);
     }
 }

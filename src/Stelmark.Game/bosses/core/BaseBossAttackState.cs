@@ -13,4 +13,11 @@ public abstract class BaseBossAttackState : BaseBossState
     {
         if (attackAnimLayer != 0) bossController?.skeletonAnimation?.SetEmptyAnimation(attackAnimLayer, endAttackAnimMix);
     }
+
+    /// <summary>Plays the attack animation on its track at the state's speed.</summary>
+    protected void PlayAttackAnim(bool loop)
+    {
+        var entry = bossController?.skeletonAnimation?.SetAnimation(attackAnimLayer, attackAnim, loop);
+        if (entry is not null) entry.TimeScale = animSpeed;
+    }
 }

@@ -33,6 +33,8 @@ public sealed class BossRecipe : BossBodyRecipe
     /// <summary>The minions of a minion boss, linked from the book's minion-boss list.</summary>
     [JsonIgnore] public Boss16Recipe? minions;
 
+    /// <summary>The hand and its attacks of a hand boss, linked from the book's hand-boss list.</summary>
+    [JsonIgnore] public Boss18Recipe? hand;
     /// <summary>The borders and guns of a border boss, linked from the book's border-boss list.</summary>
     [JsonIgnore] public Boss15Recipe? borders;
 }

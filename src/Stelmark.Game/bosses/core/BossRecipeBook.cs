@@ -48,6 +48,12 @@ public sealed class BossRecipeBook : IDataAsset
     /// <summary>The thrown block bullets, by name (a name no other bullet has).</summary>
     public List<TetrisBulletRecipe> tetrisBullets = new();
 
+    /// <summary>The small behaviours of custom bullets, each for one bullet by name.</summary>
+    public List<BossBulletBehaviourRecipe> bulletBehaviours = new();
+
+    /// <summary>The hands, beam rows, muzzles and hand attacks of the hand bosses, each for one boss of the bosses list.</summary>
+    public List<Boss18Recipe> handBosses = new();
+
     /// <summary>The kit bullets that burst into more bullets, fired by the shot sets by name (see <see cref="ExplodingBulletParts"/>).</summary>
     public List<ExplodingBulletRecipe> explodingBullets = new();
 
@@ -77,6 +83,7 @@ public sealed class BossRecipeBook : IDataAsset
             BossDiveCheck.Link(recipe, ownAttacks);
             recipe.robots = robotBosses.Find(r => r.boss == name);
             recipe.minions = minionBosses.Find(m => m.boss == name);
+            recipe.hand = handBosses.Find(h => h.boss == name);
             recipe.borders = borderBosses.Find(b => b.boss == name);
             RandomPosParts.Link(recipe, randomPosEntries);
             template = BossTemplateBuilder.TemplateOf(recipe, BulletTemplate);
@@ -103,6 +110,7 @@ public sealed class BossRecipeBook : IDataAsset
         var homing = homingBullets.Find(b => b.bullet.name == name);
         var recipe = homing?.bullet ?? bullets.Find(b => b.name == name);
         if (recipe is null) return null;
+        recipe.behaviour = bulletBehaviours.Find(b => b.bullet == name);
         template = BossCustomParts.BulletTemplate(recipe, homing);
         _bulletTemplates[name] = template;
         return template;
@@ -118,6 +126,8 @@ public sealed class BossRecipeBook : IDataAsset
         BossDiveCheck.OwnAttacks(check, ownAttacks, bosses);
         Boss17Check.RobotBosses(check, robotBosses, bosses);
         Boss17Check.MinionBosses(check, minionBosses, bosses);
+        Boss18Check.HandBosses(check, handBosses, bosses, allBullets);
+        BossBulletBehaviours.Check(check, bulletBehaviours, bullets.Select(static b => b.name).Concat(homingBullets.Select(static h => h.bullet.name)).ToList());
         Boss15Check.BorderBosses(check, borderBosses, bosses);
         RandomPosParts.Check(check, randomPosEntries, bosses);
         AuthoredBossCheck.ScenePaths(check, scenePaths);
@@ -136,6 +146,7 @@ public sealed class BossRecipeBook : IDataAsset
         {
             var b = bosses[i];
             var at = "bosses[" + i.ToString(CultureInfo.InvariantCulture) + "]";
+            b.hand = handBosses.Find(h => h.boss == b.name);
             check.Require(b.name.Length > 0 && names.Add(b.name), at + ".name", "must be a name no other boss has");
             check.Require(b.skeleton.Length > 0, at + ".skeleton", "must name a skeleton of content/animations");
             check.Require(b.HP > 0, at + ".HP", "must be above 0");
@@ -162,10 +173,12 @@ public sealed class BossRecipeBook : IDataAsset
                 check.Require(a.stopBossTimeA + a.stopBossTimeB + a.timeBetweenShot > 0, where + ".timeBetweenShot", "the waits of a volley must add up to more than 0");
                 RequirePair(check, a.shotOffset, where + ".shotOffset");
                 if (LaserParts.IsLaserKind(a.kind)) LaserCheck.Attack(check, b.name, a, where);
+                else if (Boss18Parts.IsHandKind(a.kind)) Boss18Check.Attack(check, b, where);
                 else if (a.kind >= BossAttackKind.Dive) BossDiveCheck.Attack(check, b, a, allBullets, where);
                 else if (a.kind != BossAttackKind.Volley) BossCustomCheck.Entries(check, a, allBullets, b.obstacles.Count, where);
             }
             BossCustomCheck.Phases(check, b, at);
+            if (b.hand is { } hand) Boss18Check.CustomPhases(check, b, hand, "handBosses[" + handBosses.IndexOf(hand).ToString(CultureInfo.InvariantCulture) + "] (" + b.name + ")");
             BossCustomCheck.Obstacles(check, b.obstacles, at);
             for (var k = 0; k < b.cracks.Count; k++)
             {

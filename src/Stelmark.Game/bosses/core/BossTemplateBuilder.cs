@@ -53,7 +53,11 @@ public static class BossTemplateBuilder
             movePath = recipe.idlePath.ToMovePath(),
         };
         BaseBossFSM boss = recipe.robots is not null ? new Boss17Attack()
-            : recipe.phases.Count > 0 ? new MissionBossTypeB { listBossPhase = BossCustomParts.Phases(recipe, idle) }
+            : recipe.phases.Count > 0 || recipe.hand?.customPhases.Count > 0 ? new MissionBossTypeB
+            {
+                listBossPhase = BossCustomParts.Phases(recipe, idle),
+                ListBoss18CustomPhase = recipe.hand?.customPhases.ConvertAll(Boss18Parts.Phase) ?? new(),
+            }
             : new MissionBossTypeA();
         boss.HP = recipe.HP;
         boss.score = recipe.score;
@@ -71,6 +75,8 @@ public static class BossTemplateBuilder
         boss.deathState = new BossDeathState { delayEndGame = recipe.delayEndGame };
         var obstacles = BossCustomParts.Obstacles(world, node, recipe);
         var bulletOf = bullets ?? (static _ => null);
+        var hand = recipe.hand is { } handRecipe ? Boss18Parts.Make(world, node, handRecipe, bulletOf) : null;
+        if (boss is MissionBossTypeB phased) Boss18Parts.PhaseEffects(world, node, recipe, phased);
         for (var i = 0; i < recipe.attacks.Count; i++)
         {
             var a = recipe.attacks[i];
@@ -79,6 +85,7 @@ public static class BossTemplateBuilder
                 BossAttackKind.Volley => Attack(world, node, boss, a, i),
                 BossAttackKind.LaserVolley => LaserParts.Attack(world, node, a, i, ShotController(world, node, boss, a, i)),
                 _ when LaserParts.IsLaserKind(a.kind) => LaserParts.Attack(world, node, a, i, volleys: null),
+                _ when hand is not null && Boss18Parts.IsHandKind(a.kind) => hand.Attack(a, i),
                 >= BossAttackKind.Dive => BossDiveParts.Attack(world, node, a, i, bulletOf),
                 _ => BossCustomParts.Attack(world, node, a, i, bulletOf, obstacles),
             });

@@ -110,7 +110,7 @@ public static class LaserParts
         node.AddComponent(new BulletClipping { bulletSpeed = recipe.speed, spriteRenderer = sprite });
     }
 
-    private static BossCustomShoot Laser(GameWorld world, SceneNode mount, LaserRecipe l, int k, bool shownWhileFiring)
+    internal static BossCustomShoot Laser(GameWorld world, SceneNode mount, LaserRecipe l, int k, bool shownWhileFiring)
     {
         var node = world.CreateNode(l.kind + " " + (k + 1).ToString(CultureInfo.InvariantCulture), mount);
         node.Tag = l.tag;

@@ -30,4 +30,19 @@ public enum BossAttackKind
 
     /// <summary>A squad of wave enemies called in (<see cref="BossSpawnEnemiesState"/>).</summary>
     Spawn = 12,
+
+    /// <summary>A row of beams with holes each time the boss's hand ends a turn (<see cref="Boss18LazeStateA"/>).</summary>
+    HandRow = 180,
+
+    /// <summary>The same after the attack animation, each beam with its partner (<see cref="Boss18LazeStateB"/>).</summary>
+    HandRowPaired = 181,
+
+    /// <summary>A row with holes of its own timing, single or in pairs (<see cref="Boss18LazeStateACustom"/>).</summary>
+    HandRowCustom = 182,
+
+    /// <summary>Bullets from the boss's eight hands in turn (<see cref="Boss18CustomShootState"/>).</summary>
+    HandVolley = 183,
+
+    /// <summary>Hand volleys beside a row of beams with holes (<see cref="Boss18CShootAndLazerState"/>).</summary>
+    HandVolleyRow = 184,
 }

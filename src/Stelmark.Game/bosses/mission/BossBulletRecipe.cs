@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Stelmark.Game.BattleFx;
 
 namespace Stelmark.Game.Bosses;
@@ -23,4 +24,7 @@ public sealed class BossBulletRecipe
 
     /// <summary>A tentacle instead of a plain bullet, when set.</summary>
     public TentacleRecipe? tentacle;
+
+    /// <summary>The bullet's small behaviours, linked from the book's bullet-behaviour list; none for a plain bullet.</summary>
+    [JsonIgnore] public BossBulletBehaviourRecipe? behaviour;
 }

@@ -41,7 +41,7 @@ public static class BossCustomParts
             }
             node.AddComponent(new RigidBody2D { IsKinematic = true });
             var bullet = homing is null
-                ? new BaseBulletCustom()
+                ? BossBulletBehaviours.Bullet(recipe, look)
                 : new ChaseBulletCustom
                 {
                     turnSpeed = homing.turnSpeed, delayChase = homing.delayChase, chaseTime = homing.chaseTime,
@@ -53,6 +53,7 @@ public static class BossCustomParts
             bullet.Culling = recipe.culling;
             bullet.gojEfxDestroyBulelt = recipe.hitEffect;
             node.AddComponent(bullet);
+            BossBulletBehaviours.AddTo(node, recipe);
             return node;
         });
     }
@@ -136,17 +137,8 @@ public static class BossCustomParts
             BaseBossPhase phase = p.kind switch
             {
                 BossPhaseKind.Transition => new BossPhaseTypeA { transitionState = transition },
-                BossPhaseKind.TransitionAndIdle => new BossPhaseTypeB
-                {
-                    transitionState = transition,
-                    newIdleBossState = new BossIdleState
-                    {
-                        idleAnimation = p.idleAnimation.Length > 0 ? p.idleAnimation : idle.idleAnimation,
-                        idleTime = p.idleTime,
-                        randomIdleTime = idle.randomIdleTime,
-                        movePath = p.idlePath?.ToMovePath() ?? idle.movePath,
-                    },
-                },
+                BossPhaseKind.TransitionAndIdle => new BossPhaseTypeB { transitionState = transition, newIdleBossState = NewIdle(p, idle) },
+                BossPhaseKind.TransitionIdleAndEffect => new Boss18Phase2 { transitionState = transition, newIdleBossState = NewIdle(p, idle) },
                 _ => new SimpleBossPhase(),
             };
             phase.hpPercentToNextPhase = p.hpPercentToNextPhase;
@@ -154,6 +146,14 @@ public static class BossCustomParts
             return phase;
         });
     }
+
+    private static BossIdleState NewIdle(BossPhaseRecipe p, BossIdleState idle) => new()
+    {
+        idleAnimation = p.idleAnimation.Length > 0 ? p.idleAnimation : idle.idleAnimation,
+        idleTime = p.idleTime,
+        randomIdleTime = idle.randomIdleTime,
+        movePath = p.idlePath?.ToMovePath() ?? idle.movePath,
+    };
 
     private static T Shooting<T>(T state, BossAttackRecipe a) where T : BaseBossShootStateA
     {

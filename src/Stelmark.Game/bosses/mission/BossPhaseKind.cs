@@ -6,4 +6,7 @@ public enum BossPhaseKind
     Simple = 0,
     Transition = 1,
     TransitionAndIdle = 2,
+
+    /// <summary>A transition and a new idle, then a particle effect (<see cref="Boss18Phase2"/>).</summary>
+    TransitionIdleAndEffect = 3,
 }

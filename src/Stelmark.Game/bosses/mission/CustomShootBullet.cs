@@ -26,6 +26,9 @@ public class CustomShootBullet : FanShootBase
 
     protected override void FireOne(Vector2 direction) => ShootBullet(Position2D, direction);
 
+    /// <summary>Fires one bullet at once, whether or not salvos run (for states that pick their own muzzles).</summary>
+    public void ManualShoot(Vector2 spawnPos, Vector2 shootDirection) => ShootBullet(spawnPos, shootDirection);
+
     public virtual void ShootBullet(Vector2 spawnPos, Vector2 shootDirection) =>
         SpawnBullet(spawnPos)?.Shoot(new Vector3(shootDirection, 0));
 }

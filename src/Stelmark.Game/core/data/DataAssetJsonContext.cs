@@ -64,4 +64,5 @@ namespace Stelmark.Game.Core.Data;
 // Two enumerations of each of these names are read; the nested ones get names of their own.
 [JsonSerializable(typeof(Bosses.EnemyAction.MoveType), TypeInfoPropertyName = "EnemyActionMoveType")]
 [JsonSerializable(typeof(Items.SelectItemType.ItemType), TypeInfoPropertyName = "SelectItemTypeItemType")]
+[JsonSerializable(typeof(Bosses.Boss18BaseLazeState.MoveType), TypeInfoPropertyName = "Boss18BaseLazeStateMoveType")]
 internal sealed partial class DataAssetJsonContext : JsonSerializerContext;

@@ -95,6 +95,9 @@ public static class SimplePool
         obj.World.Destroy(obj);
     }
 
+    /// <summary>Whether the object is a copy handed out by a pool.</summary>
+    public static bool IsPooled(SceneNode obj) => OwnerOf(obj) is not null;
+
     /// <summary>Returns every handed-out copy of the template to the pool.</summary>
     public static void DespawnAllByPrefap(NodeTemplate? template)
     {

@@ -33,13 +33,21 @@ public sealed class PopupManager : UiBehaviour
     private readonly List<PopupStruct> _popups = new();
     private readonly Dictionary<PopupName, PopupStruct> _byName = new();
     private readonly List<PopupName> _showing = new();
+    private readonly SortedSet<PopupName> _unbuilt = new();
 
     static PopupManager() => GameRun.Register(static () => instance = null);
 
     public static PopupManager? instance { get; private set; }
 
     /// <summary>The popup table, in name order.</summary>
-    public IReadOnlyList<PopupStruct> listPopup => _popups;
+    public IReadOnlyList<PopupStruct> listPopup
+    {
+        get
+        {
+            BuildRest();
+            return _popups;
+        }
+    }
 
     /// <summary>The shown popups, bottom first; the last is the top.</summary>
     public IReadOnlyList<PopupName> listPopupsShowing => _showing;
@@ -47,12 +55,22 @@ public sealed class PopupManager : UiBehaviour
     /// <summary>The object of the popup most recently passed to <see cref="ShowPopup"/>.</summary>
     public SceneNode? obj { get; private set; }
 
-    /// <summary>Makes the popup canvas with its manager and every popup, hidden.</summary>
-    public static PopupManager Create(GameWorld world, int sortingOrder, SceneNode? parent = null)
+    /// <summary>Popups built in one step of a staged build.</summary>
+    public const int PopupsPerStep = 8;
+
+    /// <summary>
+    /// Makes the popup canvas with its manager and every popup, hidden; with <paramref name="later"/> the popups are
+    /// built in its steps, a few at a time, and any popup asked for before its turn at once.
+    /// </summary>
+    public static PopupManager Create(GameWorld world, int sortingOrder, SceneNode? parent = null, StagedBuild? later = null)
     {
         var canvas = ScreenKit.ReadingCanvas(world, "Popups", sortingOrder, parent);
         var manager = canvas.Node.AddComponent<PopupManager>();
-        foreach (var name in Enum.GetValues<PopupName>()) manager.Add(name);
+        foreach (var name in Enum.GetValues<PopupName>()) manager._unbuilt.Add(name);
+        if (later is null) manager.BuildRest();
+        else
+            for (var i = 0; i < manager._unbuilt.Count; i += PopupsPerStep)
+                later.Add(() => manager.BuildSome(PopupsPerStep));
         return manager;
     }
 
@@ -157,7 +175,11 @@ public sealed class PopupManager : UiBehaviour
     /// <summary>The row of the top of the stack; none when no popup is shown.</summary>
     public PopupStruct? GetShowingPopup() => _showing.Count > 0 ? GetPopupStruct(_showing[^1]) : null;
 
-    public PopupStruct? GetPopupStruct(PopupName name) => _byName.GetValueOrDefault(name);
+    public PopupStruct? GetPopupStruct(PopupName name)
+    {
+        if (_byName.TryGetValue(name, out var row)) return row;
+        return _unbuilt.Contains(name) ? Add(name) : null;
+    }
 
     public SceneNode? GetPopupObject(PopupName popup) => GetPopupStruct(popup)?.popupObj;
 
@@ -166,14 +188,25 @@ public sealed class PopupManager : UiBehaviour
     /// <summary>Takes a hidden popup off the stack (its object reports being hidden).</summary>
     internal void Forget(PopupName popup) => _showing.RemoveAll(shown => shown == popup);
 
-    private void Add(PopupName name)
+    private void BuildSome(int count)
     {
+        for (var i = 0; i < count && _unbuilt.Count > 0; i++) Add(_unbuilt.Min);
+    }
+
+    private void BuildRest() => BuildSome(_unbuilt.Count);
+
+    private PopupStruct Add(PopupName name)
+    {
+        _unbuilt.Remove(name);
         var node = Rect.CreateChild(name.ToString()).Node;
         node.SetActive(false);
         var content = node.AddComponent(PopupRegistry.Create(name));
         content.Build(name);
         var row = new PopupStruct(name, content);
-        _popups.Add(row);
+        // In name order, also when one is built before its turn.
+        var at = _popups.FindIndex(other => other.popup > name);
+        _popups.Insert(at < 0 ? _popups.Count : at, row);
         _byName.Add(name, row);
+        return row;
     }
 }

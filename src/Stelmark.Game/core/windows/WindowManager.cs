@@ -35,6 +35,9 @@ public static class WindowManager
     /// <summary>Most real seconds the screen stays covered.</summary>
     public const float CoveredMax = 1.2f;
 
+    /// <summary>Texts of the new window whose glyphs are made ready in one covered frame.</summary>
+    public const int TextsPreparedPerFrame = 40;
+
     /// <summary>Where the main camera is put back when a window is shown.</summary>
     public static readonly Vector3 CameraHome = new(0, 0, -10);
 
@@ -119,9 +122,11 @@ public static class WindowManager
             Cover();
             var delay = GameRun.World.Random.Range(CoveredMin, CoveredMax);
             var preparing = PrepareAhead(window, previous, fade);
+            var texts = fade.StartRoutine(PrepareTexts(window));
             FadeTo(fade, 0).SetDelay(delay)
                 .OnStart(() =>
                 {
+                    fade.StopRoutine(texts);
                     if (preparing is not null) fade.StopRoutine(preparing);
                     Show(window, success, previous, clearedAhead: preparing is not null);
                 })
@@ -137,9 +142,11 @@ public static class WindowManager
     internal static ValueTween<float> FadeTo(UiImage fade, float alpha) =>
         fade.World.Tweens.Fade(() => fade.Color, c => fade.Color = c, alpha, FadeTime).SetUnscaled().SetTarget(fade);
 
-    // The screen is covered: announce, close the popups and the message boxes, show the covering animation.
+    // The screen is covered: the scene's parts still to be built are made, then announce, close the popups and
+    // the message boxes, show the covering animation.
     private static void Cover()
     {
+        StagedBuild.Complete();
         Guard(OnWindowChange, nameof(OnWindowChange));
         Guard(() => PopupManager.instance?.CloseAllShowingPopup(), "closing the popups");
         Guard(() => GameManager.instance?.CloseMessageBoxes(), "closing the message boxes");
@@ -154,6 +161,18 @@ public static class WindowManager
         if (window != GameWindow.GW_PLAY || previous == GameWindow.GW_PLAY || PrepareBattle is not { } prepare) return null;
         if (previous == GameWindow.GW_MENU) SimplePool.ClearPool();
         return fade.StartRoutine(prepare());
+    }
+
+    // Covered: the new window's texts get their glyphs ready, a few a frame, so that its first shown frame only draws.
+    private static IEnumerator PrepareTexts(GameWindow window)
+    {
+        if (listWindow.Find(row => row.gameWindow == window)?.windowObject is not { IsDestroyed: false } node) yield break;
+        var texts = node.GetComponentsInChildren<UiText>(true);
+        for (var i = 0; i < texts.Count; i++)
+        {
+            if (!texts[i].IsDestroyed) texts[i].PrepareGlyphs();
+            if ((i + 1) % TextsPreparedPerFrame == 0) yield return null;
+        }
     }
 
     // The fade starts to clear: clean up after the old window and show the new one.

@@ -36,10 +36,12 @@ public sealed class UpgradeCoinCollectionDatabase : IDataAsset
         }
     }
 
-    /// <summary>Reads every stored timer (an absent one starts now).</summary>
+    /// <summary>Reads every stored timer (an absent one starts now); the timers started are flushed in one write.</summary>
     public void LoadTimers()
     {
-        foreach (var module in listTime) module.Load();
+        var started = false;
+        foreach (var module in listTime) started |= module.Load();
+        if (started) GameRun.World.Preferences.Save();
     }
 
     /// <summary>Reports the timers whose ship has no record, and levels the damage table lacks (start-up only).</summary>

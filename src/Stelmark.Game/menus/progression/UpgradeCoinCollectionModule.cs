@@ -69,8 +69,7 @@ public sealed class UpgradeCoinCollectionModule
     /// <summary>Starts a new period from the server clock now; stored and flushed.</summary>
     public void NextCount()
     {
-        nextTimeCollect = GameManager.ServerTime.AddSeconds(TimeCount).Ticks;
-        SaveNextCount();
+        StartPeriod();
         GameRun.World.Preferences.Save();
     }
 
@@ -80,19 +79,26 @@ public sealed class UpgradeCoinCollectionModule
 
     /// <summary>
     /// Reads the stored period's end. An absent timer starts a period now; so does a stored value that is not a
-    /// number of ticks, which is logged.
+    /// number of ticks, which is logged. A period started is stored but not flushed; gives whether one was.
     /// </summary>
-    public void Load()
+    public bool Load()
     {
         var stored = GameRun.World.Preferences.GetStoredText(name);
         if (stored is { Length: > 0 } && long.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks)
             && ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks)
         {
             nextTimeCollect = ticks;
-            return;
+            return false;
         }
         if (stored is { Length: > 0 }) GameRun.Log.Warning($"Idle coins: the timer \"{name}\" holds \"{stored}\", not a time; it starts again.");
-        NextCount();
+        StartPeriod();
+        return true;
+    }
+
+    private void StartPeriod()
+    {
+        nextTimeCollect = GameManager.ServerTime.AddSeconds(TimeCount).Ticks;
+        SaveNextCount();
     }
 
     /// <summary>
