@@ -382,8 +382,7 @@ public sealed class MenuControl : Behaviour
     private void FlyShipIn()
     {
         if (previewShip is not { } ship) return;
-        if (ship.GetComponent<UiImage>() is { } picture && GameManager.dataSave is { } record)
-            picture.Sprite = World.Assets.Sprite(ShipSprite(record.currentShipId));
+        ShowPreviewShip();
         World.Tweens.Kill(ship);
         var restY = _shipRestY ??= ship.AnchoredPosition.Y;
         var x = ship.AnchoredPosition.X;
@@ -391,6 +390,19 @@ public sealed class MenuControl : Behaviour
         World.Tweens.To(() => ship.AnchoredPosition.Y, y => ship.AnchoredPosition = new Vector2(x, y), restY, 1f)
             .SetDelay(1f).SetTarget(ship)
             .OnComplete(() => InvokeRepeating(nameof(ChangePlayerShotStatus), 0.1f, BurstTime));
+    }
+
+    /// <summary>Shows the record's ship and supporters in the preview (a downloaded record replaced the one shown).</summary>
+    public void ShowRecordShipAndSupporters()
+    {
+        ShowPreviewShip();
+        ShowSupporterSlots();
+    }
+
+    private void ShowPreviewShip()
+    {
+        if (previewShip?.GetComponent<UiImage>() is { } picture && GameManager.dataSave is { } record)
+            picture.Sprite = World.Assets.Sprite(ShipSprite(record.currentShipId));
     }
 
     private void ShowSupporterSlots()

@@ -53,11 +53,24 @@ public sealed partial class PlayFabManager
     /// <summary>The social login (the social module once built).</summary>
     public ISocialLogin Social { get; init; } = StandIn;
 
-    public ICloudSave CloudSave { get; init; } = StandIn;
+    /// <summary>The cloud save; this manager's own unless another is given.</summary>
+    public ICloudSave CloudSave
+    {
+        get => _cloudSave ?? this;
+        init => _cloudSave = value;
+    }
 
     public IPlayerProfiles Profiles { get; init; } = StandIn;
 
-    public IPublicProfiles PublicProfiles { get; init; } = StandIn;
+    /// <summary>The public profiles; this manager's own unless others are given.</summary>
+    public IPublicProfiles PublicProfiles
+    {
+        get => _publicProfiles ?? this;
+        init => _publicProfiles = value;
+    }
+
+    private readonly ICloudSave? _cloudSave;
+    private readonly IPublicProfiles? _publicProfiles;
 
     public ISegmentLoad Segments { get; init; } = StandIn;
 
@@ -130,6 +143,8 @@ public sealed partial class PlayFabManager
         TitlePlayerID = "";
         isLoginAndLoadInfoSuccess = false;
         loadInfoSuccess = false;
+        isUpdatingData = false;
+        syncSuccess = false;
         publicUserInfo = null;
         PublicPlayerData = null;
         myDefenseData = null;
@@ -415,7 +430,11 @@ public sealed partial class PlayFabManager
         if (type == LoginType.Facebook) haveFacebookAccountOnServer = true;
         GameManager.Logined = true;
 
-        if (current.NewlyCreated) NameNewAccount(type, result);
+        if (current.NewlyCreated)
+        {
+            NameNewAccount(type, result);
+            CloudSave.CheckCloudCopy();
+        }
         else DownloadOnce(type);
 
         ClanManager.LoadMyClan();
@@ -447,9 +466,10 @@ public sealed partial class PlayFabManager
             _ => false,
         };
         if (asked || isNewDeviceOldFacebook || isLinkNewFacebookAccount || needSyncData) CloudSave.SyncData(false);
+        else CloudSave.CheckCloudCopy();
     }
 
-    private static void OnOwnPublicProfile(PublicUserInfoModule? info)
+    private void OnOwnPublicProfile(PublicUserInfoModule? info)
     {
         if (info is not null)
         {
@@ -461,6 +481,8 @@ public sealed partial class PlayFabManager
             }
         }
         loadInfoSuccess = true;
+        // A sync that completed first has waited for the profile to upload.
+        if (syncSuccess) UpdateData();
     }
 
     // ---- questions -----------------------------------------------------------------------------

@@ -9,10 +9,9 @@ namespace Stelmark.Game.Online;
 /// <summary>
 /// The backend manager: it signs the device in to the game backend (<see cref="Backend"/>; the embedded one made
 /// from the settings unless one is given) and keeps the account state for the rest of the game (the sign-in is
-/// in PlayFabManager.SignIn.cs), asks for the server time, and services the backend every frame so that answers
-/// arrive on the main thread. Cloud uploads and statistics are not sent yet: each one asked for is counted,
-/// logged as skipped, and goes nowhere; the cloud save module replaces those bodies and must keep the rule that
-/// no upload happens before the first sync has succeeded, so that a new local record never overwrites the cloud copy.
+/// in PlayFabManager.SignIn.cs), mirrors the record to the cloud (PlayFabManager.CloudSave.cs), loads public
+/// profiles (PlayFabManager.PublicProfiles.cs), asks for the server time, and services the backend every frame so
+/// that answers arrive on the main thread. Statistics are not posted yet: each one asked for is logged as skipped.
 /// </summary>
 public sealed partial class PlayFabManager : Behaviour
 {
@@ -31,8 +30,11 @@ public sealed partial class PlayFabManager : Behaviour
         init => _backend = value;
     }
 
-    /// <summary>Cloud uploads asked for in this run.</summary>
+    /// <summary>Cloud uploads asked for in this run (sent or not).</summary>
     public int UploadRequestCount { get; private set; }
+
+    /// <summary>Called with each statistic value of the player that the backend returns (the statistics load raises it once built).</summary>
+    public static Action<StatisticName, int>? OnLoadStatisticValueSuccess;
 
     /// <summary>Statistics asked to be posted in this run, in order.</summary>
     public IReadOnlyList<(StatisticName Name, int Score)> ScoreRequests => _scoreRequests;
@@ -62,13 +64,6 @@ public sealed partial class PlayFabManager : Behaviour
 
     /// <summary>Asks the backend for the server's time (UTC); one of the continuations runs in a later frame.</summary>
     public void GetServerTime(Action<DateTime> onSuccess, Action<BackendError> onError) => Backend.GetServerTime(onSuccess, onError);
-
-    /// <summary>Asks for an upload of the player record; skipped: the cloud save is not built yet.</summary>
-    public void UpdateData()
-    {
-        UploadRequestCount++;
-        World.Log.Info("PlayFabManager: cloud upload skipped: the cloud save is not built yet.");
-    }
 
     /// <summary>Asks for one value of a statistic to be posted; skipped: the leaderboards are not built yet.</summary>
     public void UpdateScoreToLeaderboard(StatisticName name, int score)

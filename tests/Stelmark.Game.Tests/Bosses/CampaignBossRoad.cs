@@ -7,6 +7,7 @@ using Stelmark.Game.Core.Windows;
 using Stelmark.Game.Enemies;
 using Stelmark.Game.EnemyBullets;
 using Stelmark.Game.LevelPlay;
+using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.Bosses;
 
@@ -39,6 +40,7 @@ internal sealed class CampaignBossRoad : IDisposable
         GameManager.currentLevel = level;
         WindowManager.OpenWindow(GameWindow.GW_PLAY);
         Assert.True(Host.RunUntil(() => !WindowManager.IsSwitching, 300));
+        BattleHost.SkipToTheBoss(Host);
         GameManager.dataSave!.levelMax = level;
         var control = GameplayControl.instance!;
         Assert.True(Fight(() => control.Boss is not null, 60 * 150), "the boss did not come: " + GameManager.state);
@@ -46,11 +48,14 @@ internal sealed class CampaignBossRoad : IDisposable
         return Assert.IsAssignableFrom<BaseBossFSM>(control.Boss);
     }
 
-    /// <summary>Runs frames with every enemy of the waves shot down and the kit bullets cleared, until the condition holds.</summary>
-    public bool Fight(Func<bool> condition, int frames) => Host.RunUntil(() =>
+    /// <summary>
+    /// Runs frames with every enemy of the waves shot down (a boss's own minions fight on) and, unless told
+    /// otherwise, the kit bullets cleared, until the condition holds.
+    /// </summary>
+    public bool Fight(Func<bool> condition, int frames, bool clearBullets = true) => Host.RunUntil(() =>
     {
-        foreach (var enemy in Host.World.FindAll<BaseCharacter>().Where(static c => c is not BaseBossController)) enemy.TakeDamage(1e6f, true);
-        EnemyBulletField.ClearAll();
+        foreach (var enemy in Host.World.FindAll<BaseCharacter>().Where(static c => c is not BaseBossController && c is not Boss16Quai)) enemy.TakeDamage(1e6f, true);
+        if (clearBullets) EnemyBulletField.ClearAll();
         return condition();
     }, frames);
 }

@@ -26,6 +26,9 @@ public sealed class SignInFlowTests : IDisposable
 
     private string Text(string key) => _s.World.Localization.Get(key);
 
+    // A sign-in that asks for no download still reads the cloud copy.
+    private const string CheckCopy = "CheckCloudCopy";
+
     private static string[] AfterSignIn(string id, params string[] middle) => ["LoadPlayfabPlayerInfo " + id, .. middle, "LoadPlayerInfo " + id];
 
     // A record loaded from the device, not made in this run: no download is pending for a device sign-in.
@@ -73,7 +76,7 @@ public sealed class SignInFlowTests : IDisposable
         _s.Answer(_s.Question.bYes);
 
         var id = _s.AccountOfDevice(SignInScene.InstallDevice)!;
-        Assert.Equal([Create, .. AfterSignIn(id, "UpdatePlayerDisplayName Guest#" + id)], _s.Calls);
+        Assert.Equal([Create, .. AfterSignIn(id, "UpdatePlayerDisplayName Guest#" + id, CheckCopy)], _s.Calls);
         Assert.True(GameManager.Logined && GameManager.loginSuccess);
         Assert.Equal(id, PlayFabManager.PlayfabID);
         Assert.NotEmpty(PlayFabManager.TitlePlayerID);
@@ -107,7 +110,7 @@ public sealed class SignInFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, new string[0])]
+    [InlineData(false, new[] { "CheckCloudCopy" })]
     [InlineData(true, new[] { "SyncData silent=False" })]
     public void A_stored_device_login_signs_in_silently_and_downloads_at_most_once(bool localRecordIsNew, string[] downloads)
     {
@@ -174,7 +177,7 @@ public sealed class SignInFlowTests : IDisposable
 
         _s.Start();
 
-        Assert.Equal([SocialCreate, .. StartSteps, "LinkDeviceId", .. AfterSignIn(id)], _s.Calls);
+        Assert.Equal([SocialCreate, .. StartSteps, "LinkDeviceId", .. AfterSignIn(id, CheckCopy)], _s.Calls);
         Assert.True(GameManager.Logined);
         Assert.Equal(id, PlayFabManager.PlayfabID);
         Assert.True(PlayFabManager.haveFacebookAccountOnServer);
@@ -289,7 +292,7 @@ public sealed class SignInFlowTests : IDisposable
         _s.Answer(_s.Question.bNo);
 
         var id = _s.AccountOfDevice(SignInScene.InstallDevice)!;
-        Assert.Equal(["SocialLogin sync=True", SocialCheck, SocialCreate, "LinkDeviceId", .. AfterSignIn(id, "UpdateAvatarUrl ", "UpdatePlayerDisplayName Guest")],
+        Assert.Equal(["SocialLogin sync=True", SocialCheck, SocialCreate, "LinkDeviceId", .. AfterSignIn(id, "UpdateAvatarUrl ", "UpdatePlayerDisplayName Guest", CheckCopy)],
             _s.Calls);
         Assert.Equal(id, PlayFabManager.PlayfabID);
     }
@@ -371,7 +374,7 @@ public sealed class SignInFlowTests : IDisposable
         _s.Settle();
 
         var id = _s.AccountOfDevice(SignInScene.InstallDevice)!;
-        Assert.Equal([Create, Create, .. AfterSignIn(id, "UpdatePlayerDisplayName Guest#" + id), .. AfterSignIn(id)], _s.Calls);
+        Assert.Equal([Create, Create, .. AfterSignIn(id, "UpdatePlayerDisplayName Guest#" + id, CheckCopy), .. AfterSignIn(id, CheckCopy)], _s.Calls);
         Assert.Equal(id, PlayFabManager.PlayfabID);
         Assert.Equal("Guest#" + id, GameManager.playerInfo.playerName);
     }

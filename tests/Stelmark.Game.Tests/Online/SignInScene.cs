@@ -64,20 +64,23 @@ public sealed class SignInScene : IDisposable
     }
 
     /// <summary>Adds the backend manager to a record opened that often with that highest level, and waits for the sign-in to settle.</summary>
-    public PlayFabManager Start(int openGameCount = 2, int levelMax = 1)
+    /// <param name="ownCloud">The manager's own cloud save and public profiles on the service, instead of recording modules.</param>
+    public PlayFabManager Start(int openGameCount = 2, int levelMax = 1, bool ownCloud = false)
     {
         Record.openGameCount = openGameCount;
         Record.levelMax = levelMax;
-        var manager = World.CreateNode(nameof(PlayFabManager)).AddComponent(new PlayFabManager
-        {
-            Backend = Backend,
-            Social = Modules,
-            CloudSave = Modules,
-            Profiles = Modules,
-            PublicProfiles = Modules,
-            Segments = Modules,
-            Defense = Modules,
-        });
+        var manager = World.CreateNode(nameof(PlayFabManager)).AddComponent(ownCloud
+            ? new PlayFabManager { Backend = Backend, Social = Modules, Profiles = Modules, Segments = Modules, Defense = Modules }
+            : new PlayFabManager
+            {
+                Backend = Backend,
+                Social = Modules,
+                CloudSave = Modules,
+                Profiles = Modules,
+                PublicProfiles = Modules,
+                Segments = Modules,
+                Defense = Modules,
+            });
         Settle();
         return manager;
     }

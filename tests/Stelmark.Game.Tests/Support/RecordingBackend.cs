@@ -3,8 +3,8 @@ using Stelmark.Platform.Backend;
 namespace Stelmark.Game.Tests.Support;
 
 /// <summary>
-/// A backend in front of the real one that writes each sign-in request into a shared call list (with the create
-/// flag, never an identity) and answers the requests the test switches off with a service failure.
+/// A backend in front of the real one that writes each sign-in and user-data request into a shared call list (with
+/// the create flag or the keys written, never an identity or a value) and answers the requests the test switches off with a service failure.
 /// </summary>
 public sealed class RecordingBackend(IGameBackend service, List<string> calls) : IGameBackend
 {
@@ -42,6 +42,28 @@ public sealed class RecordingBackend(IGameBackend service, List<string> calls) :
     public void UnlinkDeviceId(string deviceId, Action onSuccess, Action<BackendError> onError)
     {
         if (Record(nameof(UnlinkDeviceId), nameof(UnlinkDeviceId), onError)) service.UnlinkDeviceId(deviceId, onSuccess, onError);
+    }
+
+    public void UpdateUserData(IReadOnlyDictionary<string, string> data, Action onSuccess, Action<BackendError> onError)
+    {
+        if (Record("UpdateUserData " + string.Join(",", data.Keys.Order(StringComparer.Ordinal)), nameof(UpdateUserData), onError))
+            service.UpdateUserData(data, onSuccess, onError);
+    }
+
+    public void GetUserData(IReadOnlyList<string>? keys, Action<IReadOnlyDictionary<string, string>> onSuccess, Action<BackendError> onError)
+    {
+        if (Record(nameof(GetUserData), nameof(GetUserData), onError)) service.GetUserData(keys, onSuccess, onError);
+    }
+
+    public void GetOtherPlayerData(string playFabId, IReadOnlyList<string> keys, Action<IReadOnlyDictionary<string, string>> onSuccess,
+        Action<BackendError> onError)
+    {
+        if (Record("GetOtherPlayerData " + playFabId, nameof(GetOtherPlayerData), onError)) service.GetOtherPlayerData(playFabId, keys, onSuccess, onError);
+    }
+
+    public void GetPlayerProfile(string playFabId, Action<PlayerProfile> onSuccess, Action<BackendError> onError)
+    {
+        if (Record("GetPlayerProfile " + playFabId, nameof(GetPlayerProfile), onError)) service.GetPlayerProfile(playFabId, onSuccess, onError);
     }
 
     public void Service()

@@ -22,6 +22,8 @@ public sealed class RecordingOnlineModules(List<string> calls) : ICloudSave, IPl
 
     public void SyncData(bool isSilence) => calls.Add($"SyncData silent={isSilence}");
 
+    public void CheckCloudCopy() => calls.Add(nameof(CheckCloudCopy));
+
     public void LoadPlayfabPlayerInfo(string userID) => calls.Add("LoadPlayfabPlayerInfo " + userID);
 
     public void UpdatePlayerDisplayName(string name) => calls.Add("UpdatePlayerDisplayName " + name);

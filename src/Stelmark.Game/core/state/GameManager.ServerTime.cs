@@ -84,6 +84,11 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>The purchase bonus period in server time; empty (no period) until the clan schedule sets it.</summary>
+    public static DateTime dateStartPurchaseBonus { get; set; }
+
+    public static DateTime dateEndPurchaseBonus { get; set; }
+
     /// <summary>The ticks of the device clock plus the server offset, with no guard.</summary>
     public static long GetNowTicks() => DeviceClock.NowTicks + realTimeSpan.Ticks;
 

@@ -285,6 +285,14 @@ public sealed partial class GameManager : Behaviour
     public void SavePrefs()
     {
         if (dataSave is null) return;
+        StoreRecord();
+        SideService.Run(World.Log, "cloud upload", static () => PlayFabManager.instance?.UpdateData());
+    }
+
+    /// <summary>Writes the record to the store now, without an upload (the upload stores its raised upload counter so).</summary>
+    public void StoreRecord()
+    {
+        if (dataSave is null) return;
         if (Storage.Write(dataSave)) _saveFailureShown = false;
         else if (!_saveFailureShown)
         {
@@ -292,7 +300,6 @@ public sealed partial class GameManager : Behaviour
             var reason = World.Preferences.LastSaveError ?? "";
             StartRoutine(WarnAfterWindowSwitch(World.Localization.Format(SaveFailedTextKey, reason)));
         }
-        SideService.Run(World.Log, "cloud upload", static () => PlayFabManager.instance?.UpdateData());
     }
 
     // A window switch closes the message boxes: a warning raised during one waits for its end.
@@ -483,6 +490,8 @@ public sealed partial class GameManager : Behaviour
     {
         instance = null;
         dataSave = null;
+        dateStartPurchaseBonus = DateTime.MinValue;
+        dateEndPurchaseBonus = DateTime.MinValue;
         DataLoaded = false;
         isEmptyDataSaveWhenOpen = false;
         password = "";

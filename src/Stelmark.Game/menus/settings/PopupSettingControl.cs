@@ -194,7 +194,8 @@ public sealed class PopupSettingControl : BasePopup
     // Sign-in and cloud sync come with the online accounts; until then they say so.
     public void Login() => GameManager.instance?.ShowMessenger(World.Localization.Get(ComingSoonKey));
 
-    public void Sync() => GameManager.instance?.ShowMessenger(World.Localization.Get(ComingSoonKey));
+    /// <summary>Downloads the cloud copy (signed out, the login question).</summary>
+    public void Sync() => PlayFabManager.instance?.SyncData(false);
 
     /// <summary>Opens the game's social page (a setting) in the browser.</summary>
     public void LikeUs() => LinkOpener.Open(World, GameRun.Settings.GetText(SocialPageSetting));

@@ -1,0 +1,12 @@
+using Stelmark.Game.Core.State;
+
+namespace Stelmark.Game.Online;
+
+/// <summary>The chat as the profiles use it: the shared profile cache. Stand-in until the chat lands.</summary>
+public static class PhotonChatManager
+{
+    static PhotonChatManager() => GameRun.Register(static () => UsersInfoDict = new(StringComparer.Ordinal));
+
+    /// <summary>Profiles by backend player id, shared by chat, clans and raids; entries are added, never removed.</summary>
+    public static Dictionary<string, PublicUserInfoModule> UsersInfoDict { get; private set; } = new(StringComparer.Ordinal);
+}
