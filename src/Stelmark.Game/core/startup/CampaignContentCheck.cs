@@ -1,6 +1,7 @@
 using System.Globalization;
 using Stelmark.Engine;
 using Stelmark.Engine.Diagnostics;
+using Stelmark.Engine.Localization;
 using Stelmark.Game.Bosses;
 using Stelmark.Game.BulletKit;
 using Stelmark.Game.Core.Data;
@@ -86,8 +87,8 @@ public static class CampaignContentCheck
             {
                 if (value is not string text || text.Length == 0) return;
                 var field = LastField(path);
-                if (field.EndsWith("Key", StringComparison.Ordinal) && !world.Localization.HasKey(text))
-                    faults.Add(DataAssetSet.Problem(file, path, $"names no text key of the text table (\"{text}\")"));
+                if (field.EndsWith("Key", StringComparison.Ordinal) && !HasEnglishText(world, text))
+                    faults.Add(DataAssetSet.Problem(file, path, $"names no text key of the text table with an English text (\"{text}\")"));
                 else if (field.EndsWith("Sound", StringComparison.Ordinal) && !world.Content.Exists(text, SoundExtensions))
                     faults.Add(DataAssetSet.Problem(file, path, $"names no sound of the content (\"{text}\")"));
             });
@@ -155,6 +156,9 @@ public static class CampaignContentCheck
             .Select(static set => DataAssetSet.Problem($"{KyrShotSets.Folder}/{set}.json", "(the file)", "is named by no enemy kind or boss, so no level uses it"))
             .ToList();
     }
+
+    private static bool HasEnglishText(GameWorld world, string key) =>
+        world.Localization.HasKey(key) && world.Localization.Get(key, LanguageNames.English).Length > 0;
 
     private static string LastField(string path)
     {
