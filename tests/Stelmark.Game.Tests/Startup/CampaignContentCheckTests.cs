@@ -45,20 +45,16 @@ public sealed class CampaignContentCheckTests
         ["an endless step's level without its template"] = new(true, c => Delete(c, Level(7)), "data/EndlessDB.json, levelSteps[2].levelGroup[0]", "has no template"),
         ["an arena level without its template"] = new(true, c => Delete(c, Level(2)), "data/arenaLevelData.json, listArenaLevelIndex[0]", "has no template"),
         ["a drawn raid level without its template"] = new(true, c => Delete(c, Level(45)), "vontra/levels/Level_45.json, (the file)", "draw levels 40 to 59"),
-        ["a zone without a big boss"] = new(false, c => c.Edit("bossZoneData", j => j["listBossNormal"]!.AsArray().RemoveAt(9)),
+        ["a zone without a big boss"] = new(false, c => c.Edit("bossZoneData", j => KeepFirst(j["listBossNormal"]!.AsArray(), 9)),
             "data/LevelDB.json, listLevel[54].zoneIndex", "zone 10 has no big boss of its own"),
-        ["two zones sharing a big boss"] = new(false, c => c.Edit("bossZoneData", j => j["listBossNormal"]![9] = "Boss_1"),
-            "data/bossZoneData.json, listBossNormal[9]", "is the big boss of zone 1 too"),
+        ["two zones sharing a big boss"] = new(false, c => c.Edit("bossZoneData", j => j["listBossNormal"]![9] = j["listBossNormal"]![0]!.GetValue<string>()),
+            "data/bossZoneData.json, listBossNormal[9]", "is the big boss of zone 1 too; each zone has its own"),
         ["a mini-boss wave past the mini-boss list"] = new(false, c =>
             {
-                c.Edit("bossZoneData", j => j["listBossMini"]!.AsArray().RemoveAt(1));
+                c.Edit("bossZoneData", j => KeepFirst(j["listBossMini"]!.AsArray(), 1));
                 c.EditFile(Level(12), l => First(l, static x => x["type"]?.GetValue<string>() == "WaveEvent" && x["waveEvent"]?.GetValue<int>() == 0)!["bossType"] = 0);
             }, "vontra/levels/Level_12.json, WaveEvent.bossType", "listBossMini holds 1"),
-        ["a zone past the zone kinds"] = new(false, c => c.Edit("EnemyDB", j =>
-            {
-                var zoneKinds = j["enemiesZoneDB"]!.AsArray();
-                while (zoneKinds.Count > 1) zoneKinds.RemoveAt(1);
-            }), "vontra/levels/Level_10.json, EnemyMoveController.enemieIdsOnWave", "enemiesZoneDB holds 1"),
+        ["a zone past the zone kinds"] = new(false, c => c.Edit("EnemyDB", j => KeepFirst(j["enemiesZoneDB"]!.AsArray(), 1)), "vontra/levels/Level_10.json, EnemyMoveController.enemieIdsOnWave", "enemiesZoneDB holds 1"),
         ["an enemy kind naming a missing shot set"] = new(false, c => c.Edit("EnemyDB", j => j["enemiesNormalDB"]![0]!["shotSet"] = "no_such_set"),
             "data/EnemyDB.json, enemiesNormalDB[0].shotSet", "names no shot set"),
         ["a boss move naming a missing path"] = new(false, c => c.Edit("bossRecipes", j =>
@@ -111,11 +107,7 @@ public sealed class CampaignContentCheckTests
             {
                 foreach (var card in j["cards"]!.AsArray()) card!["cardSprite"] = "";
             }), "data/CardDB.json, cards", "must hold at least one card with a picture"),
-        ["an explosion list shorter than 7"] = new(false, c => c.Edit("explosionEffects", j =>
-            {
-                var kinds = j["kinds"]!.AsArray();
-                while (kinds.Count > 6) kinds.RemoveAt(6);
-            }),
+        ["an explosion list shorter than 7"] = new(false, c => c.Edit("explosionEffects", j => KeepFirst(j["kinds"]!.AsArray(), 6)),
             "data/explosionEffects.json, kinds", "must hold at least 7 entries"),
         ["a weapon set with two owners"] = new(false, static _ => { }, "data/WeaponDB_3.json, (the file)", "has 2 owners in data/shopData.json (itemDatas[3], itemDatas[5])",
             static assets => assets.Get<ShopData>("shopData").itemDatas[5].ID = 3),
@@ -145,6 +137,11 @@ public sealed class CampaignContentCheckTests
     }
 
     private static string Level(int level) => $"vontra/levels/Level_{level}.json";
+
+    private static void KeepFirst(JsonArray list, int count)
+    {
+        while (list.Count > count) list.RemoveAt(count);
+    }
 
     private static void Delete(ContentCopy content, string file) => File.Delete(Path.Combine(content.Root, file));
 
