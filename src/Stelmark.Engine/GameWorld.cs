@@ -250,7 +250,7 @@ public sealed class GameWorld
     public void Render()
     {
         Renderer.BeginFrame(MainCamera?.Background ?? Mathematics.Color.Black);
-        _renderContext.Camera = MainCamera;
+        _renderContext.BeginFrame(MainCamera);
         foreach (var d in Drawables.Sorted())
         {
             _renderContext.Camera = d.InScreenSpace ? null : MainCamera;

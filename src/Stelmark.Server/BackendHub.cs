@@ -29,4 +29,17 @@ public sealed class BackendHub(BackendService service) : Hub
 
     [HubMethodName(BackendHubContract.UnlinkDeviceId)]
     public BackendReply UnlinkDeviceId(string? ticket, string? deviceId) => BackendReply.From(service.UnlinkDeviceId(ticket, deviceId));
+
+    [HubMethodName(BackendHubContract.UpdateUserData)]
+    public BackendReply UpdateUserData(string? ticket, Dictionary<string, string?>? data) => BackendReply.From(service.UpdateUserData(ticket, data));
+
+    [HubMethodName(BackendHubContract.GetUserData)]
+    public BackendReply GetUserData(string? ticket, string?[]? keys) => BackendReply.From(service.GetUserData(ticket, keys));
+
+    [HubMethodName(BackendHubContract.GetOtherPlayerData)]
+    public BackendReply GetOtherPlayerData(string? ticket, string? playFabId, string?[]? keys) =>
+        BackendReply.From(service.GetOtherPlayerData(ticket, playFabId, keys));
+
+    [HubMethodName(BackendHubContract.GetPlayerProfile)]
+    public BackendReply GetPlayerProfile(string? ticket, string? playFabId) => BackendReply.From(service.GetPlayerProfile(ticket, playFabId));
 }

@@ -52,6 +52,12 @@ public static class BackendServer
                 TicketLifetime = TimeSpan.FromMinutes(settings.TicketLifetimeMinutes),
                 MaxIdLength = settings.MaxIdLength,
                 MaxTokenLength = settings.MaxTokenLength,
+                UserData = new UserDataLimits
+                {
+                    MaxKeys = settings.MaxUserDataKeys,
+                    MaxKeyLength = settings.MaxUserDataKeyLength,
+                    MaxValueBytes = settings.MaxUserDataValueKilobytes * 1024,
+                },
             }));
         builder.Services.AddSingleton<CallLimits>();
         builder.Services.AddSignalR(hub =>

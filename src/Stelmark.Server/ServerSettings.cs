@@ -35,6 +35,14 @@ public sealed class ServerSettings
 
     public int MaxTokenLength { get; set; }
 
+    /// <summary>The most user data keys one player may hold.</summary>
+    public int MaxUserDataKeys { get; set; }
+
+    public int MaxUserDataKeyLength { get; set; }
+
+    /// <summary>The largest user data value taken, in kilobytes of UTF-8; a larger upload is refused as too large.</summary>
+    public int MaxUserDataValueKilobytes { get; set; }
+
     public CertificateSettings Certificate { get; set; } = new();
 
     /// <summary>The https certificate: a PKCS #12 file and its password (set the password through the environment).</summary>
@@ -59,6 +67,11 @@ public sealed class ServerSettings
         Positive(ConnectionsPerAddress, nameof(ConnectionsPerAddress));
         Positive(MaxIdLength, nameof(MaxIdLength));
         Positive(MaxTokenLength, nameof(MaxTokenLength));
+        Positive(MaxUserDataKeys, nameof(MaxUserDataKeys));
+        Positive(MaxUserDataKeyLength, nameof(MaxUserDataKeyLength));
+        Positive(MaxUserDataValueKilobytes, nameof(MaxUserDataValueKilobytes));
+        if (MaxUserDataValueKilobytes > int.MaxValue / 1024)
+            throw new ServerSettingsException($"The setting Server:{nameof(MaxUserDataValueKilobytes)} is too large.");
     }
 
     private static void Positive(int value, string name)

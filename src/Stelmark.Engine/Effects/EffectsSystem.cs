@@ -1,5 +1,6 @@
 using Stelmark.Engine.Content;
 using Stelmark.Engine.Diagnostics;
+using Stelmark.Engine.Scene;
 
 namespace Stelmark.Engine.Effects;
 
@@ -9,9 +10,9 @@ namespace Stelmark.Engine.Effects;
 /// </summary>
 public sealed class EffectsSystem : IWorldSystem
 {
-    private static readonly Action<IEffectStep> StepOne = static s => s.Step();
+    private static readonly Action<Behaviour> StepOne = static s => ((IEffectStep)s).Step();
 
-    private readonly TickList<IEffectStep> _members = new();
+    private readonly TickList<Behaviour> _members = new();
     private readonly DevLog _log;
     private uint _seed;
 
@@ -33,9 +34,9 @@ public sealed class EffectsSystem : IWorldSystem
 
     public void Update() => _members.ForEach(StepOne, _log, "Step");
 
-    internal void Add(IEffectStep member) => _members.Add(member);
+    internal void Add<TMember>(TMember member) where TMember : Behaviour, IEffectStep => _members.Add(member);
 
-    internal void Remove(IEffectStep member) => _members.Remove(member);
+    internal void Remove<TMember>(TMember member) where TMember : Behaviour, IEffectStep => _members.Remove(member);
 
     /// <summary>A new seed for each emitter, from the world's seed: the same scene gives the same particles.</summary>
     internal int NextSeed()

@@ -280,22 +280,39 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
         var turn = local ? Node.Rotation : 0f;
         var z = Node.Position.Z;
         var sheet = Sprite is null && _frames.Length > 0;
+        // What is the same for every particle is read once: the curves, and the sprite with its size unless a sheet animates it.
+        var sizeCurve = p.SizeOverLifetime;
+        var colorCurve = p.ColorOverLifetime;
+        var cycles = p.SheetCycles;
+        var single = Sprite ?? (sheet ? null : _single);
+        var singleSide = single is null ? 0f : LongerSide(single);
         context.Renderer.SetBlendMode(p.Blend);
         for (var i = 0; i < _count; i++)
         {
             ref readonly var q = ref _particles[i];
             var t = q.Age / q.Lifetime;
-            var sprite = Sprite ?? (sheet ? _frames[(int)(t * _frames.Length * p.SheetCycles) % _frames.Length] : _single);
+            var sprite = single;
+            var side = singleSide;
+            if (sheet)
+            {
+                sprite = _frames[(int)(t * _frames.Length * cycles) % _frames.Length];
+                if (sprite is not null) side = LongerSide(sprite);
+            }
             if (sprite is null) continue;
-            var size = q.Size * p.SizeOverLifetime.Evaluate(t) * sizeScale;
+            var size = q.Size * sizeCurve.Evaluate(t) * sizeScale;
             if (size <= 0) continue;
-            var color = look.Apply(q.Color * p.ColorOverLifetime.Evaluate(t));
+            var color = look.Apply(q.Color * colorCurve.Evaluate(t));
             var position = local ? Node.TransformPoint(new Vector3(q.Position, 0)) : new Vector3(q.Position, z);
-            var world = sprite.WorldSize;
-            var k = size / MathF.Max(world.X, world.Y);
+            var k = size / side;
             context.DrawSprite(sprite, position, q.Rotation + turn, new Vector2(k, k), color);
         }
         context.Renderer.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private static float LongerSide(Sprite sprite)
+    {
+        var world = sprite.WorldSize;
+        return MathF.Max(world.X, world.Y);
     }
 
     private void ResolveSprites()

@@ -13,6 +13,8 @@ namespace Stelmark.Engine.Effects;
 /// </summary>
 internal static class StripDrawing
 {
+    private const float HalfTexel = 0.5f;
+
     public static void Draw(RenderContext context, ReadOnlySpan<Vector3> points, ReadOnlySpan<float> widths, ReadOnlySpan<Color> colors, bool loop, in StripStyle style)
     {
         var n = points.Length;
@@ -77,7 +79,11 @@ internal static class StripDrawing
             var from = Vector2.Lerp(sa, sb, ta);
             var d = Vector2.Lerp(sa, sb, tb) - from;
             var width = MathUtil.Lerp(widthA, widthB, mid) * context.PixelsPerUnit;
-            var source = new RectF(region.X, region.Y + fa * region.Height, region.Width, (fb - fa) * region.Height);
+            // Half a texel in from the sprite's own ends: a filtered sample there would blend in the atlas's
+            // transparent padding and show a seam at every repeat.
+            var top = region.Y + (fa <= 0 ? HalfTexel : fa * region.Height);
+            var bottom = region.Y + (fb >= 1 ? region.Height - HalfTexel : fb * region.Height);
+            var source = new RectF(region.X, top, region.Width, MathF.Max(0, bottom - top));
             var destination = new RectF(from.X, from.Y, width, d.Length());
             // The piece's own down axis turned onto the segment's direction.
             context.Renderer.DrawTexture(sprite.Texture, source, destination, new Vector2(width / 2, 0), MathF.Atan2(d.Y, d.X) * MathUtil.Rad2Deg - 90f, color);

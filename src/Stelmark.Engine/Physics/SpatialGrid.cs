@@ -16,11 +16,16 @@ internal sealed class SpatialGrid
     private const int CellLimit = 32767;
     private const int IndexBits = 27;
     private const ulong IndexMask = (1UL << IndexBits) - 1;
+    private const int DigitBits = 8;
+    private const int Digits = 1 << DigitBits;
+    private const int SortPasses = (64 - IndexBits + DigitBits - 1) / DigitBits;
 
     private readonly float _cellSize;
     private readonly float _inverse;
     private readonly float _padding;
     private ulong[] _entries = new ulong[1024];
+    private ulong[] _sortSpare = new ulong[1024];
+    private readonly int[] _digitCounts = new int[SortPasses * Digits];
     private int _entryCount;
     private Collider2D[] _items = new Collider2D[256];
     private int[] _itemSerials = new int[256];
@@ -74,7 +79,50 @@ internal sealed class SpatialGrid
         }
         Array.Clear(_items, _itemCount, Math.Max(0, oldItems - _itemCount));
         Array.Clear(_large, _largeCount, Math.Max(0, oldLarge - _largeCount));
-        Array.Sort(_entries, 0, _entryCount);
+        SortEntries();
+    }
+
+    /// <summary>
+    /// Puts the entries in key order. They are made in index order, so a stable sort on cell and layer alone gives
+    /// the order of the whole key: a radix sort of those bits, a byte a pass, skipping a byte all entries share.
+    /// </summary>
+    private void SortEntries()
+    {
+        var n = _entryCount;
+        if (n < 2) return;
+        if (_sortSpare.Length < n) _sortSpare = new ulong[_entries.Length];
+        var counts = _digitCounts.AsSpan();
+        counts.Clear();
+        var from = _entries;
+        var to = _sortSpare;
+        for (var i = 0; i < n; i++)
+        {
+            var high = from[i] >> IndexBits;
+            for (var pass = 0; pass < SortPasses; pass++)
+                counts[pass * Digits + (int)((high >> (pass * DigitBits)) & (Digits - 1))]++;
+        }
+        for (var pass = 0; pass < SortPasses; pass++)
+        {
+            var shift = IndexBits + pass * DigitBits;
+            var digit = counts.Slice(pass * Digits, Digits);
+            if (digit[(int)((from[0] >> shift) & (Digits - 1))] == n) continue;
+            var start = 0;
+            for (var d = 0; d < Digits; d++)
+            {
+                var c = digit[d];
+                digit[d] = start;
+                start += c;
+            }
+            for (var i = 0; i < n; i++)
+            {
+                var e = from[i];
+                to[digit[(int)((e >> shift) & (Digits - 1))]++] = e;
+            }
+            (from, to) = (to, from);
+        }
+        if (ReferenceEquals(from, _entries)) return;
+        _sortSpare = _entries;
+        _entries = from;
     }
 
     /// <summary>A collider registered since the last build; queries refresh and test it directly.</summary>

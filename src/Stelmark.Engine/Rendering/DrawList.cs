@@ -55,13 +55,17 @@ public sealed class DrawList
     // Last frame's order without the drawables that left (or left and joined again: they come with the joined ones).
     private int KeepStaying()
     {
+        // Through a span: a store into it is not checked for its type as an array store is.
+        var all = _sorted.AsSpan(0, _sortedCount);
         var w = 0;
-        for (var r = 0; r < _sortedCount; r++)
+        for (var r = 0; r < all.Length; r++)
         {
-            var d = _sorted[r];
-            if (d.Listed && !d.Joining) _sorted[w++] = d;
+            var d = all[r];
+            if (!d.Listed || d.Joining) continue;
+            if (w != r) all[w] = d;
+            w++;
         }
-        Array.Clear(_sorted, w, _sortedCount - w);
+        all[w..].Clear();
         var kept = _sorted.AsSpan(0, w);
         for (var i = 1; i < kept.Length; i++)
         {

@@ -16,7 +16,16 @@ public sealed class RenderContext
     private Vector2 _halfScreen;
     private Vector2 _viewCenter;
 
-    /// <summary>The camera of the drawable being drawn; its conversion is read once when it is set, not on every sprite.</summary>
+    // The frame's camera as read when it was first set this frame: drawables switch between it and the screen.
+    private Camera2D? _read;
+    private float _readPixelsPerUnit;
+    private Vector2 _readHalfScreen;
+    private Vector2 _readViewCenter;
+
+    /// <summary>
+    /// The camera of the drawable being drawn; its conversion is read once a frame, when it is first set after
+    /// <see cref="BeginFrame"/>, not on every drawable or sprite.
+    /// </summary>
     public Camera2D? Camera
     {
         get => _camera;
@@ -28,11 +37,25 @@ public sealed class RenderContext
                 _pixelsPerUnit = ScreenPixelsPerUnit;
                 return;
             }
-            var screen = value.World.ScreenSize;
-            _halfScreen = new Vector2(screen.X / 2, screen.Y / 2);
-            _pixelsPerUnit = value.PixelsPerUnit;
-            _viewCenter = value.ViewCenter;
+            if (!ReferenceEquals(value, _read))
+            {
+                var screen = value.World.ScreenSize;
+                _read = value;
+                _readHalfScreen = new Vector2(screen.X / 2, screen.Y / 2);
+                _readPixelsPerUnit = value.PixelsPerUnit;
+                _readViewCenter = value.ViewCenter;
+            }
+            _halfScreen = _readHalfScreen;
+            _pixelsPerUnit = _readPixelsPerUnit;
+            _viewCenter = _readViewCenter;
         }
+    }
+
+    /// <summary>Starts a frame drawn through <paramref name="camera"/>, read afresh.</summary>
+    internal void BeginFrame(Camera2D? camera)
+    {
+        _read = null;
+        Camera = camera;
     }
 
     public float PixelsPerUnit => _pixelsPerUnit;

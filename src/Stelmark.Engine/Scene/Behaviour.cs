@@ -22,7 +22,11 @@ public abstract class Behaviour
     private bool _live;
     private SceneNode? _node;
 
-    internal readonly int[] ListSlots = { -1, -1, -1, -1 };
+    // Where this behaviour sits in the lifecycle's callback lists and in a system's tick list (-1: not in it),
+    // kept in the object itself so that joining and leaving touch no other object.
+    internal ListSlotSet ListSlots = ListSlotSet.None;
+    internal int TickSlot = -1;
+    internal (bool Update, bool Fixed, bool Late, bool App)? CallbackOverrides;
     internal bool Awoken;
     internal bool Started;
     internal bool StartPending;

@@ -7,8 +7,14 @@ namespace Stelmark.Engine.Scene;
 /// </summary>
 internal sealed class BehaviourList
 {
+    // Behaviours sit in a struct so that storing one is a plain field write, not an array store checked for its type.
+    private struct Entry
+    {
+        public Behaviour? Item;
+    }
+
     private readonly int _slot;
-    private Behaviour?[] _items = new Behaviour?[64];
+    private Entry[] _items = new Entry[64];
     private int _count;
     private int _holes;
     private int _walking;
@@ -23,14 +29,14 @@ internal sealed class BehaviourList
         if (_count == _items.Length && _holes > 0 && _walking == 0) Compact();
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         b.ListSlots[_slot] = _count;
-        _items[_count++] = b;
+        _items[_count++].Item = b;
     }
 
     public void Remove(Behaviour b)
     {
         var i = b.ListSlots[_slot];
         if (i < 0) return;
-        _items[i] = null;
+        _items[i].Item = null;
         b.ListSlots[_slot] = -1;
         _holes++;
     }
@@ -45,7 +51,7 @@ internal sealed class BehaviourList
         {
             for (var i = 0; i < end; i++)
             {
-                var b = _items[i];
+                var b = _items[i].Item;
                 if (b is null || !b.Started) continue;
                 try { action(b); }
                 catch (Exception e) { world.Log.Exception(e, $"{b.GetType().Name}.{what} on '{b.Node.Name}'"); }
@@ -62,10 +68,14 @@ internal sealed class BehaviourList
         var w = 0;
         for (var r = 0; r < _count; r++)
         {
-            var b = _items[r];
+            var b = _items[r].Item;
             if (b is null) continue;
-            b.ListSlots[_slot] = w;
-            _items[w++] = b;
+            if (w != r)
+            {
+                b.ListSlots[_slot] = w;
+                _items[w].Item = b;
+            }
+            w++;
         }
         Array.Clear(_items, w, _count - w);
         _count = w;

@@ -28,7 +28,8 @@ internal sealed class LifecycleRunner
 
     public void Register(Behaviour b)
     {
-        var o = Overrides.GetOrAdd(b.GetType(), Detect);
+        // Looked up once per behaviour: pooled ones come and go many times a second.
+        var o = b.CallbackOverrides ??= Overrides.GetOrAdd(b.GetType(), Detect);
         if (o.Update) _update.Add(b);
         if (o.Fixed) _fixed.Add(b);
         if (o.Late) _late.Add(b);

@@ -8,8 +8,9 @@ namespace Stelmark.Game.Online;
 /// <summary>
 /// Makes the embedded backend from the settings: its database file in the data folder ("backend.databaseFile",
 /// a plain file name), the server clock's offset ("backend.serverClockOffsetSeconds") and the switch that makes
-/// the server-time function fail ("backend.serverTimeFails") and how long a sign-in lasts
-/// ("backend.ticketLifetimeMinutes"). The device's reachability gates every call.
+/// the server-time function fail ("backend.serverTimeFails"), how long a sign-in lasts
+/// ("backend.ticketLifetimeMinutes") and how much user data a player may keep ("backend.maxUserDataKeys",
+/// "backend.maxUserDataKeyLength", "backend.maxUserDataValueKilobytes"). The device's reachability gates every call.
 /// </summary>
 public static class EmbeddedBackendSetup
 {
@@ -17,18 +18,22 @@ public static class EmbeddedBackendSetup
     public const string ServerClockOffsetKey = "backend.serverClockOffsetSeconds";
     public const string ServerTimeFailsKey = "backend.serverTimeFails";
     public const string TicketLifetimeKey = "backend.ticketLifetimeMinutes";
+    public const string MaxUserDataKeysKey = "backend.maxUserDataKeys";
+    public const string MaxUserDataKeyLengthKey = "backend.maxUserDataKeyLength";
+    public const string MaxUserDataValueKey = "backend.maxUserDataValueKilobytes";
 
     /// <exception cref="SettingsException">A backend setting is missing or not valid.</exception>
     public static EmbeddedGameBackend Create(GameWorld world, GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var (file, offset, failServerTime, ticketLifetime) = Read(settings);
+        var (file, offset, failServerTime, ticketLifetime, userData) = Read(settings);
         return new EmbeddedGameBackend(new EmbeddedBackendOptions
         {
             DatabasePath = Path.Combine(world.Options.DataDirectory, file),
             ServerClockOffset = offset,
             FailServerTime = failServerTime,
             TicketLifetime = ticketLifetime,
+            UserData = userData,
             SocialTokens = NoSocialTokenVerifier.Instance,
             IsReachable = () => world.Device.IsInternetReachable,
         });
@@ -38,7 +43,7 @@ public static class EmbeddedBackendSetup
     /// <exception cref="SettingsException">A backend setting is missing or not valid.</exception>
     public static void Check(GameSettings settings) => Read(settings);
 
-    private static (string File, TimeSpan Offset, bool FailServerTime, TimeSpan TicketLifetime) Read(GameSettings settings)
+    private static (string File, TimeSpan Offset, bool FailServerTime, TimeSpan TicketLifetime, UserDataLimits UserData) Read(GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
         var file = settings.GetText(DatabaseFileKey);
@@ -47,7 +52,21 @@ public static class EmbeddedBackendSetup
         var ticketMinutes = settings.GetInt(TicketLifetimeKey);
         if (ticketMinutes <= 0)
             throw new SettingsException($"The setting \"{TicketLifetimeKey}\" must be a positive number of minutes.");
+        var userData = new UserDataLimits
+        {
+            MaxKeys = Positive(settings, MaxUserDataKeysKey, "number of keys"),
+            MaxKeyLength = Positive(settings, MaxUserDataKeyLengthKey, "number of characters"),
+            MaxValueBytes = Positive(settings, MaxUserDataValueKey, "number of kilobytes") * 1024,
+        };
         return (file, TimeSpan.FromSeconds(settings.GetInt(ServerClockOffsetKey)), settings.GetBool(ServerTimeFailsKey),
-            TimeSpan.FromMinutes(ticketMinutes));
+            TimeSpan.FromMinutes(ticketMinutes), userData);
+    }
+
+    /// <summary>A positive whole setting, small enough to count in bytes.</summary>
+    private static int Positive(GameSettings settings, string key, string what)
+    {
+        var value = settings.GetInt(key);
+        if (value <= 0 || value > int.MaxValue / 1024) throw new SettingsException($"The setting \"{key}\" must be a positive {what}.");
+        return value;
     }
 }

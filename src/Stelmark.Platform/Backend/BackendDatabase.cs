@@ -20,6 +20,7 @@ public sealed class BackendDatabase : IDisposable
         "CREATE INDEX identities_by_account ON identities (account_id, kind)",
         "CREATE TABLE sessions (ticket_hash TEXT NOT NULL PRIMARY KEY, account_id TEXT NOT NULL REFERENCES accounts (id), expires_at INTEGER NOT NULL)",
         "CREATE INDEX sessions_by_expiry ON sessions (expires_at)",
+        "CREATE TABLE user_data (account_id TEXT NOT NULL REFERENCES accounts (id), key TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (account_id, key))",
     ];
 
     private readonly SqliteConnection _connection;
@@ -40,7 +41,7 @@ public sealed class BackendDatabase : IDisposable
     /// <summary>Title-wide values by key (for example gift codes).</summary>
     public TitleDataTable TitleData { get; }
 
-    /// <summary>The accounts, their identities and their sessions.</summary>
+    /// <summary>The accounts, their identities, their sessions and their user data.</summary>
     public SqliteAccountStore Accounts { get; }
 
     /// <summary>Opens the file, making it (and its folder) when missing, and brings its schema up to date.</summary>

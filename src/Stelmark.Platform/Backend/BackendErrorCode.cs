@@ -22,4 +22,7 @@ public enum BackendErrorCode
 
     /// <summary>The call needs a signed-in session and none holds (never signed in, or the session expired).</summary>
     NotSignedIn = 6,
+
+    /// <summary>The signed-in account may not read or change what the call names (another player's private data).</summary>
+    NotAllowed = 7,
 }

@@ -1,14 +1,17 @@
+using System.Collections.Frozen;
 using System.Data.Common;
 using System.Security.Cryptography;
+using System.Text;
 using Stelmark.Platform.Backend.Accounts;
 
 namespace Stelmark.Platform.Backend;
 
 /// <summary>
-/// The game backend's service: server time, accounts, their identities (device ids and social users) and sessions.
-/// A sign-in answers a new session ticket; every call for an account carries it and acts for the session's
-/// account, never for an id the call names. The same code runs inside the game and in the server. Thread-safe:
-/// calls run one at a time.
+/// The game backend's service: server time, accounts, their identities (device ids and social users), sessions and
+/// user data. A sign-in answers a new session ticket; every call for an account carries it and acts for the
+/// session's account, never for an id the call names. Only a player's own ticket writes its user data or reads all
+/// of it; other signed-in players read only its public keys and its profile. The same code runs inside the game and
+/// in the server. Thread-safe: calls run one at a time.
 /// </summary>
 public sealed class BackendService
 {
@@ -26,6 +29,9 @@ public sealed class BackendService
         _socialTokens = socialTokens;
         _options = options;
     }
+
+    /// <summary>The user data keys of a player that every signed-in player may read.</summary>
+    public static FrozenSet<string> PublicUserDataKeys { get; } = FrozenSet.Create(StringComparer.Ordinal, "VIPPoint", "PublicData", "Medal");
 
     public DateTime GetServerTime() => Now;
 
@@ -62,7 +68,67 @@ public sealed class BackendService
             ? null
             : Failure(BackendErrorCode.ServiceFailure, "The device id is not linked to the signed-in account."));
 
+    /// <summary>Stores the values under their keys for the ticket's account; its other keys stay as they are.</summary>
+    public BackendError? UpdateUserData(string? ticket, IReadOnlyDictionary<string, string?>? data)
+    {
+        if (data is null || data.Count == 0) return Failure(BackendErrorCode.BadRequest, "No user data is given.");
+        if ((CheckKeyCount(data.Count) ?? CheckKeys(data.Keys)) is { } refused) return refused;
+        foreach (var value in data.Values)
+        {
+            // Refusals name no key: keys come from the caller and refusals go into the server's log.
+            if (value is null) return Failure(BackendErrorCode.BadRequest, "A user data value is missing.");
+            var bytes = Encoding.UTF8.GetByteCount(value);
+            if (bytes > _options.UserData.MaxValueBytes)
+                return Failure(BackendErrorCode.TooLarge,
+                    $"A user data value is {bytes} bytes; at most {_options.UserData.MaxValueBytes} are taken.");
+        }
+        return ForCaller(ticket, caller =>
+        {
+            var held = _store.UserDataKeys(caller).Union(data.Keys, StringComparer.Ordinal).Count();
+            if (held > _options.UserData.MaxKeys)
+                return Failure(BackendErrorCode.TooLarge, $"The account would hold {held} user data keys; at most {_options.UserData.MaxKeys} are kept.");
+            _store.SetUserData(caller, data.ToDictionary(static e => e.Key, static e => e.Value!, StringComparer.Ordinal));
+            return null;
+        });
+    }
+
+    /// <summary>The ticket's account's user data under the keys (all of it when none are given); absent keys are left out.</summary>
+    public ServiceAnswer<IReadOnlyDictionary<string, string>> GetUserData(string? ticket, IReadOnlyList<string?>? keys)
+    {
+        if (keys is not null && (CheckKeyCount(keys.Count) ?? CheckKeys(keys)) is { } refused) return refused;
+        return ForCaller(ticket, caller => Answer(_store.GetUserData(caller, keys?.Distinct(StringComparer.Ordinal).ToList()!)));
+    }
+
+    /// <summary>
+    /// Another player's user data under the keys, which must all be public (<see cref="PublicUserDataKeys"/>); absent
+    /// keys are left out. Any signed-in player may ask, for any player id, its own included.
+    /// </summary>
+    public ServiceAnswer<IReadOnlyDictionary<string, string>> GetOtherPlayerData(string? ticket, string? playerId, IReadOnlyList<string?>? keys)
+    {
+        if (CheckArgument(playerId, _options.MaxIdLength, "player id") is { } badId) return badId;
+        if (keys is null || keys.Count == 0) return Failure(BackendErrorCode.BadRequest, "No user data keys are asked for.");
+        if ((CheckKeyCount(keys.Count) ?? CheckKeys(keys)) is { } refused) return refused;
+        if (keys.Any(static key => !PublicUserDataKeys.Contains(key!)))
+            return Failure(BackendErrorCode.NotAllowed,
+                $"Of another player only the user data keys {string.Join(", ", PublicUserDataKeys.Order(StringComparer.Ordinal))} can be read.");
+        return ForCaller(ticket, _ => _store.FindAccount(playerId!) is null
+            ? UnknownPlayer
+            : Answer(_store.GetUserData(playerId!, keys.Distinct(StringComparer.Ordinal).ToList()!)));
+    }
+
+    /// <summary>The profile of any player, for a signed-in caller.</summary>
+    public ServiceAnswer<PlayerProfile> GetPlayerProfile(string? ticket, string? playerId)
+    {
+        if (CheckArgument(playerId, _options.MaxIdLength, "player id") is { } refused) return refused;
+        // Display names and avatars are stored by the profile calls, which have not landed: until then every player has none.
+        return ForCaller<PlayerProfile>(ticket, _ => _store.FindAccount(playerId!) is { } account
+            ? new PlayerProfile(account.PlayerId, account.EntityId, "", "")
+            : UnknownPlayer);
+    }
+
     private DateTime Now => _options.Clock.GetUtcNow().UtcDateTime;
+
+    private static BackendError UnknownPlayer => Failure(BackendErrorCode.AccountNotFound, "No account has this player id.");
 
     private static BackendError SocialTokenRefused => Failure(BackendErrorCode.ServiceFailure, "The social access token was refused.");
 
@@ -96,13 +162,26 @@ public sealed class BackendService
     }
 
     /// <summary>Runs account work for the session's account; a ticket that is malformed, unknown or expired signs nobody in.</summary>
-    private BackendError? ForCaller(string? ticket, Func<string, BackendError?> work) => Guard(() =>
-    {
-        var caller = SessionTicket.IsWellFormed(ticket) ? _store.FindSession(SessionTicket.Hash(ticket!), Now) : null;
-        return caller is null
-            ? Failure(BackendErrorCode.NotSignedIn, "The session is unknown or has expired; sign in again.")
-            : work(caller);
-    }, static failure => failure);
+    private BackendError? ForCaller(string? ticket, Func<string, BackendError?> work) =>
+        Guard(() => Caller(ticket) is { } caller ? work(caller) : NotSignedIn, static failure => failure);
+
+    private ServiceAnswer<T> ForCaller<T>(string? ticket, Func<string, ServiceAnswer<T>> work) where T : class =>
+        Guard(() => Caller(ticket) is { } caller ? work(caller) : NotSignedIn, static failure => failure);
+
+    private string? Caller(string? ticket) =>
+        SessionTicket.IsWellFormed(ticket) ? _store.FindSession(SessionTicket.Hash(ticket!), Now) : null;
+
+    private static BackendError NotSignedIn => Failure(BackendErrorCode.NotSignedIn, "The session is unknown or has expired; sign in again.");
+
+    // An interface type takes no implicit conversion, so the map's answer is made here.
+    private static ServiceAnswer<IReadOnlyDictionary<string, string>> Answer(IReadOnlyDictionary<string, string> data) => new(data, null);
+
+    private BackendError? CheckKeyCount(int count) => count > _options.UserData.MaxKeys
+        ? Failure(BackendErrorCode.TooLarge, $"The call names {count} user data keys; at most {_options.UserData.MaxKeys} are taken.")
+        : null;
+
+    private BackendError? CheckKeys(IEnumerable<string?> keys) =>
+        keys.Select(key => CheckArgument(key, _options.UserData.MaxKeyLength, "user data key")).FirstOrDefault(static e => e is not null);
 
     private string? VerifySocial(string accessToken)
     {

@@ -1,6 +1,6 @@
 namespace Stelmark.Platform.Backend;
 
-/// <summary>The service's clock, session lifetime and argument limits (the game's and the server's settings give them).</summary>
+/// <summary>The service's clock, session lifetime, argument limits and user data limits (the game's and the server's settings give them).</summary>
 public sealed class BackendServiceOptions
 {
     public TimeProvider Clock { get; init; } = TimeProvider.System;
@@ -13,4 +13,6 @@ public sealed class BackendServiceOptions
 
     /// <summary>The longest social access token accepted, in characters.</summary>
     public int MaxTokenLength { get; init; } = 4096;
+
+    public UserDataLimits UserData { get; init; } = new();
 }

@@ -23,6 +23,9 @@ public sealed class EmbeddedBackendOptions
     /// <summary>How long a sign-in's session lasts.</summary>
     public TimeSpan TicketLifetime { get; init; } = TimeSpan.FromHours(24);
 
+    /// <summary>How much user data each player may keep.</summary>
+    public UserDataLimits UserData { get; init; } = new();
+
     /// <summary>Checks social access tokens; none is accepted unless a verifier is given.</summary>
     public ISocialTokenVerifier SocialTokens { get; init; } = NoSocialTokenVerifier.Instance;
 }

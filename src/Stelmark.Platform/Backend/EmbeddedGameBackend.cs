@@ -8,6 +8,9 @@ namespace Stelmark.Platform.Backend;
 /// </summary>
 public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
 {
+    /// <summary>The value of a call that answers nothing but success.</summary>
+    private static readonly object Done = new();
+
     private readonly EmbeddedBackendOptions _options;
     private readonly CompletionQueue _completions = new();
     private BackendDatabase? _database;
@@ -77,6 +80,19 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
     public void UnlinkDeviceId(string deviceId, Action onSuccess, Action<BackendError> onError) =>
         AccountCall((service, ticket) => service.UnlinkDeviceId(ticket, deviceId), onSuccess, onError);
 
+    public void UpdateUserData(IReadOnlyDictionary<string, string> data, Action onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.UpdateUserData(ticket, data!), onSuccess, onError);
+
+    public void GetUserData(IReadOnlyList<string>? keys, Action<IReadOnlyDictionary<string, string>> onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.GetUserData(ticket, keys), onSuccess, onError);
+
+    public void GetOtherPlayerData(string playFabId, IReadOnlyList<string> keys, Action<IReadOnlyDictionary<string, string>> onSuccess,
+        Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.GetOtherPlayerData(ticket, playFabId, keys), onSuccess, onError);
+
+    public void GetPlayerProfile(string playFabId, Action<PlayerProfile> onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.GetPlayerProfile(ticket, playFabId), onSuccess, onError);
+
     public void Service() => _completions.DeliverReady();
 
     public void Dispose()
@@ -106,13 +122,24 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
     private void AccountCall(Func<BackendService, string?, BackendError?> call, Action onSuccess, Action<BackendError> onError)
     {
         ArgumentNullException.ThrowIfNull(onSuccess);
+        AccountCall((service, ticket) => call(service, ticket) is { } error ? new ServiceAnswer<object>(null, error) : new ServiceAnswer<object>(Done, null),
+            _ => onSuccess(), onError);
+    }
+
+    /// <summary>Runs a call for the held session; a refusal for an unknown or expired session forgets the ticket.</summary>
+    private void AccountCall<T>(Func<BackendService, string?, ServiceAnswer<T>> call, Action<T> onSuccess, Action<BackendError> onError)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
         ArgumentNullException.ThrowIfNull(onError);
         ObjectDisposedException.ThrowIf(_disposed, this);
         var ticket = _ticket;
-        var error = Unreachable() ?? OpenFailure() ?? call(_service!, ticket);
-        if (error is null)
+        var refused = Unreachable() ?? OpenFailure();
+        var answer = refused is null ? call(_service!, ticket) : new ServiceAnswer<T>(null, refused);
+        if (answer.Error is not { } error)
         {
-            _completions.Post(onSuccess);
+            var value = answer.Value!;
+            _completions.Post(() => onSuccess(value));
             return;
         }
         _completions.Post(() =>
@@ -132,6 +159,7 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
             {
                 Clock = _options.Clock,
                 TicketLifetime = _options.TicketLifetime,
+                UserData = _options.UserData,
             });
             return null;
         }

@@ -29,6 +29,25 @@ public interface IGameBackend
     /// <summary>Removes a device id from the signed-in account; fails when the account does not hold it.</summary>
     void UnlinkDeviceId(string deviceId, Action onSuccess, Action<BackendError> onError);
 
+    /// <summary>
+    /// Stores text values under their keys in the signed-in player's user data, replacing those stored; its other
+    /// keys stay. Values and key counts are bounded by the service (<see cref="BackendErrorCode.TooLarge"/>).
+    /// </summary>
+    void UpdateUserData(IReadOnlyDictionary<string, string> data, Action onSuccess, Action<BackendError> onError);
+
+    /// <summary>The signed-in player's user data under the keys (all of it when none are given); absent keys are left out.</summary>
+    void GetUserData(IReadOnlyList<string>? keys, Action<IReadOnlyDictionary<string, string>> onSuccess, Action<BackendError> onError);
+
+    /// <summary>
+    /// Another player's public user data ("VIPPoint", "PublicData", "Medal"); any other key is refused with
+    /// <see cref="BackendErrorCode.NotAllowed"/>. Absent keys are left out; an unknown player fails with
+    /// <see cref="BackendErrorCode.AccountNotFound"/>.
+    /// </summary>
+    void GetOtherPlayerData(string playFabId, IReadOnlyList<string> keys, Action<IReadOnlyDictionary<string, string>> onSuccess, Action<BackendError> onError);
+
+    /// <summary>Any player's profile (display name and avatar address), for a signed-in caller.</summary>
+    void GetPlayerProfile(string playFabId, Action<PlayerProfile> onSuccess, Action<BackendError> onError);
+
     /// <summary>Whether a sign-in has succeeded and its session still holds.</summary>
     bool IsClientLoggedIn { get; }
 

@@ -73,7 +73,8 @@ public sealed class LineRendererTests : IDisposable
         Assert.Equal(2, rec.Textures.Count);
         Assert.All(rec.Textures, d =>
         {
-            Assert.Equal(new RectF(10, 20, 20, 200), d.Source);
+            // The whole sprite, half a texel in from its ends so no repeat shows a seam.
+            Assert.Equal(new RectF(10, 20.5f, 20, 199), d.Source);
             Assert.Equal(20f, d.Destination.Width, 3);
             Assert.Equal(2f, d.Destination.Height, 3); // this context maps a world unit to one screen unit
             Assert.Equal(new Vector2(10, 0), d.Origin);

@@ -74,6 +74,8 @@ public sealed class ProgramRunTests : IDisposable
     [InlineData("log.developer", "STELMARK_LOG_DEVELOPER", "maybe")]
     [InlineData("backend.serverTimeFails", "STELMARK_BACKEND_SERVERTIMEFAILS", "yes")]
     [InlineData("backend.ticketLifetimeMinutes", "STELMARK_BACKEND_TICKETLIFETIMEMINUTES", "-5")]
+    [InlineData("backend.maxUserDataKeys", "STELMARK_BACKEND_MAXUSERDATAKEYS", "-1")]
+    [InlineData("backend.maxUserDataValueKilobytes", "STELMARK_BACKEND_MAXUSERDATAVALUEKILOBYTES", "-3")]
     [InlineData("login.tokenIv", "STELMARK_LOGIN_TOKENIV", "short")]
     [InlineData("login.unlinkRetries", "STELMARK_LOGIN_UNLINKRETRIES", "11")]
     public void ABadSettingStopsTheStartWithExitCode1NamingIt(string key, string variable, string value)

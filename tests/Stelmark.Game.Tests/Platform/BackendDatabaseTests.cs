@@ -33,6 +33,28 @@ public sealed class BackendDatabaseTests : IDisposable
     }
 
     [Fact]
+    public void A_file_of_the_schema_before_user_data_is_brought_up_to_date_keeping_its_accounts()
+    {
+        using (var database = BackendDatabase.Open(DatabasePath))
+            database.Accounts.AddAccount(new("0123456789ABCDEF", "FEDCBA9876543210"), DateTime.UtcNow);
+        using (var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            connection.Open();
+            using var drop = connection.CreateCommand();
+            drop.CommandText = "DROP TABLE user_data";
+            drop.ExecuteNonQuery();
+        }
+        SetUserVersion(BackendDatabase.CurrentSchemaVersion - 1);
+
+        using var upgraded = BackendDatabase.Open(DatabasePath);
+        upgraded.Accounts.SetUserData("0123456789ABCDEF", new Dictionary<string, string> { ["Medal"] = "4" });
+
+        Assert.Equal(BackendDatabase.CurrentSchemaVersion, upgraded.SchemaVersion);
+        Assert.NotNull(upgraded.Accounts.FindAccount("0123456789ABCDEF"));
+        Assert.Equal("4", upgraded.Accounts.GetUserData("0123456789ABCDEF", null)["Medal"]);
+    }
+
+    [Fact]
     public void A_file_of_a_newer_schema_is_refused_and_left_as_it_was()
     {
         using (var database = BackendDatabase.Open(DatabasePath)) database.TitleData.Set("k", "v");

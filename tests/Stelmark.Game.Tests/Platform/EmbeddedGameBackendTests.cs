@@ -139,12 +139,16 @@ public sealed class EmbeddedGameBackendTests : IDisposable
         backend.LinkDeviceId("device-a", () => Assert.Fail("linked offline"), e => errors.Add(e.Code));
         backend.LinkSocial("token", () => Assert.Fail("linked offline"), e => errors.Add(e.Code));
         backend.UnlinkDeviceId("device-a", () => Assert.Fail("unlinked offline"), e => errors.Add(e.Code));
+        backend.UpdateUserData(new Dictionary<string, string> { ["Medal"] = "1" }, () => Assert.Fail("uploaded offline"), e => errors.Add(e.Code));
+        backend.GetUserData(null, _ => Assert.Fail("read offline"), e => errors.Add(e.Code));
+        backend.GetOtherPlayerData("0123456789ABCDEF", ["Medal"], _ => Assert.Fail("read offline"), e => errors.Add(e.Code));
+        backend.GetPlayerProfile("0123456789ABCDEF", _ => Assert.Fail("read offline"), e => errors.Add(e.Code));
         backend.Service();
         online = true;
         backend.LoginWithDeviceId("device-a", false, _ => Assert.Fail("an account was made offline"), e => errors.Add(e.Code));
         backend.Service();
 
-        Assert.Equal([.. Enumerable.Repeat(BackendErrorCode.Unreachable, 5), BackendErrorCode.AccountNotFound], errors);
+        Assert.Equal([.. Enumerable.Repeat(BackendErrorCode.Unreachable, 9), BackendErrorCode.AccountNotFound], errors);
         Assert.False(backend.IsClientLoggedIn);
     }
 
@@ -184,5 +188,67 @@ public sealed class EmbeddedGameBackendTests : IDisposable
         backend.LoginWithSocial("good-token", true, results.Add, e => Assert.Fail(e.ToString()));
         backend.Service();
         Assert.True(Assert.Single(results).NewlyCreated);
+    }
+
+    [Fact]
+    public void User_data_is_its_owners_and_another_player_reads_only_its_public_keys_and_profile()
+    {
+        using var backend = Backend();
+        var log = new List<string>();
+        void Fail(BackendError e) => log.Add(e.Code.ToString());
+        string Show(IReadOnlyDictionary<string, string> data) => string.Join(",", data.OrderBy(e => e.Key, StringComparer.Ordinal).Select(e => $"{e.Key}={e.Value}"));
+        LoginResult? ann = null;
+        backend.LoginWithDeviceId("device-ann", true, r => ann = r, Fail);
+        backend.Service();
+        backend.UpdateUserData(new Dictionary<string, string> { ["DataSave"] = "ann's save", ["Medal"] = "7", ["VIPPoint"] = "30" }, () => log.Add("ann saved"), Fail);
+        backend.GetUserData(null, data => log.Add(Show(data)), Fail);
+        backend.GetUserData(["Medal", "PublicData"], data => log.Add(Show(data)), Fail);
+        backend.Service();
+
+        backend.LoginWithDeviceId("device-bob", true, _ => log.Add("bob in"), Fail);
+        backend.Service();
+        backend.GetOtherPlayerData(ann!.PlayFabId, ["DataSave"], _ => log.Add("bob read ann's save"), Fail);
+        backend.GetOtherPlayerData(ann.PlayFabId, ["Medal", "DataSave"], _ => log.Add("bob read ann's save"), Fail);
+        backend.GetOtherPlayerData(ann.PlayFabId, ["VIPPoint", "PublicData", "Medal"], data => log.Add(Show(data)), Fail);
+        backend.GetOtherPlayerData("FFFFFFFFFFFFFFFF", ["Medal"], data => log.Add(Show(data)), Fail);
+        backend.GetPlayerProfile(ann.PlayFabId, p => log.Add($"{p.PlayFabId == ann.PlayFabId} {p.EntityId == ann.EntityId} '{p.DisplayName}' '{p.AvatarUrl}'"), Fail);
+        backend.UpdateUserData(new Dictionary<string, string> { ["DataSave"] = "bob's save", ["Medal"] = "0" }, () => log.Add("bob saved"), Fail);
+        backend.GetUserData(null, data => log.Add(Show(data)), Fail);
+        backend.Service();
+
+        backend.LoginWithDeviceId("device-ann", false, _ => log.Add("ann in"), Fail);
+        backend.Service();
+        backend.GetUserData(null, data => log.Add(Show(data)), Fail);
+        backend.Service();
+
+        Assert.Equal(
+        [
+            "ann saved", "DataSave=ann's save,Medal=7,VIPPoint=30", "Medal=7",
+            "bob in", "NotAllowed", "NotAllowed", "Medal=7,VIPPoint=30", "AccountNotFound", "True True '' ''",
+            "bob saved", "DataSave=bob's save,Medal=0",
+            "ann in", "DataSave=ann's save,Medal=7,VIPPoint=30",
+        ], log);
+    }
+
+    [Fact]
+    public void An_upload_over_the_user_data_limits_is_refused_whole()
+    {
+        using var backend = new EmbeddedGameBackend(new EmbeddedBackendOptions
+        {
+            DatabasePath = _folder.File("backend.db"),
+            UserData = new UserDataLimits { MaxKeys = 3, MaxKeyLength = 10, MaxValueBytes = 8 },
+        });
+        var log = new List<string>();
+        backend.LoginWithDeviceId("device-a", true, _ => { }, e => Assert.Fail(e.ToString()));
+        backend.Service();
+
+        backend.UpdateUserData(new Dictionary<string, string> { ["Medal"] = "12345678", ["VIPPoint"] = "1" }, () => log.Add("fits"), e => log.Add(e.Code.ToString()));
+        backend.UpdateUserData(new Dictionary<string, string> { ["Medal"] = "é12345678", ["VIPPoint"] = "2" }, () => log.Add("too long a value"), e => log.Add(e.Code.ToString()));
+        backend.UpdateUserData(new Dictionary<string, string> { ["A"] = "1", ["B"] = "2" }, () => log.Add("a fourth key"), e => log.Add(e.Code.ToString()));
+        backend.UpdateUserData(new Dictionary<string, string> { ["ElevenChars"] = "1" }, () => log.Add("too long a key"), e => log.Add(e.Code.ToString()));
+        backend.GetUserData(null, data => log.Add(string.Join(",", data.OrderBy(e => e.Key, StringComparer.Ordinal).Select(e => $"{e.Key}={e.Value}"))), e => log.Add(e.Code.ToString()));
+        backend.Service();
+
+        Assert.Equal(["fits", "TooLarge", "TooLarge", "TooLarge", "Medal=12345678,VIPPoint=1"], log);
     }
 }

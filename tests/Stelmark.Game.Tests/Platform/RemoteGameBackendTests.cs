@@ -141,6 +141,70 @@ public sealed class RemoteGameBackendTests
     }
 
     [Fact]
+    public async Task Through_the_server_user_data_and_profiles_answer_on_the_servicing_thread_as_the_embedded_backend_does()
+    {
+        await using var server = await RunningBackendServer.StartAsync();
+        using var ann = Backend(server.Url);
+        using var bob = Backend(server.Url);
+        var thread = Environment.CurrentManagedThreadId;
+        var log = new List<string>();
+        void Note(string entry)
+        {
+            Assert.Equal(thread, Environment.CurrentManagedThreadId);
+            log.Add(entry);
+        }
+        void Error(BackendError e) => Note(e.Code.ToString());
+        string Show(IReadOnlyDictionary<string, string> data) =>
+            string.Join(",", data.OrderBy(e => e.Key, StringComparer.Ordinal).Select(e => $"{e.Key}={e.Value}"));
+        LoginResult? annIn = null;
+        ann.UpdateUserData(new Dictionary<string, string> { ["Medal"] = "1" }, () => Note("saved signed out"), Error);
+        ann.LoginWithDeviceId("device-ann", true, r => annIn = r, Error);
+        bob.LoginWithDeviceId("device-bob", true, _ => { }, Error);
+        ServiceUntil(ann, () => annIn is not null && log.Count == 1);
+        ServiceUntil(bob, () => bob.IsClientLoggedIn);
+
+        ann.UpdateUserData(new Dictionary<string, string> { ["DataSave"] = "x'; --\"é🚀", ["Medal"] = "9", ["VIPPoint"] = "40" }, () => Note("saved"), Error);
+        ServiceUntil(ann, () => log.Count == 2);
+        ann.GetUserData(null, d => Note(Show(d)), Error);
+        ServiceUntil(ann, () => log.Count == 3);
+        ann.GetUserData(["Medal"], d => Note(Show(d)), Error);
+        ServiceUntil(ann, () => log.Count == 4);
+        bob.GetOtherPlayerData(annIn!.PlayFabId, ["VIPPoint", "PublicData", "Medal"], d => Note(Show(d)), Error);
+        ServiceUntil(bob, () => log.Count == 5);
+        bob.GetOtherPlayerData(annIn.PlayFabId, ["DataSave"], d => Note(Show(d)), Error);
+        ServiceUntil(bob, () => log.Count == 6);
+        bob.GetPlayerProfile(annIn.PlayFabId, p => Note(p == new PlayerProfile(annIn.PlayFabId, annIn.EntityId, "", "") ? "profile" : p.ToString()), Error);
+        ServiceUntil(bob, () => log.Count == 7);
+        bob.GetUserData(null, d => Note($"bob: {Show(d)}"), Error);
+        ServiceUntil(bob, () => log.Count == 8);
+
+        Assert.Equal(["NotSignedIn", "saved", "DataSave=x'; --\"é🚀,Medal=9,VIPPoint=40", "Medal=9", "Medal=9,VIPPoint=40", "NotAllowed", "profile", "bob: "], log);
+    }
+
+    [Fact]
+    public async Task An_upload_is_measured_as_the_protocol_writes_it_so_one_over_the_servers_message_size_is_refused_before_sending()
+    {
+        await using var server = await RunningBackendServer.StartAsync(settings: new Dictionary<string, string>
+        {
+            ["MaxMessageKilobytes"] = "4",
+            ["MaxUserDataValueKilobytes"] = "4",
+        });
+        using var backend = Backend(server.Url, maxMessageBytes: 4096);
+        var log = new List<string>();
+        backend.LoginWithDeviceId("device-a", true, _ => log.Add("in"), e => log.Add(e.ToString()));
+        ServiceUntil(backend, () => log.Count == 1);
+
+        // 2500 quotes are 2500 bytes of UTF-8, but the protocol's JSON writes each as two.
+        backend.UpdateUserData(new Dictionary<string, string> { ["DataSave"] = new string('"', 2500) }, () => log.Add("sent"), e => log.Add(e.Code.ToString()));
+        ServiceUntil(backend, () => log.Count == 2);
+        backend.UpdateUserData(new Dictionary<string, string> { ["DataSave"] = new string('e', 3000) }, () => log.Add("saved"), e => log.Add(e.ToString()));
+        ServiceUntil(backend, () => log.Count == 3);
+
+        Assert.Equal(["in", "TooLarge", "saved"], log);
+        Assert.Single(server.Calls.All, c => c.Method == BackendHubContract.UpdateUserData);
+    }
+
+    [Fact]
     public async Task A_message_the_server_drops_for_its_size_fails_the_call_and_the_backend_reconnects_for_the_next()
     {
         await using var server = await RunningBackendServer.StartAsync();

@@ -12,7 +12,7 @@ public sealed class BackendHubTests : IAsyncLifetime
 
     public async Task InitializeAsync() => _server = await RunningBackendServer.StartAsync(
         new TestSocialTokens().Add("token-ann", "fb-ann"),
-        new Dictionary<string, string> { ["SignInsPerMinute"] = "1000", ["MaxIdLength"] = "64" });
+        new Dictionary<string, string> { ["SignInsPerMinute"] = "1000", ["MaxIdLength"] = "64", ["MaxUserDataValueKilobytes"] = "4" });
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
@@ -135,5 +135,72 @@ public sealed class BackendHubTests : IAsyncLifetime
         Assert.Contains(lines, l => l.Contains("UnlinkDeviceId") && l.Contains("ServiceFailure"));
         foreach (var secret in new[] { signedIn.Ticket!, "secret-device", "secret-token" })
             Assert.DoesNotContain(lines, l => l.Contains(secret));
+    }
+
+    [Fact]
+    public async Task Through_the_hub_each_account_owns_its_keys_and_reads_only_the_public_keys_and_profile_of_another()
+    {
+        await using var ann = await _server.ConnectAsync();
+        await using var bob = await _server.ConnectAsync();
+        var annIn = await Call(ann, BackendHubContract.LoginWithDeviceId, "device-ann", true);
+        var bobIn = await Call(bob, BackendHubContract.LoginWithDeviceId, "device-bob", true);
+        var annData = new Dictionary<string, string>
+        {
+            ["DataSave"] = "eNor'; DROP TABLE user_data; --+/=",
+            ["VIPPoint"] = "120",
+            ["Medal"] = "9",
+            ["PublicData"] = "{\"Star\":3,\"Name\":\"名前 🚀 \\\"q\\\"\"}",
+        };
+
+        var saved = await Call(ann, BackendHubContract.UpdateUserData, annIn.Ticket, annData);
+        var bobSaved = await Call(bob, BackendHubContract.UpdateUserData, bobIn.Ticket, new Dictionary<string, string> { ["DataSave"] = "bob" });
+        var ownRead = await Call(ann, BackendHubContract.GetUserData, annIn.Ticket, null);
+        var ownKeys = await Call(ann, BackendHubContract.GetUserData, annIn.Ticket, new[] { "Medal", "Coin" });
+        var publicRead = await Call(bob, BackendHubContract.GetOtherPlayerData, bobIn.Ticket, annIn.PlayFabId, new[] { "VIPPoint", "PublicData", "Medal" });
+        var saveRead = await Call(bob, BackendHubContract.GetOtherPlayerData, bobIn.Ticket, annIn.PlayFabId, new[] { "DataSave" });
+        var profile = await Call(bob, BackendHubContract.GetPlayerProfile, bobIn.Ticket, annIn.PlayFabId);
+        var unknown = await Call(bob, BackendHubContract.GetPlayerProfile, bobIn.Ticket, "0000000000000000");
+        // No call writes for a player id it names: naming ann's id is an argument too many.
+        await Assert.ThrowsAsync<Microsoft.AspNetCore.SignalR.HubException>(() => Call(bob, BackendHubContract.UpdateUserData,
+            bobIn.Ticket, annIn.PlayFabId, new Dictionary<string, string> { ["DataSave"] = "forged" }));
+        var forged = await Call(bob, BackendHubContract.UpdateUserData, new string('A', 43), new Dictionary<string, string> { ["DataSave"] = "forged" });
+        var bobsOwn = await Call(bob, BackendHubContract.GetUserData, bobIn.Ticket, null);
+
+        Assert.Null(saved.Error);
+        Assert.Null(bobSaved.Error);
+        Assert.Equal(annData, ownRead.Data);
+        Assert.Equal(new Dictionary<string, string> { ["Medal"] = "9" }, ownKeys.Data);
+        Assert.Equal(annData.Where(e => e.Key != "DataSave").ToDictionary(), publicRead.Data);
+        Assert.Equal(BackendErrorCode.NotAllowed, saveRead.Error);
+        Assert.Null(saveRead.Data);
+        Assert.Equal((annIn.PlayFabId, annIn.EntityId, "", ""), (profile.PlayFabId, profile.EntityId, profile.DisplayName, profile.AvatarUrl));
+        Assert.Equal(BackendErrorCode.AccountNotFound, unknown.Error);
+        Assert.Equal(BackendErrorCode.NotSignedIn, forged.Error);
+        Assert.Equal(new Dictionary<string, string> { ["DataSave"] = "bob" }, bobsOwn.Data);
+        Assert.Equal(annData, (await Call(ann, BackendHubContract.GetUserData, annIn.Ticket, null)).Data);
+        Assert.Contains(_server.Log.Lines, l => l.Contains("GetOtherPlayerData") && l.Contains("NotAllowed"));
+    }
+
+    [Fact]
+    public async Task An_upload_over_the_value_limit_is_refused_as_too_large_and_logged_without_its_data_keys_or_ticket()
+    {
+        await using var client = await _server.ConnectAsync();
+        var signedIn = await Call(client, BackendHubContract.LoginWithDeviceId, "device-ann", true);
+        var oversized = "secret-save-" + new string('s', 4 * 1024);
+
+        var refused = await Call(client, BackendHubContract.UpdateUserData, signedIn.Ticket,
+            new Dictionary<string, string> { ["Medal"] = "5", ["DataSave"] = oversized });
+        var fits = await Call(client, BackendHubContract.UpdateUserData, signedIn.Ticket,
+            new Dictionary<string, string> { ["DataSave"] = new string('s', 4 * 1024) });
+        var stored = await Call(client, BackendHubContract.GetUserData, signedIn.Ticket, null);
+        var hiddenKey = await Call(client, BackendHubContract.GetOtherPlayerData, signedIn.Ticket, signedIn.PlayFabId, new[] { "Secret\nforged line" });
+
+        Assert.Equal(BackendErrorCode.TooLarge, refused.Error);
+        Assert.Null(fits.Error);
+        Assert.Equal(["DataSave"], stored.Data!.Keys);
+        var line = Assert.Single(_server.Log.Lines, l => l.Contains("UpdateUserData") && l.Contains("TooLarge"));
+        Assert.Contains("127.0.0.1", line);
+        Assert.Equal(BackendErrorCode.NotAllowed, hiddenKey.Error);
+        Assert.DoesNotContain(_server.Log.Lines, l => l.Contains("secret-save") || l.Contains(signedIn.Ticket!) || l.Contains("device-ann") || l.Contains("forged line"));
     }
 }

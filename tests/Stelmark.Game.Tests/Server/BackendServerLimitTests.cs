@@ -75,6 +75,9 @@ public sealed class BackendServerLimitTests
         { ["--urls", "http://*:0"], "off loopback" },
         { ["--urls", "https://127.0.0.1:0"], "no certificate" },
         { ["--urls", "http://127.0.0.1:0", "--Server:CallBurst", "0"], "CallBurst" },
+        { ["--urls", "http://127.0.0.1:0", "--Server:MaxUserDataKeys", "0"], "MaxUserDataKeys" },
+        { ["--urls", "http://127.0.0.1:0", "--Server:MaxUserDataValueKilobytes", "-1"], "MaxUserDataValueKilobytes" },
+        { ["--urls", "http://127.0.0.1:0", "--Server:MaxUserDataValueKilobytes", "3000000"], "MaxUserDataValueKilobytes" },
         { ["--urls", "http://127.0.0.1:0", "--Server:DatabaseFile", "../elsewhere.db"], "plain file name" },
         { ["--urls", "http://127.0.0.1:0", "--Server:Certificate:Path", "/no/such/file.pfx"], "cannot be loaded" },
     };

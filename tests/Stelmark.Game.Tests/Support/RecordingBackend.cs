@@ -44,6 +44,19 @@ public sealed class RecordingBackend(IGameBackend service, List<string> calls) :
         if (Record(nameof(UnlinkDeviceId), nameof(UnlinkDeviceId), onError)) service.UnlinkDeviceId(deviceId, onSuccess, onError);
     }
 
+    public void UpdateUserData(IReadOnlyDictionary<string, string> data, Action onSuccess, Action<BackendError> onError) =>
+        service.UpdateUserData(data, onSuccess, onError);
+
+    public void GetUserData(IReadOnlyList<string>? keys, Action<IReadOnlyDictionary<string, string>> onSuccess, Action<BackendError> onError) =>
+        service.GetUserData(keys, onSuccess, onError);
+
+    public void GetOtherPlayerData(string playFabId, IReadOnlyList<string> keys, Action<IReadOnlyDictionary<string, string>> onSuccess,
+        Action<BackendError> onError) =>
+        service.GetOtherPlayerData(playFabId, keys, onSuccess, onError);
+
+    public void GetPlayerProfile(string playFabId, Action<PlayerProfile> onSuccess, Action<BackendError> onError) =>
+        service.GetPlayerProfile(playFabId, onSuccess, onError);
+
     public void Service()
     {
         service.Service();

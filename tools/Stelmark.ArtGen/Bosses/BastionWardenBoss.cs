@@ -13,6 +13,8 @@ public sealed class BastionWardenBoss : IBossDesign
 {
     public const int BorderWidth = 32;
     public const int BorderHeight = 128;
+    public const int BeamLength = 64;
+    public const int BeamThickness = 32;
 
     private static readonly SKColor Steel = Hex("#3c5a78");
     private static readonly SKColor Plate = Hex("#7f9fbf");
@@ -96,5 +98,18 @@ public sealed class BastionWardenBoss : IBossDesign
             c.DrawLine(-half + 4, y - 6, 0, y, mark);
             c.DrawLine(0, y, half - 4, y - 6, mark);
         }
+    }
+
+    /// <summary>
+    /// A piece of a beam standing up, as line sprites are drawn, the same all along, so a line tiles it without
+    /// seams: a white core in a soft glow that the beam's tint colours.
+    /// </summary>
+    public static void Beam(SKCanvas c)
+    {
+        const float half = BeamThickness / 2f;
+        using var glow = Paints.Linear(new SKPoint(-half, 0), new SKPoint(half, 0),
+            [Alpha(SKColors.White, 0f), Alpha(SKColors.White, 0.45f), SKColors.White, Alpha(SKColors.White, 0.45f), Alpha(SKColors.White, 0f)],
+            [0f, 0.28f, 0.5f, 0.72f, 1f]);
+        c.DrawRect(-half, -BeamLength / 2f, BeamThickness, BeamLength, glow);
     }
 }

@@ -42,6 +42,7 @@ public sealed class BossPainter : IAtlasPainter
             if (boss is IBossEscort escort) sprites.Add(SpriteImage.Paint($"boss_{n}_escort", EscortSize, EscortSize, escort.Escort));
         }
         sprites.Add(SpriteImage.Paint("boss_15_border", BastionWardenBoss.BorderWidth, BastionWardenBoss.BorderHeight, BastionWardenBoss.Border));
+        sprites.Add(SpriteImage.Paint("boss_15_beam", BastionWardenBoss.BeamThickness, BastionWardenBoss.BeamLength, BastionWardenBoss.Beam));
         return sprites;
     }
 

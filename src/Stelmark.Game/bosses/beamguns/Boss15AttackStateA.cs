@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Stelmark.Engine.Scene;
 using Stelmark.Engine.Scheduling;
 using Stelmark.Engine.Tweens;
 using Stelmark.Game.Beams;
@@ -87,7 +88,7 @@ public sealed class Boss15AttackStateA : BaseBossState
         public const float HoldAfterWarning = 0.5f;
 
         public TargetBeamCustomShoot? gun;
-        public Stelmark.Engine.Scene.SceneNode? tfGun1, tfGun2;
+        public SceneNode? tfGun1, tfGun2;
 
         /// <summary>x: the first offset, which sets how long the parts hold; y: the far end of the sweep, local units.</summary>
         public Vector2 offsetMoveRange;
@@ -129,7 +130,7 @@ public sealed class Boss15AttackStateA : BaseBossState
             tweenGun2 = Back(tfGun2, originPosGun2);
         }
 
-        private Tween? Sweep(Stelmark.Engine.Scene.SceneNode? part, Vector3 origin, Action<Tween> running)
+        private Tween? Sweep(SceneNode? part, Vector3 origin, Action<Tween> running)
         {
             if (part is null) return null;
             var hold = MathF.Abs(offsetMoveRange.X) / Span * moveTime;
@@ -139,7 +140,7 @@ public sealed class Boss15AttackStateA : BaseBossState
                     .SetEase(Ease.Linear).SetLoops(-1, LoopKind.PingPong)));
         }
 
-        private Tween? Back(Stelmark.Engine.Scene.SceneNode? part, Vector3 origin)
+        private Tween? Back(SceneNode? part, Vector3 origin)
         {
             if (part is null) return null;
             var p = part.LocalPosition;

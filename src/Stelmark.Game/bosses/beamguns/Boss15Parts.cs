@@ -19,6 +19,9 @@ public static class Boss15Parts
     public const int BeamSortingOrder = 27;
     public const float BorderHeight = 40f;
 
+    // The beam pieces are the same all along, so one long repeat draws them without seams between repeats.
+    public const float BeamTileLength = 40f;
+
     public static void Build(GameWorld world, SceneNode node, BaseBossFSM boss, BossRecipe recipe, Boss15Recipe r)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -75,7 +78,7 @@ public static class Boss15Parts
         emitter.AddComponent(new LineRenderer
         {
             UseWorldSpace = false, Sprite = world.Assets.Sprite(g.beamSprite), TextureMode = LineTextureMode.Tile,
-            Blend = BlendMode.Additive, StartWidth = 1f, EndWidth = 1f, SortingOrder = BeamSortingOrder,
+            Blend = BlendMode.Additive, StartWidth = 1f, EndWidth = 1f, SortingOrder = BeamSortingOrder, TileLength = BeamTileLength,
         });
         var beam = emitter.AddComponent(new TargetBeamCustomShoot
         {
@@ -103,11 +106,12 @@ public static class Boss15Parts
         emitter.AddComponent(new LineRenderer
         {
             Sprite = world.Assets.Sprite(l.sprite), TextureMode = LineTextureMode.Tile, Blend = BlendMode.Additive,
-            StartWidth = 1f, EndWidth = 1f, SortingOrder = BeamSortingOrder,
+            StartWidth = 1f, EndWidth = 1f, SortingOrder = BeamSortingOrder, TileLength = BeamTileLength,
         });
         var laser = emitter.AddComponent(new ReflectLazerCustomShoot
         {
-            layerMask = 1 << BorderLayer, damageLayerMask = 1 << ShipLayers.Ship, sortLayerIndex = BeamSortingOrder,
+            // The ray finds only what it meets: the ship's layer is traced too, so the laser can hit it (and bends off it).
+            layerMask = (1 << BorderLayer) | (1 << ShipLayers.Ship), damageLayerMask = 1 << ShipLayers.Ship, sortLayerIndex = BeamSortingOrder,
             nReflections = l.nReflections, maxRayLength = l.maxRayLength, alertTime = l.alertTime, damage = l.damage,
             beamWidthMulti = l.width, alertWidthMulti = l.width * 0.2f,
             materialBeam = LaserParts.Tinted("reflect beam", l.beamColor), materialAlertBeam = LaserParts.Tinted("reflect beam alert", l.alertColor),

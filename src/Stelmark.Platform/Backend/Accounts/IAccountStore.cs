@@ -1,7 +1,7 @@
 namespace Stelmark.Platform.Backend.Accounts;
 
 /// <summary>
-/// Where the accounts, their identities and their sessions are kept. One caller at a time (the service serialises
+/// Where the accounts, their identities, their sessions and their user data (text values under text keys) are kept. One caller at a time (the service serialises
 /// its calls); what runs inside <see cref="InTransaction{T}"/> is stored whole or not at all.
 /// </summary>
 public interface IAccountStore
@@ -32,4 +32,13 @@ public interface IAccountStore
 
     /// <summary>Forgets the sessions that have expired by the time.</summary>
     void RemoveExpiredSessions(DateTime nowUtc);
+
+    /// <summary>The account's user data under the keys (all of it when none are given); keys it lacks are left out.</summary>
+    IReadOnlyDictionary<string, string> GetUserData(string playerId, IReadOnlyCollection<string>? keys);
+
+    /// <summary>The keys the account holds user data under.</summary>
+    IReadOnlySet<string> UserDataKeys(string playerId);
+
+    /// <summary>Stores the values under their keys for the account, replacing those stored; other keys stay.</summary>
+    void SetUserData(string playerId, IReadOnlyDictionary<string, string> data);
 }

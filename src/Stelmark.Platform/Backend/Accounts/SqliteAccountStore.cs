@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Stelmark.Platform.Backend.Accounts;
 
 /// <summary>
-/// The accounts, identities and sessions in the backend's SQLite file (tables made by the database's schema
+/// The accounts, identities, sessions and user data in the backend's SQLite file (tables made by the database's schema
 /// steps). Every value goes in as a command parameter; times are stored as Unix milliseconds.
 /// </summary>
 public sealed class SqliteAccountStore : IAccountStore
@@ -105,6 +105,53 @@ public sealed class SqliteAccountStore : IAccountStore
         using var command = Command("DELETE FROM sessions WHERE expires_at <= $now");
         command.Parameters.AddWithValue("$now", UnixMilliseconds(nowUtc));
         command.ExecuteNonQuery();
+    }
+
+    public IReadOnlyDictionary<string, string> GetUserData(string playerId, IReadOnlyCollection<string>? keys)
+    {
+        var data = new Dictionary<string, string>(StringComparer.Ordinal);
+        using var command = Command("SELECT key, value FROM user_data WHERE account_id = $account");
+        command.Parameters.AddWithValue("$account", playerId);
+        if (keys is not null)
+        {
+            // One parameter per key; the keys were counted against the service's limit.
+            var names = keys.Select((key, i) =>
+            {
+                command.Parameters.AddWithValue($"$k{i}", key);
+                return $"$k{i}";
+            }).ToList();
+            if (names.Count == 0) return data;
+            command.CommandText += $" AND key IN ({string.Join(", ", names)})";
+        }
+        using var reader = command.ExecuteReader();
+        while (reader.Read()) data[reader.GetString(0)] = reader.GetString(1);
+        return data;
+    }
+
+    public IReadOnlySet<string> UserDataKeys(string playerId)
+    {
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        using var command = Command("SELECT key FROM user_data WHERE account_id = $account");
+        command.Parameters.AddWithValue("$account", playerId);
+        using var reader = command.ExecuteReader();
+        while (reader.Read()) keys.Add(reader.GetString(0));
+        return keys;
+    }
+
+    public void SetUserData(string playerId, IReadOnlyDictionary<string, string> data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        using var command = Command(
+            "INSERT INTO user_data (account_id, key, value) VALUES ($account, $key, $value) ON CONFLICT(account_id, key) DO UPDATE SET value = excluded.value");
+        command.Parameters.AddWithValue("$account", playerId);
+        var key = command.Parameters.Add("$key", SqliteType.Text);
+        var value = command.Parameters.Add("$value", SqliteType.Text);
+        foreach (var (k, v) in data)
+        {
+            key.Value = k;
+            value.Value = v;
+            command.ExecuteNonQuery();
+        }
     }
 
     private SqliteCommand Command(string text)

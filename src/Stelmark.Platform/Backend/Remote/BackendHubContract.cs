@@ -26,6 +26,18 @@ public static class BackendHubContract
     /// <summary>(ticket, device id).</summary>
     public const string UnlinkDeviceId = nameof(UnlinkDeviceId);
 
+    /// <summary>(ticket, map of key to value).</summary>
+    public const string UpdateUserData = nameof(UpdateUserData);
+
+    /// <summary>(ticket, keys or none for all); answers <see cref="BackendReply.Data"/>.</summary>
+    public const string GetUserData = nameof(GetUserData);
+
+    /// <summary>(ticket, player id, keys); answers <see cref="BackendReply.Data"/>.</summary>
+    public const string GetOtherPlayerData = nameof(GetOtherPlayerData);
+
+    /// <summary>(ticket, player id); answers a profile (player id, entity id, display name, avatar address).</summary>
+    public const string GetPlayerProfile = nameof(GetPlayerProfile);
+
     /// <summary>Whether a call signs in (and so counts against the sign-ins allowed per address).</summary>
     public static bool IsSignIn(string method) => method is LoginWithDeviceId or LoginWithSocial;
 }

@@ -2,7 +2,7 @@ namespace Stelmark.Platform.Backend.Remote;
 
 /// <summary>
 /// The answer of every backend hub call: an error code and its message when refused; else the fields the call
-/// fills (the server time, or a sign-in's result and session ticket).
+/// fills (the server time, a sign-in's result and session ticket, user data, or a profile).
 /// </summary>
 public sealed record BackendReply
 {
@@ -13,6 +13,9 @@ public sealed record BackendReply
     public bool NewlyCreated { get; init; }
     public string? EntityId { get; init; }
     public string? Ticket { get; init; }
+    public Dictionary<string, string>? Data { get; init; }
+    public string? DisplayName { get; init; }
+    public string? AvatarUrl { get; init; }
 
     public static readonly BackendReply Done = new();
 
@@ -30,10 +33,24 @@ public sealed record BackendReply
         }
         : Refused(answer.Error!);
 
+    public static BackendReply From(ServiceAnswer<IReadOnlyDictionary<string, string>> answer) => answer.Value is { } data
+        ? new BackendReply { Data = new Dictionary<string, string>(data, StringComparer.Ordinal) }
+        : Refused(answer.Error!);
+
+    public static BackendReply From(ServiceAnswer<PlayerProfile> answer) => answer.Value is { } profile
+        ? new BackendReply
+        {
+            PlayFabId = profile.PlayFabId,
+            EntityId = profile.EntityId,
+            DisplayName = profile.DisplayName,
+            AvatarUrl = profile.AvatarUrl,
+        }
+        : Refused(answer.Error!);
+
     /// <summary>The refusal this reply carries; none when it is a success.</summary>
     public BackendError? ToError() => Error is { } code ? new BackendError(code, Message ?? "") : null;
 
-    /// <summary>The fields only, never the ticket: a reply may be logged.</summary>
+    /// <summary>The fields only, never the ticket nor the data: a reply may be logged.</summary>
     public override string ToString() =>
         Error is { } code ? $"{code}: {Message}" : $"ok {PlayFabId} {ServerTime:O}";
 }

@@ -1,4 +1,4 @@
-using System.Text;
+using System.Text.Json;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Client;
 
@@ -15,6 +15,9 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
 {
     /// <summary>Room for the call's name and framing around its arguments.</summary>
     private const int MessageOverheadBytes = 256;
+
+    /// <summary>How the connection's protocol writes arguments, so that a call is measured as it will be sent.</summary>
+    private static readonly JsonSerializerOptions PayloadOptions = new JsonHubProtocolOptions().PayloadSerializerOptions;
 
     /// <summary>
     /// How the client words the failure of calls in flight when the server closes the connection (for example over a
@@ -66,13 +69,38 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
         SignIn(BackendHubContract.LoginWithSocial, accessToken, createAccount, onSuccess, onError);
 
     public void LinkDeviceId(string deviceId, Action onSuccess, Action<BackendError> onError) =>
-        AccountCall(BackendHubContract.LinkDeviceId, deviceId, onSuccess, onError);
+        AccountCall(BackendHubContract.LinkDeviceId, [deviceId], Done(onSuccess), onError);
 
     public void LinkSocial(string accessToken, Action onSuccess, Action<BackendError> onError) =>
-        AccountCall(BackendHubContract.LinkSocial, accessToken, onSuccess, onError);
+        AccountCall(BackendHubContract.LinkSocial, [accessToken], Done(onSuccess), onError);
 
     public void UnlinkDeviceId(string deviceId, Action onSuccess, Action<BackendError> onError) =>
-        AccountCall(BackendHubContract.UnlinkDeviceId, deviceId, onSuccess, onError);
+        AccountCall(BackendHubContract.UnlinkDeviceId, [deviceId], Done(onSuccess), onError);
+
+    public void UpdateUserData(IReadOnlyDictionary<string, string> data, Action onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        // Copied: the call is written out on another thread, after the caller may have changed its map.
+        AccountCall(BackendHubContract.UpdateUserData, [new Dictionary<string, string>(data, StringComparer.Ordinal)], Done(onSuccess), onError);
+    }
+
+    public void GetUserData(IReadOnlyList<string>? keys, Action<IReadOnlyDictionary<string, string>> onSuccess, Action<BackendError> onError) =>
+        AccountCall(BackendHubContract.GetUserData, [keys?.ToArray()], DataOf(onSuccess, onError), onError);
+
+    public void GetOtherPlayerData(string playFabId, IReadOnlyList<string> keys, Action<IReadOnlyDictionary<string, string>> onSuccess,
+        Action<BackendError> onError) =>
+        AccountCall(BackendHubContract.GetOtherPlayerData, [playFabId, keys?.ToArray()], DataOf(onSuccess, onError), onError);
+
+    public void GetPlayerProfile(string playFabId, Action<PlayerProfile> onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        AccountCall(BackendHubContract.GetPlayerProfile, [playFabId], reply =>
+        {
+            if (reply is { PlayFabId: { Length: > 0 } id, EntityId: { Length: > 0 } entity })
+                onSuccess(new PlayerProfile(id, entity, reply.DisplayName ?? "", reply.AvatarUrl ?? ""));
+            else onError(Malformed);
+        }, onError);
+    }
 
     public void Service() => _completions.DeliverReady();
 
@@ -108,9 +136,26 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
         }, onError);
     }
 
-    private void AccountCall(string method, string argument, Action onSuccess, Action<BackendError> onError)
+    private static Action<BackendReply> Done(Action onSuccess)
     {
         ArgumentNullException.ThrowIfNull(onSuccess);
+        return _ => onSuccess();
+    }
+
+    private static Action<BackendReply> DataOf(Action<IReadOnlyDictionary<string, string>> onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        return reply =>
+        {
+            // JSON may carry a null where the map promises texts.
+            if (reply.Data is { } data && data.Values.All(static value => value is not null)) onSuccess(data);
+            else onError(Malformed);
+        };
+    }
+
+    /// <summary>Sends a call for the held session, its ticket first; a refusal for an unknown or expired session forgets the ticket.</summary>
+    private void AccountCall(string method, object?[] arguments, Action<BackendReply> onReply, Action<BackendError> onError)
+    {
         var ticket = _ticket;
         if (ticket is null)
         {
@@ -118,7 +163,7 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
             _completions.Post(() => onError(new BackendError(BackendErrorCode.NotSignedIn, "No sign-in has succeeded yet.")));
             return;
         }
-        Send(method, [ticket, argument], _ => onSuccess(), error =>
+        Send(method, [ticket, .. arguments], onReply, error =>
         {
             if (error.Code == BackendErrorCode.NotSignedIn && _ticket == ticket) _ticket = null;
             onError(error);
@@ -195,8 +240,9 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
         }
     }
 
+    /// <summary>The call's size as sent: its arguments as JSON (escapes included) and room for the rest.</summary>
     private static int MessageBytes(object?[] arguments) =>
-        MessageOverheadBytes + arguments.Sum(static a => a is string text ? Encoding.UTF8.GetByteCount(text) : 8);
+        MessageOverheadBytes + JsonSerializer.SerializeToUtf8Bytes(arguments, PayloadOptions).Length;
 
     /// <summary>Re-makes a lost connection for as long as the game runs, at most every few seconds.</summary>
     private sealed class KeepTrying : IRetryPolicy

@@ -46,4 +46,51 @@ public sealed class BorderBossRoadTests : IDisposable
         Assert.True(_road.Fight(() => GameManager.state == GameState.WIN, 60 * 10), "the level did not end: " + GameManager.state);
         Assert.Equal(camera, borders.Parent);
     }
+
+    [Fact]
+    public void A_ship_that_only_stands_its_ground_under_the_border_boss_is_shot_down()
+    {
+        var boss = _road.ReachBossFsm(42);
+        Assert.True(_road.Fight(() => boss.canTakeDamage, 60 * 15), "the boss never became vulnerable");
+
+        var lost = _road.Fight(() =>
+        {
+            boss.currentHP = MathF.Max(boss.currentHP, boss.HP / 2);
+            return GameManager.state == GameState.SAVE_ME;
+        }, 60 * 120);
+
+        Assert.True(lost, $"the ship outlasted the boss's attacks: {GameManager.state}, boss in {boss.fsm!.currentState}");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_ship_flown_into_a_bouncing_laser_or_a_sweeping_beam_is_shot_down(bool laser)
+    {
+        var boss = _road.ReachBossFsm(42);
+        var control = Stelmark.Game.LevelPlay.GameplayControl.instance!;
+        var lasers = boss.Node.GetComponentsInChildren<ReflectLazerCustomShoot>();
+        var beams = boss.Node.GetComponentsInChildren<TargetBeamCustomShoot>();
+        System.Numerics.Vector3? onRay = null;
+        Assert.True(_road.Fight(() =>
+        {
+            boss.currentHP = MathF.Max(boss.currentHP, boss.HP / 2);
+            // Kept clear of everything until the rays fire in full.
+            control.currentPlayer!.ShowShield(1f);
+            BaseBulletCustom.ClearAll();
+            if (laser && lasers.FirstOrDefault(static l => l.isShooting && l.currentAlertTime <= 0) is { } l)
+                onRay = System.Numerics.Vector3.Lerp(l.listLine[0].GetPosition(0), l.listLine[0].GetPosition(1), 0.5f);
+            if (!laser && beams.FirstOrDefault(static b => b.isShooting && b.currentAlertTime <= 0) is { target: { } end } b)
+                onRay = System.Numerics.Vector3.Lerp(b.Node.Position, end.Position, 0.6f);
+            return onRay is not null;
+        }, 60 * 240), "the rays never fired");
+        int hearts = control.Heart;
+        var ship = control.currentPlayer!;
+        ship.HideShield();
+
+        ship.Node.Position = onRay!.Value with { Z = 0 };
+        _road.Host.RunFrames(3);
+
+        Assert.Equal(hearts - 1, (int)control.Heart);
+    }
 }

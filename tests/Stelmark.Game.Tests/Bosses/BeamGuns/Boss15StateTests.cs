@@ -249,4 +249,39 @@ public sealed class Boss15StateTests : IDisposable
         Assert.True(_rig.Fighter.canTakeDamage);
         Assert.IsType<BossIdleState>(_rig.Fighter.fsm!.currentState);
     }
+
+    [Fact]
+    public void The_borders_outlast_the_bosss_fall_under_the_camera_and_leave_with_its_object()
+    {
+        var holder = _rig.World.CreateNode("Borders", _rig.Node);
+        _rig.Node.AddComponent(new BorderKeeper { borders = holder });
+        _rig.Fighter.appearState = new Boss15AppearState { tfBorderParent = holder, movePath = new MovePath { moveTime = 0.5f, path = [new Vector3(0, 3, 0)] } };
+        _rig.UntilReady();
+
+        _rig.Fighter.TakeDamage(_rig.Fighter.currentHP + 1, false);
+        _rig.Seconds(1f);
+        Assert.False(holder.IsDestroyed);
+        Assert.Equal(_rig.World.MainCamera!.Node, holder.Parent);
+
+        _rig.World.Destroy(_rig.Node);
+        _rig.Frames(2);
+        Assert.True(holder.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_custom_attack_state_starts_and_stops_a_reflecting_laser_as_any_boss_attack()
+    {
+        var gun = Reflector(Vector3.Zero, Vector3.Zero, Vector3.Zero);
+        var state = new BossCustomShootStateA { attackTime = 1f, handleAttackType = HandleAttackType.Time, listCustomAttackConfigA = [new CustomAttackConfigA { customShoot = gun.gun }] };
+
+        Enter(state);
+        _rig.Frames(2);
+        Assert.True(gun.gun!.isShooting);
+        Assert.Equal(2, gun.gun.listLine[0].PositionCount);
+        _rig.Seconds(1.5f);
+
+        Assert.IsType<BossIdleState>(_rig.Fighter.fsm!.currentState);
+        Assert.False(gun.gun.isShooting);
+        Assert.All(gun.gun.listLine, static l => Assert.Equal(0, l.PositionCount));
+    }
 }
