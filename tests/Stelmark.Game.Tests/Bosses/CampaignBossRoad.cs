@@ -46,11 +46,14 @@ internal sealed class CampaignBossRoad : IDisposable
         return Assert.IsAssignableFrom<BaseBossFSM>(control.Boss);
     }
 
-    /// <summary>Runs frames with every enemy of the waves shot down and the kit bullets cleared, until the condition holds.</summary>
-    public bool Fight(Func<bool> condition, int frames) => Host.RunUntil(() =>
+    /// <summary>
+    /// Runs frames with every enemy of the waves shot down (a boss's own minions fight on) and, unless told
+    /// otherwise, the kit bullets cleared, until the condition holds.
+    /// </summary>
+    public bool Fight(Func<bool> condition, int frames, bool clearBullets = true) => Host.RunUntil(() =>
     {
-        foreach (var enemy in Host.World.FindAll<BaseCharacter>().Where(static c => c is not BaseBossController)) enemy.TakeDamage(1e6f, true);
-        EnemyBulletField.ClearAll();
+        foreach (var enemy in Host.World.FindAll<BaseCharacter>().Where(static c => c is not BaseBossController && c is not Boss16Quai)) enemy.TakeDamage(1e6f, true);
+        if (clearBullets) EnemyBulletField.ClearAll();
         return condition();
     }, frames);
 }

@@ -205,6 +205,34 @@ public sealed class RemoteGameBackendTests
     }
 
     [Fact]
+    public async Task A_user_data_answer_with_a_missing_value_or_map_is_a_malformed_answer_not_data()
+    {
+        await using var server = await RunningBackendServer.StartAsync(answers: new HollowDataAnswers());
+        using var backend = Backend(server.Url);
+        var log = new List<string>();
+        backend.LoginWithDeviceId("device-a", true, _ => log.Add("in"), e => log.Add(e.ToString()));
+        ServiceUntil(backend, () => log.Count == 1);
+
+        backend.GetUserData(null, d => log.Add($"data {d.Count}"), e => log.Add(e.Code.ToString()));
+        backend.GetOtherPlayerData("0123456789ABCDEF", ["Medal"], d => log.Add($"data {d.Count}"), e => log.Add(e.Code.ToString()));
+        ServiceUntil(backend, () => log.Count == 3);
+
+        Assert.Equal(["in", "ServiceFailure", "ServiceFailure"], log);
+    }
+
+    /// <summary>Answers the user data reads with a map holding a null value, or with no map.</summary>
+    private sealed class HollowDataAnswers : Microsoft.AspNetCore.SignalR.IHubFilter
+    {
+        public ValueTask<object?> InvokeMethodAsync(Microsoft.AspNetCore.SignalR.HubInvocationContext invocation,
+            Func<Microsoft.AspNetCore.SignalR.HubInvocationContext, ValueTask<object?>> next) => invocation.HubMethodName switch
+        {
+            BackendHubContract.GetUserData => ValueTask.FromResult<object?>(new BackendReply { Data = new() { ["Medal"] = null! } }),
+            BackendHubContract.GetOtherPlayerData => ValueTask.FromResult<object?>(BackendReply.Done),
+            _ => next(invocation),
+        };
+    }
+
+    [Fact]
     public async Task A_message_the_server_drops_for_its_size_fails_the_call_and_the_backend_reconnects_for_the_next()
     {
         await using var server = await RunningBackendServer.StartAsync();

@@ -45,8 +45,9 @@ internal sealed class RunningBackendServer : IAsyncDisposable
 
     /// <param name="settings">Server settings by name ("CallBurst"), over appsettings.json.</param>
     /// <param name="dataFolder">A folder to keep (to restart on it); a temporary one of the server's own when none.</param>
+    /// <param name="answers">A hub filter of the test's own after the server's (a server answering what ours never would).</param>
     public static async Task<RunningBackendServer> StartAsync(ISocialTokenVerifier? socialTokens = null,
-        IReadOnlyDictionary<string, string>? settings = null, string? dataFolder = null, int port = 0)
+        IReadOnlyDictionary<string, string>? settings = null, string? dataFolder = null, int port = 0, IHubFilter? answers = null)
     {
         var ownFolder = dataFolder is null ? new TempFolder() : null;
         var folder = dataFolder ?? ownFolder!.Path;
@@ -60,7 +61,11 @@ internal sealed class RunningBackendServer : IAsyncDisposable
             builder.Logging.AddProvider(log);
             // A stop does not wait long for open connections, as a test stops the server under its clients.
             builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
-            builder.Services.Configure<HubOptions>(hub => hub.AddFilter(calls));
+            builder.Services.Configure<HubOptions>(hub =>
+            {
+                hub.AddFilter(calls);
+                if (answers is not null) hub.AddFilter(answers);
+            });
             if (socialTokens is not null) builder.Services.AddSingleton(socialTokens);
         });
         await app.StartAsync();

@@ -1,12 +1,8 @@
 using System.Text.Json.Nodes;
-using Stelmark.Engine.Hosting;
 using Stelmark.Game.Beams;
 using Stelmark.Game.Bosses;
-using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
-using Stelmark.Game.Core.Windows;
-using Stelmark.Game.Enemies;
 using Stelmark.Game.EnemyBullets;
 using Stelmark.Game.LevelPlay;
 using Xunit.Abstractions;
@@ -16,42 +12,23 @@ namespace Stelmark.Game.Tests.Bosses.Hand;
 /// <summary>The game booted headless: the boss level of zone 8 fought with a shielded ship through both phases of boss 18 to the win.</summary>
 public sealed class HandBossRoadTests : IDisposable
 {
-    private readonly string _dataDirectory = Directory.CreateTempSubdirectory("stelmark-hand-boss-").FullName;
-    private readonly HeadlessHost _host;
+    private readonly CampaignBossRoad _road = new("stelmark-hand-boss-");
     private readonly ITestOutputHelper _output;
 
     public HandBossRoadTests(ITestOutputHelper output)
     {
         _output = output;
-        _host = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = _dataDirectory, ContentRoot = HostPaths.FindContentRoot() });
-        Assert.True(_host.RunUntil(() => PopupManager.instance?.World == _host.World && GameManager.DataLoaded, 240));
     }
 
-    public void Dispose()
-    {
-        _host.Quit();
-        Directory.Delete(_dataDirectory, recursive: true);
-    }
+    public void Dispose() => _road.Dispose();
 
-    // Runs frames with the wave enemies shot down and the kit bullets cleared, until the condition holds.
-    private bool Fight(Func<bool> condition, int frames) => _host.RunUntil(() =>
-    {
-        foreach (var enemy in _host.World.FindAll<BaseCharacter>().Where(static c => c is not BaseBossController)) enemy.TakeDamage(1e6f, true);
-        EnemyBulletField.ClearAll();
-        return condition();
-    }, frames);
+    private bool Fight(Func<bool> condition, int frames) => _road.Fight(condition, frames);
 
     [Fact]
     public void Boss_18_fights_zone_8_with_its_hand_rows_and_volleys_enters_its_second_phase_and_its_fall_wins()
     {
-        GameManager.gameMode = GameMode.MISSION;
-        GameManager.currentLevel = 48;
-        WindowManager.OpenWindow(GameWindow.GW_PLAY);
-        Assert.True(_host.RunUntil(() => !WindowManager.IsSwitching, 300));
-        GameManager.dataSave!.levelMax = 48;
+        var boss = Assert.IsType<MissionBossTypeB>(_road.ReachBossFsm(48));
         var control = GameplayControl.instance!;
-        Assert.True(Fight(() => control.Boss is not null, 60 * 150), "the boss did not come: " + GameManager.state);
-        var boss = Assert.IsType<MissionBossTypeB>(control.Boss);
         Assert.Equal("Boss_18", boss.Node.Name);
         Assert.True(Fight(() => boss.canTakeDamage, 60 * 12), "the boss never became vulnerable");
         // The ship under a shield nothing gets through: its hit circles are off, so beams and bullets pass it by.
@@ -68,7 +45,7 @@ public sealed class HandBossRoadTests : IDisposable
         {
             if (boss.fsm!.currentState is { } state) states.Add(state.GetType());
             if (beams.Any(static b => b.isShooting)) rowsFired++;
-            if (atChange is null && boss.CurrentPhase == phase2) atChange = _host.World.StateReport.Build(_host.World)[BattleReport.Section]?.DeepClone();
+            if (atChange is null && boss.CurrentPhase == phase2) atChange = _road.Host.World.StateReport.Build(_road.Host.World)[BattleReport.Section]?.DeepClone();
             // Held in its first phase until its first-phase hand attacks have all come round, then pushed into the second
             // and held there until the second phase's own have come too (the ship's shots hurt it all along).
             var first = states.Contains(typeof(Boss18CustomShootState)) && states.Contains(typeof(Boss18LazeStateA)) && states.Contains(typeof(Boss18LazeStateB));

@@ -1,9 +1,6 @@
-using Stelmark.Engine.Hosting;
 using Stelmark.Game.Bosses;
-using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
-using Stelmark.Game.Core.Windows;
 using Stelmark.Game.Enemies;
 using Stelmark.Game.EnemyBullets;
 using Stelmark.Game.LevelPlay;
@@ -13,42 +10,20 @@ namespace Stelmark.Game.Tests.Bosses.Robots;
 /// <summary>The game booted headless: the boss levels of zones 9 and 10 fought with a shielded ship through their own attacks to the win.</summary>
 public sealed class RobotBossRoadTests : IDisposable
 {
-    private readonly string _dataDirectory = Directory.CreateTempSubdirectory("stelmark-robot-boss-").FullName;
-    private readonly HeadlessHost _host;
+    private readonly CampaignBossRoad _road = new("stelmark-robot-boss-");
 
-    public RobotBossRoadTests()
-    {
-        _host = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = _dataDirectory, ContentRoot = HostPaths.FindContentRoot() });
-        Assert.True(_host.RunUntil(() => PopupManager.instance?.World == _host.World && GameManager.DataLoaded, 240));
-    }
 
-    public void Dispose()
-    {
-        _host.Quit();
-        Directory.Delete(_dataDirectory, recursive: true);
-    }
+    public void Dispose() => _road.Dispose();
 
-    // Runs frames with the wave enemies shot down and the kit bullets cleared, until the condition holds.
-    private bool Fight(Func<bool> condition, int frames) => _host.RunUntil(() =>
-    {
-        foreach (var enemy in _host.World.FindAll<BaseCharacter>().Where(static c => c is not BaseBossController && c is not Boss16Quai)) enemy.TakeDamage(1e6f, true);
-        EnemyBulletField.ClearAll();
-        return condition();
-    }, frames);
+    private bool Fight(Func<bool> condition, int frames) => _road.Fight(condition, frames);
 
     [Theory]
     [InlineData(54, "Boss_16")]
     [InlineData(60, "Boss_17")]
     public void The_boss_of_zone_9_and_10_fights_with_its_own_attacks_and_its_fall_wins(int level, string name)
     {
-        GameManager.gameMode = GameMode.MISSION;
-        GameManager.currentLevel = level;
-        WindowManager.OpenWindow(GameWindow.GW_PLAY);
-        Assert.True(_host.RunUntil(() => !WindowManager.IsSwitching, 300));
-        GameManager.dataSave!.levelMax = level;
+        var boss = _road.ReachBossFsm(level);
         var control = GameplayControl.instance!;
-        Assert.True(Fight(() => control.Boss is not null, 60 * 150), "the boss did not come: " + GameManager.state);
-        var boss = Assert.IsAssignableFrom<BaseBossFSM>(control.Boss);
         Assert.Equal(name, boss.Node.Name);
         Assert.True(Fight(() => boss.canTakeDamage, 60 * 12), "the boss never became vulnerable");
         // The ship under a shield nothing gets through: its hit circles are off.
