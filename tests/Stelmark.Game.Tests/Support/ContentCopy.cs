@@ -14,7 +14,10 @@ internal sealed class ContentCopy : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public ContentCopy(bool whole = false)
+    /// <param name="whole">Copy the whole content.</param>
+    /// <param name="linkMedia">With <paramref name="whole"/>: only the text files (JSON, CSV) are copied, the pictures, sounds and
+    /// fonts are linked to the repository's (fast, so they must never be written through the copy).</param>
+    public ContentCopy(bool whole = false, bool linkMedia = false)
     {
         var source = HostPaths.FindContentRoot();
         if (whole)
@@ -23,7 +26,8 @@ internal sealed class ContentCopy : IDisposable
             {
                 var into = Path.Combine(Root, Path.GetRelativePath(source, file));
                 Directory.CreateDirectory(Path.GetDirectoryName(into)!);
-                File.Copy(file, into);
+                if (linkMedia && Path.GetExtension(file) is not (".json" or ".csv")) File.CreateSymbolicLink(into, file);
+                else File.Copy(file, into);
             }
             return;
         }

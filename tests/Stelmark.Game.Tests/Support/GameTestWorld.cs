@@ -10,7 +10,7 @@ namespace Stelmark.Game.Tests.Support;
 
 /// <summary>
 /// A world on a null renderer and a silent audio device, with the repository's content and a temporary data
-/// folder, begun as the current game run. The device clock is fixed at <see cref="Now"/> until disposed.
+/// folder (or a content folder of the test's own), begun as the current game run. The device clock is fixed at <see cref="Now"/> until disposed.
 /// </summary>
 public sealed class GameTestWorld : IDisposable
 {
@@ -20,7 +20,7 @@ public sealed class GameTestWorld : IDisposable
 
     private readonly TimeProvider _previousClock;
 
-    public GameTestWorld(string? dataDirectory = null, IRenderer? renderer = null)
+    public GameTestWorld(string? dataDirectory = null, IRenderer? renderer = null, string? contentRoot = null)
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("stelmark-game-").FullName;
         Audio = new NullAudioDevice();
@@ -28,7 +28,7 @@ public sealed class GameTestWorld : IDisposable
         {
             Renderer = renderer ?? new NullRenderer(new Vector2(540, 960)),
             AudioDevice = Audio,
-            ContentRoot = HostPaths.FindContentRoot(),
+            ContentRoot = contentRoot ?? HostPaths.FindContentRoot(),
             DataDirectory = DataDirectory,
             Seed = 3,
         });

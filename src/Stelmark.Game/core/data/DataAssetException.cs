@@ -3,8 +3,11 @@ using System.Globalization;
 namespace Stelmark.Game.Core.Data;
 
 /// <summary>A data-asset file (or another content file checked at start-up) is missing, unreadable or holds a value out of range; the message names each file and field.</summary>
-public sealed class DataAssetException(string message) : Exception(message)
+public sealed class DataAssetException(string message, IReadOnlyList<string>? problems = null) : Exception(message)
 {
+    /// <summary>Every problem, each naming its file and field (the message lists the first <see cref="MaxListed"/>).</summary>
+    public IReadOnlyList<string> Problems { get; } = problems ?? [message];
+
     /// <summary>At most this many problems are listed; the rest are counted.</summary>
     public const int MaxListed = 40;
 
@@ -16,6 +19,6 @@ public sealed class DataAssetException(string message) : Exception(message)
         var more = problems.Count > MaxListed
             ? $"{Environment.NewLine}  and {(problems.Count - MaxListed).ToString(CultureInfo.InvariantCulture)} more"
             : "";
-        return new DataAssetException($"{heading}:{Environment.NewLine}  {listed}{more}");
+        return new DataAssetException($"{heading}:{Environment.NewLine}  {listed}{more}", problems.ToArray());
     }
 }

@@ -16,6 +16,14 @@ public static class ContentCheck
     /// <exception cref="DataAssetException">A content file is faulty; the message names each file and field.</exception>
     public static void Run(GameWorld world)
     {
+        var faults = Problems(world);
+        if (faults.Count == 0) return;
+        throw DataAssetException.Of($"The content in {world.Content.Root} cannot be used", faults);
+    }
+
+    /// <summary>Every fault of those files, each naming its file and field.</summary>
+    public static List<string> Problems(GameWorld world)
+    {
         ArgumentNullException.ThrowIfNull(world);
         var faults = new List<string>();
         faults.AddRange(world.Assets.CheckAtlases());
@@ -23,7 +31,6 @@ public static class ContentCheck
         faults.AddRange(world.Effects.Presets.CheckAll());
         faults.AddRange(KyrShotSets.CheckAll(world));
         faults.AddRange(LevelTemplates.Problems(world));
-        if (faults.Count == 0) return;
-        throw DataAssetException.Of($"The content in {world.Content.Root} cannot be used", faults);
+        return faults;
     }
 }
