@@ -42,7 +42,6 @@ public sealed partial class PlayFabManager : ICloudSave
     /// </summary>
     public void UpdateData()
     {
-        UploadRequestCount++;
         if (isUpdatingData)
         {
             _uploadAgain = true;

@@ -30,9 +30,6 @@ public sealed partial class PlayFabManager : Behaviour
         init => _backend = value;
     }
 
-    /// <summary>Cloud uploads asked for in this run (sent or not).</summary>
-    public int UploadRequestCount { get; private set; }
-
     /// <summary>Called with each statistic value of the player that the backend returns (the statistics load raises it once built).</summary>
     public static Action<StatisticName, int>? OnLoadStatisticValueSuccess;
 

@@ -13,14 +13,14 @@ namespace Stelmark.Game.Tests.State;
 public sealed class CurrencyTests : IDisposable
 {
     private readonly GameTestWorld _test = new();
-    private readonly PlayFabManager _backend;
+    private readonly UploadingBackend _backend;
     private readonly DailyProgress _spending = new() { id = DailyProgress.DailyProgressEnum.Spending };
     private readonly Quest _kills = new() { id = Quest.QuestEnum.KillEnemy };
 
     public CurrencyTests()
     {
         _test.AddSoundManager();
-        _backend = _test.Add<PlayFabManager>();
+        _backend = UploadingBackend.Add(_test);
         var data = _test.Add<DBController>();
         data.questDatabase = new QuestDatabase();
         data.questDatabase.dailyProgressList.Add(_spending);
@@ -28,7 +28,11 @@ public sealed class CurrencyTests : IDisposable
         _test.Add<GameManager>();
     }
 
-    public void Dispose() => _test.Dispose();
+    public void Dispose()
+    {
+        _backend.Dispose();
+        _test.Dispose();
+    }
 
     private static int Coins => GameManager.dataSave!.coin;
     private static int Gems => GameManager.dataSave!.gem;
@@ -45,7 +49,7 @@ public sealed class CurrencyTests : IDisposable
         Assert.Equal(-200, Coins);
         Assert.Equal(0, Gems);
         Assert.Equal(500, _spending.Progress);
-        Assert.Equal([(StatisticName.Gem, 300), (StatisticName.Gem, 0)], _backend.ScoreRequests);
+        Assert.Equal([(StatisticName.Gem, 300), (StatisticName.Gem, 0)], _backend.Manager.ScoreRequests);
     }
 
     [Theory]
@@ -111,16 +115,18 @@ public sealed class CurrencyTests : IDisposable
         var inventory = GameManager.dataSave!.listGiftItemSave!;
         inventory.RemoveAll(static g => g.type == GiftType.SPIN);
         _test.Frames(60);
-        var uploads = _backend.UploadRequestCount;
+        var uploads = _backend.Uploads;
 
         var first = GameManager.GetGiftItemSave(GiftType.SPIN);
         var second = GameManager.GetGiftItemSave(GiftType.SPIN);
 
         Assert.Same(first, second);
         Assert.Single(inventory, static g => g.type == GiftType.SPIN);
-        Assert.Equal(uploads + 1, _backend.UploadRequestCount);
+        // Uploaded at once; the save half a second later uploads again, after the first upload's answer.
+        Assert.Equal(uploads + 1, _backend.Uploads);
         _test.Frames(31);
-        Assert.Equal(uploads + 2, _backend.UploadRequestCount);
+        Assert.Equal(uploads + 2, _backend.Uploads);
+        Assert.Contains(_backend.CloudRecord().listGiftItemSave!, static g => g.type == GiftType.SPIN);
     }
 
     [Theory]

@@ -14,17 +14,26 @@ namespace Stelmark.Game.Tests.State;
 public sealed class NewDayTests : IDisposable
 {
     private readonly GameTestWorld _test = new();
+    private UploadingBackend? _uploads;
 
-    public void Dispose() => _test.Dispose();
+    public void Dispose()
+    {
+        _uploads?.Dispose();
+        _test.Dispose();
+    }
 
     private static long Midnight(string date) => DateTime.Parse(date, CultureInfo.InvariantCulture).Date.Ticks;
 
-    /// <summary>Starts the game on a stored record (none: a new one) with the server at <paramref name="serverUtc"/>, up to its answer.</summary>
-    private DataSaveModule Launch(DataSaveModule? stored, string serverUtc)
+    /// <summary>
+    /// Starts the game on a stored record (none: a new one) with the server at <paramref name="serverUtc"/>, up to
+    /// its answer; <paramref name="signedIn"/> on a backend signed in and synced, whose uploads are then sent.
+    /// </summary>
+    private DataSaveModule Launch(DataSaveModule? stored, string serverUtc, bool signedIn = false)
     {
         if (stored is not null) StoredRecord.For(_test.World).Write(stored);
         _test.Add<DBController>();
-        _test.AddBackend(BackendFixtures.ServerAt(serverUtc));
+        if (signedIn) _uploads = UploadingBackend.Add(_test, BackendFixtures.ServerAt(serverUtc));
+        else _test.AddBackend(BackendFixtures.ServerAt(serverUtc));
         _test.Add<GameManager>();
         _test.Frames(1);
         return GameManager.dataSave!;
@@ -130,8 +139,11 @@ public sealed class NewDayTests : IDisposable
         stored.popupFreeSaveList = Enumerable.Range(0, RecordLengths.FreeContent)
             .Select(static i => new PopupFreeItemSaveModule { type = i, progress = 5 }).ToList();
         using var badges = new BadgeWatch(_test.World, _test.Add<NotifyControl>());
-        var record = Launch(stored, "2026-03-14T10:00:00");
-        var uploads = PlayFabManager.instance!.UploadRequestCount;
+        var record = Launch(stored, "2026-03-14T10:00:00", signedIn: true);
+        var backend = _uploads!;
+        // The reset uploads the day started over at once, in the frame of the server's answer.
+        Assert.Equal(1, backend.Uploads);
+        Assert.Equal(3, (int)backend.CloudRecord().trialTicket);
 
         Assert.Equal((3, 3, 0, 0, 0), (record.trialTicket, record.arenaTicket, record.trialBuyMoreRoundCount, record.arenaBuyMoreRoundCount, record.eventBossBuyMoreRoundCount));
         Assert.Equal(GameManager.evenTicketMax, record.eventBossTicket);
@@ -153,8 +165,10 @@ public sealed class NewDayTests : IDisposable
         Assert.Equal([0, 0], badges.QuestRefreshes);
         Assert.True(badges.LeftSupporterBadgeOn);
 
+        // Its save half a second later writes the record and uploads it again, the first upload answered by then.
         _test.Frames(31);
-        Assert.Equal(uploads + 1, PlayFabManager.instance.UploadRequestCount);
+        Assert.Equal(2, backend.Uploads);
         Assert.Equal(4, StoredRecord.OnDisk(_test.World)!.dailyCount);
+        Assert.Equal(4, backend.CloudRecord().dailyCount);
     }
 }

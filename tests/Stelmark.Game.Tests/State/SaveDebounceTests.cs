@@ -7,19 +7,24 @@ namespace Stelmark.Game.Tests.State;
 public sealed class SaveDebounceTests : IDisposable
 {
     private readonly GameTestWorld _test = new();
-    private readonly PlayFabManager _backend;
+    private readonly UploadingBackend _backend;
     private readonly GameManager _manager;
 
     public SaveDebounceTests()
     {
-        _backend = _test.Add<PlayFabManager>();
+        _backend = UploadingBackend.Add(_test);
         _manager = _test.Add<GameManager>();
         _test.Frames(60);
     }
 
-    public void Dispose() => _test.Dispose();
+    public void Dispose()
+    {
+        _backend.Dispose();
+        _test.Dispose();
+    }
 
-    private int Writes => _backend.UploadRequestCount;
+    // Each write of the record is followed by its upload, so the service's uploads count the writes.
+    private int Writes => _backend.Uploads;
 
     [Theory]
     [InlineData(1f)]
@@ -41,6 +46,7 @@ public sealed class SaveDebounceTests : IDisposable
         _test.Frames(2);
         Assert.Equal(before + 1, Writes);
         Assert.Equal(77, (int)StoredRecord.OnDisk(_test.World)!.coin);
+        Assert.Equal(77, (int)_backend.CloudRecord().coin);
 
         _test.Frames(120);
         Assert.Equal(before + 1, Writes);
