@@ -170,7 +170,6 @@ public sealed class GameplayControl : Behaviour, IBattleController
             case GameMode.MISSION:
             case GameMode.BOSS:
                 GameManager.currentZone = LevelZone.Of(GameManager.currentLevel);
-                ShowLevelBackground(GameManager.currentLevel);
                 if (!Spawn(LevelTemplates.PathOf(GameManager.currentLevel))) CreateBigBoss();
                 UseStartItems();
                 break;
@@ -230,13 +229,6 @@ public sealed class GameplayControl : Behaviour, IBattleController
         var template = data.GetLevelEndless(endlessLevelCount, out var level);
         currentLevelData = level;
         return template;
-    }
-
-    // A campaign level flies over the backdrop its entry names, so each zone looks its own.
-    private static void ShowLevelBackground(int level)
-    {
-        if (DBController.Instance?.LevelDB.listLevel is not { } levels || level < 1 || level > levels.Count) return;
-        LoopBackgroundControl.instance?.ChangeBackground(levels[level - 1].backgroundID);
     }
 
     // Instantiates the level template at a path into levelDataObj; false when there is none.

@@ -62,8 +62,6 @@ public sealed class CampaignContentCheckTests
             "data/bossRecipes.json, actionBosses[0]", "names no scene path (\"no_such_path\")"),
         ["a zone naming a missing boss"] = new(false, c => c.Edit("bossZoneData", j => j["listBossMini"]![0] = "NoSuchBoss"),
             "data/bossZoneData.json, listBossMini[0]", "names no boss"),
-        ["a level naming a backdrop that does not exist"] = new(false, c => c.Edit("LevelDB", j => j["listLevel"]![0]!["backgroundID"] = 8),
-            "data/LevelDB.json, listLevel[0].backgroundID", "must name one of the 8 backgrounds"),
         ["an enemy kind with a missing skin"] = new(false, c => c.Edit("EnemyDB", j => j["enemiesNormalDB"]![0]!["ID"] = 13),
             "data/EnemyDB.json, enemiesNormalDB[0].ID", "must name one of the enemy skins"),
         ["a boss attack naming a missing animation"] = new(false, c => c.Edit("bossRecipes", j => j["bosses"]![0]!["attacks"]![0]!["attackAnim"] = "no_such_anim"),

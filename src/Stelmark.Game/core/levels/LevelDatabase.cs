@@ -19,8 +19,7 @@ public sealed class LevelDatabase : IDataAsset
             check.Require(level.zoneIndex >= (i == 0 ? 1 : listLevel[i - 1].zoneIndex), field + "." + nameof(Level.zoneIndex),
                 "must be 1 or more and never below the zone of the level before");
             check.Require(level.goldFisrtTime >= 0, field + "." + nameof(Level.goldFisrtTime), "must not be negative");
-            check.Require(level.backgroundID is >= 0 and < LevelPlay.LoopBackgroundControl.PictureCount, field + "." + nameof(Level.backgroundID),
-                $"must name one of the {LevelPlay.LoopBackgroundControl.PictureCount} backgrounds (0 to {LevelPlay.LoopBackgroundControl.PictureCount - 1})");
+            check.Require(level.backgroundID >= 0, field + "." + nameof(Level.backgroundID), "must not be negative");
         }
     }
 }
