@@ -57,6 +57,7 @@ public static class InterfaceSceneBuilder
         }
         world.Templates.Register(BonusBox.Template);
         world.Templates.Register(ConvertBox.Template);
+        world.Templates.Register(Economy.TimedReward.RewardPanel.Template);
 
         BuildFade(world);
         AddStateSections(world, boxes);
@@ -116,6 +117,7 @@ public static class InterfaceSceneBuilder
         report.Add("messageBoxes", () => MessageBoxReport.Of(boxes));
         report.Add("record", RecordReport.Of);
         report.Add("rewardPopup", Economy.PopupReward.Report);
+        report.Add("wheelChest", Economy.Wheel.WheelChestReport.Of);
         report.Add("gameState", static () => GameManager.state.ToString());
         report.Add("gameMode", static () => GameManager.gameMode.ToString());
     }

@@ -70,6 +70,9 @@ public sealed class QvAnalytics
     public void Rating(int stars, int level, DifficultLevel difficulty, GameMode mode) =>
         LogEvent("Rating", LevelParameters(level, mode, difficulty, ("stars", Number(stars))));
 
+    /// <summary>The online gift popup was closed after that many claims.</summary>
+    public void OnlineGift(int claimed) => LogEvent("Online_Gift", ("Claimed_Item", Number(claimed)));
+
     private static (string Key, string Value)[] LevelParameters(int level, GameMode mode, DifficultLevel difficulty,
         params (string Key, string Value)[] more) =>
         [("level", Number(level)), ("mode", mode.ToString()), ("difficulty", difficulty.ToString()), .. more];
