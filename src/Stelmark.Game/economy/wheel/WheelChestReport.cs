@@ -51,7 +51,7 @@ public static class WheelChestReport
         var chests = popup.chestControl;
         var cards = new JsonArray();
         foreach (var card in chests?.listCard ?? [])
-            if (card.Node.ActiveSelf)
+            if (card.Node.ActiveInHierarchy)
                 cards.Add(new JsonObject
                 {
                     ["faceUp"] = !card.IsFaceDown,
