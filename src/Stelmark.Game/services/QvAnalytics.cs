@@ -70,6 +70,9 @@ public sealed class QvAnalytics
     public void Rating(int stars, int level, DifficultLevel difficulty, GameMode mode) =>
         LogEvent("Rating", LevelParameters(level, mode, difficulty, ("stars", Number(stars))));
 
+    /// <summary>A daily login prize was claimed, on the day counted across the calendar's cycles.</summary>
+    public void DailyGift(int day) => LogEvent("Daily_Gift", ("Day", Number(day)));
+
     private static (string Key, string Value)[] LevelParameters(int level, GameMode mode, DifficultLevel difficulty,
         params (string Key, string Value)[] more) =>
         [("level", Number(level)), ("mode", mode.ToString()), ("difficulty", difficulty.ToString()), .. more];

@@ -34,6 +34,12 @@ public sealed class DBController : Behaviour
     public OnlineGiftDB onlineGiftDB = new();
     public QuestDatabase questDatabase = new();
 
+    /// <summary>The daily login calendar's prizes.</summary>
+    public DailyLoginDatabase dailyGiftDB = new();
+
+    /// <summary>The login-day track.</summary>
+    public PathOfCaptainData freeVIPDatabase = new();
+
     /// <summary>The VIP level table.</summary>
     public VIPSystemData vipDatabase = new();
 
