@@ -116,6 +116,7 @@ public static class InterfaceSceneBuilder
         report.Add("messageBoxes", () => MessageBoxReport.Of(boxes));
         report.Add("record", RecordReport.Of);
         report.Add("rewardPopup", Economy.PopupReward.Report);
+        report.Add(Quests.QuestsReport.Section, Quests.QuestsReport.Of);
         report.Add("gameState", static () => GameManager.state.ToString());
         report.Add("gameMode", static () => GameManager.gameMode.ToString());
     }
