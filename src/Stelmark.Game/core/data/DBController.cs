@@ -40,6 +40,12 @@ public sealed class DBController : Behaviour
     /// <summary>The login-day track.</summary>
     public PathOfCaptainData freeVIPDatabase = new();
 
+    /// <summary>The rewards of the three chests of the daily exp bar.</summary>
+    public DailyProgressChestDatabase dailyProgressChessDatabase = new();
+
+    /// <summary>The main-quest chain of the level map.</summary>
+    public MainQuestDatabase mainQuestDatabase = new();
+
     /// <summary>The VIP level table.</summary>
     public VIPSystemData vipDatabase = new();
 

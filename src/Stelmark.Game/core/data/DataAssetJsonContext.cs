@@ -26,6 +26,8 @@ namespace Stelmark.Game.Core.Data;
 [JsonSerializable(typeof(Economy.OnlineGiftDB))]
 [JsonSerializable(typeof(Economy.PathOfCaptainData))]
 [JsonSerializable(typeof(Economy.QuestDatabase))]
+[JsonSerializable(typeof(Economy.DailyProgressChestDatabase))]
+[JsonSerializable(typeof(Economy.MainQuestDatabase))]
 [JsonSerializable(typeof(Items.SelectItemType))]
 [JsonSerializable(typeof(Menus.ShopData))]
 [JsonSerializable(typeof(Online.SimpleOtherGameDatabase))]

@@ -4,6 +4,7 @@ using Stelmark.Engine.Scheduling;
 using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Prefs;
 using Stelmark.Game.Core.Record;
+using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
 using Stelmark.Game.Economy;
@@ -170,6 +171,8 @@ public sealed partial class GameManager
             if (item.ResetNewDay) GetFreeItemSave(item.type).progress = 0;
         var admired = record.RankAdmireClaimed!;
         for (var i = 0; i < admired.Count; i++) admired[i] = false;
+        // A quest popup left open over midnight shows the fresh day.
+        if (PopupManager.instance?.isShowing(PopupName.POPUP_QUEST) == true) Quests.PopupQuest.instance?.RefreshDaily();
 
         SaveData();
         PlayFabManager.instance?.UpdateData();
