@@ -70,6 +70,12 @@ public sealed class QvAnalytics
     public void Rating(int stars, int level, DifficultLevel difficulty, GameMode mode) =>
         LogEvent("Rating", LevelParameters(level, mode, difficulty, ("stars", Number(stars))));
 
+    /// <summary>A VIP level's one-time gift was claimed ("VIP_" and the level's index).</summary>
+    public void VIP(string vipType) => LogEvent("VIP", ("Vip_Type", vipType));
+
+    /// <summary>The free VIP window closed after that many claims.</summary>
+    public void FreeVIP(int claimed) => LogEvent("Free_VIP", ("Claimed_Item", Number(claimed)));
+
     /// <summary>A daily login prize was claimed, on the day counted across the calendar's cycles.</summary>
     public void DailyGift(int day) => LogEvent("Daily_Gift", ("Day", Number(day)));
 
