@@ -23,9 +23,10 @@ public sealed class InterfaceScene : IDisposable
 
     /// <param name="dataDirectory">The data folder (a restart when it holds a record); a new temporary one when none is given.</param>
     /// <param name="renderer">The renderer; the null renderer when none is given.</param>
-    public InterfaceScene(string? dataDirectory = null, IRenderer? renderer = null)
+    /// <param name="settings">Settings by key that win over the settings file for this run.</param>
+    public InterfaceScene(string? dataDirectory = null, IRenderer? renderer = null, IReadOnlyDictionary<string, string>? settings = null)
     {
-        _game = new GameTestWorld(dataDirectory, renderer);
+        _game = new GameTestWorld(dataDirectory, renderer, settings: settings);
         var camera = World.CreateNode("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera2D>();
