@@ -142,6 +142,9 @@ public sealed class DBController : Behaviour
     /// <summary>The kinds of the pooled battle explosion.</summary>
     public ExplosionEffectList explosionEffects = new();
 
+    /// <summary>The store products, the coin bundles and the products of the shop's tabs.</summary>
+    public Services.IAPCatalogue iapCatalogue = new();
+
     /// <summary>The ship last picked by <see cref="GetShipSpriteByIndex"/>.</summary>
     public ShipItemData? mainChar;
 

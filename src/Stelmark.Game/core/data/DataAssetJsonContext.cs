@@ -20,6 +20,7 @@ namespace Stelmark.Game.Core.Data;
 [JsonSerializable(typeof(Economy.DailyLoginDatabase))]
 [JsonSerializable(typeof(Economy.FreeDatabase))]
 [JsonSerializable(typeof(Economy.GiftDatabase))]
+[JsonSerializable(typeof(Services.IAPCatalogue))]
 [JsonSerializable(typeof(Drops.ItemIngameDatabase))]
 [JsonSerializable(typeof(Levels.LevelDatabase))]
 [JsonSerializable(typeof(LevelMap.LevelMapLayout))]
