@@ -25,8 +25,18 @@ public sealed class QuestButtonControl : UiBehaviour
     public Routine? showQuestNode;
     public DailyProgress? lastDlChoose;
 
-    protected override void OnEnable()
+    private bool _startAsked;
+
+    /// <summary>
+    /// Starts the hint routine, replacing a running one; the menu calls it each time it is shown, before its
+    /// buttons are live, so the routine starts with the button's next frame.
+    /// </summary>
+    public void StartHint() => _startAsked = true;
+
+    protected override void Update()
     {
+        if (!_startAsked) return;
+        _startAsked = false;
         StopRoutine(showQuestNode);
         iQuestNote?.Node.SetActive(false);
         showQuestNode = StartRoutine(ShowQuestNode());
