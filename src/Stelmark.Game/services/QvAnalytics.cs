@@ -84,6 +84,9 @@ public sealed class QvAnalytics
         LogEvent("Quest", ("Level", Number(level)), ("Difficult", difficult.ToString()), ("Mode", mode.ToString()), ("From", from),
             ("Exp", Number(exp)), ("Click_on_5_exp", clickOn5Exp ? "True" : "False"), ("Claimed", Number(claimed)));
 
+    /// <summary>The online gift popup was closed after that many claims.</summary>
+    public void OnlineGift(int claimed) => LogEvent("Online_Gift", ("Claimed_Item", Number(claimed)));
+
     private static (string Key, string Value)[] LevelParameters(int level, GameMode mode, DifficultLevel difficulty,
         params (string Key, string Value)[] more) =>
         [("level", Number(level)), ("mode", mode.ToString()), ("difficulty", difficulty.ToString()), .. more];

@@ -66,6 +66,16 @@ namespace Stelmark.Game.Core.Data;
 [JsonSerializable(typeof(Beams.RainbowCannon))]
 [JsonSerializable(typeof(Beams.Ship16LazerCannon))]
 [JsonSerializable(typeof(Beams.TwinLazerRay))]
+// The lucky wheel and the chests, with the kinds of chest prize.
+[JsonSerializable(typeof(Economy.Wheel.WheelSliceDatabase))]
+[JsonSerializable(typeof(Economy.Chests.ChestRowDatabase))]
+[JsonSerializable(typeof(Economy.Chests.ChestPrizeDatabase))]
+[JsonSerializable(typeof(Economy.Chests.GoldChestPrize))]
+[JsonSerializable(typeof(Economy.Chests.MedalChestPrize))]
+[JsonSerializable(typeof(Economy.Chests.ExpChestPrize))]
+[JsonSerializable(typeof(Economy.Chests.WingCardChestPrize))]
+[JsonSerializable(typeof(Economy.Mystery.MysteryBoxDatabase))]
+[JsonSerializable(typeof(Economy.TimedReward.RewardPanelDatabase))]
 // Two enumerations of each of these names are read; the nested ones get names of their own.
 [JsonSerializable(typeof(Bosses.EnemyAction.MoveType), TypeInfoPropertyName = "EnemyActionMoveType")]
 [JsonSerializable(typeof(Items.SelectItemType.ItemType), TypeInfoPropertyName = "SelectItemTypeItemType")]
