@@ -14,6 +14,7 @@ namespace Stelmark.Game.Core.Data;
 [JsonSerializable(typeof(Bosses.BossRecipeBook))]
 [JsonSerializable(typeof(Bosses.BossZoneData))]
 [JsonSerializable(typeof(Menus.CardMiniShipDatabase))]
+[JsonSerializable(typeof(Clans.ClanRankRaceDatabase))]
 [JsonSerializable(typeof(Levels.EndlessDatabase))]
 [JsonSerializable(typeof(Enemies.EnemyKindDatabase))]
 [JsonSerializable(typeof(BattleFx.ExplosionEffectList))]
