@@ -68,6 +68,8 @@ public sealed class PurchaseBonusItem : UiBehaviour
             var shown = i < data.ListGift.Count;
             cell.iItemIcon?.Node.SetActive(shown);
             cell.tAmount?.Node.SetActive(shown);
+            // An empty cell is hidden whole rather than left as a bare plate.
+            cell.Node.SetActive(shown);
             if (shown) cell.gift = data.ListGift[i];
         }
         var fill = Math.Min(1f, progress / (float)data.GemNeed);
@@ -140,14 +142,17 @@ public sealed class PurchaseBonusItem : UiBehaviour
         fill.Rect.Stretch(3, 3, 3, 3);
         var progress = ScreenKit.Text(bar.Rect, "Value", "", 15, UiAlignment.MiddleCenter, Color.White, bold: true);
         progress.Rect.Stretch();
-        var claim = ScreenKit.Button(row, "Claim", "btn_green", GoKey, 22);
+        // The label is written by Init (go or claim), so it carries no text key of its own.
+        var claim = ScreenKit.Button(row, "Claim", "btn_green", "");
+        var label = ScreenKit.Text(claim.Rect, "Label", "", 22, UiAlignment.MiddleCenter, Color.White, bold: true);
+        label.Rect.Stretch(10, 6, 10, 6);
         claim.Rect.Place(new Vector2(1, 0), new Vector2(120, 56), new Vector2(-12, 30));
         claim.OnClick.AddListener(item.Claim);
         var claimed = ScreenKit.Image(row, "Claimed", "icon_tick");
         claimed.RaycastTarget = false;
         claimed.Rect.Place(new Vector2(1, 0), new Vector2(56, 56), new Vector2(-44, 30));
         (item.iProgress, item.iProgressHighLight, item.tProgress, item.bClaim, item.iClaimed) = (fill, glow, progress, claim, claimed);
-        item.tClaim = claim.Node.GetComponentInChildren<UiText>(includeInactive: true);
+        item.tClaim = label;
         return row.Node;
     });
 }
