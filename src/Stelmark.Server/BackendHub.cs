@@ -42,4 +42,11 @@ public sealed class BackendHub(BackendService service) : Hub
 
     [HubMethodName(BackendHubContract.GetPlayerProfile)]
     public BackendReply GetPlayerProfile(string? ticket, string? playFabId) => BackendReply.From(service.GetPlayerProfile(ticket, playFabId));
+
+    [HubMethodName(BackendHubContract.UpdateUserTitleDisplayName)]
+    public BackendReply UpdateUserTitleDisplayName(string? ticket, string? displayName) =>
+        BackendReply.FromDisplayName(service.UpdateUserTitleDisplayName(ticket, displayName));
+
+    [HubMethodName(BackendHubContract.UpdateAvatarUrl)]
+    public BackendReply UpdateAvatarUrl(string? ticket, string? url) => BackendReply.From(service.UpdateAvatarUrl(ticket, url));
 }

@@ -21,6 +21,7 @@ public sealed class BackendDatabase : IDisposable
         "CREATE TABLE sessions (ticket_hash TEXT NOT NULL PRIMARY KEY, account_id TEXT NOT NULL REFERENCES accounts (id), expires_at INTEGER NOT NULL)",
         "CREATE INDEX sessions_by_expiry ON sessions (expires_at)",
         "CREATE TABLE user_data (account_id TEXT NOT NULL REFERENCES accounts (id), key TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (account_id, key))",
+        "CREATE TABLE profiles (account_id TEXT NOT NULL PRIMARY KEY REFERENCES accounts (id), display_name TEXT UNIQUE, avatar_url TEXT NOT NULL DEFAULT '', country TEXT NOT NULL DEFAULT '')",
     ];
 
     private readonly SqliteConnection _connection;

@@ -15,4 +15,12 @@ public sealed class BackendServiceOptions
     public int MaxTokenLength { get; init; } = 4096;
 
     public UserDataLimits UserData { get; init; } = new();
+
+    public ProfileLimits Profiles { get; init; } = new();
+
+    /// <summary>
+    /// The two-letter country code every sign-in records as the player's location (the service locates no address);
+    /// empty records none.
+    /// </summary>
+    public string CountryCode { get; init; } = "";
 }

@@ -160,6 +160,8 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
                 Clock = _options.Clock,
                 TicketLifetime = _options.TicketLifetime,
                 UserData = _options.UserData,
+                Profiles = _options.Profiles,
+                CountryCode = _options.CountryCode,
             });
             return null;
         }
@@ -171,4 +173,10 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
 
     private BackendError? Unreachable() =>
         _options.IsReachable() ? null : new BackendError(BackendErrorCode.Unreachable, "The device has no connection.");
+
+    public void UpdateUserTitleDisplayName(string displayName, Action<string> onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.UpdateUserTitleDisplayName(ticket, displayName), onSuccess, onError);
+
+    public void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.UpdateAvatarUrl(ticket, url), onSuccess, onError);
 }

@@ -53,4 +53,17 @@ public interface IGameBackend
 
     /// <summary>Runs the continuations of the calls that have completed; main thread, once a frame.</summary>
     void Service();
+
+    /// <summary>
+    /// Sets the signed-in player's display name and answers the name stored. A name held by another account fails
+    /// with <see cref="BackendErrorCode.NameNotAvailable"/>; an empty one, one with control characters or one longer
+    /// than the service takes with <see cref="BackendErrorCode.BadRequest"/>.
+    /// </summary>
+    void UpdateUserTitleDisplayName(string displayName, Action<string> onSuccess, Action<BackendError> onError);
+
+    /// <summary>
+    /// Sets the signed-in player's avatar address: an absolute http or https address no longer than the service
+    /// takes, else <see cref="BackendErrorCode.BadRequest"/>.
+    /// </summary>
+    void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError);
 }

@@ -40,11 +40,20 @@ public sealed class BackendDatabaseTests : IDisposable
         using (var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
         {
             connection.Open();
-            using var drop = connection.CreateCommand();
-            drop.CommandText = "DROP TABLE user_data";
-            drop.ExecuteNonQuery();
+            // The file as the build before user data left it: only the tables of the first six steps.
+            using var later = connection.CreateCommand();
+            later.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT IN ('title_data', 'accounts', 'identities', 'sessions')";
+            var tables = new List<string>();
+            using (var reader = later.ExecuteReader())
+                while (reader.Read()) tables.Add(reader.GetString(0));
+            foreach (var table in tables)
+            {
+                using var drop = connection.CreateCommand();
+                drop.CommandText = $"DROP TABLE {table}";
+                drop.ExecuteNonQuery();
+            }
         }
-        SetUserVersion(BackendDatabase.CurrentSchemaVersion - 1);
+        SetUserVersion(6);
 
         using var upgraded = BackendDatabase.Open(DatabasePath);
         upgraded.Accounts.SetUserData("0123456789ABCDEF", new Dictionary<string, string> { ["Medal"] = "4" });

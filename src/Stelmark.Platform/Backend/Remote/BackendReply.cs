@@ -16,6 +16,7 @@ public sealed record BackendReply
     public Dictionary<string, string>? Data { get; init; }
     public string? DisplayName { get; init; }
     public string? AvatarUrl { get; init; }
+    public string? Location { get; init; }
 
     public static readonly BackendReply Done = new();
 
@@ -44,7 +45,12 @@ public sealed record BackendReply
             EntityId = profile.EntityId,
             DisplayName = profile.DisplayName,
             AvatarUrl = profile.AvatarUrl,
+            Location = profile.Location,
         }
+        : Refused(answer.Error!);
+
+    public static BackendReply FromDisplayName(ServiceAnswer<string> answer) => answer.Value is { } name
+        ? new BackendReply { DisplayName = name }
         : Refused(answer.Error!);
 
     /// <summary>The refusal this reply carries; none when it is a success.</summary>

@@ -97,7 +97,7 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
         AccountCall(BackendHubContract.GetPlayerProfile, [playFabId], reply =>
         {
             if (reply is { PlayFabId: { Length: > 0 } id, EntityId: { Length: > 0 } entity })
-                onSuccess(new PlayerProfile(id, entity, reply.DisplayName ?? "", reply.AvatarUrl ?? ""));
+                onSuccess(new PlayerProfile(id, entity, reply.DisplayName ?? "", reply.AvatarUrl ?? "") { Location = reply.Location ?? "" });
             else onError(Malformed);
         }, onError);
     }
@@ -250,4 +250,17 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
         public TimeSpan? NextRetryDelay(RetryContext retryContext) =>
             ReconnectDelays[(int)Math.Min(retryContext.PreviousRetryCount, ReconnectDelays.Length - 1)];
     }
+
+    public void UpdateUserTitleDisplayName(string displayName, Action<string> onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        AccountCall(BackendHubContract.UpdateUserTitleDisplayName, [displayName], reply =>
+        {
+            if (reply.DisplayName is { Length: > 0 } name) onSuccess(name);
+            else onError(Malformed);
+        }, onError);
+    }
+
+    public void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError) =>
+        AccountCall(BackendHubContract.UpdateAvatarUrl, [url], Done(onSuccess), onError);
 }
