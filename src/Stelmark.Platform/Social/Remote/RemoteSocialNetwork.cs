@@ -50,7 +50,11 @@ public sealed class RemoteSocialNetwork : ISocialNetwork, IDisposable
             profiles =>
             {
                 // A newer login replaced this one while its profiles were on their way.
-                if (login != _login) return;
+                if (login != _login)
+                {
+                    onDone(SocialLoginResult.Cancel);
+                    return;
+                }
                 PendingLogin = new SocialLoginRequest(profiles, asked, _maxNameLength,
                     (request, id) => Issue(request, id, asked, onDone),
                     (request, name) => Call(async () => await Post<SocialProfile>(SocialHttpContract.Profiles,
