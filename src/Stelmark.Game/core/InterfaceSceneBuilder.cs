@@ -116,6 +116,8 @@ public static class InterfaceSceneBuilder
         report.Add("messageBoxes", () => MessageBoxReport.Of(boxes));
         report.Add("record", RecordReport.Of);
         report.Add("rewardPopup", Economy.PopupReward.Report);
+        report.Add("dailyReward", Economy.PopupDailyReward.Report);
+        report.Add(Quests.QuestsReport.Section, Quests.QuestsReport.Of);
         report.Add("gameState", static () => GameManager.state.ToString());
         report.Add("gameMode", static () => GameManager.gameMode.ToString());
     }

@@ -34,6 +34,18 @@ public sealed class DBController : Behaviour
     public OnlineGiftDB onlineGiftDB = new();
     public QuestDatabase questDatabase = new();
 
+    /// <summary>The daily login calendar's prizes.</summary>
+    public DailyLoginDatabase dailyGiftDB = new();
+
+    /// <summary>The login-day track.</summary>
+    public PathOfCaptainData freeVIPDatabase = new();
+
+    /// <summary>The rewards of the three chests of the daily exp bar.</summary>
+    public DailyProgressChestDatabase dailyProgressChessDatabase = new();
+
+    /// <summary>The main-quest chain of the level map.</summary>
+    public MainQuestDatabase mainQuestDatabase = new();
+
     /// <summary>The VIP level table.</summary>
     public VIPSystemData vipDatabase = new();
 
