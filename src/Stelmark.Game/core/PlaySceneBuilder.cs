@@ -29,6 +29,7 @@ public static class PlaySceneBuilder
         world.CreateNode(nameof(DBController)).AddComponent<DBController>();
         world.CreateNode(nameof(PlayFabManager)).AddComponent<PlayFabManager>();
         world.CreateNode(nameof(GameManager)).AddComponent<GameManager>();
+        world.CreateNode(nameof(Services.IAPManager)).AddComponent<Services.IAPManager>();
         world.CreateNode(nameof(TimeManager)).AddComponent<TimeManager>();
         world.CreateNode(nameof(UpgradeCoinCollectionCounter)).AddComponent<UpgradeCoinCollectionCounter>();
         world.CreateNode(nameof(SoundManager)).AddComponent<SoundManager>();

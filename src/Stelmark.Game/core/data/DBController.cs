@@ -142,6 +142,24 @@ public sealed class DBController : Behaviour
     /// <summary>The kinds of the pooled battle explosion.</summary>
     public ExplosionEffectList explosionEffects = new();
 
+    /// <summary>The store products, the coin bundles and the products of the shop's tabs.</summary>
+    public Services.IAPCatalogue iapCatalogue = new();
+
+    /// <summary>The lucky wheel's slices.</summary>
+    public Economy.Wheel.WheelSliceDatabase wheelSlices = new();
+
+    /// <summary>The chest tab's rows (kinds, gem prices, pictures) and the prize tables of the three chest kinds.</summary>
+    public Economy.Chests.ChestRowDatabase chestRows = new();
+    public Economy.Chests.ChestPrizeDatabase chestPrizeCommon = new();
+    public Economy.Chests.ChestPrizeDatabase chestPrizeRare = new();
+    public Economy.Chests.ChestPrizeDatabase chestPrizeEpic = new();
+
+    /// <summary>The mystery box's pool of gifts.</summary>
+    public Economy.Mystery.MysteryBoxDatabase mysteryBoxDatabase = new();
+
+    /// <summary>The rewards of the timed reward panel.</summary>
+    public Economy.TimedReward.RewardPanelDatabase rewardPanel = new();
+
     /// <summary>The ship last picked by <see cref="GetShipSpriteByIndex"/>.</summary>
     public ShipItemData? mainChar;
 
