@@ -173,7 +173,7 @@ public sealed class RemoteGameBackendTests
         ServiceUntil(bob, () => log.Count == 5);
         bob.GetOtherPlayerData(annIn.PlayFabId, ["DataSave"], d => Note(Show(d)), Error);
         ServiceUntil(bob, () => log.Count == 6);
-        bob.GetPlayerProfile(annIn.PlayFabId, p => Note(p == new PlayerProfile(annIn.PlayFabId, annIn.EntityId, "", "") ? "profile" : p.ToString()), Error);
+        bob.GetPlayerProfile(annIn.PlayFabId, p => Note(p == new PlayerProfile(annIn.PlayFabId, annIn.EntityId, "", "") { Location = "US" } ? "profile" : p.ToString()), Error);
         ServiceUntil(bob, () => log.Count == 7);
         bob.GetUserData(null, d => Note($"bob: {Show(d)}"), Error);
         ServiceUntil(bob, () => log.Count == 8);
