@@ -18,8 +18,8 @@ public static class TopBar
         var top = bar.Node.AddComponent<TopControl>();
         var rect = bar.Rect;
 
-        var avatar = ScreenKit.Image(rect, "Avatar", "avatar_default");
-        ScreenKit.At(avatar.Rect, 10, 10, 84, 84);
+        top.iAvata = ScreenKit.Image(rect, "Avatar", "avatar_default");
+        ScreenKit.At(top.iAvata.Rect, 10, 10, 84, 84);
         top.tPlayerName = Label(rect, "Name", 104, 10, 180, 28, 20, Color.White, UiAlignment.MiddleLeft);
         top.tVip = Label(rect, "Rank", 104, 38, 180, 22, 16, new Color(1f, 0.82f, 0.35f), UiAlignment.MiddleLeft);
         top.tMedal = Counter(rect, "Medals", "icon_medal", 104, 66, 84, 14);

@@ -76,6 +76,9 @@ public sealed class QvAnalytics
 
     private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>A social login succeeded.</summary>
+    public void LoginSuccess() => LogEvent("Login");
+
     public void LogEvent(string name, params (string Key, string Value)[] parameters)
     {
         SideService.Run(GameRun.Log, $"Analytics event '{name}'", () =>
