@@ -24,6 +24,9 @@ public sealed class TopControl : Behaviour
     public MenuSparkle? psGem, psCoin;
     public UiText? tCoin, tGem, tMedal, tVip, tPlayerName, tSkillEnergy;
 
+    /// <summary>The social login; shown while the player is not logged in to the social network.</summary>
+    public UiButton? bLogin;
+
     private CurrencyCounter? _coin, _gem;
     private int _medalTemp = -1;
     private bool _subscribed;
@@ -46,6 +49,8 @@ public sealed class TopControl : Behaviour
         World.Localization.LanguageChanged += ShowRank;
         GameManager.OnUserNameChange += OnUserNameChange;
         FacebookManager.OnGetAvatarSuccess += OnAvatarLoaded;
+        FacebookManager.OnLoginSuccess += ShowLogin;
+        FacebookManager.OnLogOut += ShowLogin;
     }
 
     protected override void OnDestroy()
@@ -57,6 +62,8 @@ public sealed class TopControl : Behaviour
         World.Localization.LanguageChanged -= ShowRank;
         GameManager.OnUserNameChange -= OnUserNameChange;
         FacebookManager.OnGetAvatarSuccess -= OnAvatarLoaded;
+        FacebookManager.OnLoginSuccess -= ShowLogin;
+        FacebookManager.OnLogOut -= ShowLogin;
     }
 
     protected override void Update()
@@ -78,6 +85,7 @@ public sealed class TopControl : Behaviour
         if (iNotify is not null) iNotify.Enabled = GameManager.dataSave is { settingClickCount: <= 0 };
         if (iAvata is not null && GameManager.playerInfo.sprAvata is { } picture) iAvata.Sprite = picture;
         if (tPlayerName is not null) tPlayerName.Text = ShownName ?? AnonymousName;
+        ShowLogin();
         ShowRank();
         if (tSkillEnergy is not null) tSkillEnergy.Text = (GameManager.GetGiftItemSave(GiftType.SKILL_ENERGY)?.quantity ?? 0).ToString();
     }
@@ -116,6 +124,8 @@ public sealed class TopControl : Behaviour
     public static string? ShownName =>
         PlayFabManager.playfabUserName.Length > 0 ? PlayFabManager.playfabUserName
         : GameManager.playerInfo.playerName is { Length: > 0 } local ? local : null;
+
+    private void ShowLogin() => bLogin?.Node.SetActive(FacebookManager.instance is not { IsLogin: true });
 
     private void OnUserNameChange()
     {

@@ -363,6 +363,10 @@ public sealed class PopupSettingControl : BasePopup
         ScreenKit.At(iUserAvata.Rect, 12, 12, 80, 80);
         tUserName = UiFactory.Text(frame.Rect, "Name", "", 24, UiAlignment.MiddleLeft, Color.White);
         tUserName.FontPath = ScreenKit.BoldFont;
+        tUserName.HorizontalOverflow = UiHorizontalOverflow.Overflow;
+        tUserName.BestFit = true;
+        tUserName.MinSize = 12;
+        tUserName.MaxSize = 24;
         ScreenKit.At(tUserName.Rect, 104, 10, 220, 32);
         var rename = ScreenKit.Button(frame.Rect, "Change Name", "btn_orange", ChangeNameKey, 16);
         ScreenKit.At(rename.Rect, 330, 10, 130, 36);
