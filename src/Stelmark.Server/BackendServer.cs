@@ -13,7 +13,8 @@ namespace Stelmark.Server;
 
 /// <summary>
 /// Makes the server: settings from appsettings.json, the environment and the command line; the backend database
-/// in the data folder; the one <see cref="BackendService"/>; the backend hub with its limits. Plain http is
+/// in the data folder; the one <see cref="BackendService"/>; the backend hub with its limits; the social network
+/// stand-in over HTTP, whose tokens the backend checks. Plain http is
 /// listened on only on loopback; any other address needs https with the certificate of the settings.
 /// </summary>
 public static class BackendServer
@@ -68,6 +69,7 @@ public static class BackendServer
                 CountryCode = settings.CountryCode,
             }));
         builder.Services.AddSingleton<CallLimits>();
+        builder.Services.AddSocialRateLimit(settings.Social.RequestsPerMinute);
         builder.Services.AddSignalR(hub =>
         {
             hub.MaximumReceiveMessageSize = settings.MaxMessageKilobytes * 1024L;
@@ -85,6 +87,8 @@ public static class BackendServer
         app.Services.GetRequiredService<BackendService>();
         app.Services.GetRequiredService<SocialNetworkService>();
         app.MapHub<BackendHub>(BackendHubContract.Path);
+        app.UseRateLimiter();
+        app.MapSocialNetwork(PictureFolder);
         return app;
     }
 

@@ -65,6 +65,9 @@ public sealed class ServerSettings
         public int MaxNameLength { get; set; }
         public int MaxTokensPerProfile { get; set; }
         public int MaxQueryLength { get; set; }
+
+        /// <summary>The social network's requests one address may make a minute.</summary>
+        public int RequestsPerMinute { get; set; }
     }
 
     /// <summary>The https certificate: a PKCS #12 file and its password (set the password through the environment).</summary>
@@ -105,6 +108,7 @@ public sealed class ServerSettings
         Positive(Social.MaxNameLength, "Social:" + nameof(SocialSettings.MaxNameLength));
         Positive(Social.MaxTokensPerProfile, "Social:" + nameof(SocialSettings.MaxTokensPerProfile));
         Positive(Social.MaxQueryLength, "Social:" + nameof(SocialSettings.MaxQueryLength));
+        Positive(Social.RequestsPerMinute, "Social:" + nameof(SocialSettings.RequestsPerMinute));
     }
 
     private static void Positive(int value, string name)

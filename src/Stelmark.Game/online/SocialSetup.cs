@@ -2,11 +2,13 @@ using System.Runtime.CompilerServices;
 using Stelmark.Engine;
 using Stelmark.Game.Core.Settings;
 using Stelmark.Platform.Social;
+using Stelmark.Platform.Social.Remote;
 
 namespace Stelmark.Game.Online;
 
 /// <summary>
-/// Makes the social network stand-in from the settings. It runs where the backend runs: inside the game by default,
+/// Makes the social network stand-in from the settings. It runs where the backend runs: on the backend's server when
+/// "backend.serverUrl" names one (<see cref="RemoteSocialNetwork"/>, pictures downloaded from there); else inside the game,
 /// as one <see cref="SocialNetworkService"/> a world shares between the game's login and the embedded backend's
 /// token check, kept in "social.fileName" of the data folder with the pictures of content/social/pictures under
 /// the address base "social.pictureBaseUrl". Its limits are "social.tokenLifetimeDays", "social.maxProfiles",
@@ -27,11 +29,13 @@ public static class SocialSetup
 
     private static readonly ConditionalWeakTable<GameWorld, SocialNetworkService> Services = new();
 
-    /// <summary>The social network for the game's own account.</summary>
+    /// <summary>The social network for the game's own account: the server's when the backend is on a server (the caller disposes it).</summary>
     /// <exception cref="SettingsException">A social setting is missing or not valid.</exception>
     public static ISocialNetwork Create(GameWorld world, GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(world);
+        if (BackendSetup.ReadRemote(settings) is { } server)
+            return new RemoteSocialNetwork(server.Url, server.AnswerTimeout, Read(settings).Options.MaxNameLength);
         return new EmbeddedSocialNetwork(EmbeddedService(world, settings), ReadPictureBase(settings), Path.Combine(world.Content.Root, PictureFolder));
     }
 

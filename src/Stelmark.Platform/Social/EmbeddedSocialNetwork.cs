@@ -39,11 +39,11 @@ public sealed class EmbeddedSocialNetwork : ISocialNetwork
         ArgumentNullException.ThrowIfNull(onDone);
         PendingLogin?.Cancel();
         var asked = permissions.ToList();
-        PendingLogin = new SocialLoginRequest(_service.Profiles(), asked, _service.Options.MaxNameLength,
+        PendingLogin = new SocialLoginRequest(_service.Profiles(_pictureBase), asked, _service.Options.MaxNameLength,
             (request, id) => Finish(request, _service.IssueToken(id, asked), onDone),
             (request, name) =>
             {
-                var made = _service.CreateProfile(name);
+                var made = _service.CreateProfile(name, _pictureBase);
                 Finish(request, made.Value is { } profile ? _service.IssueToken(profile.Id, asked) : new(null, made.Error), onDone);
             },
             request =>
@@ -73,8 +73,8 @@ public sealed class EmbeddedSocialNetwork : ISocialNetwork
         picture = [];
         if (url is null || !url.StartsWith(_pictureBase, StringComparison.Ordinal)) return false;
         var name = Uri.UnescapeDataString(url[_pictureBase.Length..]);
-        // Only a plain file name of the folder: an address cannot lead elsewhere on the disk.
-        if (name.Length == 0 || Path.GetFileName(name) != name || name.StartsWith('.')) return false;
+        // Only one of the network's own pictures: an address cannot lead elsewhere on the disk.
+        if (!_service.IsPicture(name)) return false;
         var path = Path.Combine(_pictureFolder, name);
         try
         {

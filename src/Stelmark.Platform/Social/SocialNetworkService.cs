@@ -39,13 +39,14 @@ public sealed class SocialNetworkService : ISocialTokenVerifier
 
     public SocialNetworkOptions Options => _options;
 
-    public IReadOnlyList<SocialProfile> Profiles()
+    /// <summary>The profiles, their picture addresses starting with <paramref name="pictureBase"/>.</summary>
+    public IReadOnlyList<SocialProfile> Profiles(string pictureBase)
     {
-        lock (_gate) return [.. _store.Data.Profiles];
+        lock (_gate) return [.. _store.Data.Profiles.Select(p => Public(p, pictureBase))];
     }
 
     /// <summary>Makes a profile of the name, with the next of the network's pictures.</summary>
-    public ServiceAnswer<SocialProfile> CreateProfile(string? name)
+    public ServiceAnswer<SocialProfile> CreateProfile(string? name, string pictureBase)
     {
         if (!SocialNames.IsValid(name, _options.MaxNameLength))
             return Failure(BackendErrorCode.BadRequest, $"A profile name must be 1 to {_options.MaxNameLength} characters without control characters.");
@@ -55,9 +56,9 @@ public sealed class SocialNetworkService : ISocialTokenVerifier
             if (profiles.Count >= _options.MaxProfiles)
                 return Failure(BackendErrorCode.TooLarge, $"The social network holds its most profiles ({_options.MaxProfiles}).");
             var picture = _options.Pictures.Count == 0 ? "" : _options.Pictures[profiles.Count % _options.Pictures.Count];
-            var profile = new SocialProfile(NewUserId(), name!.Trim(), picture);
+            var profile = new StoredSocialData.StoredUser(NewUserId(), name!.Trim(), picture);
             profiles.Add(profile);
-            return Saved(profile);
+            return Saved(Public(profile, pictureBase));
         }
     }
 
@@ -124,7 +125,7 @@ public sealed class SocialNetworkService : ISocialTokenVerifier
                         {
                             ["height"] = field.Height,
                             ["is_silhouette"] = profile.Picture.Length == 0,
-                            ["url"] = profile.Picture.Length == 0 ? "" : pictureBase + Uri.EscapeDataString(profile.Picture),
+                            ["url"] = PictureUrl(profile, pictureBase),
                             ["width"] = field.Width,
                         },
                     },
@@ -135,6 +136,14 @@ public sealed class SocialNetworkService : ISocialTokenVerifier
     }
 
     private DateTime Now => _options.Clock.GetUtcNow().UtcDateTime;
+
+    private static SocialProfile Public(StoredSocialData.StoredUser user, string pictureBase) => new(user.Id, user.Name, PictureUrl(user, pictureBase));
+
+    private static string PictureUrl(StoredSocialData.StoredUser user, string pictureBase) =>
+        user.Picture.Length == 0 ? "" : pictureBase + Uri.EscapeDataString(user.Picture);
+
+    /// <summary>Whether the file name is one of the network's pictures (and so may be served).</summary>
+    public bool IsPicture(string fileName) => _options.Pictures.Contains(fileName, StringComparer.Ordinal);
 
     private StoredSocialData.StoredToken? Find(string? accessToken)
     {

@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
+using Stelmark.Engine;
+using Stelmark.Engine.Diagnostics;
+using Stelmark.Engine.Storage;
+using Stelmark.Game.Core.Types;
 using Stelmark.Game.Tests.Support;
 using Stelmark.Platform.Backend;
 using Stelmark.Platform.Backend.Remote;
@@ -21,9 +25,10 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
 
     private static readonly Dictionary<string, string?> DeveloperLog = new() { ["STELMARK_LOG_DEVELOPER"] = "true" };
 
-    private Task<ProgramProcess.Result> Play(string game, Uri server, int frames, string? run = null, string? input = null) => Task.Run(() =>
+    private Task<ProgramProcess.Result> Play(string game, Uri server, int frames, string? run = null, string? input = null, string? showProfile = null) => Task.Run(() =>
     {
         List<string> args = ["--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", _games.File(game), "--backend", server.ToString()];
+        if (showProfile is not null) args.AddRange(["--show-profile", showProfile]);
         if (run is not null) args.AddRange(["--state", _games.File($"{game}-{run}.json")]);
         if (input is not null) args.AddRange(["--input", _games.Write($"{game}-{run}.input", input)]);
         var result = ProgramProcess.Run(args, environment: DeveloperLog);
@@ -38,8 +43,20 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
 
     private JsonObject Account(string game, string run) => State(game, run)["account"]!.AsObject();
 
+    /// <summary>Gives the game's stored record VIP points and medals, as play would, for its next uploads to carry.</summary>
+    private void GivePublicValues(string game, int vipPoints, int medals)
+    {
+        using var content = new GameTestWorld();
+        var prefs = new PreferenceStore(Path.Combine(_games.File(game), GameWorld.PreferenceFileName), new DevLog());
+        var storage = StoredRecord.For(content.World, prefs);
+        var record = storage.Read().Record ?? throw new InvalidOperationException($"{game} has no stored record");
+        record.listGiftItemSave!.Single(static e => e.type == GiftType.VIP_POINT).quantity = vipPoints;
+        record.listGiftItemSave!.Single(static e => e.type == GiftType.MEDAL).quantity = medals;
+        Assert.True(storage.Write(record), $"{game}'s record was not written");
+    }
+
     [Fact]
-    public async Task Two_games_on_one_server_get_its_time_are_asked_press_Device_and_sign_in_as_two_accounts_then_again_silently()
+    public async Task Two_games_on_one_server_get_its_time_are_asked_press_Device_and_sign_in_as_two_accounts_then_again_silently_and_load_each_others_profile()
     {
         await using var server = await RunningBackendServer.StartAsync();
         IEnumerable<string> SignIns() => server.Calls.All.Where(c => BackendHubContract.IsSignIn(c.Method)).Select(c => c.Reply?.Error?.ToString() ?? "ok");
@@ -81,12 +98,26 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
         Assert.Equal(2, CountAccounts(server));
         Assert.All(["ann", "bob"], game => Assert.False(File.Exists(Path.Combine(_games.File(game), "backend.db")), "a game used the backend inside it"));
 
+        GivePublicValues("ann", vipPoints: 40, medals: 9);
+        GivePublicValues("bob", vipPoints: 7, medals: 3);
         await PlayBoth(server.Url, 3000, "fourth");
         Assert.Equal((string?)ann["backendId"], (string?)Account("ann", "fourth")["backendId"]);
         Assert.Equal((string?)bob["backendId"], (string?)Account("bob", "fourth")["backendId"]);
         Assert.All(["ann", "bob"], game => Assert.Empty(State(game, "fourth")["messageBoxes"]!.AsArray()));
         Assert.Equal(2, CountAccounts(server));
         Assert.DoesNotContain(SignIns(), s => s != "ok" && s != nameof(BackendErrorCode.AccountNotFound));
+
+        // The fourth runs uploaded the records; now each game loads the other's public profile and shows its card.
+        var (annId, bobId) = ((string)ann["backendId"]!, (string)bob["backendId"]!);
+        await Task.WhenAll(Play("ann", server.Url, 3000, "fifth", showProfile: bobId), Play("bob", server.Url, 3000, "fifth", showProfile: annId));
+        foreach (var (game, other, name, vipPoints, medals) in new[] { ("ann", bobId, "Guest#" + bobId, 7, 3), ("bob", annId, "Guest#" + annId, 40, 9) })
+        {
+            var seen = State(game, "fifth")["profileCache"]![other]?.AsObject();
+            Assert.True(seen is not null, $"{game} did not load {other}: {State(game, "fifth")["profileCache"]}");
+            Assert.Equal((name, vipPoints, medals), ((string?)seen["name"], (int)seen["vipPoint"]!, (int)seen["medal"]!));
+            Assert.Equal(name, (string?)State(game, "fifth")["userInfo"]?["name"]);
+        }
+        Assert.Contains(server.Calls.All, c => c.Method == BackendHubContract.GetOtherPlayerData && c.Reply?.Error is null);
     }
 
     private static long CountAccounts(RunningBackendServer server)
