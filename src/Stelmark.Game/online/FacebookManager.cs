@@ -40,6 +40,7 @@ public sealed class FacebookManager : Behaviour, ISocialLogin
     public const float PictureTimeLimit = 2f;
 
     private ISocialNetwork? _network;
+    private IDisposable? _ownNetwork;
 
     static FacebookManager() => GameRun.Register(static () =>
     {
@@ -95,7 +96,12 @@ public sealed class FacebookManager : Behaviour, ISocialLogin
 
     protected override void Awake()
     {
-        _network ??= SocialSetup.Create(World, GameRun.Settings);
+        if (_network is null)
+        {
+            _network = SocialSetup.Create(World, GameRun.Settings);
+            _ownNetwork = _network as IDisposable;
+            World.Quitting += CloseOwnNetwork;
+        }
         GameManager.Avatars = new AvatarCache(new SocialPictureDownloader(_network, new HttpPictureDownloader()),
             static picture => GameManager.PictureSprites(picture));
         instance = this;
@@ -107,6 +113,15 @@ public sealed class FacebookManager : Behaviour, ISocialLogin
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        CloseOwnNetwork();
+    }
+
+    private void CloseOwnNetwork()
+    {
+        if (_ownNetwork is null) return;
+        World.Quitting -= CloseOwnNetwork;
+        _ownNetwork.Dispose();
+        _ownNetwork = null;
     }
 
     // ---- login and logout ----------------------------------------------------------------------

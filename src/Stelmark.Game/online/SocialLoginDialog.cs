@@ -5,6 +5,7 @@ using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.UI;
 using Stelmark.Game.Core;
 using Stelmark.Game.Core.Screens;
+using Stelmark.Game.Core.State;
 using Stelmark.Platform.Social;
 
 namespace Stelmark.Game.Online;
@@ -86,14 +87,19 @@ public sealed class SocialLoginDialog : UiBehaviour
         foreach (var profile in request.Profiles)
         {
             var row = ScreenKit.Button(_list, "Profile " + profile.Id, "btn_blue", "", 22);
-            row.Node.AddComponent(new UiLayoutElement { PreferredHeight = RowHeight, PreferredWidth = 380 });
+            row.Node.AddComponent(new UiLayoutElement { PreferredHeight = RowHeight });
             var name = UiFactory.Text(row.Rect, "Name", profile.Name, 22, UiAlignment.MiddleCenter, Color.White);
             name.FontPath = ScreenKit.BoldFont;
             name.RaycastTarget = false;
-            name.Rect.Stretch(16, 4, 16, 4);
+            name.Rect.Stretch(64, 4, 16, 4);
             name.BestFit = true;
             name.MinSize = 12;
             name.MaxSize = 22;
+            var picture = ScreenKit.Image(row.Rect, "Picture", GameManager.DefaultAvatarSprite);
+            picture.RaycastTarget = false;
+            picture.PreserveAspect = true;
+            picture.Rect.Place(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(30, 0));
+            GameManager.instance?.LoadAvata(profile.PictureUrl, picture);
             var id = profile.Id;
             row.OnClick.AddListener(() => _shown?.Pick(id));
             _rows.Add(row);
@@ -128,7 +134,7 @@ public sealed class SocialLoginDialog : UiBehaviour
         var scroll = UiFactory.ScrollView(frame, "Profiles", World.Assets.Sprite("panel_dark"), vertical: true, inset: 6);
         ScreenKit.At(scroll.Rect, 24, 180, 412, 330);
         _list = scroll.Content!;
-        _list.Node.AddComponent(new UiVerticalLayout { Spacing = 8, Padding = new UiPadding(10, 10, 10, 10), ChildAlignment = UiAlignment.UpperCenter });
+        _list.Node.AddComponent(new UiVerticalLayout { Spacing = 8, Padding = new UiPadding(10, 10, 10, 10), ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true });
         _list.Node.AddComponent(new UiContentSizeFitter { VerticalFit = UiFitMode.PreferredSize });
         _empty = ScreenKit.Text(scroll.Rect, "None", NoProfilesKey, 18, UiAlignment.MiddleCenter, ScreenKit.Pale);
         _empty.Rect.Stretch(12, 12, 12, 12);

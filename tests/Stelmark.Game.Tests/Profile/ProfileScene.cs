@@ -187,7 +187,7 @@ public sealed class ProfileScene : IDisposable
     /// <summary>The stored profile of an account.</summary>
     public PlayerProfile ProfileOf(string playFabId) => Ask<PlayerProfile>((ok, fail) => Backend.GetPlayerProfile(playFabId, ok, fail));
 
-    public SocialProfile NewSocialProfile(string name) => Social.CreateProfile(name).Value!;
+    public SocialProfile NewSocialProfile(string name) => Social.CreateProfile(name, PictureBase).Value!;
 
     public void Dispose()
     {
