@@ -93,11 +93,7 @@ public sealed class TopControl : Behaviour
         PopupManager.instance?.ShowPopup(PopupName.POPUP_SETTING, 0.7f, 0, 0.4f, true);
     }
 
-    private static void GotoShop(int tab)
-    {
-        GameManager.shopID = tab;
-        PopupManager.instance?.ShowPopup(PopupName.POPUP_SHOP, 1, 0, 0, false);
-    }
+    private static void GotoShop(int tab) => Economy.Shop.PopupShopControl.Open(tab, 1, 0);
 
     private static int MedalCount => GameManager.dataSave is null ? 0 : GameManager.GetGiftItemSave(GiftType.MEDAL)?.quantity ?? 0;
 
