@@ -34,8 +34,11 @@ public static class MiniItemShopBoard
         glow.RaycastTarget = false;
         glow.Color = new Color(1, 0.9f, 0.5f, 0.3f);
         ScreenKit.At(glow.Rect, 6, 0, 140, 140);
-        shop.iItemIcon = panel.Rect.CreateChild("Icon").Node.AddComponent(new UiImage { PreserveAspect = true, RaycastTarget = false });
-        shop.iItemIcon.Rect.Place(new Vector2(0, 1), new Vector2(68, 68), new Vector2(42, -36));
+        // The booster's picture keeps its own size, drawn larger on the panel.
+        var holder = panel.Rect.CreateChild("Icon");
+        holder.Place(new Vector2(0, 1), new Vector2(68, 68), new Vector2(42, -36));
+        holder.Node.LocalScale = new Vector3(1.6f, 1.6f, 1);
+        shop.iItemIcon = holder.Node.AddComponent(new UiImage { PreserveAspect = true, RaycastTarget = false });
         var held = ScreenKit.Text(panel.Rect, "Held Caption", "lb_booster_held", 22, UiAlignment.MiddleLeft, ScreenKit.Pale, bold: true);
         ScreenKit.At(held.Rect, 170, 22, 150, 36);
         shop.tQuantityHave = ShopTiles.Plain(panel.Rect, "Held", 40, UiAlignment.MiddleLeft, ShopTiles.Gold);

@@ -54,7 +54,7 @@ public sealed class PopupMiniItemShop : BasePopup
         }
     }
 
-    protected override Vector2 BoardSize => new(480, 700);
+    protected override Vector2 BoardSize => new(480, 660);
 
     protected override void Awake() => instance = this;
 
