@@ -277,4 +277,36 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal(type == IAPProductModule.PurchaseType.ITEM, _game.Popups.isShowing(PopupName.POPUP_REWARDED));
         if (type == IAPProductModule.PurchaseType.ITEM) Assert.Equal("x10", PopupReward.instance!.listItemActive.Single().GetComponent<PopupRewardItem>()!.tItemAmount!.Text);
     }
+    [Fact]
+    public void A_purchase_held_by_the_gem_tile_and_the_gem_offer_is_credited_once_by_the_tile_and_once_again_after_a_scene_reload()
+    {
+        var sixty = IAPCatalogue.SixtyGemId;
+        OpenShop("Shop Gem");
+        var entry = IAPManager.ProductsDict[sixty];
+        Assert.Equal(2, entry.PurchaseHandlerCount);
+        var gems = Gems;
+
+        BuyInStore(sixty);
+
+        Assert.Equal(gems + 120, Gems);
+        Assert.Equal(120, _game.Record.totalGemPurchased);
+
+        _game.Host.World.Scenes.Load(StelmarkGame.PlayScene);
+        _game.Host.RunSeconds(0.5f);
+        _game.Settle();
+        Assert.Equal(GameWindow.GW_MENU, WindowManager.GetOpeningWindow());
+        Assert.True(_game.Host.RunUntil(() => _game.Popups.isShowing(PopupName.POPUP_DAILY_REWARD), 300));
+        _game.Back();
+        Assert.NotSame(entry, IAPManager.ProductsDict[sixty]);
+        // The second opening asks to sign in; the player closes the question.
+        Assert.True(_game.Host.RunUntil(() => GameManager.instance!.dialog!.IsShown, 300));
+        _game.TapButton("Close");
+        OpenShop("Shop Gem");
+        Assert.Equal(2, IAPManager.ProductsDict[sixty].PurchaseHandlerCount);
+
+        BuyInStore(sixty);
+
+        Assert.Equal(gems + 180, Gems);
+        Assert.Equal(180, _game.Record.totalGemPurchased);
+    }
 }

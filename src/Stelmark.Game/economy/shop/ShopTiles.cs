@@ -131,7 +131,7 @@ public static class ShopTiles
         tile.bBuy.OnClick.AddListener(tile.BuyProduct);
         tile.saleObj = SaleRibbon(card, out tile.tSaleInfo, out tile.tOldValue);
         tile.tOldValue.Rect.Place(new Vector2(0, 1), new Vector2(60, 26), new Vector2(226, -80));
-        tile.tOldValue.Node.GetComponentsInChildren<UiImage>()[0].Rect.SizeDelta = new Vector2(34, 3);
+        tile.tOldValue.Node.GetComponentsInChildren<UiImage>(includeInactive: true)[0].Rect.SizeDelta = new Vector2(34, 3);
         var saleIcon = tile.saleObj.GetComponent<UiRect>()!.CreateChild("Sale Icon");
         tile.iSaleItemIcon = saleIcon.Node.AddComponent(new UiImage { PreserveAspect = true, RaycastTarget = false });
         saleIcon.Place(new Vector2(0, 1), new Vector2(60, 60), new Vector2(150, 24));
