@@ -66,7 +66,8 @@ public sealed class ShopItemsItem : ShopItemBase
             var mini = World.Assets.Sprite(product.sprItemIconMini);
             ShowAtHeight(iMiniItemIcon, mini, MiniIconHeight);
             ShowAtHeight(iSaleItemIcon, mini, SaleIconHeight);
-            if (tInfo is not null) tInfo.Text = "";
+            // The booster's description tells boosters of one picture apart.
+            if (tInfo is not null) tInfo.Text = Booster.PopupMiniItemShop.SettingsOf(product.giftType) is { } booster ? texts.Get(booster.decription) : "";
         }
         if (tProductValue is not null) tProductValue.Text = product.isCustom ? "" : "x" + GetAmountAfterSale(product.WholeAmount).ToString(CultureInfo.InvariantCulture);
         if (tPrice is not null) tPrice.Text = product.price;
