@@ -58,6 +58,7 @@ public static class BackendServer
                     MaxKeyLength = settings.MaxUserDataKeyLength,
                     MaxValueBytes = settings.MaxUserDataValueKilobytes * 1024,
                 },
+                Statistics = settings.Statistics.ToRules(),
             }));
         builder.Services.AddSingleton<CallLimits>();
         builder.Services.AddSignalR(hub =>

@@ -1,3 +1,5 @@
+using Stelmark.Platform.Backend.Statistics;
+
 namespace Stelmark.Server;
 
 /// <summary>
@@ -45,11 +47,36 @@ public sealed class ServerSettings
 
     public CertificateSettings Certificate { get; set; } = new();
 
+    /// <summary>The statistics kept (by name), and the largest leaderboard page.</summary>
+    public StatisticSettings Statistics { get; set; } = new();
+
     /// <summary>The https certificate: a PKCS #12 file and its password (set the password through the environment).</summary>
     public sealed class CertificateSettings
     {
         public string Path { get; set; } = "";
         public string Password { get; set; } = "";
+    }
+
+    /// <summary>The leaderboards: each statistic's aggregation, the bounds of a posted value and the season's reset period.</summary>
+    public sealed class StatisticSettings
+    {
+        public int MaxPageSize { get; set; }
+        public Dictionary<string, StatisticDefinitionSettings> Definitions { get; set; } = new(StringComparer.Ordinal);
+
+        public StatisticRules ToRules() => new()
+        {
+            MaxPageSize = MaxPageSize,
+            Definitions = Definitions.ToDictionary(static e => e.Key,
+                static e => new StatisticDefinition(e.Value.Aggregation, e.Value.MinPost, e.Value.MaxPost, e.Value.Reset), StringComparer.Ordinal),
+        };
+    }
+
+    public sealed class StatisticDefinitionSettings
+    {
+        public StatisticAggregation Aggregation { get; set; }
+        public int MinPost { get; set; }
+        public int MaxPost { get; set; }
+        public StatisticResetPeriod Reset { get; set; }
     }
 
     /// <exception cref="ServerSettingsException">A setting is missing or out of range.</exception>
@@ -72,6 +99,14 @@ public sealed class ServerSettings
         Positive(MaxUserDataValueKilobytes, nameof(MaxUserDataValueKilobytes));
         if (MaxUserDataValueKilobytes > int.MaxValue / 1024)
             throw new ServerSettingsException($"The setting Server:{nameof(MaxUserDataValueKilobytes)} is too large.");
+        Positive(Statistics.MaxPageSize, "Statistics:MaxPageSize");
+        foreach (var (name, definition) in Statistics.Definitions)
+        {
+            if (definition.MinPost > definition.MaxPost)
+                throw new ServerSettingsException($"The setting Server:Statistics:Definitions:{name} has MinPost above MaxPost.");
+            if (!Enum.IsDefined(definition.Aggregation) || !Enum.IsDefined(definition.Reset))
+                throw new ServerSettingsException($"The setting Server:Statistics:Definitions:{name} names an unknown aggregation or reset period.");
+        }
     }
 
     private static void Positive(int value, string name)

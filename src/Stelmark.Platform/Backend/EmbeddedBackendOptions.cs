@@ -1,4 +1,5 @@
 using Stelmark.Platform.Backend.Accounts;
+using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Platform.Backend;
 
@@ -28,4 +29,7 @@ public sealed class EmbeddedBackendOptions
 
     /// <summary>Checks social access tokens; none is accepted unless a verifier is given.</summary>
     public ISocialTokenVerifier SocialTokens { get; init; } = NoSocialTokenVerifier.Instance;
+
+    /// <summary>The statistics the service keeps, their bounds and seasons.</summary>
+    public StatisticRules Statistics { get; init; } = new();
 }
