@@ -61,6 +61,7 @@ public static class BackendServer
                     MaxKeyLength = settings.MaxUserDataKeyLength,
                     MaxValueBytes = settings.MaxUserDataValueKilobytes * 1024,
                 },
+                Statistics = settings.Statistics.ToRules(),
                 Profiles = new ProfileLimits
                 {
                     MaxDisplayNameLength = settings.MaxDisplayNameLength,

@@ -1,4 +1,5 @@
 using Stelmark.Platform.Backend;
+using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Server;
 
@@ -54,6 +55,9 @@ public sealed class ServerSettings
 
     public CertificateSettings Certificate { get; set; } = new();
 
+    /// <summary>The statistics kept (by name), and the largest leaderboard page.</summary>
+    public StatisticSettings Statistics { get; set; } = new();
+
     public SocialSettings Social { get; set; } = new();
 
     /// <summary>The social network stand-in the server hosts: its file in the data folder and its limits.</summary>
@@ -77,6 +81,28 @@ public sealed class ServerSettings
         public string Password { get; set; } = "";
     }
 
+    /// <summary>The leaderboards: each statistic's aggregation, the bounds of a posted value and the season's reset period.</summary>
+    public sealed class StatisticSettings
+    {
+        public int MaxPageSize { get; set; }
+        public Dictionary<string, StatisticDefinitionSettings> Definitions { get; set; } = new(StringComparer.Ordinal);
+
+        public StatisticRules ToRules() => new()
+        {
+            MaxPageSize = MaxPageSize,
+            Definitions = Definitions.ToDictionary(static e => e.Key,
+                static e => new StatisticDefinition(e.Value.Aggregation, e.Value.MinPost, e.Value.MaxPost, e.Value.Reset), StringComparer.Ordinal),
+        };
+    }
+
+    public sealed class StatisticDefinitionSettings
+    {
+        public StatisticAggregation Aggregation { get; set; }
+        public int MinPost { get; set; }
+        public int MaxPost { get; set; }
+        public StatisticResetPeriod Reset { get; set; }
+    }
+
     /// <exception cref="ServerSettingsException">A setting is missing or out of range.</exception>
     public void Check()
     {
@@ -97,6 +123,14 @@ public sealed class ServerSettings
         Positive(MaxUserDataValueKilobytes, nameof(MaxUserDataValueKilobytes));
         if (MaxUserDataValueKilobytes > int.MaxValue / 1024)
             throw new ServerSettingsException($"The setting Server:{nameof(MaxUserDataValueKilobytes)} is too large.");
+        Positive(Statistics.MaxPageSize, "Statistics:MaxPageSize");
+        foreach (var (name, definition) in Statistics.Definitions)
+        {
+            if (definition.MinPost > definition.MaxPost)
+                throw new ServerSettingsException($"The setting Server:Statistics:Definitions:{name} has MinPost above MaxPost.");
+            if (!Enum.IsDefined(definition.Aggregation) || !Enum.IsDefined(definition.Reset))
+                throw new ServerSettingsException($"The setting Server:Statistics:Definitions:{name} names an unknown aggregation or reset period.");
+        }
         Positive(MaxDisplayNameLength, nameof(MaxDisplayNameLength));
         Positive(MaxAvatarUrlLength, nameof(MaxAvatarUrlLength));
         if (!CountryCodes.IsValidOrEmpty(CountryCode))

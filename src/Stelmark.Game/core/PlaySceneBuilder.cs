@@ -30,6 +30,7 @@ public static class PlaySceneBuilder
         world.CreateNode(nameof(FacebookManager)).AddComponent<FacebookManager>();
         world.CreateNode(nameof(PlayFabManager)).AddComponent<PlayFabManager>();
         world.CreateNode(nameof(GameManager)).AddComponent<GameManager>();
+        world.CreateNode(nameof(Services.IAPManager)).AddComponent<Services.IAPManager>();
         world.CreateNode(nameof(TimeManager)).AddComponent<TimeManager>();
         world.CreateNode(nameof(UpgradeCoinCollectionCounter)).AddComponent<UpgradeCoinCollectionCounter>();
         world.CreateNode(nameof(SoundManager)).AddComponent<SoundManager>();

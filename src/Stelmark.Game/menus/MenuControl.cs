@@ -123,6 +123,9 @@ public sealed class MenuControl : Behaviour
             Invoke(nameof(ShowNewGameTutorial), 1f);
     }
 
+    /// <summary>The hint bubble of the quest button.</summary>
+    public Quests.QuestButtonControl? questHint;
+
     protected override void OnEnable()
     {
         instance ??= this;
@@ -147,6 +150,7 @@ public sealed class MenuControl : Behaviour
         }
         PlayFabManager.instance?.UpdateData();
         Invoke(nameof(GetNumButton2HaveNotify), 0.2f);
+        questHint?.StartHint();
     }
 
     protected override void OnDisable()

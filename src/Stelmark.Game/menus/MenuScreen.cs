@@ -154,7 +154,9 @@ public static class MenuScreen
     private static void BuildSideColumns(UiRect root, MenuControl menu, NotifyControl badges)
     {
         var left = Column(root, "Left Column", 12);
-        badges.ibShowQuestNotify = Badge(IconButton(left, "Quest", "btn_blue", "icon_quest", "btn_quest", menu.ShowPopupQuest).Rect);
+        var quest = IconButton(left, "Quest", "btn_blue", "icon_quest", "btn_quest", menu.ShowPopupQuest);
+        badges.ibShowQuestNotify = Badge(quest.Rect);
+        menu.questHint = Quests.QuestButtonControl.AddTo(quest);
         IconButton(left, "Free Gifts", "btn_green", "icon_gift", "btn_free", menu.ShowFreePopup);
         IconButton(left, "Friends", "btn_cobalt", "icon_heart", "btn_friends", menu.ShowPopupFriends);
         menu.bClan = IconButton(left, "Clan", "btn_violet", "icon_clan", "btn_clan", menu.ShowPopupClan).Node;

@@ -161,6 +161,9 @@ public sealed partial class PlayFabManager : ICloudSave
         GameManager.InitDataSaveProperty();
         var menu = MenuControl.instance;
         if (menu is not null && WindowManager.OpeningWindow == GameWindow.GW_MENU) NotifyControl.instance?.GetAllMenuWindowNotify();
+        // The quest popup shows the downloaded tasks, chests and quests at once.
+        if (PopupManager.instance?.isShowing(PopupName.POPUP_QUEST) == true) Quests.PopupQuest.instance?.RefreshDaily();
+        Quests.PopupQuest.instance?.RefreshQuests();
         // The battle builds its ship and supporters from the record; the menu shows them in its preview.
         if (GameManager.state != GameState.PLAYING) menu?.ShowRecordShipAndSupporters();
         SoundManager.SetVolume();

@@ -1,4 +1,5 @@
 using Stelmark.Platform.Backend.Accounts;
+using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Platform.Backend;
 
@@ -34,4 +35,7 @@ public sealed class EmbeddedBackendOptions
 
     /// <summary>The two-letter country code each sign-in records as the player's location; empty records none.</summary>
     public string CountryCode { get; init; } = "";
+
+    /// <summary>The statistics the service keeps, their bounds and seasons.</summary>
+    public StatisticRules Statistics { get; init; } = new();
 }

@@ -116,6 +116,23 @@ public sealed class SocialNetworkTests : IDisposable
     }
 
     [Fact]
+    public void A_login_asked_for_while_one_waits_cancels_the_waiting_one_whose_late_answer_does_nothing()
+    {
+        var network = Network(OpenService());
+        var results = new List<string>();
+        network.LogIn(["email"], r => results.Add("first " + r));
+        var first = network.PendingLogin!;
+        network.LogIn(["email"], r => results.Add(r.Token is null ? "second " + r : "second token"));
+        first.Create("Ann");
+        network.PendingLogin!.Create("Bob");
+        network.Service();
+
+        Assert.Equal(["first cancelled", "second token"], results);
+        Assert.False(first.IsOpen);
+        Assert.Equal(["Bob"], OpenService().Profiles(PictureBase).Select(p => p.Name));
+    }
+
+    [Fact]
     public void The_backend_signs_in_with_a_token_of_the_network_but_refuses_forged_revoked_expired_and_dropped_ones()
     {
         var social = OpenService();

@@ -132,5 +132,21 @@ public sealed class SocialNetworkOnServerTests
         Assert.Equal(HttpStatusCode.NotFound, nobody.StatusCode);
     }
 
+    [Fact]
+    public async Task An_address_past_its_social_requests_a_minute_is_refused_with_429()
+    {
+        await using var server = await RunningBackendServer.StartAsync(settings: new Dictionary<string, string> { ["Social:RequestsPerMinute"] = "3" });
+        using var http = new HttpClient { BaseAddress = server.Url };
+
+        var statuses = new List<HttpStatusCode>();
+        for (var i = 0; i < 4; i++)
+        {
+            using var answer = await http.GetAsync(SocialHttpContract.Profiles);
+            statuses.Add(answer.StatusCode);
+        }
+
+        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests], statuses);
+    }
+
     private static StringContent JsonContent(string json) => new(json, System.Text.Encoding.UTF8, "application/json");
 }

@@ -1,3 +1,4 @@
+using Stelmark.Game.Core.State;
 using Stelmark.Game.Online;
 using Stelmark.Platform.Backend;
 
@@ -15,6 +16,7 @@ public static class BackendFixtures
             Clock = serverClock,
             FailServerTime = fail,
             IsReachable = reachable ?? (static () => true),
+            Statistics = EmbeddedBackendSetup.ReadStatistics(GameRun.Settings),
         });
         return test.World.CreateNode(nameof(PlayFabManager)).AddComponent(new PlayFabManager { Backend = backend });
     }

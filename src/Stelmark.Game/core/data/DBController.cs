@@ -34,6 +34,18 @@ public sealed class DBController : Behaviour
     public OnlineGiftDB onlineGiftDB = new();
     public QuestDatabase questDatabase = new();
 
+    /// <summary>The daily login calendar's prizes.</summary>
+    public DailyLoginDatabase dailyGiftDB = new();
+
+    /// <summary>The login-day track.</summary>
+    public PathOfCaptainData freeVIPDatabase = new();
+
+    /// <summary>The rewards of the three chests of the daily exp bar.</summary>
+    public DailyProgressChestDatabase dailyProgressChessDatabase = new();
+
+    /// <summary>The main-quest chain of the level map.</summary>
+    public MainQuestDatabase mainQuestDatabase = new();
+
     /// <summary>The VIP level table.</summary>
     public VIPSystemData vipDatabase = new();
 
@@ -129,6 +141,24 @@ public sealed class DBController : Behaviour
 
     /// <summary>The kinds of the pooled battle explosion.</summary>
     public ExplosionEffectList explosionEffects = new();
+
+    /// <summary>The store products, the coin bundles and the products of the shop's tabs.</summary>
+    public Services.IAPCatalogue iapCatalogue = new();
+
+    /// <summary>The lucky wheel's slices.</summary>
+    public Economy.Wheel.WheelSliceDatabase wheelSlices = new();
+
+    /// <summary>The chest tab's rows (kinds, gem prices, pictures) and the prize tables of the three chest kinds.</summary>
+    public Economy.Chests.ChestRowDatabase chestRows = new();
+    public Economy.Chests.ChestPrizeDatabase chestPrizeCommon = new();
+    public Economy.Chests.ChestPrizeDatabase chestPrizeRare = new();
+    public Economy.Chests.ChestPrizeDatabase chestPrizeEpic = new();
+
+    /// <summary>The mystery box's pool of gifts.</summary>
+    public Economy.Mystery.MysteryBoxDatabase mysteryBoxDatabase = new();
+
+    /// <summary>The rewards of the timed reward panel.</summary>
+    public Economy.TimedReward.RewardPanelDatabase rewardPanel = new();
 
     /// <summary>The ship last picked by <see cref="GetShipSpriteByIndex"/>.</summary>
     public ShipItemData? mainChar;

@@ -41,6 +41,18 @@ public static class BackendHubContract
     /// <summary>Whether a call signs in (and so counts against the sign-ins allowed per address).</summary>
     public static bool IsSignIn(string method) => method is LoginWithDeviceId or LoginWithSocial;
 
+    /// <summary>(ticket, statistic name, value).</summary>
+    public const string UpdatePlayerStatistic = nameof(UpdatePlayerStatistic);
+
+    /// <summary>(ticket, statistic name, start position, most entries); answers <see cref="BackendReply.Leaderboard"/> and its version.</summary>
+    public const string GetLeaderboard = nameof(GetLeaderboard);
+
+    /// <summary>(ticket, statistic name, most entries); answers <see cref="BackendReply.Leaderboard"/>, its version and next reset.</summary>
+    public const string GetLeaderboardAroundPlayer = nameof(GetLeaderboardAroundPlayer);
+
+    /// <summary>(ticket, statistic names); answers <see cref="BackendReply.Statistics"/>.</summary>
+    public const string GetPlayerStatistics = nameof(GetPlayerStatistics);
+
     /// <summary>(ticket, display name); answers <see cref="BackendReply.DisplayName"/>, the name stored.</summary>
     public const string UpdateUserTitleDisplayName = nameof(UpdateUserTitleDisplayName);
 
