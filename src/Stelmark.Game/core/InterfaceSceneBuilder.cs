@@ -120,6 +120,7 @@ public static class InterfaceSceneBuilder
         report.Add("dailyReward", Economy.PopupDailyReward.Report);
         report.Add("vip", Economy.PopupVipControl.Report);
         report.Add("freeVip", Economy.PopupFreeVIP.Report);
+        report.Add("purchaseBonus", Economy.PopupPurchaseBonus.Report);
         report.Add(Quests.QuestsReport.Section, Quests.QuestsReport.Of);
         report.Add("wheelChest", Economy.Wheel.WheelChestReport.Of);
         report.Add("gameState", static () => GameManager.state.ToString());

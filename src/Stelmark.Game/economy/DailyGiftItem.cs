@@ -13,7 +13,7 @@ public sealed class DailyGiftItem : UiBehaviour
 {
     public const string DayTextKey = "lb_day";
     public const float IconHeight = 64;
-    public static readonly Vector2 CellSize = new(66, 112);
+    public static readonly Vector2 CellSize = new(62, 102);
 
     public UiText? tDay;
     public UiText? tItemAmount;
@@ -93,22 +93,22 @@ public sealed class DailyGiftItem : UiBehaviour
         var plate = ScreenKit.Image(cell, "Plate", "panel_light");
         plate.RaycastTarget = false;
         plate.Rect.Stretch();
-        var day = ScreenKit.Text(cell, "Day", "", 17, UiAlignment.MiddleCenter, ScreenKit.Ink, bold: true);
-        day.Rect.Place(new Vector2(0.5f, 1), new Vector2(CellSize.X, 22), new Vector2(0, -4));
+        var day = ScreenKit.Text(cell, "Day", "", 15, UiAlignment.MiddleCenter, ScreenKit.Ink, bold: true);
+        day.Rect.Place(new Vector2(0.5f, 1), new Vector2(CellSize.X, 20), new Vector2(0, -3));
         var icon = ScreenKit.Image(cell, "Icon", "white");
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         icon.Rect.Place(new Vector2(0.5f), new Vector2(IconHeight, IconHeight), new Vector2(0, 2));
-        icon.Node.LocalScale = new Vector3(0.82f, 0.82f, 1);
-        var count = ScreenKit.Text(cell, "Amount", "", 19, UiAlignment.MiddleCenter, ScreenKit.Ink, bold: true);
-        count.Rect.Place(new Vector2(0.5f, 0), new Vector2(CellSize.X, 24), new Vector2(0, 4));
+        icon.Node.LocalScale = new Vector3(0.72f, 0.72f, 1);
+        var count = ScreenKit.Text(cell, "Amount", "", 17, UiAlignment.MiddleCenter, ScreenKit.Ink, bold: true);
+        count.Rect.Place(new Vector2(0.5f, 0), new Vector2(CellSize.X, 22), new Vector2(0, 3));
         var dark = ScreenKit.Image(cell, "Dark", "white");
         dark.Color = new Color(0, 0, 0.05f, 0.55f);
         dark.RaycastTarget = false;
         dark.Rect.Stretch();
         var tick = ScreenKit.Image(cell, "Tick", "icon_tick");
         tick.RaycastTarget = false;
-        tick.Rect.Place(new Vector2(0.5f), new Vector2(48, 48), new Vector2(0, 2));
+        tick.Rect.Place(new Vector2(0.5f), new Vector2(44, 44), new Vector2(0, 2));
         return cell.Node.AddComponent(new DailyGiftItem
         {
             id = index, tDay = day, tItemAmount = count, iItemIcon = icon, iBlackLayer = dark, iTick = tick, iBorder = border,

@@ -36,8 +36,6 @@ public sealed class PopupDailyReward : BasePopup
 
     private bool _built;
 
-    protected override Vector2 BoardSize => new(524, 700);
-
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
@@ -124,18 +122,18 @@ public sealed class PopupDailyReward : BasePopup
     {
         instance = this;
         var grid = board.CreateChild("Days");
-        grid.Stretch(12, 120, 12, 84);
+        grid.Stretch(9, 104, 9, 80);
         grid.Node.AddComponent(new UiGridLayout
         {
             CellSize = DailyGiftItem.CellSize,
-            Spacing = new Vector2(6, 10),
+            Spacing = new Vector2(4, 6),
             Constraint = UiGridConstraint.FixedColumnCount,
             ConstraintCount = Columns,
             ChildAlignment = UiAlignment.UpperCenter,
         });
         gridView = grid;
         var claim = ScreenKit.Button(board, "Claim", "btn_green", "btn_claim", 28);
-        claim.Rect.Place(new Vector2(0.5f, 0), new Vector2(240, 76), new Vector2(0, 30));
+        claim.Rect.Place(new Vector2(0.5f, 0), new Vector2(220, 70), new Vector2(0, 24));
         claim.OnClick.AddListener(Claim);
         bClaim = claim;
     }

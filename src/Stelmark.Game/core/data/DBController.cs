@@ -40,6 +40,9 @@ public sealed class DBController : Behaviour
     /// <summary>The login-day track.</summary>
     public PathOfCaptainData freeVIPDatabase = new();
 
+    /// <summary>The settings of each kind of clan rank race (its purchase-bonus table).</summary>
+    public Clans.ClanRankRaceDatabase clanRankRaceDatabase = new();
+
     /// <summary>The rewards of the three chests of the daily exp bar.</summary>
     public DailyProgressChestDatabase dailyProgressChessDatabase = new();
 
@@ -77,6 +80,9 @@ public sealed class DBController : Behaviour
 
     /// <summary>The airforce rank titles by medal count.</summary>
     public AirforceRankDatabase airforceRankDatabase = new();
+
+    /// <summary>The tabs of the ranking popup.</summary>
+    public RankingTabDatabase rankingTabs = new();
 
     /// <summary>The gift catalogue: how reward lists show each gift type.</summary>
     public GiftDatabase GiftItemDB = new();

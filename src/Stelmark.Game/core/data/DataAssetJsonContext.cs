@@ -10,10 +10,12 @@ namespace Stelmark.Game.Core.Data;
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(Online.AirforceRankDatabase))]
+[JsonSerializable(typeof(Online.RankingTabDatabase))]
 [JsonSerializable(typeof(LevelPlay.ArenaLevelData))]
 [JsonSerializable(typeof(Bosses.BossRecipeBook))]
 [JsonSerializable(typeof(Bosses.BossZoneData))]
 [JsonSerializable(typeof(Menus.CardMiniShipDatabase))]
+[JsonSerializable(typeof(Clans.ClanRankRaceDatabase))]
 [JsonSerializable(typeof(Levels.EndlessDatabase))]
 [JsonSerializable(typeof(Enemies.EnemyKindDatabase))]
 [JsonSerializable(typeof(BattleFx.ExplosionEffectList))]
