@@ -114,11 +114,7 @@ public sealed class TopControl : Behaviour
         PopupManager.instance?.ShowPopup(PopupName.POPUP_SETTING, 0.7f, 0, 0.4f, true);
     }
 
-    private static void GotoShop(int tab)
-    {
-        GameManager.shopID = tab;
-        PopupManager.instance?.ShowPopup(PopupName.POPUP_SHOP, 1, 0, 0, false);
-    }
+    private static void GotoShop(int tab) => Economy.Shop.PopupShopControl.Open(tab, 1, 0);
 
     /// <summary>The name the bar shows: the backend's first, then the local one; none when neither is set.</summary>
     public static string? ShownName =>
