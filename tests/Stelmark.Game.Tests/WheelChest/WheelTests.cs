@@ -58,6 +58,8 @@ public sealed class WheelTests : IDisposable
         Assert.True(_game.Shown("Tab Wheel"));
 
         _game.TapButton("Spin By Video");
+        Assert.False(Wheel.isRotating);
+        _game.TapButton("VideoWatched");
         Assert.True(Wheel.isRotating);
         WaitForTurn();
         Assert.Equal((0, false), (Spins, WheelChestGame.Record.canSpinByVideo));
