@@ -58,4 +58,11 @@ public sealed class BackendHub(BackendService service) : Hub
     [HubMethodName(BackendHubContract.GetPlayerStatistics)]
     public BackendReply GetPlayerStatistics(string? ticket, string?[]? statisticNames) =>
         BackendReply.From(service.GetPlayerStatistics(ticket, statisticNames));
+
+    [HubMethodName(BackendHubContract.UpdateUserTitleDisplayName)]
+    public BackendReply UpdateUserTitleDisplayName(string? ticket, string? displayName) =>
+        BackendReply.FromDisplayName(service.UpdateUserTitleDisplayName(ticket, displayName));
+
+    [HubMethodName(BackendHubContract.UpdateAvatarUrl)]
+    public BackendReply UpdateAvatarUrl(string? ticket, string? url) => BackendReply.From(service.UpdateAvatarUrl(ticket, url));
 }

@@ -10,6 +10,7 @@ using Stelmark.ArtGen.Items;
 using Stelmark.ArtGen.Drawing;
 using Stelmark.ArtGen.Shop;
 using Stelmark.ArtGen.Ships;
+using Stelmark.ArtGen.Social;
 using Stelmark.ArtGen.Ui;
 using Stelmark.ArtGen.Wheel;
 
@@ -34,5 +35,7 @@ Parallel.ForEach(painters, painter =>
 });
 var backgrounds = BackgroundPainter.WriteAll(contentRoot);
 Console.WriteLine($"backgrounds: {string.Join(", ", backgrounds)}");
+var pictures = ProfilePicturePainter.WriteAll(contentRoot);
+Console.WriteLine($"social pictures: {string.Join(", ", pictures)}");
 Console.WriteLine($"done in {clock.Elapsed.TotalSeconds:F1} s -> {contentRoot}");
 return 0;

@@ -1,7 +1,6 @@
 using Stelmark.Engine;
 using Stelmark.Game.Core.Settings;
 using Stelmark.Platform.Backend;
-using Stelmark.Platform.Backend.Accounts;
 using Stelmark.Platform.Backend.Statistics;
 using Stelmark.Game.Core.Types;
 
@@ -12,9 +11,12 @@ namespace Stelmark.Game.Online;
 /// a plain file name), the server clock's offset ("backend.serverClockOffsetSeconds") and the switch that makes
 /// the server-time function fail ("backend.serverTimeFails"), how long a sign-in lasts
 /// ("backend.ticketLifetimeMinutes") and how much user data a player may keep ("backend.maxUserDataKeys",
-/// "backend.maxUserDataKeyLength", "backend.maxUserDataValueKilobytes"), and the statistics it keeps
+/// "backend.maxUserDataKeyLength", "backend.maxUserDataValueKilobytes"), the statistics it keeps
 /// ("backend.statistics.NAME.aggregation", "minPost", "maxPost" and "reset" for each statistic, and
-/// "backend.statisticPageSize"). The device's reachability gates every call.
+/// "backend.statisticPageSize"), how long display names and avatar addresses may be
+/// ("backend.maxDisplayNameLength", "backend.maxAvatarUrlLength") and the country each sign-in records
+/// ("backend.countryCode"). Social tokens are checked with the world's social network inside the game
+/// (<see cref="SocialSetup"/>). The device's reachability gates every call.
 /// </summary>
 public static class EmbeddedBackendSetup
 {
@@ -25,12 +27,16 @@ public static class EmbeddedBackendSetup
     public const string MaxUserDataKeysKey = "backend.maxUserDataKeys";
     public const string MaxUserDataKeyLengthKey = "backend.maxUserDataKeyLength";
     public const string MaxUserDataValueKey = "backend.maxUserDataValueKilobytes";
+    public const string MaxDisplayNameLengthKey = "backend.maxDisplayNameLength";
+    public const string MaxAvatarUrlLengthKey = "backend.maxAvatarUrlLength";
+    public const string CountryCodeKey = "backend.countryCode";
 
     /// <exception cref="SettingsException">A backend setting is missing or not valid.</exception>
     public static EmbeddedGameBackend Create(GameWorld world, GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(world);
         var (file, offset, failServerTime, ticketLifetime, userData) = Read(settings);
+        var (profiles, country) = ReadProfiles(settings);
         return new EmbeddedGameBackend(new EmbeddedBackendOptions
         {
             DatabasePath = Path.Combine(world.Options.DataDirectory, file),
@@ -38,7 +44,9 @@ public static class EmbeddedBackendSetup
             FailServerTime = failServerTime,
             TicketLifetime = ticketLifetime,
             UserData = userData,
-            SocialTokens = NoSocialTokenVerifier.Instance,
+            Profiles = profiles,
+            CountryCode = country,
+            SocialTokens = SocialSetup.EmbeddedService(world, settings),
             IsReachable = () => world.Device.IsInternetReachable,
             Statistics = ReadStatistics(settings),
         });
@@ -50,6 +58,20 @@ public static class EmbeddedBackendSetup
     {
         Read(settings);
         ReadStatistics(settings);
+        ReadProfiles(settings);
+        SocialSetup.Check(settings);
+    }
+
+    private static (ProfileLimits Profiles, string Country) ReadProfiles(GameSettings settings)
+    {
+        var country = settings.GetText(CountryCodeKey);
+        if (!CountryCodes.IsValidOrEmpty(country))
+            throw new SettingsException($"The setting \"{CountryCodeKey}\" must be two capital letters (such as US) or empty.");
+        return (new ProfileLimits
+        {
+            MaxDisplayNameLength = Positive(settings, MaxDisplayNameLengthKey, "number of characters"),
+            MaxAvatarUrlLength = Positive(settings, MaxAvatarUrlLengthKey, "number of characters"),
+        }, country);
     }
 
     private static (string File, TimeSpan Offset, bool FailServerTime, TimeSpan TicketLifetime, UserDataLimits UserData) Read(GameSettings settings)

@@ -40,6 +40,9 @@ public sealed partial class PlayFabManager : Behaviour
         _loginStore = new LoginRecordStore(World.Preferences, _signIn, World.Log);
         customAndroidID = InstallId.ReadOrCreate(World.Options.DataDirectory, World.Log);
         World.StateReport.Add("account", AccountReport);
+        World.StateReport.Add("profileCache", PhotonChatManager.CacheReport);
+        if (GameRun.Settings.GetText(ProfileCardOnStart.SettingKey) is { Length: > 0 } shown)
+            Node.AddComponent(new ProfileCardOnStart { PlayFabId = shown });
         if (_backend is not null) return;
         _backend = _ownBackend = BackendSetup.Create(World, GameRun.Settings);
         World.Quitting += CloseOwnBackend;

@@ -121,10 +121,15 @@ public sealed class BackendService
     public ServiceAnswer<PlayerProfile> GetPlayerProfile(string? ticket, string? playerId)
     {
         if (CheckArgument(playerId, _options.MaxIdLength, "player id") is { } refused) return refused;
-        // Display names and avatars are stored by the profile calls, which have not landed: until then every player has none.
-        return ForCaller<PlayerProfile>(ticket, _ => _store.FindAccount(playerId!) is { } account
-            ? new PlayerProfile(account.PlayerId, account.EntityId, "", "")
-            : UnknownPlayer);
+        return ForCaller<PlayerProfile>(ticket, _ =>
+        {
+            if (_store.FindAccount(playerId!) is not { } account) return UnknownPlayer;
+            var stored = _store.FindProfile(account.PlayerId);
+            return new PlayerProfile(account.PlayerId, account.EntityId, stored?.DisplayName ?? "", stored?.AvatarUrl ?? "")
+            {
+                Location = stored?.Country ?? "",
+            };
+        });
     }
 
     private DateTime Now => _options.Clock.GetUtcNow().UtcDateTime;
@@ -145,6 +150,7 @@ public sealed class BackendService
             _store.AddIdentity(kind, key, account.PlayerId);
             created = true;
         }
+        if (_options.CountryCode.Length > 0) _store.SetCountry(account.PlayerId, _options.CountryCode);
         var ticket = SessionTicket.New();
         _store.RemoveExpiredSessions(Now);
         _store.AddSession(SessionTicket.Hash(ticket), account.PlayerId, Now + _options.TicketLifetime);
@@ -346,4 +352,45 @@ public sealed class BackendService
     // Display names, avatars and locations are stored by the profile calls, which have not landed: until then every entry has none.
     private static LeaderboardEntry Entry(StatisticStanding standing) =>
         new(standing.PlayerId, standing.Position, standing.Value, "", "", []);
+
+    /// <summary>
+    /// Gives the ticket's account the display name and answers it. Display names are unique: one another account
+    /// holds is refused with <see cref="BackendErrorCode.NameNotAvailable"/>; the account's own is accepted again.
+    /// </summary>
+    public ServiceAnswer<string> UpdateUserTitleDisplayName(string? ticket, string? displayName)
+    {
+        if (CheckText(displayName, _options.Profiles.MaxDisplayNameLength, "display name") is { } refused) return refused;
+        return ForCaller<string>(ticket, caller =>
+        {
+            var holder = _store.FindAccountByDisplayName(displayName!);
+            if (holder is not null && holder != caller)
+                return Failure(BackendErrorCode.NameNotAvailable, "Another account holds this display name.");
+            _store.SetDisplayName(caller, displayName!);
+            return displayName!;
+        });
+    }
+
+    /// <summary>Sets the ticket's account's avatar address: an absolute http or https address without credentials.</summary>
+    public BackendError? UpdateAvatarUrl(string? ticket, string? url)
+    {
+        if (CheckText(url, _options.Profiles.MaxAvatarUrlLength, "avatar address") is { } refused) return refused;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https")
+            || !Uri.IsWellFormedUriString(url, UriKind.Absolute))
+            return Failure(BackendErrorCode.BadRequest, "The avatar address must be an absolute http or https address.");
+        // Others are shown the address: a user name or password in it would be handed to every player.
+        if (address.UserInfo.Length > 0) return Failure(BackendErrorCode.BadRequest, "The avatar address may hold no user name or password.");
+        return ForCaller(ticket, caller =>
+        {
+            _store.SetAvatarUrl(caller, url!);
+            return null;
+        });
+    }
+
+    /// <summary>A text others are shown: present, bounded (refused as a bad request) and free of control characters.</summary>
+    private static BackendError? CheckText(string? value, int maxLength, string what)
+    {
+        if (string.IsNullOrWhiteSpace(value)) return Failure(BackendErrorCode.BadRequest, $"The {what} is missing.");
+        if (value.Length > maxLength) return Failure(BackendErrorCode.BadRequest, $"The {what} is longer than {maxLength} characters.");
+        return value.Any(char.IsControl) ? Failure(BackendErrorCode.BadRequest, $"The {what} holds control characters.") : null;
+    }
 }

@@ -20,4 +20,12 @@ public sealed class BackendServiceOptions
 
     /// <summary>The statistics kept, their bounds and seasons, and the largest leaderboard page.</summary>
     public StatisticRules Statistics { get; init; } = new();
+
+    public ProfileLimits Profiles { get; init; } = new();
+
+    /// <summary>
+    /// The two-letter country code every sign-in records as the player's location (the service locates no address);
+    /// empty records none.
+    /// </summary>
+    public string CountryCode { get; init; } = "";
 }

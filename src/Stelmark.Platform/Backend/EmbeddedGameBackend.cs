@@ -163,6 +163,8 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
                 TicketLifetime = _options.TicketLifetime,
                 UserData = _options.UserData,
                 Statistics = _options.Statistics,
+                Profiles = _options.Profiles,
+                CountryCode = _options.CountryCode,
             });
             return null;
         }
@@ -188,4 +190,10 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
     public void GetPlayerStatistics(IReadOnlyList<string> statisticNames, Action<IReadOnlyList<StatisticValue>> onSuccess,
         Action<BackendError> onError) =>
         AccountCall((service, ticket) => service.GetPlayerStatistics(ticket, statisticNames), onSuccess, onError);
+
+    public void UpdateUserTitleDisplayName(string displayName, Action<string> onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.UpdateUserTitleDisplayName(ticket, displayName), onSuccess, onError);
+
+    public void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.UpdateAvatarUrl(ticket, url), onSuccess, onError);
 }

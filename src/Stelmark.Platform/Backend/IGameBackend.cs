@@ -70,4 +70,17 @@ public interface IGameBackend
 
     /// <summary>The signed-in player's values of the statistics in their current versions; a statistic it holds no value of is left out.</summary>
     void GetPlayerStatistics(IReadOnlyList<string> statisticNames, Action<IReadOnlyList<StatisticValue>> onSuccess, Action<BackendError> onError);
+
+    /// <summary>
+    /// Sets the signed-in player's display name and answers the name stored. A name held by another account fails
+    /// with <see cref="BackendErrorCode.NameNotAvailable"/>; an empty one, one with control characters or one longer
+    /// than the service takes with <see cref="BackendErrorCode.BadRequest"/>.
+    /// </summary>
+    void UpdateUserTitleDisplayName(string displayName, Action<string> onSuccess, Action<BackendError> onError);
+
+    /// <summary>
+    /// Sets the signed-in player's avatar address: an absolute http or https address no longer than the service
+    /// takes, else <see cref="BackendErrorCode.BadRequest"/>.
+    /// </summary>
+    void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError);
 }

@@ -40,7 +40,7 @@ public sealed class StatisticsTests : IDisposable
     /// <summary>Another player on the same service, signed in by a device id of its own.</summary>
     private (BackendService Service, SignIn Player) Other(string device)
     {
-        var service = new BackendService(Backend.Service.Database.Accounts, NoSocialTokenVerifier.Instance,
+        var service = new BackendService(Backend.Service.Database.Accounts, new TestSocialTokens(),
             new BackendServiceOptions { Clock = _serverClock, Statistics = EmbeddedBackendSetup.ReadStatistics(GameRun.Settings) });
         return (service, service.LoginWithDeviceId(device, true).Value!);
     }
@@ -59,7 +59,7 @@ public sealed class StatisticsTests : IDisposable
                 Online = false;
                 break;
             case "signed out":
-                var signedOut = new EmbeddedGameBackend(new EmbeddedBackendOptions { DatabasePath = Path.Combine(_test.DataDirectory, "other.db") });
+                var signedOut = new EmbeddedGameBackend(new EmbeddedBackendOptions { DatabasePath = Path.Combine(_test.DataDirectory, "other.db"), SocialTokens = new TestSocialTokens() });
                 manager = _test.World.CreateNode("Signed out").AddComponent(new PlayFabManager { Backend = new RecordingBackend(signedOut, calls) });
                 break;
             case "the excluded id":

@@ -12,6 +12,7 @@ public static class BackendFixtures
         var backend = new EmbeddedGameBackend(new EmbeddedBackendOptions
         {
             DatabasePath = Path.Combine(test.DataDirectory, "backend.db"),
+            SocialTokens = new TestSocialTokens(),
             Clock = serverClock,
             FailServerTime = fail,
             IsReachable = reachable ?? (static () => true),

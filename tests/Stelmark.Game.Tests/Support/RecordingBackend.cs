@@ -105,4 +105,15 @@ public sealed class RecordingBackend(IGameBackend service, List<string> calls) :
         _failures.Post(() => onError(new BackendError(BackendErrorCode.ServiceFailure, $"{name} is switched off by the test.")));
         return false;
     }
+
+    public void UpdateUserTitleDisplayName(string displayName, Action<string> onSuccess, Action<BackendError> onError)
+    {
+        if (Record(nameof(UpdateUserTitleDisplayName), nameof(UpdateUserTitleDisplayName), onError))
+            service.UpdateUserTitleDisplayName(displayName, onSuccess, onError);
+    }
+
+    public void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError)
+    {
+        if (Record(nameof(UpdateAvatarUrl), nameof(UpdateAvatarUrl), onError)) service.UpdateAvatarUrl(url, onSuccess, onError);
+    }
 }

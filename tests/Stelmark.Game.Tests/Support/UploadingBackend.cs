@@ -20,6 +20,7 @@ public sealed class UploadingBackend : IDisposable
         Service = new EmbeddedGameBackend(new EmbeddedBackendOptions
         {
             DatabasePath = Path.Combine(test.DataDirectory, "backend.db"),
+            SocialTokens = new TestSocialTokens(),
             Clock = serverClock ?? TimeProvider.System,
             IsReachable = () => test.World.Device.IsInternetReachable,
             Statistics = EmbeddedBackendSetup.ReadStatistics(GameRun.Settings),

@@ -81,6 +81,9 @@ public sealed class DBController : Behaviour
     /// <summary>The airforce rank titles by medal count.</summary>
     public AirforceRankDatabase airforceRankDatabase = new();
 
+    /// <summary>The tabs of the ranking popup.</summary>
+    public RankingTabDatabase rankingTabs = new();
+
     /// <summary>The gift catalogue: how reward lists show each gift type.</summary>
     public GiftDatabase GiftItemDB = new();
     public SelectItemType Item_Life = new();

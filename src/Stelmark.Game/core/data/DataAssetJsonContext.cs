@@ -10,6 +10,7 @@ namespace Stelmark.Game.Core.Data;
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(Online.AirforceRankDatabase))]
+[JsonSerializable(typeof(Online.RankingTabDatabase))]
 [JsonSerializable(typeof(LevelPlay.ArenaLevelData))]
 [JsonSerializable(typeof(Bosses.BossRecipeBook))]
 [JsonSerializable(typeof(Bosses.BossZoneData))]

@@ -68,4 +68,17 @@ public interface IAccountStore
 
     /// <summary>How many players hold a value of the statistic in the version.</summary>
     int StatisticCount(string name, int version);
+
+    /// <summary>The account's display name, avatar address and country; none when it has set none of them.</summary>
+    StoredProfile? FindProfile(string playerId);
+
+    /// <summary>The player id of the account holding the display name; none when no account does.</summary>
+    string? FindAccountByDisplayName(string displayName);
+
+    /// <summary>Gives the account the display name; no other account may hold it.</summary>
+    void SetDisplayName(string playerId, string displayName);
+
+    void SetAvatarUrl(string playerId, string avatarUrl);
+
+    void SetCountry(string playerId, string countryCode);
 }

@@ -235,6 +235,39 @@ public sealed class SqliteAccountStore : IAccountStore
         command.Parameters.AddWithValue("$version", version);
     }
 
+    public StoredProfile? FindProfile(string playerId)
+    {
+        using var command = Command("SELECT display_name, avatar_url, country FROM profiles WHERE account_id = $account");
+        command.Parameters.AddWithValue("$account", playerId);
+        using var reader = command.ExecuteReader();
+        return reader.Read()
+            ? new StoredProfile(reader.IsDBNull(0) ? "" : reader.GetString(0), reader.GetString(1), reader.GetString(2))
+            : null;
+    }
+
+    public string? FindAccountByDisplayName(string displayName)
+    {
+        using var command = Command("SELECT account_id FROM profiles WHERE display_name = $name");
+        command.Parameters.AddWithValue("$name", displayName);
+        return command.ExecuteScalar() as string;
+    }
+
+    public void SetDisplayName(string playerId, string displayName) => SetProfileColumn(playerId, "display_name", displayName);
+
+    public void SetAvatarUrl(string playerId, string avatarUrl) => SetProfileColumn(playerId, "avatar_url", avatarUrl);
+
+    public void SetCountry(string playerId, string countryCode) => SetProfileColumn(playerId, "country", countryCode);
+
+    /// <param name="column">One of this class's own column names, never outside input.</param>
+    private void SetProfileColumn(string playerId, string column, string value)
+    {
+        using var command = Command(
+            $"INSERT INTO profiles (account_id, {column}) VALUES ($account, $value) ON CONFLICT(account_id) DO UPDATE SET {column} = excluded.{column}");
+        command.Parameters.AddWithValue("$account", playerId);
+        command.Parameters.AddWithValue("$value", value);
+        command.ExecuteNonQuery();
+    }
+
     private SqliteCommand Command(string text)
     {
         var command = _connection.CreateCommand();

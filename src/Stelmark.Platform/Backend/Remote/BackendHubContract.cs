@@ -35,7 +35,7 @@ public static class BackendHubContract
     /// <summary>(ticket, player id, keys); answers <see cref="BackendReply.Data"/>.</summary>
     public const string GetOtherPlayerData = nameof(GetOtherPlayerData);
 
-    /// <summary>(ticket, player id); answers a profile (player id, entity id, display name, avatar address).</summary>
+    /// <summary>(ticket, player id); answers a profile (player id, entity id, display name, avatar address, location).</summary>
     public const string GetPlayerProfile = nameof(GetPlayerProfile);
 
     /// <summary>Whether a call signs in (and so counts against the sign-ins allowed per address).</summary>
@@ -52,4 +52,10 @@ public static class BackendHubContract
 
     /// <summary>(ticket, statistic names); answers <see cref="BackendReply.Statistics"/>.</summary>
     public const string GetPlayerStatistics = nameof(GetPlayerStatistics);
+
+    /// <summary>(ticket, display name); answers <see cref="BackendReply.DisplayName"/>, the name stored.</summary>
+    public const string UpdateUserTitleDisplayName = nameof(UpdateUserTitleDisplayName);
+
+    /// <summary>(ticket, avatar address).</summary>
+    public const string UpdateAvatarUrl = nameof(UpdateAvatarUrl);
 }

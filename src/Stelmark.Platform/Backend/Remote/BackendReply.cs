@@ -18,6 +18,7 @@ public sealed record BackendReply
     public Dictionary<string, string>? Data { get; init; }
     public string? DisplayName { get; init; }
     public string? AvatarUrl { get; init; }
+    public string? Location { get; init; }
     public List<LeaderboardEntry>? Leaderboard { get; init; }
     public int? Version { get; init; }
     public DateTime? NextReset { get; init; }
@@ -50,6 +51,7 @@ public sealed record BackendReply
             EntityId = profile.EntityId,
             DisplayName = profile.DisplayName,
             AvatarUrl = profile.AvatarUrl,
+            Location = profile.Location,
         }
         : Refused(answer.Error!);
 
@@ -59,6 +61,10 @@ public sealed record BackendReply
 
     public static BackendReply From(ServiceAnswer<IReadOnlyList<StatisticValue>> answer) => answer.Value is { } values
         ? new BackendReply { Statistics = [.. values] }
+        : Refused(answer.Error!);
+
+    public static BackendReply FromDisplayName(ServiceAnswer<string> answer) => answer.Value is { } name
+        ? new BackendReply { DisplayName = name }
         : Refused(answer.Error!);
 
     /// <summary>The refusal this reply carries; none when it is a success.</summary>

@@ -98,7 +98,7 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
         AccountCall(BackendHubContract.GetPlayerProfile, [playFabId], reply =>
         {
             if (reply is { PlayFabId: { Length: > 0 } id, EntityId: { Length: > 0 } entity })
-                onSuccess(new PlayerProfile(id, entity, reply.DisplayName ?? "", reply.AvatarUrl ?? ""));
+                onSuccess(new PlayerProfile(id, entity, reply.DisplayName ?? "", reply.AvatarUrl ?? "") { Location = reply.Location ?? "" });
             else onError(Malformed);
         }, onError);
     }
@@ -285,4 +285,17 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
             else onError(Malformed);
         };
     }
+
+    public void UpdateUserTitleDisplayName(string displayName, Action<string> onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        AccountCall(BackendHubContract.UpdateUserTitleDisplayName, [displayName], reply =>
+        {
+            if (reply.DisplayName is { Length: > 0 } name) onSuccess(name);
+            else onError(Malformed);
+        }, onError);
+    }
+
+    public void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError) =>
+        AccountCall(BackendHubContract.UpdateAvatarUrl, [url], Done(onSuccess), onError);
 }
