@@ -61,13 +61,19 @@ public sealed partial class PlayFabManager : Behaviour
     /// <summary>Asks the backend for the server's time (UTC); one of the continuations runs in a later frame.</summary>
     public void GetServerTime(Action<DateTime> onSuccess, Action<BackendError> onError) => Backend.GetServerTime(onSuccess, onError);
 
-    /// <summary>The --state section "account": signed in, backend id, display name, login type.</summary>
+    /// <summary>
+    /// The --state section "account": signed in, backend id, the local display name, login type, the name the top
+    /// bar shows, the avatar address and whether the social network is logged in.
+    /// </summary>
     private static JsonNode AccountReport() => new JsonObject
     {
         ["signedIn"] = GameManager.Logined,
         ["backendId"] = PlayfabID,
         ["displayName"] = GameManager.playerInfo.playerName,
         ["loginType"] = loginData is { } record ? LoginTypeName(record.type) : null,
+        ["shownName"] = Menus.TopControl.ShownName,
+        ["avatarUrl"] = GameManager.playerInfo.avatarUrl,
+        ["socialLogin"] = FacebookManager.instance?.IsLogin ?? false,
     };
 
     private static string LoginTypeName(LoginType type) => Enum.IsDefined(type) ? type.ToString() : $"unknown ({(int)type})";

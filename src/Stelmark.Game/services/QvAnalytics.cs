@@ -120,6 +120,9 @@ public sealed class QvAnalytics
         LogEvent("watch_rewarded_video", ("Screen", screen), ("Ads_Network", adNetwork), ("Level", Number(level)), ("Mode", mode.ToString()),
             ("Difficult", difficult.ToString()));
 
+    /// <summary>A social login succeeded.</summary>
+    public void LoginSuccess() => LogEvent("Login");
+
     public void LogEvent(string name, params (string Key, string Value)[] parameters)
     {
         SideService.Run(GameRun.Log, $"Analytics event '{name}'", () =>

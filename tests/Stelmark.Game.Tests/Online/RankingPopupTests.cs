@@ -7,6 +7,7 @@ using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
 using Stelmark.Game.Economy;
 using Stelmark.Game.Online;
+using Stelmark.Game.Tests.Support;
 using Stelmark.Platform.Backend;
 using Stelmark.Platform.Backend.Accounts;
 
@@ -38,7 +39,7 @@ public sealed class RankingPopupTests : IDisposable
     /// <summary>Other players on the same service, each posting one value of the statistic.</summary>
     private List<string> Others(string statistic, params int[] values)
     {
-        _others ??= new BackendService(_s.Service.Database.Accounts, new Support.TestSocialTokens(),
+        _others ??= new BackendService(_s.Service.Database.Accounts, new TestSocialTokens(),
             new BackendServiceOptions { Statistics = EmbeddedBackendSetup.ReadStatistics(GameRun.Settings) });
         var ids = new List<string>();
         foreach (var value in values)
