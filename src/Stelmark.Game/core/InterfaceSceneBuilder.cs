@@ -116,6 +116,12 @@ public static class InterfaceSceneBuilder
         report.Add("messageBoxes", () => MessageBoxReport.Of(boxes));
         report.Add("record", RecordReport.Of);
         report.Add("rewardPopup", Economy.PopupReward.Report);
+        report.Add("packs", static () => new JsonObject
+        {
+            ["epicPack"] = Economy.Packs.EpicPackControl.Report(),
+            ["limitedPack"] = Economy.Packs.LimitedPackControl.Report(),
+            ["monthlyCard"] = Economy.MonthlyCard.PopupMonthlyCard.Report(),
+        });
         report.Add("gameState", static () => GameManager.state.ToString());
         report.Add("gameMode", static () => GameManager.gameMode.ToString());
     }

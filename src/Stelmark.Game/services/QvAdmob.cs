@@ -31,4 +31,7 @@ public static class QvAdmob
         Core.State.GameRun.Log.Info("Rewarded video: " + screenName);
         onReward?.Invoke();
     }
+
+    /// <summary>The end-of-level offer of the current board (0: a pack may be offered); advances the rotation when asked.</summary>
+    public static int GetShowReadyInterstitial(bool increaseCounter) => AdOfferRotation.Next(increaseCounter);
 }

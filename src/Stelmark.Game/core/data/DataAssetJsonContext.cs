@@ -36,6 +36,9 @@ namespace Stelmark.Game.Core.Data;
 [JsonSerializable(typeof(WaveEvents.WaveEventDatabase))]
 [JsonSerializable(typeof(Weapons.WeaponDatabase))]
 [JsonSerializable(typeof(Weapons.WeaponModifierChart))]
+[JsonSerializable(typeof(Economy.Packs.MultiEpicPackData))]
+[JsonSerializable(typeof(Economy.Packs.MultiLimitedPackData))]
+[JsonSerializable(typeof(Economy.Packs.EndlessPackData))]
 // The kinds of the weapon families, which the kind converter reads by their runtime type.
 [JsonSerializable(typeof(Weapons.AreaDamage))]
 [JsonSerializable(typeof(Weapons.NoDamage))]
