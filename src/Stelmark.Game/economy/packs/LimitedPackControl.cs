@@ -104,14 +104,15 @@ public sealed class LimitedPackControl : BasePopup
                 if (gridView.AddContent().GetComponent<LimitedPackItem>() is { } row) row.item = item;
         }
         ShowPrice(pack.PriceText(texts));
-        // A pack still waiting keeps its button, greyed: the price line says when it can be bought again.
-        if (_buy?.TargetGraphic is UiImage button) button.Sprite = World.Assets.Sprite(pack.IsCanPurchase ? "btn_green" : "btn_gray");
         for (var i = 0; i < listPromo.Count; i++) listPromo[i].SetActive(i == pack.promoID);
     }
 
+    /// <summary>Sets the price line; a pack still waiting keeps its button, greyed, while the line says when it sells again.</summary>
     public void ShowPrice(string price)
     {
         if (tPrice is not null) tPrice.Text = price;
+        if (_buy?.TargetGraphic is UiImage button && _currentPack is { } pack)
+            button.Sprite = World.Assets.Sprite(pack.IsCanPurchase ? "btn_green" : "btn_gray");
     }
 
     public void NextPack() => Page(+1);

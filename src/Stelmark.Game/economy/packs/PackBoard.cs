@@ -13,7 +13,7 @@ internal static class PackBoard
     public const string ClaimedKey = "lb_pack_claimed";
     public const float BuyBottom = 24;
     public const float GridTop = 296;
-    public static readonly Vector2 BuySize = new(250, 76);
+    public static readonly Vector2 BuySize = new(300, 76);
     public static readonly Color Gold = new(1f, 0.86f, 0.35f);
 
     /// <summary>The pack's title under the ribbon and its description lower down.</summary>
@@ -60,6 +60,8 @@ internal static class PackBoard
         button.OnClick.AddListener(buy);
         price = ScreenKit.Text(button.Rect, "Price", "", 28, UiAlignment.MiddleCenter, Color.White, bold: true);
         price.Rect.Stretch(12, 6, 12, 6);
+        // One line that shrinks to fit, like a title.
+        price.HorizontalOverflow = UiHorizontalOverflow.Overflow;
         price.BestFit = true;
         price.MinSize = 12;
         price.MaxSize = 28;

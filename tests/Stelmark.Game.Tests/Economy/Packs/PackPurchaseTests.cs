@@ -154,6 +154,8 @@ public sealed class PackPurchaseTests : IDisposable
         Assert.False(Popups.isShowing(PopupName.POPUP_REWARDED));
         Assert.Equal(gems + 150, Gems);
         Assert.Equal(("Available again in 7 days", false), ((string?)Limited["price"], (bool)Limited["canPurchase"]!));
+        var buy = Popups.GetPopupObject(PopupName.POPUP_LIMITED_PACK)!.GetComponentsInChildren<UiButton>().Single(static b => b.Name == "Buy");
+        Assert.Equal("btn_gray", ((UiImage)buy.TargetGraphic!).Sprite!.Name);
         _game.TapButton("Buy");
         Assert.False(IAPManager.instance!.StoreDialog!.IsShown);
         Assert.Equal(gems + 150, Gems);
