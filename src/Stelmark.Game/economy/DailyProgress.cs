@@ -1,11 +1,35 @@
+using System.Globalization;
 using Stelmark.Game.Core.State;
 
 namespace Stelmark.Game.Economy;
 
-/// <summary>One daily task of the quest database; its progress lives in the player record at its id.</summary>
+/// <summary>
+/// One daily task of the quest database: what finishes it, the exp and rewards a claim gives and how its row
+/// shows it. Today's progress and claimed flag live in the player record at the task's id.
+/// </summary>
 public sealed class DailyProgress
 {
     public DailyProgressEnum id;
+
+    /// <summary>What a claim grants.</summary>
+    public DailyProgressReward[] rewards = [];
+
+    /// <summary>Exp a claim adds to the day's exp.</summary>
+    public int bonusPoint;
+
+    /// <summary>Not shown by any screen.</summary>
+    public string title = "";
+
+    /// <summary>The text key of the row's description; its text holds "{0}", the requirement.</summary>
+    public string description = "";
+
+    public int requirement;
+
+    /// <summary>The row's icon (a sprite name).</summary>
+    public string icon = "";
+
+    /// <summary>Whether an unfinished row offers a Go button.</summary>
+    public bool haveIntruction;
 
     /// <summary>Today's progress (the record's <c>listDailyQuestProgress</c> at the id).</summary>
     public int Progress
@@ -14,11 +38,16 @@ public sealed class DailyProgress
         set => Values[(int)id] = value;
     }
 
-    /// <summary>Sets whether today's reward was claimed (the record's <c>listDailyQuestClaimedValue</c> at the id, 1 or 0).</summary>
+    public bool IsQuestComplete => Progress >= requirement;
+
+    /// <summary>Whether today's reward was claimed (the record's <c>listDailyQuestClaimedValue</c> at the id is 1).</summary>
     public bool IsClaimed
     {
+        get => Record.listDailyQuestClaimedValue![(int)id] == 1;
         set => Record.listDailyQuestClaimedValue![(int)id] = value ? 1 : 0;
     }
+
+    public string DailyProgressId => "DAILY_ID_" + ((int)id).ToString(CultureInfo.InvariantCulture);
 
     private static List<int> Values => Record.listDailyQuestProgress!;
 

@@ -154,13 +154,14 @@ public static class MenuScreen
     private static void BuildSideColumns(UiRect root, MenuControl menu, NotifyControl badges)
     {
         var left = Column(root, "Left Column", 12);
-        badges.ibShowQuestNotify = Badge(IconButton(left, "Quest", "btn_blue", "icon_quest", "btn_quest", menu.ShowPopupQuest).Rect);
+        var quest = IconButton(left, "Quest", "btn_blue", "icon_quest", "btn_quest", menu.ShowPopupQuest);
+        badges.ibShowQuestNotify = Badge(quest.Rect);
+        menu.questHint = Quests.QuestButtonControl.AddTo(quest);
         IconButton(left, "Free Gifts", "btn_green", "icon_gift", "btn_free", menu.ShowFreePopup);
         IconButton(left, "Friends", "btn_cobalt", "icon_heart", "btn_friends", menu.ShowPopupFriends);
         menu.bClan = IconButton(left, "Clan", "btn_violet", "icon_clan", "btn_clan", menu.ShowPopupClan).Node;
         menu.bClan.SetActive(false);
         menu.bRanking = IconButton(left, "Ranking", "btn_orange", "icon_rank", "btn_ranking", menu.ShowPopupRanking).Node;
-        menu.bRanking.SetActive(false);
 
         var right = Column(root, "Right Column", 540 - 12 - RowButtonSize - 8);
         IconButton(right, "Epic Pack", "btn_violet", "icon_gem", "btn_epic_pack", menu.ShowEpicPack);

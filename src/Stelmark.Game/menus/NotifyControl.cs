@@ -26,7 +26,11 @@ public sealed class NotifyControl : Behaviour
     /// <summary>The daily reward popup opens by itself only the first time the daily badge turns on.</summary>
     public bool isFirstTimeGetDailyRewardNotify = true;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        if (Quests.PopupQuest.instance is { } popup) TakeQuestTabBadges(popup);
+    }
 
     protected override void OnDestroy()
     {
@@ -47,17 +51,33 @@ public sealed class NotifyControl : Behaviour
     }
 
     /// <summary>
-    /// Refreshes the quest badges and returns the number of quests and daily tasks to claim. Quests and daily
-    /// tasks carry no requirement in their tables yet, so none counts as finished and the badges are off.
+    /// Refreshes the quest badges and returns the number of complete quests and finished, unclaimed daily tasks:
+    /// the menu's badge shows either kind, the quest popup's tabs each their own.
     /// </summary>
     public int GetQuestNotify()
     {
-        const int claimable = 0;
-        Set(ibShowQuestNotify, claimable > 0);
-        Set(iQuestNotify, claimable > 0);
-        Set(iDailyProgressNotify, claimable > 0);
-        OnGetQuestNotify?.Invoke(claimable);
-        return claimable;
+        var (quests, tasks) = CountClaimable();
+        Set(ibShowQuestNotify, quests + tasks > 0);
+        Set(iQuestNotify, quests > 0);
+        Set(iDailyProgressNotify, tasks > 0);
+        OnGetQuestNotify?.Invoke(quests + tasks);
+        return quests + tasks;
+    }
+
+    /// <summary>The quests complete and the daily tasks finished but not claimed; none without a record or tables.</summary>
+    public static (int Quests, int Tasks) CountClaimable()
+    {
+        if (GameManager.dataSave is null || DBController.Instance is not { } data) return (0, 0);
+        var quests = data.questDatabase.questList.Count(static q => q.IsQuestComplete);
+        var tasks = data.questDatabase.dailyProgressList.Count(static d => d.IsQuestComplete && !d.IsClaimed);
+        return (quests, tasks);
+    }
+
+    /// <summary>Drives the badges on the quest popup's tabs.</summary>
+    public void TakeQuestTabBadges(Quests.PopupQuest popup)
+    {
+        iQuestNotify = popup.iQuestNotify;
+        iDailyProgressNotify = popup.iDailyProgressNotify;
     }
 
     /// <summary>On when today's login-calendar entry is unclaimed; off before the new-day check.</summary>
@@ -83,10 +103,12 @@ public sealed class NotifyControl : Behaviour
         GameManager.instance?.ShowPopupDaily();
     }
 
-    /// <summary>The free VIP track has no gift table yet, so after the new-day check its badge is off.</summary>
+    /// <summary>After the new-day check: on while a step of the login-day track is reached and unclaimed.</summary>
     public void GetFreeGiftNotify()
     {
-        if (GameManager.isNewDayChecked) Set(iFreeVipNotify, false);
+        if (!GameManager.isNewDayChecked) return;
+        if (DBController.Instance?.freeVIPDatabase.HaveGiftCanClaim() == true) TurnOnRowBadge(iFreeVipNotify);
+        else Set(iFreeVipNotify, false);
     }
 
     /// <summary>After the new-day check: on while a VIP player has a VIP gift or VIP daily gift to claim.</summary>

@@ -70,6 +70,23 @@ public sealed class QvAnalytics
     public void Rating(int stars, int level, DifficultLevel difficulty, GameMode mode) =>
         LogEvent("Rating", LevelParameters(level, mode, difficulty, ("stars", Number(stars))));
 
+    /// <summary>A VIP level's one-time gift was claimed ("VIP_" and the level's index).</summary>
+    public void VIP(string vipType) => LogEvent("VIP", ("Vip_Type", vipType));
+
+    /// <summary>The free VIP window closed after that many claims.</summary>
+    public void FreeVIP(int claimed) => LogEvent("Free_VIP", ("Claimed_Item", Number(claimed)));
+
+    /// <summary>A daily login prize was claimed, on the day counted across the calendar's cycles.</summary>
+    public void DailyGift(int day) => LogEvent("Daily_Gift", ("Day", Number(day)));
+
+    /// <summary>The quest popup closed: where it was opened, today's exp, whether the first exp chest was opened and the quests claimed.</summary>
+    public void Quest(int level, DifficultLevel difficult, GameMode mode, string from, int exp, bool clickOn5Exp, int claimed) =>
+        LogEvent("Quest", ("Level", Number(level)), ("Difficult", difficult.ToString()), ("Mode", mode.ToString()), ("From", from),
+            ("Exp", Number(exp)), ("Click_on_5_exp", clickOn5Exp ? "True" : "False"), ("Claimed", Number(claimed)));
+
+    /// <summary>The online gift popup was closed after that many claims.</summary>
+    public void OnlineGift(int claimed) => LogEvent("Online_Gift", ("Claimed_Item", Number(claimed)));
+
     private static (string Key, string Value)[] LevelParameters(int level, GameMode mode, DifficultLevel difficulty,
         params (string Key, string Value)[] more) =>
         [("level", Number(level)), ("mode", mode.ToString()), ("difficulty", difficulty.ToString()), .. more];
@@ -102,6 +119,9 @@ public sealed class QvAnalytics
     public void WatchVideoReward(string screen, string adNetwork, int level, DifficultLevel difficult, GameMode mode) =>
         LogEvent("watch_rewarded_video", ("Screen", screen), ("Ads_Network", adNetwork), ("Level", Number(level)), ("Mode", mode.ToString()),
             ("Difficult", difficult.ToString()));
+
+    /// <summary>A social login succeeded.</summary>
+    public void LoginSuccess() => LogEvent("Login");
 
     public void LogEvent(string name, params (string Key, string Value)[] parameters)
     {

@@ -161,8 +161,8 @@ public sealed class NewDayTests : IDisposable
         Assert.All(record.RankAdmireClaimed!, Assert.False);
         Assert.Equal(0, record.popupFreeSaveList![(int)FreeItemType.SPIN].progress);
         Assert.Equal(5, record.popupFreeSaveList[(int)FreeItemType.SHIP_4].progress);
-        // Once on its own and once within the refresh of every badge.
-        Assert.Equal([0, 0], badges.QuestRefreshes);
+        // Once on its own and once within the refresh of every badge: the day's login and daily gems are finished, unclaimed.
+        Assert.Equal([2, 2], badges.QuestRefreshes);
         Assert.True(badges.LeftSupporterBadgeOn);
 
         // Its save half a second later writes the record and uploads it again, the first upload answered by then.

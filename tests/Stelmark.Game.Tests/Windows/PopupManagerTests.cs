@@ -145,6 +145,8 @@ public sealed class PopupManagerTests : IDisposable
         Assert.False(Popups.isShowing(PopupName.POPUP_SHOP));
         _scene.PressBack();
         Assert.Equal(1, below.Closes);
+        // The quest popup closes behind the full-screen fade.
+        _scene.Seconds(1.2f);
         Assert.Empty(Popups.listPopupsShowing);
     }
 

@@ -1,13 +1,17 @@
 using Stelmark.Engine;
 using Stelmark.Game.BulletKit;
+using Stelmark.Engine.Localization;
 using Stelmark.Game.Core.Data;
+using Stelmark.Game.Core.State;
+using Stelmark.Game.Economy;
 using Stelmark.Game.LevelPlay;
 
 namespace Stelmark.Game.Core.Startup;
 
 /// <summary>
 /// The start-up check of the content files that are read as they are used: the sprite atlases, the skeletons
-/// (animations/), the particle presets (effects/), the shot sets (shots/) and the level templates. Each is read
+/// (animations/), the particle presets (effects/), the shot sets (shots/), the level templates and the texts of
+/// the task and quest descriptions. Each is read
 /// once, as its first use would read it, and kept; any fault stops the start with every file and field at fault.
 /// The data assets and the settings are checked as they are loaded, before this.
 /// </summary>
@@ -31,6 +35,10 @@ public static class ContentCheck
         faults.AddRange(world.Effects.Presets.CheckAll());
         faults.AddRange(KyrShotSets.CheckAll(world));
         faults.AddRange(LevelTemplates.Problems(world));
+        // The task and quest descriptions are formatted with their requirements, so each text must hold "{0}".
+        faults.AddRange(GameRun.DataAssets.Get<QuestDatabase>(nameof(DBController.questDatabase)).DescriptionProblems(
+            DataAssetSet.FileOf(nameof(DBController.questDatabase)),
+            key => world.Localization.HasKey(key) ? world.Localization.Get(key, LanguageNames.English) : null));
         return faults;
     }
 }

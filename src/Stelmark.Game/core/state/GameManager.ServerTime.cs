@@ -4,6 +4,7 @@ using Stelmark.Engine.Scheduling;
 using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Prefs;
 using Stelmark.Game.Core.Record;
+using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
 using Stelmark.Game.Economy;
@@ -170,6 +171,8 @@ public sealed partial class GameManager
             if (item.ResetNewDay) GetFreeItemSave(item.type).progress = 0;
         var admired = record.RankAdmireClaimed!;
         for (var i = 0; i < admired.Count; i++) admired[i] = false;
+        // A quest popup left open over midnight shows the fresh day.
+        if (PopupManager.instance?.isShowing(PopupName.POPUP_QUEST) == true) Quests.PopupQuest.instance?.RefreshDaily();
 
         SaveData();
         PlayFabManager.instance?.UpdateData();
@@ -262,7 +265,8 @@ public sealed partial class GameManager
     {
         World.Log.Info("ShowPopupDaily: waiting for the main menu.");
         yield return DailyPopupFirstWait;
-        while (dailyRewardPopup is not { NoPopupShown: true } || WindowManager.OpeningWindow != GameWindow.GW_MENU)
+        // A switch still under way closes every popup once the screen is covered, so it must be over first.
+        while (dailyRewardPopup is not { NoPopupShown: true } || WindowManager.OpeningWindow != GameWindow.GW_MENU || WindowManager.IsSwitching)
             yield return DailyPopupNextWait;
         if (dataSave?.listDailyGift is not { } calendar || calendar.Count == 0) yield break;
         // Two triggers (the server answer and the first badge refresh) must not show the prompt twice in a day.

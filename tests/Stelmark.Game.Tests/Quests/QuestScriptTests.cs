@@ -1,0 +1,50 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Stelmark.Desktop;
+using Stelmark.Game.Tests.Support;
+
+namespace Stelmark.Game.Tests.Quests;
+
+/// <summary>The program run headless on an input script, as a player plays it: a Normal win, then the quest popup.</summary>
+public sealed class QuestScriptTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    // Privacy confirmed, Play (a new record flies level 1 on Normal), a finger sweeping the lower screen until the
+    // win board, Menu, the quest button, Claim on the two top rows (the Normal win, then the day's login), chest 0.
+    private static string Script()
+    {
+        var script = new StringBuilder("200 down 270 666\n202 up\n460 down 270 830\n462 up\n800 down 270 800\n");
+        for (var frame = 804; frame < 1800; frame += 4)
+            script.Append(CultureInfo.InvariantCulture, $"{frame} move {270 + 200 * MathF.Sin((frame - 800) / 70f):0.0} 780\n");
+        script.Append("1800 up\n1900 down 165 774\n1902 up\n2100 down 48 238\n2102 up\n");
+        script.Append("2200 down 436 400\n2202 up\n2230 down 436 508\n2232 up\n2260 down 163 216\n2262 up\n");
+        return script.ToString();
+    }
+
+    [Fact]
+    public void A_scripted_player_wins_a_Normal_level_then_claims_the_finished_tasks_and_the_first_exp_chest()
+    {
+        var state = _temp.File("s.json");
+
+        var exit = Program.Main(["--headless", "--seed", "1", "--frames", "2400", "--input", _temp.Write("play.txt", Script()),
+            "--state", state, "--data-dir", _temp.File("data")]);
+
+        Assert.Equal(0, exit);
+        var report = JsonNode.Parse(File.ReadAllText(state))!;
+        var quests = report["quests"]!;
+        var tasks = quests["tasks"]!.AsArray().ToDictionary(static t => (string)t!["id"]!, static t => t!);
+        Assert.Equal((1, true), ((int)tasks["NormalBreaker"]["progress"]!, (bool)tasks["NormalBreaker"]["claimed"]!));
+        Assert.True((bool)tasks["DailyLogin"]["claimed"]!);
+        Assert.All(tasks.Values.Where(static t => (string?)t["id"] is not ("NormalBreaker" or "DailyLogin")), static t => Assert.False((bool)t["claimed"]!));
+        Assert.Equal(1, (int)quests["quests"]!.AsArray().Single(static q => (string?)q!["id"] == "CompleteZone")!["progress"]!);
+        Assert.Equal(10, (int)quests["exp"]!);
+        Assert.Equal(["Claimed", "Cant", "Cant"], quests["chests"]!.AsArray().Select(static c => (string?)c));
+        Assert.True((bool)quests["popup"]!["clickOn5ExpBox"]!);
+        Assert.Equal(["icon_coin:x1000", "item_bomb:x1"], report["rewardPopup"]!["rows"]!.AsArray().Select(static r => $"{r!["icon"]}:{r["amount"]}"));
+        Assert.Equal(3, (int)report["record"]!["inventory"]!["BOMB"]!);
+    }
+}
