@@ -168,6 +168,24 @@ public sealed class PackPurchaseTests : IDisposable
         Assert.Equal(gems + 150, (int)StoredRecord.OnDisk(_game.Host.World)!.gem);
     }
 
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(3, -1)]
+    [InlineData(-1, -1)]
+    public void A_limited_pack_shows_the_banner_of_its_promotion_id_and_an_id_outside_the_list_shows_none(int promoID, int shown)
+    {
+        Open("Limited Pack");
+        var pack = new MultiLimitedPackData.LimitedPack
+        {
+            shortID = "promo", productId = "com.kt.limited_weekly", packName = "pack_limited_weekly", promoID = promoID,
+            listItem = [new() { giftType = GiftType.GEM, amount = 1, name = "pack_item_gem" }],
+        };
+
+        LimitedPackControl.instance!.currentPack = pack;
+
+        Assert.Equal(shown, (int)Limited["promo"]!);
+    }
+
     [Fact]
     public void A_purchase_the_player_cancels_grants_nothing_and_leaves_the_pack_on_sale()
     {
