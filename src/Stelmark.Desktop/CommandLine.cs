@@ -25,6 +25,7 @@ internal sealed class CommandLine
           --scene NAME        open that scene first (for example "gallery", the widget gallery)
           --timings           print where the start went at exit, one line per phase
           --backend URL       use the backend server at URL (http only on loopback) instead of the one inside the game
+          --show-profile ID   once signed in, show the card of the player with that backend id
           --help              show this text
 
         """;
@@ -65,6 +66,7 @@ internal sealed class CommandLine
                 case "--scene": options.StartScene = Value(args, ref i); break;
                 case "--timings": options.Timings ??= new StartTimings(); break;
                 case "--backend": options.SettingOverrides[BackendSetup.ServerUrlKey] = Value(args, ref i); break;
+                case "--show-profile": options.SettingOverrides[ProfileCardOnStart.SettingKey] = Value(args, ref i); break;
                 default: throw new CommandLineException($"unknown option '{option}' (see --help)");
             }
         }

@@ -36,6 +36,7 @@ public sealed class StelmarkGame : IGame
         settings.CheckStartSettings();
         BackendSetup.Check(settings);
         _ = SignInSettings.Read(settings);
+        _ = LeaderboardSettings.Read(settings);
         timings?.Mark("settings read");
         world.Log.Enabled = settings.DeveloperLog;
         world.Device = new DeviceInfo(settings.VersionCode, settings.VersionName);

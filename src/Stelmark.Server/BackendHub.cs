@@ -42,4 +42,27 @@ public sealed class BackendHub(BackendService service) : Hub
 
     [HubMethodName(BackendHubContract.GetPlayerProfile)]
     public BackendReply GetPlayerProfile(string? ticket, string? playFabId) => BackendReply.From(service.GetPlayerProfile(ticket, playFabId));
+
+    [HubMethodName(BackendHubContract.UpdatePlayerStatistic)]
+    public BackendReply UpdatePlayerStatistic(string? ticket, string? statisticName, int value) =>
+        BackendReply.From(service.UpdatePlayerStatistic(ticket, statisticName, value));
+
+    [HubMethodName(BackendHubContract.GetLeaderboard)]
+    public BackendReply GetLeaderboard(string? ticket, string? statisticName, int startPosition, int maxResults) =>
+        BackendReply.From(service.GetLeaderboard(ticket, statisticName, startPosition, maxResults));
+
+    [HubMethodName(BackendHubContract.GetLeaderboardAroundPlayer)]
+    public BackendReply GetLeaderboardAroundPlayer(string? ticket, string? statisticName, int maxResults) =>
+        BackendReply.From(service.GetLeaderboardAroundPlayer(ticket, statisticName, maxResults));
+
+    [HubMethodName(BackendHubContract.GetPlayerStatistics)]
+    public BackendReply GetPlayerStatistics(string? ticket, string?[]? statisticNames) =>
+        BackendReply.From(service.GetPlayerStatistics(ticket, statisticNames));
+
+    [HubMethodName(BackendHubContract.UpdateUserTitleDisplayName)]
+    public BackendReply UpdateUserTitleDisplayName(string? ticket, string? displayName) =>
+        BackendReply.FromDisplayName(service.UpdateUserTitleDisplayName(ticket, displayName));
+
+    [HubMethodName(BackendHubContract.UpdateAvatarUrl)]
+    public BackendReply UpdateAvatarUrl(string? ticket, string? url) => BackendReply.From(service.UpdateAvatarUrl(ticket, url));
 }

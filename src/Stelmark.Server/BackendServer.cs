@@ -7,12 +7,14 @@ using System.Security.Cryptography.X509Certificates;
 using Stelmark.Platform.Backend;
 using Stelmark.Platform.Backend.Accounts;
 using Stelmark.Platform.Backend.Remote;
+using Stelmark.Platform.Social;
 
 namespace Stelmark.Server;
 
 /// <summary>
 /// Makes the server: settings from appsettings.json, the environment and the command line; the backend database
-/// in the data folder; the one <see cref="BackendService"/>; the backend hub with its limits. Plain http is
+/// in the data folder; the one <see cref="BackendService"/>; the backend hub with its limits; the social network
+/// stand-in over HTTP, whose tokens the backend checks. Plain http is
 /// listened on only on loopback; any other address needs https with the certificate of the settings.
 /// </summary>
 public static class BackendServer
@@ -43,7 +45,8 @@ public static class BackendServer
 
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(_ => OpenDatabase(settings));
-        builder.Services.AddSingleton<ISocialTokenVerifier>(NoSocialTokenVerifier.Instance);
+        builder.Services.AddSingleton(services => OpenSocialNetwork(settings, services.GetRequiredService<ILogger<SocialNetworkService>>()));
+        builder.Services.AddSingleton<ISocialTokenVerifier>(services => services.GetRequiredService<SocialNetworkService>());
         builder.Services.AddSingleton(services => new BackendService(
             services.GetRequiredService<BackendDatabase>().Accounts,
             services.GetRequiredService<ISocialTokenVerifier>(),
@@ -58,8 +61,16 @@ public static class BackendServer
                     MaxKeyLength = settings.MaxUserDataKeyLength,
                     MaxValueBytes = settings.MaxUserDataValueKilobytes * 1024,
                 },
+                Statistics = settings.Statistics.ToRules(),
+                Profiles = new ProfileLimits
+                {
+                    MaxDisplayNameLength = settings.MaxDisplayNameLength,
+                    MaxAvatarUrlLength = settings.MaxAvatarUrlLength,
+                },
+                CountryCode = settings.CountryCode,
             }));
         builder.Services.AddSingleton<CallLimits>();
+        builder.Services.AddSocialRateLimit(settings.Social.RequestsPerMinute);
         builder.Services.AddSignalR(hub =>
         {
             hub.MaximumReceiveMessageSize = settings.MaxMessageKilobytes * 1024L;
@@ -75,7 +86,10 @@ public static class BackendServer
         var app = builder.Build();
         // Opened now, so that a database that cannot be used stops the start instead of failing the first call.
         app.Services.GetRequiredService<BackendService>();
+        app.Services.GetRequiredService<SocialNetworkService>();
         app.MapHub<BackendHub>(BackendHubContract.Path);
+        app.UseRateLimiter();
+        app.MapSocialNetwork(PictureFolder);
         return app;
     }
 
@@ -90,6 +104,31 @@ public static class BackendServer
             throw new ServerSettingsException(e.Message, e);
         }
     }
+
+    /// <summary>The social network stand-in in its file of the data folder; new profiles get the server's pictures in turn.</summary>
+    private static SocialNetworkService OpenSocialNetwork(ServerSettings settings, ILogger log)
+    {
+        var social = settings.Social;
+        try
+        {
+            return SocialNetworkService.Open(Path.Combine(settings.DataFolder, social.FileName), new SocialNetworkOptions
+            {
+                TokenLifetime = TimeSpan.FromDays(social.TokenLifetimeDays),
+                MaxProfiles = social.MaxProfiles,
+                MaxNameLength = social.MaxNameLength,
+                MaxTokensPerProfile = social.MaxTokensPerProfile,
+                MaxQueryLength = social.MaxQueryLength,
+                Pictures = SocialPictures.List(PictureFolder),
+            }, warning => log.LogWarning("{Warning}", warning));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ServerSettingsException($"The social network file cannot be used: {e.Message}", e);
+        }
+    }
+
+    /// <summary>The pictures of the social network's profiles, copied beside the program from the game's content.</summary>
+    public static string PictureFolder => Path.Combine(AppContext.BaseDirectory, "social-pictures");
 
     private static X509Certificate2? LoadCertificate(ServerSettings.CertificateSettings certificate)
     {

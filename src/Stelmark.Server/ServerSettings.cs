@@ -1,3 +1,6 @@
+using Stelmark.Platform.Backend;
+using Stelmark.Platform.Backend.Statistics;
+
 namespace Stelmark.Server;
 
 /// <summary>
@@ -43,13 +46,61 @@ public sealed class ServerSettings
     /// <summary>The largest user data value taken, in kilobytes of UTF-8; a larger upload is refused as too large.</summary>
     public int MaxUserDataValueKilobytes { get; set; }
 
+    public int MaxDisplayNameLength { get; set; }
+
+    public int MaxAvatarUrlLength { get; set; }
+
+    /// <summary>The two-letter country code (ISO 3166) each sign-in records as the player's location; empty records none.</summary>
+    public string CountryCode { get; set; } = "";
+
     public CertificateSettings Certificate { get; set; } = new();
+
+    /// <summary>The statistics kept (by name), and the largest leaderboard page.</summary>
+    public StatisticSettings Statistics { get; set; } = new();
+
+    public SocialSettings Social { get; set; } = new();
+
+    /// <summary>The social network stand-in the server hosts: its file in the data folder and its limits.</summary>
+    public sealed class SocialSettings
+    {
+        public string FileName { get; set; } = "";
+        public int TokenLifetimeDays { get; set; }
+        public int MaxProfiles { get; set; }
+        public int MaxNameLength { get; set; }
+        public int MaxTokensPerProfile { get; set; }
+        public int MaxQueryLength { get; set; }
+
+        /// <summary>The social network's requests one address may make a minute.</summary>
+        public int RequestsPerMinute { get; set; }
+    }
 
     /// <summary>The https certificate: a PKCS #12 file and its password (set the password through the environment).</summary>
     public sealed class CertificateSettings
     {
         public string Path { get; set; } = "";
         public string Password { get; set; } = "";
+    }
+
+    /// <summary>The leaderboards: each statistic's aggregation, the bounds of a posted value and the season's reset period.</summary>
+    public sealed class StatisticSettings
+    {
+        public int MaxPageSize { get; set; }
+        public Dictionary<string, StatisticDefinitionSettings> Definitions { get; set; } = new(StringComparer.Ordinal);
+
+        public StatisticRules ToRules() => new()
+        {
+            MaxPageSize = MaxPageSize,
+            Definitions = Definitions.ToDictionary(static e => e.Key,
+                static e => new StatisticDefinition(e.Value.Aggregation, e.Value.MinPost, e.Value.MaxPost, e.Value.Reset), StringComparer.Ordinal),
+        };
+    }
+
+    public sealed class StatisticDefinitionSettings
+    {
+        public StatisticAggregation Aggregation { get; set; }
+        public int MinPost { get; set; }
+        public int MaxPost { get; set; }
+        public StatisticResetPeriod Reset { get; set; }
     }
 
     /// <exception cref="ServerSettingsException">A setting is missing or out of range.</exception>
@@ -72,6 +123,26 @@ public sealed class ServerSettings
         Positive(MaxUserDataValueKilobytes, nameof(MaxUserDataValueKilobytes));
         if (MaxUserDataValueKilobytes > int.MaxValue / 1024)
             throw new ServerSettingsException($"The setting Server:{nameof(MaxUserDataValueKilobytes)} is too large.");
+        Positive(Statistics.MaxPageSize, "Statistics:MaxPageSize");
+        foreach (var (name, definition) in Statistics.Definitions)
+        {
+            if (definition.MinPost > definition.MaxPost)
+                throw new ServerSettingsException($"The setting Server:Statistics:Definitions:{name} has MinPost above MaxPost.");
+            if (!Enum.IsDefined(definition.Aggregation) || !Enum.IsDefined(definition.Reset))
+                throw new ServerSettingsException($"The setting Server:Statistics:Definitions:{name} names an unknown aggregation or reset period.");
+        }
+        Positive(MaxDisplayNameLength, nameof(MaxDisplayNameLength));
+        Positive(MaxAvatarUrlLength, nameof(MaxAvatarUrlLength));
+        if (!CountryCodes.IsValidOrEmpty(CountryCode))
+            throw new ServerSettingsException($"The setting Server:{nameof(CountryCode)} must be two capital letters (such as US) or empty.");
+        if (Social.FileName.Length == 0 || System.IO.Path.GetFileName(Social.FileName) != Social.FileName || Social.FileName == DatabaseFile)
+            throw new ServerSettingsException("The setting Server:Social:FileName must be a plain file name other than the database's.");
+        Positive(Social.TokenLifetimeDays, "Social:" + nameof(SocialSettings.TokenLifetimeDays));
+        Positive(Social.MaxProfiles, "Social:" + nameof(SocialSettings.MaxProfiles));
+        Positive(Social.MaxNameLength, "Social:" + nameof(SocialSettings.MaxNameLength));
+        Positive(Social.MaxTokensPerProfile, "Social:" + nameof(SocialSettings.MaxTokensPerProfile));
+        Positive(Social.MaxQueryLength, "Social:" + nameof(SocialSettings.MaxQueryLength));
+        Positive(Social.RequestsPerMinute, "Social:" + nameof(SocialSettings.RequestsPerMinute));
     }
 
     private static void Positive(int value, string name)

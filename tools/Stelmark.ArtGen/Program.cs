@@ -8,8 +8,11 @@ using Stelmark.ArtGen.Enemies;
 using Stelmark.ArtGen.Fx;
 using Stelmark.ArtGen.Items;
 using Stelmark.ArtGen.Drawing;
+using Stelmark.ArtGen.Shop;
 using Stelmark.ArtGen.Ships;
+using Stelmark.ArtGen.Social;
 using Stelmark.ArtGen.Ui;
+using Stelmark.ArtGen.Wheel;
 
 if (args.Length != 1)
 {
@@ -20,7 +23,7 @@ var contentRoot = Path.GetFullPath(args[0]);
 var settings = ArtGenSettings.Load();
 var clock = Stopwatch.StartNew();
 using var lettering = new Lettering(settings.LetteringFontPath(contentRoot));
-IAtlasPainter[] painters = [new ShipPainter(), new EnemyPainter(), new BossPainter(), new HandBossPainter(), new BulletPainter(), new FxPainter(), new ItemPainter(lettering), new UiPainter(lettering)];
+IAtlasPainter[] painters = [new ShipPainter(), new EnemyPainter(), new BossPainter(), new HandBossPainter(), new BulletPainter(), new FxPainter(), new ItemPainter(lettering), new UiPainter(lettering), new WheelPainter(lettering), new ShopPainter()];
 var writer = new AtlasWriter(new AtlasPacker());
 Parallel.ForEach(painters, painter =>
 {
@@ -32,5 +35,7 @@ Parallel.ForEach(painters, painter =>
 });
 var backgrounds = BackgroundPainter.WriteAll(contentRoot);
 Console.WriteLine($"backgrounds: {string.Join(", ", backgrounds)}");
+var pictures = ProfilePicturePainter.WriteAll(contentRoot);
+Console.WriteLine($"social pictures: {string.Join(", ", pictures)}");
 Console.WriteLine($"done in {clock.Elapsed.TotalSeconds:F1} s -> {contentRoot}");
 return 0;

@@ -7,7 +7,8 @@ namespace Stelmark.Engine.Hosting;
 
 /// <summary>
 /// A timed input script, one event a line in the logical 540 x 960 space: "FRAME down X Y", "FRAME move X Y",
-/// "FRAME up", "FRAME key NAME". Frames count from 1; blank lines and lines starting with '#' are skipped.
+/// "FRAME up", "FRAME key NAME", "FRAME type TEXT" (the characters of TEXT typed into the focused field, with no
+/// spaces and no control characters). Frames count from 1; blank lines and lines starting with '#' are skipped.
 /// Coordinates must be finite. A script is at most <see cref="MaxBytes"/> long and each line at most
 /// <see cref="MaxLineLength"/> characters; an error quotes the start of the bad line, its control characters escaped.
 /// </summary>
@@ -25,6 +26,7 @@ public sealed class InputScript
         Move,
         Up,
         Key,
+        Type,
     }
 
     public readonly record struct Event(int Frame, Kind Kind, Vector2 Position, string Key);
@@ -57,6 +59,7 @@ public sealed class InputScript
                 "move" => new Event(frame, Kind.Move, ReadPoint(parts, lineNo), ""),
                 "up" when parts.Length == 2 => new Event(frame, Kind.Up, default, ""),
                 "key" when parts.Length == 3 => new Event(frame, Kind.Key, default, parts[2]),
+                "type" when parts.Length == 3 && !parts[2].Any(char.IsControl) => new Event(frame, Kind.Type, default, parts[2]),
                 _ => throw new FormatException($"input line {lineNo}: unknown or malformed event '{Quote(line)}'"),
             });
         }
@@ -76,6 +79,9 @@ public sealed class InputScript
                 case Kind.Move: input.MovePointer(e.Position); break;
                 case Kind.Up: input.ReleasePointer(); break;
                 case Kind.Key: input.PressKey(e.Key); break;
+                case Kind.Type:
+                    foreach (var c in e.Key) input.TypeCharacter(c);
+                    break;
             }
         }
     }

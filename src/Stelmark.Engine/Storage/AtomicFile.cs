@@ -5,7 +5,7 @@ namespace Stelmark.Engine.Storage;
 /// temporary file in the same folder, are flushed to the disk, and the temporary file is then renamed over the old
 /// one (which may first be renamed to a backup name), and the folder is flushed so that the renames last too.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     public static string TempPathFor(string path) => path + ".tmp";
 

@@ -22,6 +22,18 @@ public static class ClanManager
     /// <summary>The announced rank race; none when no race is announced.</summary>
     public static ClanRankRaceRemoteDataModule? ClanRankRaceRemoteData { get; set; }
 
+    /// <summary>
+    /// Takes a new or changed rank-race schedule: the purchase-bonus event runs from the race's start to its claim
+    /// time. The clans module calls it whenever the schedule it reads changes.
+    /// </summary>
+    public static void SetRankRaceSchedule(ClanRankRaceRemoteDataModule? race)
+    {
+        ClanRankRaceRemoteData = race;
+        GameManager.dateStartPurchaseBonus = race?.Start ?? DateTime.MinValue;
+        GameManager.dateEndPurchaseBonus = race?.Claim ?? DateTime.MinValue;
+        if (GameManager.dataSave is { } record) Economy.PurchaseBonusEvent.CheckPeriod(record);
+    }
+
     /// <summary>The player's own clan; none while the player is in no clan.</summary>
     public static ClanModule? MyClanData { get; set; }
 

@@ -57,6 +57,7 @@ public static class InterfaceSceneBuilder
         }
         world.Templates.Register(BonusBox.Template);
         world.Templates.Register(ConvertBox.Template);
+        world.Templates.Register(Economy.TimedReward.RewardPanel.Template);
 
         BuildFade(world);
         AddStateSections(world, boxes);
@@ -116,7 +117,12 @@ public static class InterfaceSceneBuilder
         report.Add("messageBoxes", () => MessageBoxReport.Of(boxes));
         report.Add("record", RecordReport.Of);
         report.Add("rewardPopup", Economy.PopupReward.Report);
+        report.Add("dailyReward", Economy.PopupDailyReward.Report);
+        report.Add("vip", Economy.PopupVipControl.Report);
+        report.Add("freeVip", Economy.PopupFreeVIP.Report);
+        report.Add("purchaseBonus", Economy.PopupPurchaseBonus.Report);
         report.Add(Quests.QuestsReport.Section, Quests.QuestsReport.Of);
+        report.Add("wheelChest", Economy.Wheel.WheelChestReport.Of);
         report.Add("gameState", static () => GameManager.state.ToString());
         report.Add("gameMode", static () => GameManager.gameMode.ToString());
     }

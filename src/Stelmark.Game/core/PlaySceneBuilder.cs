@@ -27,12 +27,15 @@ public static class PlaySceneBuilder
         // The game manager loads the record and asks the backend for its time when it wakes, so the data
         // assets and the backend manager come first.
         world.CreateNode(nameof(DBController)).AddComponent<DBController>();
+        world.CreateNode(nameof(FacebookManager)).AddComponent<FacebookManager>();
         world.CreateNode(nameof(PlayFabManager)).AddComponent<PlayFabManager>();
         world.CreateNode(nameof(GameManager)).AddComponent<GameManager>();
+        world.CreateNode(nameof(Services.IAPManager)).AddComponent<Services.IAPManager>();
         world.CreateNode(nameof(TimeManager)).AddComponent<TimeManager>();
         world.CreateNode(nameof(UpgradeCoinCollectionCounter)).AddComponent<UpgradeCoinCollectionCounter>();
         world.CreateNode(nameof(SoundManager)).AddComponent<SoundManager>();
         InterfaceSceneBuilder.Build(world, later);
+        SocialLoginDialog.Create(world);
         BuildStartup(world);
     }
 

@@ -8,6 +8,7 @@ using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.Record;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
+using Stelmark.Game.Economy.Booster;
 
 namespace Stelmark.Game.LevelMap;
 
@@ -149,13 +150,22 @@ public sealed class StartLevelItemButton : Behaviour
                 Remember(0);
             }
             else if (quantity <= 0)
-                PopupManager.instance?.ShowPopup(PopupName.POPUP_BUY_ITEM, 0.9f, 0, PopupManager.DefaultFadeTime, true);
+                OpenBoosterShop();
             else
             {
                 isSelected = true;
                 Remember(CodeOf(giftItemType));
             }
         }
+    }
+
+    /// <summary>Opens the booster shop on this button's booster; the shop refreshes the button after a purchase.</summary>
+    private void OpenBoosterShop()
+    {
+        PopupManager.instance?.ShowPopup(PopupName.POPUP_BUY_ITEM, 0.9f, 0, PopupManager.DefaultFadeTime, true);
+        if (PopupMiniItemShop.instance is not { } shop) return;
+        shop.itemType = giftItemType;
+        shop.startLevelItemButtonCallShowThisPopup = this;
     }
 
     // The choice is part of the record, so it is saved at once.

@@ -488,13 +488,10 @@ public sealed class MenuControl : Behaviour
         GameManager.instance?.ShowMessenger(string.Format(Text("lb_star_to_unlock"), missing), title);
 
     private void AskToSignIn() =>
-        GameManager.instance?.ShowDialog(Text("lb_login_require_play"), Text("btn_login"), Text("btn_no"), null, null);
+        GameManager.instance?.ShowDialog(Text("lb_login_require_play"), Text("btn_login"), Text("btn_no"),
+            static () => FacebookManager.instance?.Login(false), null);
 
-    private static void ShowShop(int tab)
-    {
-        GameManager.shopID = tab;
-        Show(PopupName.POPUP_SHOP, 1, 0.4f, false);
-    }
+    private static void ShowShop(int tab) => Economy.Shop.PopupShopControl.Open(tab, 1, 0.4f);
 
     private static void Show(PopupName popup, float opacity, float fade, bool slide) =>
         PopupManager.instance?.ShowPopup(popup, opacity, 0, fade, slide);

@@ -162,7 +162,6 @@ public static class MenuScreen
         menu.bClan = IconButton(left, "Clan", "btn_violet", "icon_clan", "btn_clan", menu.ShowPopupClan).Node;
         menu.bClan.SetActive(false);
         menu.bRanking = IconButton(left, "Ranking", "btn_orange", "icon_rank", "btn_ranking", menu.ShowPopupRanking).Node;
-        menu.bRanking.SetActive(false);
 
         var right = Column(root, "Right Column", 540 - 12 - RowButtonSize - 8);
         IconButton(right, "Epic Pack", "btn_violet", "icon_gem", "btn_epic_pack", menu.ShowEpicPack);

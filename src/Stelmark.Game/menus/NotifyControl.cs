@@ -103,10 +103,12 @@ public sealed class NotifyControl : Behaviour
         GameManager.instance?.ShowPopupDaily();
     }
 
-    /// <summary>The free VIP track has no gift table yet, so after the new-day check its badge is off.</summary>
+    /// <summary>After the new-day check: on while a step of the login-day track is reached and unclaimed.</summary>
     public void GetFreeGiftNotify()
     {
-        if (GameManager.isNewDayChecked) Set(iFreeVipNotify, false);
+        if (!GameManager.isNewDayChecked) return;
+        if (DBController.Instance?.freeVIPDatabase.HaveGiftCanClaim() == true) TurnOnRowBadge(iFreeVipNotify);
+        else Set(iFreeVipNotify, false);
     }
 
     /// <summary>After the new-day check: on while a VIP player has a VIP gift or VIP daily gift to claim.</summary>

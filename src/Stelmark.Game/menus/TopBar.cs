@@ -18,9 +18,17 @@ public static class TopBar
         var top = bar.Node.AddComponent<TopControl>();
         var rect = bar.Rect;
 
-        var avatar = ScreenKit.Image(rect, "Avatar", "avatar_default");
-        ScreenKit.At(avatar.Rect, 10, 10, 84, 84);
+        top.iAvata = ScreenKit.Image(rect, "Avatar", "avatar_default");
+        ScreenKit.At(top.iAvata.Rect, 10, 10, 84, 84);
         top.tPlayerName = Label(rect, "Name", 104, 10, 180, 28, 20, Color.White, UiAlignment.MiddleLeft);
+        // A long name keeps to one line and shrinks until it fits.
+        top.tPlayerName.HorizontalOverflow = UiHorizontalOverflow.Overflow;
+        top.tPlayerName.BestFit = true;
+        top.tPlayerName.MinSize = 12;
+        top.tPlayerName.MaxSize = 20;
+        top.bLogin = ScreenKit.Button(rect, "Social Login", "btn_blue", "btn_login", 14);
+        ScreenKit.At(top.bLogin.Rect, 12, 70, 80, 26);
+        top.bLogin.OnClick.AddListener(top.LoginWithFacebook);
         top.tVip = Label(rect, "Rank", 104, 38, 180, 22, 16, new Color(1f, 0.82f, 0.35f), UiAlignment.MiddleLeft);
         top.tMedal = Counter(rect, "Medals", "icon_medal", 104, 66, 84, 14);
         top.tSkillEnergy = Counter(rect, "Skill Energy", "skill_energy", 194, 66, 84, 14);

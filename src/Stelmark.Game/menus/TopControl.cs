@@ -10,8 +10,8 @@ using Stelmark.Game.Online;
 namespace Stelmark.Game.Menus;
 
 /// <summary>
-/// The bar at the top of a menu window: name, rank title, the coin, gem, medal and skill-energy counts, the
-/// settings button with its first-use badge and the shop buttons. Coins and gems count to the record's values
+/// The bar at the top of a menu window: avatar and name, rank title, the coin, gem, medal and skill-energy counts,
+/// the settings button with its first-use badge, the shop buttons and the social login. Coins and gems count to the record's values
 /// with a swell; a rise plays a sparkle. A change of VIP level re-opens the VIP gift and congratulates the
 /// player. Each window's bar works alone.
 /// </summary>
@@ -20,9 +20,12 @@ public sealed class TopControl : Behaviour
     /// <summary>The name shown when neither the backend nor the local profile has one.</summary>
     public const string AnonymousName = "Anonymous_INIT";
 
-    public UiImage? iNotify;
+    public UiImage? iNotify, iAvata;
     public MenuSparkle? psGem, psCoin;
     public UiText? tCoin, tGem, tMedal, tVip, tPlayerName, tSkillEnergy;
+
+    /// <summary>The social login; shown while the player is not logged in to the social network.</summary>
+    public UiButton? bLogin;
 
     private CurrencyCounter? _coin, _gem;
     private int _medalTemp = -1;
@@ -44,6 +47,10 @@ public sealed class TopControl : Behaviour
         GameManager.onGemChanged += OnGemChanged;
         GameUtils.AddHandler<GameEvent.OnItemDataSaveChange>(OnItemChanged);
         World.Localization.LanguageChanged += ShowRank;
+        GameManager.OnUserNameChange += OnUserNameChange;
+        FacebookManager.OnGetAvatarSuccess += OnAvatarLoaded;
+        FacebookManager.OnLoginSuccess += ShowLogin;
+        FacebookManager.OnLogOut += ShowLogin;
     }
 
     protected override void OnDestroy()
@@ -53,6 +60,10 @@ public sealed class TopControl : Behaviour
         GameManager.onGemChanged -= OnGemChanged;
         GameUtils.RemoveHandler<GameEvent.OnItemDataSaveChange>(OnItemChanged);
         World.Localization.LanguageChanged -= ShowRank;
+        GameManager.OnUserNameChange -= OnUserNameChange;
+        FacebookManager.OnGetAvatarSuccess -= OnAvatarLoaded;
+        FacebookManager.OnLoginSuccess -= ShowLogin;
+        FacebookManager.OnLogOut -= ShowLogin;
     }
 
     protected override void Update()
@@ -68,13 +79,23 @@ public sealed class TopControl : Behaviour
         }
     }
 
-    /// <summary>Badge, name, rank title and skill-energy count from the record.</summary>
+    /// <summary>Badge, avatar, name, rank title and skill-energy count.</summary>
     public void Init()
     {
         if (iNotify is not null) iNotify.Enabled = GameManager.dataSave is { settingClickCount: <= 0 };
-        if (tPlayerName is not null) tPlayerName.Text = AnonymousName;
+        if (iAvata is not null && GameManager.playerInfo.sprAvata is { } picture) iAvata.Sprite = picture;
+        if (tPlayerName is not null) tPlayerName.Text = ShownName ?? AnonymousName;
+        ShowLogin();
         ShowRank();
         if (tSkillEnergy is not null) tSkillEnergy.Text = (GameManager.GetGiftItemSave(GiftType.SKILL_ENERGY)?.quantity ?? 0).ToString();
+    }
+
+    /// <summary>The social login with a cloud download; the device counts as one with an account.</summary>
+    public void LoginWithFacebook()
+    {
+        PlayFabManager.haveDeviceAccountOnServer = true;
+        PlayFabManager.isFirstLoginWithDevice = false;
+        FacebookManager.instance?.Login(true);
     }
 
     public void GotoShopCoin() => GotoShop(0);
@@ -93,10 +114,25 @@ public sealed class TopControl : Behaviour
         PopupManager.instance?.ShowPopup(PopupName.POPUP_SETTING, 0.7f, 0, 0.4f, true);
     }
 
-    private static void GotoShop(int tab)
+    private static void GotoShop(int tab) => Economy.Shop.PopupShopControl.Open(tab, 1, 0);
+
+    /// <summary>The name the bar shows: the backend's first, then the local one; none when neither is set.</summary>
+    public static string? ShownName =>
+        PlayFabManager.playfabUserName.Length > 0 ? PlayFabManager.playfabUserName
+        : GameManager.playerInfo.playerName is { Length: > 0 } local ? local : null;
+
+    private void ShowLogin() => bLogin?.Node.SetActive(FacebookManager.instance is not { IsLogin: true });
+
+    private void OnUserNameChange()
     {
-        GameManager.shopID = tab;
-        PopupManager.instance?.ShowPopup(PopupName.POPUP_SHOP, 1, 0, 0, false);
+        if (tPlayerName is not null && ShownName is { } name) tPlayerName.Text = name;
+    }
+
+    private void OnAvatarLoaded()
+    {
+        if (iAvata is not null && GameManager.playerInfo.sprAvata is { } picture) iAvata.Sprite = picture;
+        OnUserNameChange();
+        ShowRank();
     }
 
     private static int MedalCount => GameManager.dataSave is null ? 0 : GameManager.GetGiftItemSave(GiftType.MEDAL)?.quantity ?? 0;

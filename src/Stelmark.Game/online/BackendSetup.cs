@@ -39,7 +39,8 @@ public static class BackendSetup
         if (ReadRemote(settings) is null) EmbeddedBackendSetup.Check(settings);
     }
 
-    private static (Uri Url, TimeSpan AnswerTimeout, int MaxMessageBytes)? ReadRemote(GameSettings settings)
+    /// <summary>The server the settings name, with its answer time and message size; none for the backend inside the game.</summary>
+    internal static (Uri Url, TimeSpan AnswerTimeout, int MaxMessageBytes)? ReadRemote(GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
         var text = settings.GetText(ServerUrlKey).Trim();

@@ -1,7 +1,8 @@
 using Stelmark.Engine;
 using Stelmark.Game.Core.Settings;
 using Stelmark.Platform.Backend;
-using Stelmark.Platform.Backend.Accounts;
+using Stelmark.Platform.Backend.Statistics;
+using Stelmark.Game.Core.Types;
 
 namespace Stelmark.Game.Online;
 
@@ -10,7 +11,12 @@ namespace Stelmark.Game.Online;
 /// a plain file name), the server clock's offset ("backend.serverClockOffsetSeconds") and the switch that makes
 /// the server-time function fail ("backend.serverTimeFails"), how long a sign-in lasts
 /// ("backend.ticketLifetimeMinutes") and how much user data a player may keep ("backend.maxUserDataKeys",
-/// "backend.maxUserDataKeyLength", "backend.maxUserDataValueKilobytes"). The device's reachability gates every call.
+/// "backend.maxUserDataKeyLength", "backend.maxUserDataValueKilobytes"), the statistics it keeps
+/// ("backend.statistics.NAME.aggregation", "minPost", "maxPost" and "reset" for each statistic, and
+/// "backend.statisticPageSize"), how long display names and avatar addresses may be
+/// ("backend.maxDisplayNameLength", "backend.maxAvatarUrlLength") and the country each sign-in records
+/// ("backend.countryCode"). Social tokens are checked with the world's social network inside the game
+/// (<see cref="SocialSetup"/>). The device's reachability gates every call.
 /// </summary>
 public static class EmbeddedBackendSetup
 {
@@ -21,12 +27,16 @@ public static class EmbeddedBackendSetup
     public const string MaxUserDataKeysKey = "backend.maxUserDataKeys";
     public const string MaxUserDataKeyLengthKey = "backend.maxUserDataKeyLength";
     public const string MaxUserDataValueKey = "backend.maxUserDataValueKilobytes";
+    public const string MaxDisplayNameLengthKey = "backend.maxDisplayNameLength";
+    public const string MaxAvatarUrlLengthKey = "backend.maxAvatarUrlLength";
+    public const string CountryCodeKey = "backend.countryCode";
 
     /// <exception cref="SettingsException">A backend setting is missing or not valid.</exception>
     public static EmbeddedGameBackend Create(GameWorld world, GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(world);
         var (file, offset, failServerTime, ticketLifetime, userData) = Read(settings);
+        var (profiles, country) = ReadProfiles(settings);
         return new EmbeddedGameBackend(new EmbeddedBackendOptions
         {
             DatabasePath = Path.Combine(world.Options.DataDirectory, file),
@@ -34,14 +44,35 @@ public static class EmbeddedBackendSetup
             FailServerTime = failServerTime,
             TicketLifetime = ticketLifetime,
             UserData = userData,
-            SocialTokens = NoSocialTokenVerifier.Instance,
+            Profiles = profiles,
+            CountryCode = country,
+            SocialTokens = SocialSetup.EmbeddedService(world, settings),
             IsReachable = () => world.Device.IsInternetReachable,
+            Statistics = ReadStatistics(settings),
         });
     }
 
     /// <summary>Reads the backend settings, as at start-up, so that a bad one stops the start.</summary>
     /// <exception cref="SettingsException">A backend setting is missing or not valid.</exception>
-    public static void Check(GameSettings settings) => Read(settings);
+    public static void Check(GameSettings settings)
+    {
+        Read(settings);
+        ReadStatistics(settings);
+        ReadProfiles(settings);
+        SocialSetup.Check(settings);
+    }
+
+    private static (ProfileLimits Profiles, string Country) ReadProfiles(GameSettings settings)
+    {
+        var country = settings.GetText(CountryCodeKey);
+        if (!CountryCodes.IsValidOrEmpty(country))
+            throw new SettingsException($"The setting \"{CountryCodeKey}\" must be two capital letters (such as US) or empty.");
+        return (new ProfileLimits
+        {
+            MaxDisplayNameLength = Positive(settings, MaxDisplayNameLengthKey, "number of characters"),
+            MaxAvatarUrlLength = Positive(settings, MaxAvatarUrlLengthKey, "number of characters"),
+        }, country);
+    }
 
     private static (string File, TimeSpan Offset, bool FailServerTime, TimeSpan TicketLifetime, UserDataLimits UserData) Read(GameSettings settings)
     {
@@ -69,4 +100,31 @@ public static class EmbeddedBackendSetup
         if (value <= 0 || value > int.MaxValue / 1024) throw new SettingsException($"The setting \"{key}\" must be a positive {what}.");
         return value;
     }
+
+    public const string StatisticsKey = "backend.statistics";
+    public const string StatisticPageSizeKey = "backend.statisticPageSize";
+
+    /// <summary>The definition of every statistic the game names.</summary>
+    /// <exception cref="SettingsException">One is missing or not valid.</exception>
+    public static StatisticRules ReadStatistics(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var definitions = new Dictionary<string, StatisticDefinition>(StringComparer.Ordinal);
+        foreach (var name in Enum.GetNames<StatisticName>())
+        {
+            var key = $"{StatisticsKey}.{name}";
+            var definition = new StatisticDefinition(Named<StatisticAggregation>(settings, key + ".aggregation"),
+                settings.GetInt(key + ".minPost"), settings.GetInt(key + ".maxPost"), Named<StatisticResetPeriod>(settings, key + ".reset"));
+            if (definition.MinPost > definition.MaxPost) throw new SettingsException($"The setting \"{key}.minPost\" must not be above maxPost.");
+            definitions[name] = definition;
+        }
+        var pageSize = settings.GetInt(StatisticPageSizeKey);
+        if (pageSize <= 0) throw new SettingsException($"The setting \"{StatisticPageSizeKey}\" must be a positive number of entries.");
+        return new StatisticRules { Definitions = definitions, MaxPageSize = pageSize };
+    }
+
+    private static T Named<T>(GameSettings settings, string key) where T : struct, Enum =>
+        Enum.TryParse<T>(settings.GetText(key), ignoreCase: false, out var value) && Enum.IsDefined(value)
+            ? value
+            : throw new SettingsException($"The setting \"{key}\" must be one of {string.Join(", ", Enum.GetNames<T>())}.");
 }

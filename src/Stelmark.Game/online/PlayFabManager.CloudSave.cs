@@ -6,6 +6,7 @@ using Stelmark.Game.Core.Sound;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
+using Stelmark.Game.Economy;
 using Stelmark.Game.Menus;
 using Stelmark.Game.Services;
 using Stelmark.Platform.Backend;
@@ -167,7 +168,7 @@ public sealed partial class PlayFabManager : ICloudSave
         // The battle builds its ship and supporters from the record; the menu shows them in its preview.
         if (GameManager.state != GameState.PLAYING) menu?.ShowRecordShipAndSupporters();
         SoundManager.SetVolume();
-        ApplyPurchaseBonusWindow(cloud, menu);
+        PurchaseBonusEvent.CheckPeriod(cloud);
         if (isSilence) ShowFirstUnreadMail(cloud);
         else
         {
@@ -177,36 +178,6 @@ public sealed partial class PlayFabManager : ICloudSave
         }
         FinishSync();
         GameManager.SaveData();
-    }
-
-    private static void ApplyPurchaseBonusWindow(DataSaveModule record, MenuControl? menu)
-    {
-        var now = GameManager.ServerTime;
-        var open = now >= GameManager.dateStartPurchaseBonus && now < GameManager.dateEndPurchaseBonus;
-        menu?.buttonPurchaseBonus?.SetActive(open);
-        if (!open)
-        {
-            record.isPurchaseBonusOn = false;
-            return;
-        }
-        if (record.isPurchaseBonusOn) return;
-        record.isPurchaseBonusOn = true;
-        record.purchaseGemDailyCount = new SafeInt(0);
-        record.purchaseGemStreakCount = new SafeInt(0);
-        record.purchaseGemTotalCount = new SafeInt(0);
-        Zero(record.DailyPurchaseBonusClaimed);
-        var total = record.PurchaseTotalClaimed;
-        var streak = record.PurchaseStreakClaimed;
-        for (var i = 0; total is not null && i < total.Length; i++)
-        {
-            total[i] = new SafeInt(0);
-            if (streak is not null && i < streak.Length) streak[i] = new SafeInt(0);
-        }
-    }
-
-    private static void Zero(SafeInt[]? marks)
-    {
-        for (var i = 0; marks is not null && i < marks.Length; i++) marks[i] = new SafeInt(0);
     }
 
     private static void ShowFirstUnreadMail(DataSaveModule record)

@@ -50,8 +50,14 @@ public sealed partial class PlayFabManager
     /// </summary>
     public string customAndroidID { get; private set; } = UnreadDeviceId;
 
-    /// <summary>The social login (the social module once built).</summary>
-    public ISocialLogin Social { get; init; } = StandIn;
+    /// <summary>The social login: the scene's social manager unless another is given.</summary>
+    public ISocialLogin Social
+    {
+        get => _social ?? FacebookManager.instance ?? throw new InvalidOperationException("The scene has no social manager.");
+        init => _social = value;
+    }
+
+    private readonly ISocialLogin? _social;
 
     /// <summary>The cloud save; this manager's own unless another is given.</summary>
     public ICloudSave CloudSave
@@ -60,7 +66,14 @@ public sealed partial class PlayFabManager
         init => _cloudSave = value;
     }
 
-    public IPlayerProfiles Profiles { get; init; } = StandIn;
+    /// <summary>The own backend profile; this manager's own unless another is given.</summary>
+    public IPlayerProfiles Profiles
+    {
+        get => _profiles ?? this;
+        init => _profiles = value;
+    }
+
+    private readonly IPlayerProfiles? _profiles;
 
     /// <summary>The public profiles; this manager's own unless others are given.</summary>
     public IPublicProfiles PublicProfiles
@@ -142,6 +155,9 @@ public sealed partial class PlayFabManager
         PlayfabID = "";
         TitlePlayerID = "";
         isLoginAndLoadInfoSuccess = false;
+        playfabUserName = "";
+        playfabAvataUrl = "";
+        location = "";
         loadInfoSuccess = false;
         isUpdatingData = false;
         syncSuccess = false;

@@ -10,12 +10,11 @@ namespace Stelmark.Game.Online;
 /// The backend manager: it signs the device in to the game backend (<see cref="Backend"/>; the embedded one made
 /// from the settings unless one is given) and keeps the account state for the rest of the game (the sign-in is
 /// in PlayFabManager.SignIn.cs), mirrors the record to the cloud (PlayFabManager.CloudSave.cs), loads public
-/// profiles (PlayFabManager.PublicProfiles.cs), asks for the server time, and services the backend every frame so
-/// that answers arrive on the main thread. Statistics are not posted yet: each one asked for is logged as skipped.
+/// profiles (PlayFabManager.PublicProfiles.cs), posts and reads statistics (PlayFabManager.Statistics.cs), asks for
+/// the server time, and services the backend every frame so that answers arrive on the main thread.
 /// </summary>
 public sealed partial class PlayFabManager : Behaviour
 {
-    private readonly List<(StatisticName Name, int Score)> _scoreRequests = new();
     private IGameBackend? _backend;
     private IGameBackend? _ownBackend;
 
@@ -30,11 +29,8 @@ public sealed partial class PlayFabManager : Behaviour
         init => _backend = value;
     }
 
-    /// <summary>Called with each statistic value of the player that the backend returns (the statistics load raises it once built).</summary>
+    /// <summary>Called with each statistic value of the player that the backend returns, and with the cups after a cup post.</summary>
     public static Action<StatisticName, int>? OnLoadStatisticValueSuccess;
-
-    /// <summary>Statistics asked to be posted in this run, in order.</summary>
-    public IReadOnlyList<(StatisticName Name, int Score)> ScoreRequests => _scoreRequests;
 
     protected override void Awake()
     {
@@ -44,6 +40,9 @@ public sealed partial class PlayFabManager : Behaviour
         _loginStore = new LoginRecordStore(World.Preferences, _signIn, World.Log);
         customAndroidID = InstallId.ReadOrCreate(World.Options.DataDirectory, World.Log);
         World.StateReport.Add("account", AccountReport);
+        World.StateReport.Add("profileCache", PhotonChatManager.CacheReport);
+        if (GameRun.Settings.GetText(ProfileCardOnStart.SettingKey) is { Length: > 0 } shown)
+            Node.AddComponent(new ProfileCardOnStart { PlayFabId = shown });
         if (_backend is not null) return;
         _backend = _ownBackend = BackendSetup.Create(World, GameRun.Settings);
         World.Quitting += CloseOwnBackend;
@@ -62,20 +61,19 @@ public sealed partial class PlayFabManager : Behaviour
     /// <summary>Asks the backend for the server's time (UTC); one of the continuations runs in a later frame.</summary>
     public void GetServerTime(Action<DateTime> onSuccess, Action<BackendError> onError) => Backend.GetServerTime(onSuccess, onError);
 
-    /// <summary>Asks for one value of a statistic to be posted; skipped: the leaderboards are not built yet.</summary>
-    public void UpdateScoreToLeaderboard(StatisticName name, int score)
-    {
-        _scoreRequests.Add((name, score));
-        World.Log.Info($"PlayFabManager: statistic {name} = {score} not posted: the leaderboards are not built yet.");
-    }
-
-    /// <summary>The --state section "account": signed in, backend id, display name, login type.</summary>
+    /// <summary>
+    /// The --state section "account": signed in, backend id, the local display name, login type, the name the top
+    /// bar shows, the avatar address and whether the social network is logged in.
+    /// </summary>
     private static JsonNode AccountReport() => new JsonObject
     {
         ["signedIn"] = GameManager.Logined,
         ["backendId"] = PlayfabID,
         ["displayName"] = GameManager.playerInfo.playerName,
         ["loginType"] = loginData is { } record ? LoginTypeName(record.type) : null,
+        ["shownName"] = Menus.TopControl.ShownName,
+        ["avatarUrl"] = GameManager.playerInfo.avatarUrl,
+        ["socialLogin"] = FacebookManager.instance?.IsLogin ?? false,
     };
 
     private static string LoginTypeName(LoginType type) => Enum.IsDefined(type) ? type.ToString() : $"unknown ({(int)type})";

@@ -70,16 +70,58 @@ public sealed class QvAnalytics
     public void Rating(int stars, int level, DifficultLevel difficulty, GameMode mode) =>
         LogEvent("Rating", LevelParameters(level, mode, difficulty, ("stars", Number(stars))));
 
+    /// <summary>A VIP level's one-time gift was claimed ("VIP_" and the level's index).</summary>
+    public void VIP(string vipType) => LogEvent("VIP", ("Vip_Type", vipType));
+
+    /// <summary>The free VIP window closed after that many claims.</summary>
+    public void FreeVIP(int claimed) => LogEvent("Free_VIP", ("Claimed_Item", Number(claimed)));
+
+    /// <summary>A daily login prize was claimed, on the day counted across the calendar's cycles.</summary>
+    public void DailyGift(int day) => LogEvent("Daily_Gift", ("Day", Number(day)));
+
     /// <summary>The quest popup closed: where it was opened, today's exp, whether the first exp chest was opened and the quests claimed.</summary>
     public void Quest(int level, DifficultLevel difficult, GameMode mode, string from, int exp, bool clickOn5Exp, int claimed) =>
         LogEvent("Quest", ("Level", Number(level)), ("Difficult", difficult.ToString()), ("Mode", mode.ToString()), ("From", from),
             ("Exp", Number(exp)), ("Click_on_5_exp", clickOn5Exp ? "True" : "False"), ("Claimed", Number(claimed)));
+
+    /// <summary>The online gift popup was closed after that many claims.</summary>
+    public void OnlineGift(int claimed) => LogEvent("Online_Gift", ("Claimed_Item", Number(claimed)));
 
     private static (string Key, string Value)[] LevelParameters(int level, GameMode mode, DifficultLevel difficulty,
         params (string Key, string Value)[] more) =>
         [("level", Number(level)), ("mode", mode.ToString()), ("difficulty", difficulty.ToString()), .. more];
 
     private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // ---- purchases, boosters and videos ----------------------------------------------------------
+
+    /// <summary>A store purchase was started: its price as a whole number, the product and where the player was.</summary>
+    public void BuyIAP(float price, string productId, int level, GameMode mode, DifficultLevel difficult) =>
+        LogEvent("IAP", ("Price", Number((int)MathF.Round(price, MidpointRounding.ToEven))), ("Product_id", productId), ("Level", Number(level)),
+            ("Mode", mode.ToString()), ("Difficult", difficult.ToString()));
+
+    /// <summary>A store purchase was delivered.</summary>
+    public void PurchaseSuccessed(string price, string productId) => LogEvent("PurchaseSuccessed", ("Price", price), ("ProductID", productId));
+
+    /// <summary>A store purchase did not complete: the store's reason.</summary>
+    public void PurchaseFailed(string error, string productId) => LogEvent("PurchaseFailed", ("Error", error), ("ProductID", productId));
+
+    /// <summary>A booster bought in the mini shop, or why it could not be.</summary>
+    public void BuyBooster(string item, string action, int number_item, int level, DifficultLevel difficult, GameMode mode) =>
+        LogEvent("Buy_Booster", ("item", item), ("number_item", Number(number_item)), ("level", Number(level)), ("Difficult", difficult.ToString()),
+            ("Mode", mode.ToString()), ("Action", action));
+
+    /// <summary>A pack offered after a loss was asked for.</summary>
+    public void IAPWhenLose(string productId, int level, GameMode mode, DifficultLevel difficult) =>
+        LogEvent("PopupIAP", ("ProductID", productId), ("Level", Number(level)), ("Mode", mode.ToString()), ("Difficult", difficult.ToString()));
+
+    /// <summary>A rewarded video is about to show on a screen.</summary>
+    public void WatchVideoReward(string screen, string adNetwork, int level, DifficultLevel difficult, GameMode mode) =>
+        LogEvent("watch_rewarded_video", ("Screen", screen), ("Ads_Network", adNetwork), ("Level", Number(level)), ("Mode", mode.ToString()),
+            ("Difficult", difficult.ToString()));
+
+    /// <summary>A social login succeeded.</summary>
+    public void LoginSuccess() => LogEvent("Login");
 
     public void LogEvent(string name, params (string Key, string Value)[] parameters)
     {

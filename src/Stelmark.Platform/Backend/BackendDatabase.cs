@@ -21,6 +21,10 @@ public sealed class BackendDatabase : IDisposable
         "CREATE TABLE sessions (ticket_hash TEXT NOT NULL PRIMARY KEY, account_id TEXT NOT NULL REFERENCES accounts (id), expires_at INTEGER NOT NULL)",
         "CREATE INDEX sessions_by_expiry ON sessions (expires_at)",
         "CREATE TABLE user_data (account_id TEXT NOT NULL REFERENCES accounts (id), key TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (account_id, key))",
+        "CREATE TABLE statistics (account_id TEXT NOT NULL REFERENCES accounts (id), name TEXT NOT NULL, version INTEGER NOT NULL, value INTEGER NOT NULL, updated_at INTEGER NOT NULL, PRIMARY KEY (account_id, name, version))",
+        "CREATE INDEX statistics_by_place ON statistics (name, version, value DESC, updated_at, account_id)",
+        "CREATE TABLE statistic_seasons (name TEXT NOT NULL PRIMARY KEY, version INTEGER NOT NULL, started_at INTEGER NOT NULL)",
+        "CREATE TABLE profiles (account_id TEXT NOT NULL PRIMARY KEY REFERENCES accounts (id), display_name TEXT UNIQUE, avatar_url TEXT NOT NULL DEFAULT '', country TEXT NOT NULL DEFAULT '')",
     ];
 
     private readonly SqliteConnection _connection;

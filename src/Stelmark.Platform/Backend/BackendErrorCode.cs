@@ -25,4 +25,7 @@ public enum BackendErrorCode
 
     /// <summary>The signed-in account may not read or change what the call names (another player's private data).</summary>
     NotAllowed = 7,
+
+    /// <summary>The display name asked for is held by another account.</summary>
+    NameNotAvailable = 8,
 }

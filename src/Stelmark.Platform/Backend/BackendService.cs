@@ -3,12 +3,13 @@ using System.Data.Common;
 using System.Security.Cryptography;
 using System.Text;
 using Stelmark.Platform.Backend.Accounts;
+using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Platform.Backend;
 
 /// <summary>
-/// The game backend's service: server time, accounts, their identities (device ids and social users), sessions and
-/// user data. A sign-in answers a new session ticket; every call for an account carries it and acts for the
+/// The game backend's service: server time, accounts, their identities (device ids and social users), sessions,
+/// user data and statistics (leaderboards). A sign-in answers a new session ticket; every call for an account carries it and acts for the
 /// session's account, never for an id the call names. Only a player's own ticket writes its user data or reads all
 /// of it; other signed-in players read only its public keys and its profile. The same code runs inside the game and
 /// in the server. Thread-safe: calls run one at a time.
@@ -120,10 +121,15 @@ public sealed class BackendService
     public ServiceAnswer<PlayerProfile> GetPlayerProfile(string? ticket, string? playerId)
     {
         if (CheckArgument(playerId, _options.MaxIdLength, "player id") is { } refused) return refused;
-        // Display names and avatars are stored by the profile calls, which have not landed: until then every player has none.
-        return ForCaller<PlayerProfile>(ticket, _ => _store.FindAccount(playerId!) is { } account
-            ? new PlayerProfile(account.PlayerId, account.EntityId, "", "")
-            : UnknownPlayer);
+        return ForCaller<PlayerProfile>(ticket, _ =>
+        {
+            if (_store.FindAccount(playerId!) is not { } account) return UnknownPlayer;
+            var stored = _store.FindProfile(account.PlayerId);
+            return new PlayerProfile(account.PlayerId, account.EntityId, stored?.DisplayName ?? "", stored?.AvatarUrl ?? "")
+            {
+                Location = stored?.Country ?? "",
+            };
+        });
     }
 
     private DateTime Now => _options.Clock.GetUtcNow().UtcDateTime;
@@ -144,6 +150,7 @@ public sealed class BackendService
             _store.AddIdentity(kind, key, account.PlayerId);
             created = true;
         }
+        if (_options.CountryCode.Length > 0) _store.SetCountry(account.PlayerId, _options.CountryCode);
         var ticket = SessionTicket.New();
         _store.RemoveExpiredSessions(Now);
         _store.AddSession(SessionTicket.Hash(ticket), account.PlayerId, Now + _options.TicketLifetime);
@@ -217,4 +224,173 @@ public sealed class BackendService
     private static BackendError Failure(BackendErrorCode code, string message) => new(code, message);
 
     private static string NewId() => Convert.ToHexString(RandomNumberGenerator.GetBytes(8));
+
+    // ---- statistics ----------------------------------------------------------------------------
+
+    /// <summary>
+    /// Posts one value of a statistic for the ticket's account: a <see cref="StatisticAggregation.Sum"/> statistic adds
+    /// it, any other keeps it. Refused for a name the rules do not define and for a value outside its bounds.
+    /// </summary>
+    public BackendError? UpdatePlayerStatistic(string? ticket, string? statisticName, int value)
+    {
+        if (DefinitionOf(statisticName) is not { } definition) return UnknownStatistic(statisticName);
+        if (!definition.Allows(value))
+            return Failure(BackendErrorCode.BadRequest,
+                $"A value of {statisticName} must lie from {definition.MinPost} to {definition.MaxPost}; {value} is refused.");
+        return ForCaller(ticket, caller =>
+        {
+            var (version, _) = Season(statisticName!, definition);
+            long stored = value;
+            if (definition.Aggregation == StatisticAggregation.Sum)
+                stored += _store.GetStatistic(caller, statisticName!, version) ?? 0;
+            if (stored is > int.MaxValue or < int.MinValue)
+                return Failure(BackendErrorCode.BadRequest, $"The total of {statisticName} would leave the range of a whole number.");
+            _store.SetStatistic(caller, statisticName!, version, (int)stored, Now);
+            return null;
+        });
+    }
+
+    /// <summary>A page of the statistic's leaderboard in its current version, from a 0-based position.</summary>
+    public ServiceAnswer<LeaderboardPage> GetLeaderboard(string? ticket, string? statisticName, int startPosition, int maxResults)
+    {
+        if ((CheckStatistic(statisticName, maxResults) ?? (startPosition < 0
+                ? Failure(BackendErrorCode.BadRequest, "The start position must not be negative.")
+                : null)) is { } refused) return refused;
+        return ForCaller<LeaderboardPage>(ticket, _ =>
+        {
+            var (version, nextReset) = Season(statisticName!, DefinitionOf(statisticName)!);
+            var page = _store.StatisticPage(statisticName!, version, startPosition, maxResults).Select(Entry).ToList();
+            return new LeaderboardPage(page, version, nextReset);
+        });
+    }
+
+    /// <summary>
+    /// The caller's own entry and those around it (at most <paramref name="maxResults"/>), with the version and the next
+    /// reset; a caller without a value stands last, with 0.
+    /// </summary>
+    public ServiceAnswer<LeaderboardPage> GetLeaderboardAroundPlayer(string? ticket, string? statisticName, int maxResults)
+    {
+        if (CheckStatistic(statisticName, maxResults) is { } refused) return refused;
+        return ForCaller<LeaderboardPage>(ticket, caller =>
+        {
+            var name = statisticName!;
+            var (version, nextReset) = Season(name, DefinitionOf(name)!);
+            List<LeaderboardEntry> entries;
+            if (_store.StatisticPosition(caller, name, version) is { } position)
+            {
+                var start = Math.Max(0, position - (maxResults - 1) / 2);
+                entries = _store.StatisticPage(name, version, start, maxResults).Select(Entry).ToList();
+            }
+            else
+            {
+                var count = _store.StatisticCount(name, version);
+                var before = maxResults - 1;
+                entries = _store.StatisticPage(name, version, Math.Max(0, count - before), before).Select(Entry).ToList();
+                entries.Add(Entry(new StatisticStanding(caller, 0, count)));
+            }
+            return new LeaderboardPage(entries, version, nextReset);
+        });
+    }
+
+    /// <summary>The ticket's account's values of the named statistics (all it holds when none are named) in their current versions.</summary>
+    public ServiceAnswer<IReadOnlyList<StatisticValue>> GetPlayerStatistics(string? ticket, IReadOnlyList<string?>? statisticNames)
+    {
+        var names = statisticNames is null || statisticNames.Count == 0
+            ? _options.Statistics.Definitions.Keys.Order(StringComparer.Ordinal).ToList<string?>()
+            : statisticNames.Distinct(StringComparer.Ordinal).ToList();
+        if (names.Count > _options.Statistics.Definitions.Count || names.Any(name => DefinitionOf(name) is null))
+            return UnknownStatistic(names.FirstOrDefault(name => DefinitionOf(name) is null));
+        return ForCaller(ticket, caller =>
+        {
+            var values = new List<StatisticValue>();
+            foreach (var name in names)
+            {
+                var (version, _) = Season(name!, DefinitionOf(name)!);
+                if (_store.GetStatistic(caller, name!, version) is { } value) values.Add(new StatisticValue(name!, value, version));
+            }
+            return new ServiceAnswer<IReadOnlyList<StatisticValue>>(values, null);
+        });
+    }
+
+    private StatisticDefinition? DefinitionOf(string? statisticName) =>
+        statisticName is not null && _options.Statistics.Definitions.TryGetValue(statisticName, out var definition) ? definition : null;
+
+    // The refusal names no statistic: the name comes from the caller and refusals go into the server's log.
+    private static BackendError UnknownStatistic(string? statisticName) =>
+        Failure(BackendErrorCode.BadRequest, statisticName is null ? "No statistic is named." : "The statistic named is not one the service keeps.");
+
+    private BackendError? CheckStatistic(string? statisticName, int maxResults)
+    {
+        if (DefinitionOf(statisticName) is null) return UnknownStatistic(statisticName);
+        var most = _options.Statistics.MaxPageSize;
+        return maxResults < 1 || maxResults > most
+            ? Failure(BackendErrorCode.BadRequest, $"A leaderboard answer holds 1 to {most} entries; {maxResults} are asked for.")
+            : null;
+    }
+
+    /// <summary>
+    /// The statistic's current version and next reset. A season that has ended is closed here, on the first call that
+    /// needs the statistic after it: the version rises by one for each reset since, and the new version holds no values.
+    /// </summary>
+    private (int Version, DateTime? NextReset) Season(string name, StatisticDefinition definition)
+    {
+        var stored = _store.FindStatisticSeason(name);
+        if (StatisticSeasons.StartOf(definition.Reset, Now) is not { } current)
+        {
+            if (stored is null) _store.SetStatisticSeason(name, new StatisticSeason(0, Now));
+            return (stored?.Version ?? 0, null);
+        }
+        if (stored is null || stored.StartedUtc < current)
+        {
+            var version = stored is null ? 0 : stored.Version + Math.Max(1, StatisticSeasons.ResetsBetween(definition.Reset, StatisticSeasons.StartOf(definition.Reset, stored.StartedUtc)!.Value, current));
+            stored = new StatisticSeason(version, current);
+            _store.SetStatisticSeason(name, stored);
+        }
+        return (stored.Version, StatisticSeasons.Next(definition.Reset, current));
+    }
+
+    // Display names, avatars and locations are stored by the profile calls, which have not landed: until then every entry has none.
+    private static LeaderboardEntry Entry(StatisticStanding standing) =>
+        new(standing.PlayerId, standing.Position, standing.Value, "", "", []);
+
+    /// <summary>
+    /// Gives the ticket's account the display name and answers it. Display names are unique: one another account
+    /// holds is refused with <see cref="BackendErrorCode.NameNotAvailable"/>; the account's own is accepted again.
+    /// </summary>
+    public ServiceAnswer<string> UpdateUserTitleDisplayName(string? ticket, string? displayName)
+    {
+        if (CheckText(displayName, _options.Profiles.MaxDisplayNameLength, "display name") is { } refused) return refused;
+        return ForCaller<string>(ticket, caller =>
+        {
+            var holder = _store.FindAccountByDisplayName(displayName!);
+            if (holder is not null && holder != caller)
+                return Failure(BackendErrorCode.NameNotAvailable, "Another account holds this display name.");
+            _store.SetDisplayName(caller, displayName!);
+            return displayName!;
+        });
+    }
+
+    /// <summary>Sets the ticket's account's avatar address: an absolute http or https address without credentials.</summary>
+    public BackendError? UpdateAvatarUrl(string? ticket, string? url)
+    {
+        if (CheckText(url, _options.Profiles.MaxAvatarUrlLength, "avatar address") is { } refused) return refused;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https")
+            || !Uri.IsWellFormedUriString(url, UriKind.Absolute))
+            return Failure(BackendErrorCode.BadRequest, "The avatar address must be an absolute http or https address.");
+        // Others are shown the address: a user name or password in it would be handed to every player.
+        if (address.UserInfo.Length > 0) return Failure(BackendErrorCode.BadRequest, "The avatar address may hold no user name or password.");
+        return ForCaller(ticket, caller =>
+        {
+            _store.SetAvatarUrl(caller, url!);
+            return null;
+        });
+    }
+
+    /// <summary>A text others are shown: present, bounded (refused as a bad request) and free of control characters.</summary>
+    private static BackendError? CheckText(string? value, int maxLength, string what)
+    {
+        if (string.IsNullOrWhiteSpace(value)) return Failure(BackendErrorCode.BadRequest, $"The {what} is missing.");
+        if (value.Length > maxLength) return Failure(BackendErrorCode.BadRequest, $"The {what} is longer than {maxLength} characters.");
+        return value.Any(char.IsControl) ? Failure(BackendErrorCode.BadRequest, $"The {what} holds control characters.") : null;
+    }
 }

@@ -1,6 +1,8 @@
+using Stelmark.Platform.Backend.Statistics;
+
 namespace Stelmark.Platform.Backend;
 
-/// <summary>The service's clock, session lifetime, argument limits and user data limits (the game's and the server's settings give them).</summary>
+/// <summary>The service's clock, session lifetime, argument limits, user data limits and statistics (the game's and the server's settings give them).</summary>
 public sealed class BackendServiceOptions
 {
     public TimeProvider Clock { get; init; } = TimeProvider.System;
@@ -15,4 +17,15 @@ public sealed class BackendServiceOptions
     public int MaxTokenLength { get; init; } = 4096;
 
     public UserDataLimits UserData { get; init; } = new();
+
+    /// <summary>The statistics kept, their bounds and seasons, and the largest leaderboard page.</summary>
+    public StatisticRules Statistics { get; init; } = new();
+
+    public ProfileLimits Profiles { get; init; } = new();
+
+    /// <summary>
+    /// The two-letter country code every sign-in records as the player's location (the service locates no address);
+    /// empty records none.
+    /// </summary>
+    public string CountryCode { get; init; } = "";
 }

@@ -1,4 +1,5 @@
 using Stelmark.Platform.Backend.Accounts;
+using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Platform.Backend;
 
@@ -26,6 +27,15 @@ public sealed class EmbeddedBackendOptions
     /// <summary>How much user data each player may keep.</summary>
     public UserDataLimits UserData { get; init; } = new();
 
-    /// <summary>Checks social access tokens; none is accepted unless a verifier is given.</summary>
-    public ISocialTokenVerifier SocialTokens { get; init; } = NoSocialTokenVerifier.Instance;
+    /// <summary>Checks social access tokens with the social network.</summary>
+    public required ISocialTokenVerifier SocialTokens { get; init; }
+
+    /// <summary>How long display names and avatar addresses may be.</summary>
+    public ProfileLimits Profiles { get; init; } = new();
+
+    /// <summary>The two-letter country code each sign-in records as the player's location; empty records none.</summary>
+    public string CountryCode { get; init; } = "";
+
+    /// <summary>The statistics the service keeps, their bounds and seasons.</summary>
+    public StatisticRules Statistics { get; init; } = new();
 }

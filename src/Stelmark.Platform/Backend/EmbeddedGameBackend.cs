@@ -1,3 +1,5 @@
+using Stelmark.Platform.Backend.Statistics;
+
 namespace Stelmark.Platform.Backend;
 
 /// <summary>
@@ -160,6 +162,9 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
                 Clock = _options.Clock,
                 TicketLifetime = _options.TicketLifetime,
                 UserData = _options.UserData,
+                Statistics = _options.Statistics,
+                Profiles = _options.Profiles,
+                CountryCode = _options.CountryCode,
             });
             return null;
         }
@@ -171,4 +176,24 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
 
     private BackendError? Unreachable() =>
         _options.IsReachable() ? null : new BackendError(BackendErrorCode.Unreachable, "The device has no connection.");
+
+    public void UpdatePlayerStatistic(string statisticName, int value, Action onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.UpdatePlayerStatistic(ticket, statisticName, value), onSuccess, onError);
+
+    public void GetLeaderboard(string statisticName, int startPosition, int maxResults, Action<LeaderboardPage> onSuccess,
+        Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.GetLeaderboard(ticket, statisticName, startPosition, maxResults), onSuccess, onError);
+
+    public void GetLeaderboardAroundPlayer(string statisticName, int maxResults, Action<LeaderboardPage> onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.GetLeaderboardAroundPlayer(ticket, statisticName, maxResults), onSuccess, onError);
+
+    public void GetPlayerStatistics(IReadOnlyList<string> statisticNames, Action<IReadOnlyList<StatisticValue>> onSuccess,
+        Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.GetPlayerStatistics(ticket, statisticNames), onSuccess, onError);
+
+    public void UpdateUserTitleDisplayName(string displayName, Action<string> onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.UpdateUserTitleDisplayName(ticket, displayName), onSuccess, onError);
+
+    public void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.UpdateAvatarUrl(ticket, url), onSuccess, onError);
 }

@@ -1,3 +1,5 @@
+using Stelmark.Platform.Backend.Statistics;
+
 namespace Stelmark.Platform.Backend;
 
 /// <summary>
@@ -53,4 +55,32 @@ public interface IGameBackend
 
     /// <summary>Runs the continuations of the calls that have completed; main thread, once a frame.</summary>
     void Service();
+
+    /// <summary>
+    /// Posts one value of a statistic for the signed-in player (added to it for a summed statistic). A name the service
+    /// does not keep, or a value outside its bounds, is refused with <see cref="BackendErrorCode.BadRequest"/>.
+    /// </summary>
+    void UpdatePlayerStatistic(string statisticName, int value, Action onSuccess, Action<BackendError> onError);
+
+    /// <summary>Up to <paramref name="maxResults"/> entries of a leaderboard from a 0-based position, with the statistic's version.</summary>
+    void GetLeaderboard(string statisticName, int startPosition, int maxResults, Action<LeaderboardPage> onSuccess, Action<BackendError> onError);
+
+    /// <summary>The signed-in player's own entry and those around it, with the statistic's version and next reset.</summary>
+    void GetLeaderboardAroundPlayer(string statisticName, int maxResults, Action<LeaderboardPage> onSuccess, Action<BackendError> onError);
+
+    /// <summary>The signed-in player's values of the statistics in their current versions; a statistic it holds no value of is left out.</summary>
+    void GetPlayerStatistics(IReadOnlyList<string> statisticNames, Action<IReadOnlyList<StatisticValue>> onSuccess, Action<BackendError> onError);
+
+    /// <summary>
+    /// Sets the signed-in player's display name and answers the name stored. A name held by another account fails
+    /// with <see cref="BackendErrorCode.NameNotAvailable"/>; an empty one, one with control characters or one longer
+    /// than the service takes with <see cref="BackendErrorCode.BadRequest"/>.
+    /// </summary>
+    void UpdateUserTitleDisplayName(string displayName, Action<string> onSuccess, Action<BackendError> onError);
+
+    /// <summary>
+    /// Sets the signed-in player's avatar address: an absolute http or https address no longer than the service
+    /// takes, else <see cref="BackendErrorCode.BadRequest"/>.
+    /// </summary>
+    void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError);
 }

@@ -90,11 +90,25 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("x key Escape")]
     [InlineData("3 jump")]
     [InlineData("0 up")]
+    [InlineData("3 type")]
+    [InlineData("3 type two words")]
     public void AMalformedInputScriptIsRejected(string line)
     {
         var script = _temp.Write("bad.txt", "1 up\n" + line + "\n");
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--input", script]));
         Assert.Contains("line 2", e.Message);
+    }
+
+    [Fact]
+    public void ATypeLineTypesItsCharactersIntoTheFrameOfItsNumber()
+    {
+        var script = CommandLine.Parse(["--input", _temp.Write("type.txt", "2 type Pilot_7\n")]).Options.Input!;
+        var input = new Stelmark.Engine.Input.InputState();
+
+        script.Apply(1, input);
+        Assert.Empty(input.TypedCharacters);
+        script.Apply(2, input);
+        Assert.Equal("Pilot_7", new string(input.TypedCharacters.ToArray()));
     }
 
     [Theory]

@@ -127,7 +127,8 @@ public sealed class WindowRoadTests : IDisposable
 
         Assert.Equal(new JsonObject { ["opening"] = "GW_MENU", ["shown"] = "GW_MENU", ["switching"] = false, ["direction"] = "LeftToRight" }.ToJsonString(), state["window"]!.ToJsonString());
         Assert.Equal(["POPUP_SHOP", "POPUP_VIP"], state["popups"]!.AsArray().Select(p => p!.GetValue<string>()));
-        Assert.Equal("MENU", state["gameState"]!.GetValue<string>());
+        // The shop sets the state while it is shown.
+        Assert.Equal("SHOPPING", state["gameState"]!.GetValue<string>());
         Assert.Equal(GameManager.gameMode.ToString(), state["gameMode"]!.GetValue<string>());
     }
 }

@@ -44,7 +44,7 @@ public sealed class CloudSaveProgramRunTests : IDisposable
     // The account's user data as the service holds it, read under the install's own sign-in.
     private IReadOnlyDictionary<string, string> CloudData()
     {
-        using var service = new EmbeddedGameBackend(new EmbeddedBackendOptions { DatabasePath = Path.Combine(Data, "backend.db") });
+        using var service = new EmbeddedGameBackend(new EmbeddedBackendOptions { DatabasePath = Path.Combine(Data, "backend.db"), SocialTokens = new TestSocialTokens() });
         var device = File.ReadAllText(Path.Combine(Data, InstallId.FileName)).Trim();
         IReadOnlyDictionary<string, string>? data = null;
         service.LoginWithDeviceId(device, false, _ => service.GetUserData(null, d => data = d, e => Assert.Fail(e.ToString())), e => Assert.Fail(e.ToString()));

@@ -4,6 +4,7 @@ using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Menus;
 using Stelmark.Game.Online;
+using Stelmark.Platform.Social;
 
 namespace Stelmark.Game.Tests.Online;
 
@@ -411,17 +412,20 @@ public sealed class SignInFlowTests : IDisposable
     }
 
     [Fact]
-    public void Until_the_social_module_is_built_the_Facebook_answer_says_coming_soon()
+    public void The_Facebook_answer_opens_the_social_login_and_waits_for_the_player()
     {
         SignInScene.Record.openGameCount = 2;
+        var social = SocialNetworkService.Open(Path.Combine(_s.DataDirectory, "social.json"), new SocialNetworkOptions(), _s.World.Log.Warning);
+        var network = new EmbeddedSocialNetwork(social, "http://social.stelmark.test/", _s.DataDirectory);
+        _s.World.CreateNode(nameof(FacebookManager)).AddComponent(new FacebookManager { Network = network });
         _s.World.CreateNode(nameof(PlayFabManager)).AddComponent(new PlayFabManager { Backend = _s.Backend });
         _s.Settle();
 
         _s.Answer(_s.Question.bNo);
 
-        var box = (PopupMessenger)_s.Scene.Manager.messenger!;
-        Assert.True(box.IsShown);
-        Assert.Equal(Text("lb_coming_soon"), box.tMessenger.Text);
+        Assert.NotNull(network.PendingLogin);
+        Assert.Equal(["email"], network.PendingLogin.Permissions);
+        Assert.False(((PopupMessenger)_s.Scene.Manager.messenger!).IsShown);
         Assert.Equal([Check], _s.Calls);
         Assert.False(GameManager.Logined);
     }

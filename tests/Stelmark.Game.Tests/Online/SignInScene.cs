@@ -34,6 +34,7 @@ public sealed class SignInScene : IDisposable
             DatabasePath = Path.Combine(DataDirectory, "backend.db"),
             IsReachable = () => World.Device.IsInternetReachable,
             SocialTokens = Tokens,
+            Statistics = EmbeddedBackendSetup.ReadStatistics(GameRun.Settings),
         });
         Backend = new RecordingBackend(Service, Calls);
         Modules = new RecordingOnlineModules(Calls);

@@ -32,6 +32,9 @@ public sealed class BackendDatabaseTests : IDisposable
         Assert.Null(reopened.TitleData.Get("gift2026"));
     }
 
+    /// <summary>The schema version of a file made before user data was kept.</summary>
+    private const int UserDataStep = 6;
+
     [Fact]
     public void A_file_of_the_schema_before_user_data_is_brought_up_to_date_keeping_its_accounts()
     {
@@ -40,11 +43,23 @@ public sealed class BackendDatabaseTests : IDisposable
         using (var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
         {
             connection.Open();
-            using var drop = connection.CreateCommand();
-            drop.CommandText = "DROP TABLE user_data";
-            drop.ExecuteNonQuery();
+            // The steps from user data on each make a table of their own; the file goes back to before them.
+            var later = new List<string>();
+            using (var tables = connection.CreateCommand())
+            {
+                tables.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT IN ('title_data', 'accounts', 'identities', 'sessions')";
+                using var reader = tables.ExecuteReader();
+                while (reader.Read()) later.Add(reader.GetString(0));
+            }
+            Assert.Contains("user_data", later);
+            foreach (var table in later)
+            {
+                using var drop = connection.CreateCommand();
+                drop.CommandText = $"DROP TABLE {table}";
+                drop.ExecuteNonQuery();
+            }
         }
-        SetUserVersion(BackendDatabase.CurrentSchemaVersion - 1);
+        SetUserVersion(UserDataStep);
 
         using var upgraded = BackendDatabase.Open(DatabasePath);
         upgraded.Accounts.SetUserData("0123456789ABCDEF", new Dictionary<string, string> { ["Medal"] = "4" });

@@ -15,6 +15,7 @@ public sealed class EmbeddedGameBackendTests : IDisposable
     private EmbeddedGameBackend Backend(TimeSpan offset = default, bool fail = false, Func<bool>? reachable = null) => new(new EmbeddedBackendOptions
     {
         DatabasePath = _folder.File("backend.db"),
+        SocialTokens = new TestSocialTokens(),
         Clock = _clock,
         ServerClockOffset = offset,
         FailServerTime = fail,
@@ -111,6 +112,7 @@ public sealed class EmbeddedGameBackendTests : IDisposable
         using var backend = new EmbeddedGameBackend(new EmbeddedBackendOptions
         {
             DatabasePath = _folder.File("backend.db"),
+            SocialTokens = new TestSocialTokens(),
             Clock = _clock,
             TicketLifetime = TimeSpan.FromMinutes(5),
         });
@@ -236,6 +238,7 @@ public sealed class EmbeddedGameBackendTests : IDisposable
         using var backend = new EmbeddedGameBackend(new EmbeddedBackendOptions
         {
             DatabasePath = _folder.File("backend.db"),
+            SocialTokens = new TestSocialTokens(),
             UserData = new UserDataLimits { MaxKeys = 3, MaxKeyLength = 10, MaxValueBytes = 8 },
         });
         var log = new List<string>();

@@ -173,7 +173,7 @@ public sealed class RemoteGameBackendTests
         ServiceUntil(bob, () => log.Count == 5);
         bob.GetOtherPlayerData(annIn.PlayFabId, ["DataSave"], d => Note(Show(d)), Error);
         ServiceUntil(bob, () => log.Count == 6);
-        bob.GetPlayerProfile(annIn.PlayFabId, p => Note(p == new PlayerProfile(annIn.PlayFabId, annIn.EntityId, "", "") ? "profile" : p.ToString()), Error);
+        bob.GetPlayerProfile(annIn.PlayFabId, p => Note(p == new PlayerProfile(annIn.PlayFabId, annIn.EntityId, "", "") { Location = "US" } ? "profile" : p.ToString()), Error);
         ServiceUntil(bob, () => log.Count == 7);
         bob.GetUserData(null, d => Note($"bob: {Show(d)}"), Error);
         ServiceUntil(bob, () => log.Count == 8);
@@ -228,6 +228,61 @@ public sealed class RemoteGameBackendTests
         {
             BackendHubContract.GetUserData => ValueTask.FromResult<object?>(new BackendReply { Data = new() { ["Medal"] = null! } }),
             BackendHubContract.GetOtherPlayerData => ValueTask.FromResult<object?>(BackendReply.Done),
+            _ => next(invocation),
+        };
+    }
+
+    [Fact]
+    public async Task Statistics_go_to_the_server_and_come_back_as_pages_with_their_version_and_next_reset()
+    {
+        await using var server = await RunningBackendServer.StartAsync();
+        using var backend = Backend(server.Url);
+        var log = new List<string>();
+        LoginResult? login = null;
+        backend.LoginWithDeviceId("device-a", true, r => login = r, e => log.Add(e.ToString()));
+        ServiceUntil(backend, () => login is not null);
+
+        backend.UpdatePlayerStatistic("PVP_Cup", 50, () => log.Add("posted"), e => log.Add(e.Code.ToString()));
+        backend.UpdatePlayerStatistic("PVP_Cup", -300, () => log.Add("posted"), e => log.Add(e.Code.ToString()));
+        ServiceUntil(backend, () => log.Count == 2);
+        backend.GetLeaderboard("PVP_Cup", 0, 100, p => log.Add($"page {p.Version} {string.Join(",", p.Entries.Select(static e => $"{e.Position}:{e.StatValue}"))} {p.NextReset?.Kind}"),
+            e => log.Add(e.ToString()));
+        backend.GetLeaderboardAroundPlayer("PVP_Cup", 1, p => log.Add($"own {p.Entries.Single().PlayFabId == login!.PlayFabId} {p.NextReset > DateTime.UtcNow}"), e => log.Add(e.ToString()));
+        backend.GetPlayerStatistics(["PVP_Cup", "Medal"], v => log.Add("values " + string.Join(",", v.Select(static x => $"{x.StatisticName}={x.Value}"))), e => log.Add(e.ToString()));
+        ServiceUntil(backend, () => log.Count == 5);
+
+        Assert.Equal(["posted", "BadRequest", "page 0 0:50 Utc", "own True True", "values PVP_Cup=50"], log);
+    }
+
+    [Fact]
+    public async Task A_leaderboard_answer_with_null_entries_names_or_no_version_is_a_malformed_answer_not_a_page()
+    {
+        await using var server = await RunningBackendServer.StartAsync(answers: new HollowLeaderboardAnswers());
+        using var backend = Backend(server.Url);
+        var log = new List<string>();
+        backend.LoginWithDeviceId("device-a", true, _ => log.Add("in"), e => log.Add(e.ToString()));
+        ServiceUntil(backend, () => log.Count == 1);
+
+        backend.GetLeaderboard("Medal", 0, 100, p => log.Add($"page {p.Entries.Count}"), e => log.Add(e.Code.ToString()));
+        backend.GetLeaderboardAroundPlayer("Medal", 1, p => log.Add($"page {p.Entries.Count}"), e => log.Add(e.Code.ToString()));
+        backend.GetPlayerStatistics(["Medal"], v => log.Add($"values {v.Count}"), e => log.Add(e.Code.ToString()));
+        ServiceUntil(backend, () => log.Count == 4);
+
+        Assert.Equal(["in", "ServiceFailure", "ServiceFailure", "ServiceFailure"], log);
+    }
+
+    /// <summary>Answers the leaderboard reads with an entry lacking its name, with no version, or with no values.</summary>
+    private sealed class HollowLeaderboardAnswers : Microsoft.AspNetCore.SignalR.IHubFilter
+    {
+        public ValueTask<object?> InvokeMethodAsync(Microsoft.AspNetCore.SignalR.HubInvocationContext invocation,
+            Func<Microsoft.AspNetCore.SignalR.HubInvocationContext, ValueTask<object?>> next) => invocation.HubMethodName switch
+        {
+            BackendHubContract.GetLeaderboard => ValueTask.FromResult<object?>(new BackendReply
+            {
+                Leaderboard = [new Stelmark.Platform.Backend.Statistics.LeaderboardEntry("0123456789ABCDEF", 0, 5, null!, "", [])], Version = 0,
+            }),
+            BackendHubContract.GetLeaderboardAroundPlayer => ValueTask.FromResult<object?>(new BackendReply { Leaderboard = [] }),
+            BackendHubContract.GetPlayerStatistics => ValueTask.FromResult<object?>(BackendReply.Done),
             _ => next(invocation),
         };
     }

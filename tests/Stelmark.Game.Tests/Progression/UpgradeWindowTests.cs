@@ -207,6 +207,7 @@ public sealed class UpgradeWindowTests : IDisposable
         Assert.Contains("1", Window.tUnlockOnLevel_1!.Text);
 
         _game.TapButton("Watch");
+        _game.TapButton("VideoWatched");
 
         Assert.True(UpgradeGame.Record.listShipSave![4].unlocked);
         Assert.Equal(target, counter.progress);
@@ -233,6 +234,7 @@ public sealed class UpgradeWindowTests : IDisposable
         _game.TapRow(13);
         Assert.True(Window.canViewVideo);
         _game.TapButton("Watch");
+        _game.TapButton("VideoWatched");
         Assert.Equal(1, GameManager.GetFreeItemSave(FreeItemType.SHIP_14).progress);
         Assert.Equal(0, GameManager.GetFreeItemSave(FreeItemType.SHIP_4).progress);
     }

@@ -82,7 +82,7 @@ public sealed class GiftItemSaveModuleTests : IDisposable
     [Fact]
     public void A_medal_rise_posts_the_statistic_scores_a_medal_race_and_announces_a_new_rank_once()
     {
-        var backend = _test.Add<PlayFabManager>();
+        using var backend = UploadingBackend.Add(_test);
         var box = new RecordingMessageBox();
         _test.Add<GameManager>().messenger = box;
         Ranks((0, 99), (100, 199));
@@ -94,7 +94,9 @@ public sealed class GiftItemSaveModuleTests : IDisposable
         medals.quantity = 100;
         medals.quantity = 150;
 
-        Assert.Equal([(StatisticName.Medal, 99), (StatisticName.Medal, 100), (StatisticName.Medal, 150)], backend.ScoreRequests);
+        Assert.Equal(["Medal 99", "Medal 100", "Medal 150"], backend.Posts);
+        _test.Frames(1);
+        Assert.Equal(150, backend.Statistic("Medal"));
         Assert.Equal([99, 1, 50], ClanManager.RaceScoreRequests);
         var expected = RankAchievedMessage.Compose(_test.World.Localization.Get, "rank_100");
         Assert.Equal([expected], box.Shown);
@@ -103,7 +105,7 @@ public sealed class GiftItemSaveModuleTests : IDisposable
     [Fact]
     public void Lowering_medals_posts_nothing_shows_nothing_and_scores_nothing()
     {
-        var backend = _test.Add<PlayFabManager>();
+        using var backend = UploadingBackend.Add(_test);
         var box = new RecordingMessageBox();
         _test.Add<GameManager>().messenger = box;
         Ranks((0, 99), (100, 199));
@@ -112,7 +114,7 @@ public sealed class GiftItemSaveModuleTests : IDisposable
 
         medals.quantity = 20;
 
-        Assert.Empty(backend.ScoreRequests);
+        Assert.Empty(backend.Posts);
         Assert.Empty(ClanManager.RaceScoreRequests);
         Assert.Empty(box.Shown);
     }

@@ -106,6 +106,8 @@ public sealed class EndOfBattleRoadTests : IDisposable
         var coins = (int)Record.coin;
 
         Tap(PopupName.POPUP_WIN, "Watch X2 Coins");
+        Assert.Equal(coins, (int)Record.coin);
+        _battle.TapButton("VideoWatched");
 
         Assert.Equal(coins + board.coinAward, (int)Record.coin);
         Assert.True(board.IsX2Coin);
@@ -174,6 +176,8 @@ public sealed class EndOfBattleRoadTests : IDisposable
         var (coins, gems) = ((int)Record.coin, (int)Record.gem);
 
         Tap(PopupName.POPUP_WIN, "Watch");
+        Assert.Equal((coins, gems), ((int)Record.coin, (int)Record.gem));
+        _battle.TapButton("VideoWatched");
 
         Assert.Equal((coins + board.gold, gems + 2), ((int)Record.coin, (int)Record.gem));
         Assert.False(board.oPromo.Node.ActiveInHierarchy);
@@ -211,6 +215,7 @@ public sealed class EndOfBattleRoadTests : IDisposable
         Assert.False(Shown(PopupName.POPUP_LOSE, "Next"));
         Assert.Equal(1, (int)Record.levelMax);
         Tap(PopupName.POPUP_LOSE, "Watch X2 Coins");
+        _battle.TapButton("VideoWatched");
         Assert.Equal(coins + 4 * kills, (int)Record.coin);
 
         Tap(PopupName.POPUP_LOSE, "Replay");
@@ -291,6 +296,7 @@ public sealed class EndOfBattleRoadTests : IDisposable
         Assert.Equal(0, GameManager.saveMeBuyWithoutGemLevel);
         QvAdmob.haveReadyVideoAds = true;
         Tap(PopupName.POPUP_SAVE_LIFE, "Video");
+        _battle.TapButton("VideoWatched");
         Assert.Equal(1, GameManager.saveMeBuyWithoutGemLevel);
         Assert.False(Popups.isShowing(PopupName.POPUP_SAVE_LIFE));
     }

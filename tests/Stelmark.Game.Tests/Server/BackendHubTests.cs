@@ -203,4 +203,40 @@ public sealed class BackendHubTests : IAsyncLifetime
         Assert.Equal(BackendErrorCode.NotAllowed, hiddenKey.Error);
         Assert.DoesNotContain(_server.Log.Lines, l => l.Contains("secret-save") || l.Contains(signedIn.Ticket!) || l.Contains("device-ann") || l.Contains("forged line"));
     }
+
+    [Fact]
+    public async Task Statistics_through_the_hub_count_for_the_tickets_account_only_and_a_post_outside_the_bounds_is_refused_and_logged()
+    {
+        await using var ann = await _server.ConnectAsync();
+        await using var bob = await _server.ConnectAsync();
+        var annIn = await Call(ann, BackendHubContract.LoginWithDeviceId, "device-ann", true);
+        var bobIn = await Call(bob, BackendHubContract.LoginWithDeviceId, "device-bob", true);
+
+        Assert.Null((await Call(ann, BackendHubContract.UpdatePlayerStatistic, annIn.Ticket, "PVP_Cup", 50)).Error);
+        Assert.Null((await Call(ann, BackendHubContract.UpdatePlayerStatistic, annIn.Ticket, "PVP_Cup", -30)).Error);
+        Assert.Null((await Call(bob, BackendHubContract.UpdatePlayerStatistic, bobIn.Ticket, "Medal", 40)).Error);
+        var negative = await Call(bob, BackendHubContract.UpdatePlayerStatistic, bobIn.Ticket, "Medal", -5);
+        var unknown = await Call(bob, BackendHubContract.UpdatePlayerStatistic, bobIn.Ticket, "Medal'; DROP TABLE statistics; --", 5);
+        var forged = await Call(bob, BackendHubContract.UpdatePlayerStatistic, new string('A', 43), "Medal", 900);
+        // No call posts for a player id it names: naming ann's id is an argument too many.
+        await Assert.ThrowsAsync<Microsoft.AspNetCore.SignalR.HubException>(() =>
+            Call(bob, BackendHubContract.UpdatePlayerStatistic, bobIn.Ticket, annIn.PlayFabId, "Medal", 900));
+        var medals = await Call(ann, BackendHubContract.GetLeaderboard, annIn.Ticket, "Medal", 0, 100);
+        var tooMany = await Call(ann, BackendHubContract.GetLeaderboard, annIn.Ticket, "Medal", 0, 101);
+        var annsCups = await Call(ann, BackendHubContract.GetPlayerStatistics, annIn.Ticket, new[] { "PVP_Cup", "Medal" });
+        var annsPlace = await Call(ann, BackendHubContract.GetLeaderboardAroundPlayer, annIn.Ticket, "PVP_Cup", 1);
+
+        Assert.Equal(BackendErrorCode.BadRequest, negative.Error);
+        Assert.Equal(BackendErrorCode.BadRequest, unknown.Error);
+        Assert.Equal(BackendErrorCode.NotSignedIn, forged.Error);
+        Assert.Equal([(bobIn.PlayFabId!, 0, 40)], medals.Leaderboard!.Select(static e => (e.PlayFabId, e.Position, e.StatValue)));
+        Assert.Equal(0, medals.Version);
+        Assert.Null(medals.NextReset);
+        Assert.Equal(BackendErrorCode.BadRequest, tooMany.Error);
+        Assert.Equal([("PVP_Cup", 20)], annsCups.Statistics!.Select(static v => (v.StatisticName, v.Value)));
+        Assert.Equal((annIn.PlayFabId, 20), (annsPlace.Leaderboard!.Single().PlayFabId, annsPlace.Leaderboard!.Single().StatValue));
+        Assert.True(annsPlace.NextReset > DateTime.UtcNow, "the cups reset every month");
+        Assert.Contains(_server.Log.Lines, l => l.Contains("UpdatePlayerStatistic") && l.Contains("BadRequest") && l.Contains("-5 is refused"));
+        Assert.DoesNotContain(_server.Log.Lines, l => l.Contains("DROP TABLE"));
+    }
 }

@@ -1,6 +1,11 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
+using Stelmark.Engine;
+using Stelmark.Engine.Diagnostics;
+using Stelmark.Engine.Storage;
+using Stelmark.Game.Core.Types;
 using Stelmark.Game.Tests.Support;
 using Stelmark.Platform.Backend;
 using Stelmark.Platform.Backend.Remote;
@@ -21,9 +26,10 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
 
     private static readonly Dictionary<string, string?> DeveloperLog = new() { ["STELMARK_LOG_DEVELOPER"] = "true" };
 
-    private Task<ProgramProcess.Result> Play(string game, Uri server, int frames, string? run = null, string? input = null) => Task.Run(() =>
+    private Task<ProgramProcess.Result> Play(string game, Uri server, int frames, string? run = null, string? input = null, string? showProfile = null) => Task.Run(() =>
     {
         List<string> args = ["--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", _games.File(game), "--backend", server.ToString()];
+        if (showProfile is not null) args.AddRange(["--show-profile", showProfile]);
         if (run is not null) args.AddRange(["--state", _games.File($"{game}-{run}.json")]);
         if (input is not null) args.AddRange(["--input", _games.Write($"{game}-{run}.input", input)]);
         var result = ProgramProcess.Run(args, environment: DeveloperLog);
@@ -38,8 +44,20 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
 
     private JsonObject Account(string game, string run) => State(game, run)["account"]!.AsObject();
 
+    /// <summary>Gives the game's stored record VIP points and medals, as play would, for its next uploads to carry.</summary>
+    private void GivePublicValues(string game, int vipPoints, int medals)
+    {
+        using var content = new GameTestWorld();
+        var prefs = new PreferenceStore(Path.Combine(_games.File(game), GameWorld.PreferenceFileName), new DevLog());
+        var storage = StoredRecord.For(content.World, prefs);
+        var record = storage.Read().Record ?? throw new InvalidOperationException($"{game} has no stored record");
+        record.listGiftItemSave!.Single(static e => e.type == GiftType.VIP_POINT).quantity = vipPoints;
+        record.listGiftItemSave!.Single(static e => e.type == GiftType.MEDAL).quantity = medals;
+        Assert.True(storage.Write(record), $"{game}'s record was not written");
+    }
+
     [Fact]
-    public async Task Two_games_on_one_server_get_its_time_are_asked_press_Device_and_sign_in_as_two_accounts_then_again_silently()
+    public async Task Two_games_on_one_server_get_its_time_are_asked_press_Device_and_sign_in_as_two_accounts_then_again_silently_and_load_each_others_profile()
     {
         await using var server = await RunningBackendServer.StartAsync();
         IEnumerable<string> SignIns() => server.Calls.All.Where(c => BackendHubContract.IsSignIn(c.Method)).Select(c => c.Reply?.Error?.ToString() ?? "ok");
@@ -51,13 +69,7 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
         await PlayBoth(server.Url, 1500, "second");
         Assert.Equal(["AccountNotFound", "AccountNotFound"], SignIns());
         var presses = new Dictionary<string, string>();
-        foreach (var game in new[] { "ann", "bob" })
-        {
-            var device = State(game, "second")["interactive"]!.AsArray().Select(static e => e!.AsObject())
-                .Single(static e => (string?)e["text"] == "Device" && (bool)e["canPress"]!);
-            var rect = device["rect"]!.AsArray().Select(static v => v!.GetValue<float>()).ToArray();
-            presses[game] = string.Create(CultureInfo.InvariantCulture, $"3000 down {rect[0] + rect[2] / 2} {rect[1] + rect[3] / 2}\n3002 up\n");
-        }
+        foreach (var game in new[] { "ann", "bob" }) presses[game] = PressDevice(game, "second");
 
         var third = await PlayBoth(server.Url, 6000, "third", game => presses[game]);
         Assert.All(third, run =>
@@ -81,12 +93,118 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
         Assert.Equal(2, CountAccounts(server));
         Assert.All(["ann", "bob"], game => Assert.False(File.Exists(Path.Combine(_games.File(game), "backend.db")), "a game used the backend inside it"));
 
+        GivePublicValues("ann", vipPoints: 40, medals: 9);
+        GivePublicValues("bob", vipPoints: 7, medals: 3);
         await PlayBoth(server.Url, 3000, "fourth");
         Assert.Equal((string?)ann["backendId"], (string?)Account("ann", "fourth")["backendId"]);
         Assert.Equal((string?)bob["backendId"], (string?)Account("bob", "fourth")["backendId"]);
         Assert.All(["ann", "bob"], game => Assert.Empty(State(game, "fourth")["messageBoxes"]!.AsArray()));
         Assert.Equal(2, CountAccounts(server));
         Assert.DoesNotContain(SignIns(), s => s != "ok" && s != nameof(BackendErrorCode.AccountNotFound));
+
+        // The fourth runs uploaded the records; now each game loads the other's public profile and shows its card.
+        var (annId, bobId) = ((string)ann["backendId"]!, (string)bob["backendId"]!);
+        await Task.WhenAll(Play("ann", server.Url, 3000, "fifth", showProfile: bobId), Play("bob", server.Url, 3000, "fifth", showProfile: annId));
+        foreach (var (game, other, name, vipPoints, medals) in new[] { ("ann", bobId, "Guest#" + bobId, 7, 3), ("bob", annId, "Guest#" + annId, 40, 9) })
+        {
+            var seen = State(game, "fifth")["profileCache"]![other]?.AsObject();
+            Assert.True(seen is not null, $"{game} did not load {other}: {State(game, "fifth")["profileCache"]}");
+            Assert.Equal((name, vipPoints, medals), ((string?)seen["name"], (int)seen["vipPoint"]!, (int)seen["medal"]!));
+            Assert.Equal(name, (string?)State(game, "fifth")["userInfo"]?["name"]);
+        }
+        Assert.Contains(server.Calls.All, c => c.Method == BackendHubContract.GetOtherPlayerData && c.Reply?.Error is null);
+    }
+
+    // A tap at frame 3000 on the "Device" button the run asked with.
+    private string PressDevice(string game, string askedRun) =>
+        Tap(3000, Centre(game, askedRun, static e => (string?)e["text"] == "Device" && (bool)e["canPress"]!));
+
+    // The centre of the element the run ended with on screen.
+    private (float X, float Y) Centre(string game, string run, Func<JsonObject, bool> which)
+    {
+        var state = State(game, run);
+        var element = state["interactive"]!.AsArray().Select(static e => e!.AsObject()).SingleOrDefault(which)
+            ?? throw new Xunit.Sdk.XunitException($"{game} {run}: not on screen; window {state["window"]!.ToJsonString()}, popups {state["popups"]!.ToJsonString()}, {state["interactive"]!.ToJsonString()}");
+        var rect = element["rect"]!.AsArray().Select(static v => v!.GetValue<float>()).ToArray();
+        return (rect[0] + rect[2] / 2, rect[1] + rect[3] / 2);
+    }
+
+    private static string Tap(int frame, (float X, float Y) at) =>
+        string.Create(CultureInfo.InvariantCulture, $"{frame} down {at.X} {at.Y}\n{frame + 2} up\n");
+
+    // The daily reward's close button, where the main menu shows it at each start.
+    private const string CloseDailyReward = "400 down 492 188\n402 up\n";
+
+    // Closing the daily reward, "Play" on the main menu, then a finger sweeping the lower screen through level 1.
+    private static string WinLevel1()
+    {
+        var script = new StringBuilder(CloseDailyReward + "440 down 275 832\n442 up\n520 down 270 820\n");
+        for (var frame = 522; frame < 9000; frame += 2)
+            script.Append(string.Create(CultureInfo.InvariantCulture, $"{frame} move {270 + 200 * MathF.Sin((frame - 522) / 70f):0.0} 820\n"));
+        return script.Append("9000 up\n").ToString();
+    }
+
+    private static IEnumerable<(string? Place, string? Name, string? Value, string? Title)> Rows(JsonNode? rows) =>
+        rows!.AsArray().Select(static r => ((string?)r!["place"], (string?)r["name"], (string?)r["value"], (string?)r["title"]));
+
+    private static string ValueText(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    [Fact]
+    public async Task Two_games_that_won_level_1_on_one_server_see_both_on_the_best_score_tab_and_each_its_own_row_on_the_medal_tab()
+    {
+        // Two games on one address sign in at every start, more often than the shipped limit takes in a minute.
+        await using var server = await RunningBackendServer.StartAsync(settings: new Dictionary<string, string> { ["SignInsPerMinute"] = "100" });
+        await PlayBoth(server.Url, 320, "first");
+        await PlayBoth(server.Url, 1500, "asked");
+        await PlayBoth(server.Url, 6000, "signed", game => PressDevice(game, "asked"));
+        var ids = new[] { "ann", "bob" }.ToDictionary(static g => g, g => (string)Account(g, "signed")["backendId"]!);
+        Assert.All(ids.Values, static id => Assert.False(string.IsNullOrEmpty(id)));
+
+        await PlayBoth(server.Url, 9100, "won", _ => WinLevel1());
+        var best = new[] { "ann", "bob" }.ToDictionary(static g => g, g => (int)State(g, "won")["record"]!["lastLevel"]!["bestScore"]!);
+        Assert.All(best.Values, static score => Assert.True(score > 0, "level 1 was not won"));
+        Assert.True(server.Calls.All.Count(static c => c.Method == BackendHubContract.UpdatePlayerStatistic && c.Reply?.Error is null) >= 2,
+            "the best scores were not posted");
+
+        // Where the main menu shows its Ranking button once signed in (the clan button above it comes with the sign-in);
+        // the tap comes late enough that the sign-in has been answered, as the popup loads its tabs only when first shown.
+        const int RankingTap = 3000;
+        await PlayBoth(server.Url, RankingTap, "menu", _ => CloseDailyReward);
+        string OpenRanking(string game) => CloseDailyReward + Tap(RankingTap, Centre(game, "menu", static e => (string?)e["name"] == "Ranking"));
+        await PlayBoth(server.Url, RankingTap + 2000, "medals", OpenRanking);
+        await PlayBoth(server.Url, RankingTap + 3000, "scores",
+            game => OpenRanking(game) + Tap(RankingTap + 1500, Centre(game, "medals", static e => (string?)e["name"] == "Tab TotalBestScore")));
+
+        var titles = new[] { 0 }.Concat(best.Values).Distinct().ToDictionary(static v => v, AirforceTitle);
+        foreach (var game in new[] { "ann", "bob" })
+        {
+            Assert.True((bool)Account(game, "medals")["signedIn"]!);
+            var medals = State(game, "medals")["ranking"]!;
+            Assert.Equal("Medal", (string?)medals["tab"]);
+            // Level 1 from the main menu's "Play" awards no medals: nobody is listed, and the own row comes from the own place.
+            Assert.Empty(medals["rows"]!.AsArray());
+            Assert.Equal(("Guest#" + ids[game], "0", titles[0]), ((string?)medals["own"]!["name"], (string?)medals["own"]!["value"], (string?)medals["own"]!["title"]));
+
+            var scores = State(game, "scores")["ranking"]!;
+            Assert.Equal("TotalBestScore", (string?)scores["tab"]);
+            var rows = Rows(scores["rows"]).ToList();
+            Assert.Equal(["1", "2"], rows.Select(static r => r.Place));
+            // Equal scores stand in the order they were posted.
+            Assert.Equal(best.Select(e => ("Guest#" + ids[e.Key], ValueText(e.Value), titles[e.Value])).Order(),
+                rows.Select(static r => (r.Name!, r.Value!, r.Title!)).Order());
+            Assert.Equal(rows.Single(r => r.Name == "Guest#" + ids[game]), Rows(new JsonArray(scores["own"]!.DeepClone())).Single());
+            Assert.True((bool)scores["admire"]!);
+        }
+        Assert.DoesNotContain(server.Log.Lines, static l => l.Contains("UpdatePlayerStatistic") && l.Contains("refused"));
+    }
+
+    // The English airforce rank title of a value, from the shipped tables.
+    private static string AirforceTitle(int value)
+    {
+        var content = Stelmark.Engine.Hosting.HostPaths.FindContentRoot();
+        var ranks = JsonNode.Parse(File.ReadAllText(Path.Combine(content, "data", "airforceRankDatabase.json")))!["ListRanks"]!.AsArray();
+        var key = (string)ranks.First(r => (int)r!["minMerit"]! <= value && value <= (int)r["maxMerit"]!)!["nameKey"]!;
+        return File.ReadLines(Path.Combine(content, "texts", "localization.csv")).Select(static l => l.Split(',')).First(c => c[0] == key)[1];
     }
 
     private static long CountAccounts(RunningBackendServer server)

@@ -49,6 +49,9 @@ public sealed class CampaignContentCheckTests
             "data/LevelDB.json, listLevel[54].zoneIndex", "zone 10 has no big boss of its own"),
         ["two zones sharing a big boss"] = new(false, c => c.Edit("bossZoneData", j => j["listBossNormal"]![9] = j["listBossNormal"]![0]!.GetValue<string>()),
             "data/bossZoneData.json, listBossNormal[9]", "is the big boss of zone 1 too; each zone has its own"),
+        ["a zone's boss no stronger than the zone before's"] = new(false, c => c.Edit("bossRecipes", j =>
+                First(j["bosses"]!, static x => x["name"]?.GetValue<string>() == "Boss_17")!["HP"] = 5200),
+            "data/bossZoneData.json, listBossNormal[9]", "\"Boss_17\" has 5200 hit points, no more than zone 9's boss (5200)"),
         ["a mini-boss wave past the mini-boss list"] = new(false, c =>
             {
                 c.Edit("bossZoneData", j => KeepFirst(j["listBossMini"]!.AsArray(), 1));

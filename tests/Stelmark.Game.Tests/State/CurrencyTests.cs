@@ -49,7 +49,9 @@ public sealed class CurrencyTests : IDisposable
         Assert.Equal(-200, Coins);
         Assert.Equal(0, Gems);
         Assert.Equal(500, _spending.Progress);
-        Assert.Equal([(StatisticName.Gem, 300), (StatisticName.Gem, 0)], _backend.Manager.ScoreRequests);
+        Assert.Equal(["Gem 300", "Gem 0"], _backend.Posts);
+        _test.Frames(1);
+        Assert.Equal(0, _backend.Statistic("Gem"));
     }
 
     [Theory]

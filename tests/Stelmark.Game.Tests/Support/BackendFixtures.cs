@@ -1,3 +1,4 @@
+using Stelmark.Game.Core.State;
 using Stelmark.Game.Online;
 using Stelmark.Platform.Backend;
 
@@ -11,9 +12,11 @@ public static class BackendFixtures
         var backend = new EmbeddedGameBackend(new EmbeddedBackendOptions
         {
             DatabasePath = Path.Combine(test.DataDirectory, "backend.db"),
+            SocialTokens = new TestSocialTokens(),
             Clock = serverClock,
             FailServerTime = fail,
             IsReachable = reachable ?? (static () => true),
+            Statistics = EmbeddedBackendSetup.ReadStatistics(GameRun.Settings),
         });
         return test.World.CreateNode(nameof(PlayFabManager)).AddComponent(new PlayFabManager { Backend = backend });
     }

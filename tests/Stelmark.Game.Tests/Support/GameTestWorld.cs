@@ -20,7 +20,9 @@ public sealed class GameTestWorld : IDisposable
 
     private readonly TimeProvider _previousClock;
 
-    public GameTestWorld(string? dataDirectory = null, IRenderer? renderer = null, string? contentRoot = null)
+    /// <param name="settings">Settings by key that win over the settings file for this run.</param>
+    public GameTestWorld(string? dataDirectory = null, IRenderer? renderer = null, string? contentRoot = null,
+        IReadOnlyDictionary<string, string>? settings = null)
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("stelmark-game-").FullName;
         Audio = new NullAudioDevice();
@@ -34,7 +36,7 @@ public sealed class GameTestWorld : IDisposable
         });
         _previousClock = DeviceClock.Time;
         DeviceClock.Time = new FixedClock(Now);
-        GameRun.Begin(World);
+        GameRun.Begin(World, settings);
     }
 
     public string DataDirectory { get; }

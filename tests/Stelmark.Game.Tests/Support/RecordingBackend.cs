@@ -1,10 +1,11 @@
 using Stelmark.Platform.Backend;
+using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Game.Tests.Support;
 
 /// <summary>
-/// A backend in front of the real one that writes each sign-in and user-data request into a shared call list (with
-/// the create flag or the keys written, never an identity or a value) and answers the requests the test switches off with a service failure.
+/// A backend in front of the real one that writes each sign-in, user-data and statistics request into a shared call list
+/// (with the create flag, the keys written or the statistic and its numbers, never an identity or a user data value) and answers the requests the test switches off with a service failure.
 /// </summary>
 public sealed class RecordingBackend(IGameBackend service, List<string> calls) : IGameBackend
 {
@@ -66,6 +67,30 @@ public sealed class RecordingBackend(IGameBackend service, List<string> calls) :
         if (Record("GetPlayerProfile " + playFabId, nameof(GetPlayerProfile), onError)) service.GetPlayerProfile(playFabId, onSuccess, onError);
     }
 
+    public void UpdatePlayerStatistic(string statisticName, int value, Action onSuccess, Action<BackendError> onError)
+    {
+        if (Record($"UpdatePlayerStatistic {statisticName} {value}", nameof(UpdatePlayerStatistic), onError))
+            service.UpdatePlayerStatistic(statisticName, value, onSuccess, onError);
+    }
+
+    public void GetLeaderboard(string statisticName, int startPosition, int maxResults, Action<LeaderboardPage> onSuccess, Action<BackendError> onError)
+    {
+        if (Record($"GetLeaderboard {statisticName} {startPosition} {maxResults}", nameof(GetLeaderboard), onError))
+            service.GetLeaderboard(statisticName, startPosition, maxResults, onSuccess, onError);
+    }
+
+    public void GetLeaderboardAroundPlayer(string statisticName, int maxResults, Action<LeaderboardPage> onSuccess, Action<BackendError> onError)
+    {
+        if (Record($"GetLeaderboardAroundPlayer {statisticName} {maxResults}", nameof(GetLeaderboardAroundPlayer), onError))
+            service.GetLeaderboardAroundPlayer(statisticName, maxResults, onSuccess, onError);
+    }
+
+    public void GetPlayerStatistics(IReadOnlyList<string> statisticNames, Action<IReadOnlyList<StatisticValue>> onSuccess, Action<BackendError> onError)
+    {
+        if (Record("GetPlayerStatistics " + string.Join(",", statisticNames), nameof(GetPlayerStatistics), onError))
+            service.GetPlayerStatistics(statisticNames, onSuccess, onError);
+    }
+
     public void Service()
     {
         service.Service();
@@ -79,5 +104,16 @@ public sealed class RecordingBackend(IGameBackend service, List<string> calls) :
         if (!Failing.Contains(name)) return true;
         _failures.Post(() => onError(new BackendError(BackendErrorCode.ServiceFailure, $"{name} is switched off by the test.")));
         return false;
+    }
+
+    public void UpdateUserTitleDisplayName(string displayName, Action<string> onSuccess, Action<BackendError> onError)
+    {
+        if (Record(nameof(UpdateUserTitleDisplayName), nameof(UpdateUserTitleDisplayName), onError))
+            service.UpdateUserTitleDisplayName(displayName, onSuccess, onError);
+    }
+
+    public void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError)
+    {
+        if (Record(nameof(UpdateAvatarUrl), nameof(UpdateAvatarUrl), onError)) service.UpdateAvatarUrl(url, onSuccess, onError);
     }
 }

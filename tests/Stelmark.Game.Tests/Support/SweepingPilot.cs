@@ -71,6 +71,8 @@ public sealed class SweepingPilot(BattleHost battle)
             .FirstOrDefault(static b => b.Name is "Free" or "Video" or "Coins" or "Gems" && b.Node.ActiveInHierarchy && b.CanPress);
         if (offer is null) return false;
         battle.Tap(offer);
+        // A video continue plays the local video dialog, which the pilot watches to the end.
+        if (Game.Services.QvAdmob.Dialog is { IsShown: true } video) battle.Tap(video.bWatched);
         return true;
     }
 

@@ -23,13 +23,17 @@ public sealed class InterfaceScene : IDisposable
 
     /// <param name="dataDirectory">The data folder (a restart when it holds a record); a new temporary one when none is given.</param>
     /// <param name="renderer">The renderer; the null renderer when none is given.</param>
-    public InterfaceScene(string? dataDirectory = null, IRenderer? renderer = null)
+    /// <param name="settings">Settings by key that win over the settings file for this run.</param>
+    /// <param name="managers">Adds the scene's other managers after the game manager, before the interface is built.</param>
+    public InterfaceScene(string? dataDirectory = null, IRenderer? renderer = null, IReadOnlyDictionary<string, string>? settings = null,
+        Action<GameTestWorld>? managers = null)
     {
-        _game = new GameTestWorld(dataDirectory, renderer);
+        _game = new GameTestWorld(dataDirectory, renderer, settings: settings);
         var camera = World.CreateNode("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera2D>();
         _game.Add<GameManager>();
+        managers?.Invoke(_game);
         InterfaceSceneBuilder.Build(World);
     }
 
@@ -65,7 +69,7 @@ public sealed class InterfaceScene : IDisposable
         under.GetComponentsInChildren<UiButton>().Single(b => b.Name == name);
 
     /// <summary>Presses and releases the pointer on the button's screen rectangle, one frame each.</summary>
-    public void Tap(UiButton button)
+    public void Tap(UiSelectable button)
     {
         Frames(1);
         var centre = button.ScreenRect.Center;

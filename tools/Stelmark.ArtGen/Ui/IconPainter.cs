@@ -39,6 +39,7 @@ public sealed class IconPainter
             ("rank", Trophy),
             ("mail", Mail),
             ("chat", Chat),
+            ("tick", Tick),
         ];
         return icons.Select(icon => SpriteImage.Paint($"icon_{icon.Name}", Size, Size, icon.Draw));
     }
@@ -51,6 +52,12 @@ public sealed class IconPainter
         Gloss.Body(c, right, Hex("#ff3a4a"), Finish.Thin);
         Gloss.Orb(c, 0, 12, 17, Emblems.Gold, 2.2f);
         Emblems.Star(c, 0, 12, 10, Hex("#fff0a0"), 1.3f);
+    }
+
+    private static void Tick(SKCanvas c)
+    {
+        using var tick = Shapes.Rounded(Shapes.Polygon(-26, 2, -16, -8, -6, 2, 18, -22, 28, -12, -6, 22), 2.5f);
+        Gloss.Body(c, tick, Hex("#3ad05a"), new Finish(Outline: 2.5f));
     }
 
     private static void Gear(SKCanvas c)

@@ -74,6 +74,12 @@ public sealed class BossRecipeBook : IDataAsset
         ?? actionBosses.Find(b => b.name == name)?.skeleton
         ?? typeABosses.Find(b => b.name == name)?.skeleton;
 
+    /// <summary>The hit points of the boss of that name as authored, whatever its kind; none when there is no such boss.</summary>
+    public float? HitPointsOf(string name) =>
+        bosses.Find(b => b.name == name)?.HP
+        ?? actionBosses.Find(b => b.name == name)?.HP
+        ?? typeABosses.Find(b => b.name == name)?.HP;
+
     /// <summary>The object template of the boss of that name; none when there is no such boss.</summary>
     public NodeTemplate? Template(string name)
     {

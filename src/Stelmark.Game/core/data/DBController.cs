@@ -34,6 +34,15 @@ public sealed class DBController : Behaviour
     public OnlineGiftDB onlineGiftDB = new();
     public QuestDatabase questDatabase = new();
 
+    /// <summary>The daily login calendar's prizes.</summary>
+    public DailyLoginDatabase dailyGiftDB = new();
+
+    /// <summary>The login-day track.</summary>
+    public PathOfCaptainData freeVIPDatabase = new();
+
+    /// <summary>The settings of each kind of clan rank race (its purchase-bonus table).</summary>
+    public Clans.ClanRankRaceDatabase clanRankRaceDatabase = new();
+
     /// <summary>The rewards of the three chests of the daily exp bar.</summary>
     public DailyProgressChestDatabase dailyProgressChessDatabase = new();
 
@@ -71,6 +80,9 @@ public sealed class DBController : Behaviour
 
     /// <summary>The airforce rank titles by medal count.</summary>
     public AirforceRankDatabase airforceRankDatabase = new();
+
+    /// <summary>The tabs of the ranking popup.</summary>
+    public RankingTabDatabase rankingTabs = new();
 
     /// <summary>The gift catalogue: how reward lists show each gift type.</summary>
     public GiftDatabase GiftItemDB = new();
@@ -135,6 +147,24 @@ public sealed class DBController : Behaviour
 
     /// <summary>The kinds of the pooled battle explosion.</summary>
     public ExplosionEffectList explosionEffects = new();
+
+    /// <summary>The store products, the coin bundles and the products of the shop's tabs.</summary>
+    public Services.IAPCatalogue iapCatalogue = new();
+
+    /// <summary>The lucky wheel's slices.</summary>
+    public Economy.Wheel.WheelSliceDatabase wheelSlices = new();
+
+    /// <summary>The chest tab's rows (kinds, gem prices, pictures) and the prize tables of the three chest kinds.</summary>
+    public Economy.Chests.ChestRowDatabase chestRows = new();
+    public Economy.Chests.ChestPrizeDatabase chestPrizeCommon = new();
+    public Economy.Chests.ChestPrizeDatabase chestPrizeRare = new();
+    public Economy.Chests.ChestPrizeDatabase chestPrizeEpic = new();
+
+    /// <summary>The mystery box's pool of gifts.</summary>
+    public Economy.Mystery.MysteryBoxDatabase mysteryBoxDatabase = new();
+
+    /// <summary>The rewards of the timed reward panel.</summary>
+    public Economy.TimedReward.RewardPanelDatabase rewardPanel = new();
 
     /// <summary>The ship last picked by <see cref="GetShipSpriteByIndex"/>.</summary>
     public ShipItemData? mainChar;

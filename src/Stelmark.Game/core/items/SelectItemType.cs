@@ -94,6 +94,8 @@ public sealed class SelectItemType : IDataAsset
     {
         check.Require(cost >= 0, nameof(cost), "must not be negative");
         check.Require(check.IsPicture(sprite), nameof(sprite), $"must name the icon's sprite (\"{sprite}\" is none)");
+        check.Require(seller.Length >= Economy.Booster.PopupMiniItemShop.Rows, nameof(seller),
+            $"must hold at least {Economy.Booster.PopupMiniItemShop.Rows.ToString(CultureInfo.InvariantCulture)} bundles, one for each row of the booster shop");
         for (var i = 0; i < seller.Length; i++)
         {
             var offer = seller[i];

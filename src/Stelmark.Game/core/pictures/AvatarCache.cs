@@ -53,6 +53,24 @@ public sealed class AvatarCache
         host.StartRoutine(Fetch(host, url, address, defaultAvatar, image, onAvatar));
     }
 
+    /// <summary>
+    /// Fetches and decodes the picture of an address under the same rules, off the game thread; the task gives none
+    /// for an empty or non-http(s) address and for any failure, and never faults. Nothing is kept.
+    /// </summary>
+    public Task<DecodedPicture?> Download(string? url) =>
+        !string.IsNullOrEmpty(url) && TryAddress(url, out var address) ? FetchAndDecode(address) : Task.FromResult<DecodedPicture?>(null);
+
+    /// <summary>Makes a sprite of a decoded picture; none when it cannot.</summary>
+    public Sprite? MakeSprite(DecodedPicture picture) => _makeSprite(picture);
+
+    /// <summary>Keeps a picture under its address unless one is kept there already.</summary>
+    public void Keep(string url, Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        ArgumentNullException.ThrowIfNull(sprite);
+        _sprites.TryAdd(url, sprite);
+    }
+
     private IEnumerator Fetch(Behaviour host, string url, Uri address, Sprite? defaultAvatar, UiImage? image, Action<Sprite?>? onAvatar)
     {
         var work = FetchAndDecode(address);

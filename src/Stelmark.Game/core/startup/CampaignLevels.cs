@@ -29,6 +29,7 @@ internal sealed class CampaignLevels
     private readonly ArenaLevelData _arena;
     private readonly BossZoneData _bosses;
     private readonly EnemyKindDatabase _kinds;
+    private readonly BossRecipeBook _recipes;
 
     // What each template file uses, by resource path (no extension).
     private readonly Dictionary<string, LevelTemplateUse> _uses = new(StringComparer.OrdinalIgnoreCase);
@@ -42,12 +43,16 @@ internal sealed class CampaignLevels
         _arena = assets.Get<ArenaLevelData>(nameof(DBController.arenaLevelData));
         _bosses = assets.Get<BossZoneData>(BossZoneData.AssetName);
         _kinds = assets.Get<EnemyKindDatabase>(nameof(DBController.EnemyDB));
+        _recipes = assets.Get<BossRecipeBook>(BossRecipeBook.AssetName);
         foreach (var file in world.Content.List(LevelTemplates.Folder).Where(static f => f.EndsWith(".json", StringComparison.OrdinalIgnoreCase)))
             if (world.Content.ReadText(file) is { } json && LevelTemplateUse.Read(json) is { } use)
                 _uses[file[..^".json".Length]] = use;
     }
 
-    /// <summary>Zones without a big boss of their own, and mini-boss waves and zone kinds past their lists.</summary>
+    /// <summary>
+    /// Zones without a big boss of their own or whose boss is no stronger than the zone before's, and mini-boss
+    /// waves and zone kinds past their lists.
+    /// </summary>
     public List<string> ZoneProblems()
     {
         var faults = new List<string>();
@@ -62,6 +67,11 @@ internal sealed class CampaignLevels
             else if (!bossOfZone.TryAdd(_bosses.listBossNormal[zone - 1], zone))
                 faults.Add(DataAssetSet.Problem(BossZoneFile, $"listBossNormal[{N(zone - 1)}]",
                     $"\"{_bosses.listBossNormal[zone - 1]}\" is the big boss of zone {N(bossOfZone[_bosses.listBossNormal[zone - 1]])} too; each zone has its own"));
+            else if (zone >= 2 && zone - 2 < _bosses.listBossNormal.Count
+                     && _recipes.HitPointsOf(_bosses.listBossNormal[zone - 1]) is { } hp
+                     && _recipes.HitPointsOf(_bosses.listBossNormal[zone - 2]) is { } before && hp <= before)
+                faults.Add(DataAssetSet.Problem(BossZoneFile, $"listBossNormal[{N(zone - 1)}]",
+                    $"\"{_bosses.listBossNormal[zone - 1]}\" has {hp.ToString(CultureInfo.InvariantCulture)} hit points, no more than zone {N(zone - 1)}'s boss ({before.ToString(CultureInfo.InvariantCulture)}); each zone's boss is stronger"));
         }
         foreach (var (file, list) in new[] { (LevelDbFile, _levels), (BossLevelFile, _bossLevels) })
             foreach (var level in list.listLevel)

@@ -18,11 +18,15 @@ public sealed partial class GameManager
     /// <summary>The local player's name and avatar address.</summary>
     public static PlayerInfoModule playerInfo = new();
 
+    /// <summary>"PlayerInfo" has been read into <see cref="playerInfo"/> in this run.</summary>
+    public static bool playerInfoLoaded;
+
     private static void ResetAccount()
     {
         currentLoginResult = null;
         loginSuccess = false;
         Logined = false;
         playerInfo = new PlayerInfoModule();
+        playerInfoLoaded = false;
     }
 }

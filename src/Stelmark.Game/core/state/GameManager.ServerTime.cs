@@ -265,7 +265,8 @@ public sealed partial class GameManager
     {
         World.Log.Info("ShowPopupDaily: waiting for the main menu.");
         yield return DailyPopupFirstWait;
-        while (dailyRewardPopup is not { NoPopupShown: true } || WindowManager.OpeningWindow != GameWindow.GW_MENU)
+        // A switch still under way closes every popup once the screen is covered, so it must be over first.
+        while (dailyRewardPopup is not { NoPopupShown: true } || WindowManager.OpeningWindow != GameWindow.GW_MENU || WindowManager.IsSwitching)
             yield return DailyPopupNextWait;
         if (dataSave?.listDailyGift is not { } calendar || calendar.Count == 0) yield break;
         // Two triggers (the server answer and the first badge refresh) must not show the prompt twice in a day.

@@ -41,7 +41,6 @@ public sealed class PopupSettingControl : BasePopup
     public const string ShipsKey = "lb_settings_ships";
     public const string SupportersKey = "lb_settings_supporters";
     public const string ItemsKey = "lb_settings_items";
-    public const string ComingSoonKey = "lb_coming_soon";
     public const string SocialPageSetting = "links.fanpage";
     public const float VipIconHeight = 66;
 
@@ -81,6 +80,10 @@ public sealed class PopupSettingControl : BasePopup
     {
         World.Localization.LanguageChanged += Init;
         BuildRows();
+        GameManager.OnUserNameChange += ShowProfile;
+        FacebookManager.OnGetAvatarSuccess += ShowProfile;
+        FacebookManager.OnLoginSuccess += ShowLoginText;
+        FacebookManager.OnLogOut += ShowLoginText;
         Init();
     }
 
@@ -89,7 +92,14 @@ public sealed class PopupSettingControl : BasePopup
         if (_rowsBuilt) Init();
     }
 
-    protected override void OnDestroy() => World.Localization.LanguageChanged -= Init;
+    protected override void OnDestroy()
+    {
+        World.Localization.LanguageChanged -= Init;
+        GameManager.OnUserNameChange -= ShowProfile;
+        FacebookManager.OnGetAvatarSuccess -= ShowProfile;
+        FacebookManager.OnLoginSuccess -= ShowLoginText;
+        FacebookManager.OnLogOut -= ShowLoginText;
+    }
 
     protected override void OnHidden() => GameManager.SaveData();
 
@@ -98,12 +108,11 @@ public sealed class PopupSettingControl : BasePopup
     {
         if (IsDestroyed || GameManager.dataSave is not { } record) return;
         var texts = World.Localization;
-        tLogin.GetComponent<LocalizedText>()?.SetKey(LoginKey);
+        ShowLoginText();
         ShowControlMode(record.shipControlMode);
         sldMusic.SetValueWithoutNotify(record.musicVolume);
         sldSound.SetValueWithoutNotify(record.soundVolume);
-        // No player profile exists yet: every player is a guest with the default avatar.
-        tUserName.Text = texts.Get(GuestKey);
+        ShowProfile();
         var stars = GameManager.GetTotalStars();
         tTotalStars.Text = texts.Get(StarKey) + " : " + stars.ToString(CultureInfo.InvariantCulture);
         var levels = DBController.Instance?.LevelDB.listLevel.Count ?? 0;
@@ -191,8 +200,17 @@ public sealed class PopupSettingControl : BasePopup
         ShowControlMode(record.shipControlMode);
     }
 
-    // Sign-in and cloud sync come with the online accounts; until then they say so.
-    public void Login() => GameManager.instance?.ShowMessenger(World.Localization.Get(ComingSoonKey));
+    /// <summary>Logged out of the social network: a social login with a cloud download; logged in: the logout.</summary>
+    public void Login()
+    {
+        if (FacebookManager.instance is not { } social) return;
+        if (social.IsLogin)
+        {
+            social.LogOut();
+            ShowLoginText();
+        }
+        else social.Login(true);
+    }
 
     /// <summary>Downloads the cloud copy (signed out, the login question).</summary>
     public void Sync() => PlayFabManager.instance?.SyncData(false);
@@ -209,6 +227,21 @@ public sealed class PopupSettingControl : BasePopup
     public void SelectLanguage() => PopupManager.instance?.ShowPopup(PopupName.POPUP_CHOOSE_LANGUAGE, 0.7f, 0, 0.4f, true);
 
     public void ShowPopupChangeName() => PopupManager.instance?.ShowPopup(PopupName.POPUP_CHANGE_NAME, 0.7f, 0, 0.4f, true);
+
+    private void ShowLoginText()
+    {
+        if (IsDestroyed) return;
+        tLogin.GetComponent<LocalizedText>()?.SetKey(FacebookManager.instance is { IsLogin: true } ? LogoutKey : LoginKey);
+    }
+
+    // The local player info's picture (when it has one) and name; "Guest" while it has none.
+    private void ShowProfile()
+    {
+        if (IsDestroyed) return;
+        var info = GameManager.playerInfo;
+        if (info.sprAvata is { } picture) iUserAvata.Sprite = picture;
+        tUserName.Text = info.playerName.Length > 0 ? info.playerName : World.Localization.Get(GuestKey);
+    }
 
     private void ShowControlMode(ShipControlMode mode)
     {
@@ -307,6 +340,7 @@ public sealed class PopupSettingControl : BasePopup
         return new JsonObject
         {
             ["name"] = tUserName.Text,
+            ["login"] = tLogin.Text,
             ["stars"] = tTotalStars.Text,
             ["complete"] = tComplete.Text,
             ["vip"] = tVip.Text,
@@ -329,6 +363,10 @@ public sealed class PopupSettingControl : BasePopup
         ScreenKit.At(iUserAvata.Rect, 12, 12, 80, 80);
         tUserName = UiFactory.Text(frame.Rect, "Name", "", 24, UiAlignment.MiddleLeft, Color.White);
         tUserName.FontPath = ScreenKit.BoldFont;
+        tUserName.HorizontalOverflow = UiHorizontalOverflow.Overflow;
+        tUserName.BestFit = true;
+        tUserName.MinSize = 12;
+        tUserName.MaxSize = 24;
         ScreenKit.At(tUserName.Rect, 104, 10, 220, 32);
         var rename = ScreenKit.Button(frame.Rect, "Change Name", "btn_orange", ChangeNameKey, 16);
         ScreenKit.At(rename.Rect, 330, 10, 130, 36);

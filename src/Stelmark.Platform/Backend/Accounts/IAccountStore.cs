@@ -1,3 +1,5 @@
+using Stelmark.Platform.Backend.Statistics;
+
 namespace Stelmark.Platform.Backend.Accounts;
 
 /// <summary>
@@ -41,4 +43,42 @@ public interface IAccountStore
 
     /// <summary>Stores the values under their keys for the account, replacing those stored; other keys stay.</summary>
     void SetUserData(string playerId, IReadOnlyDictionary<string, string> data);
+
+    // ---- statistics: values per player, statistic and version; a statistic's current season
+
+    /// <summary>The stored season of the statistic; none before its first use.</summary>
+    StatisticSeason? FindStatisticSeason(string name);
+
+    void SetStatisticSeason(string name, StatisticSeason season);
+
+    /// <summary>The player's value of the statistic in the version; none when it has posted none.</summary>
+    int? GetStatistic(string playerId, string name, int version);
+
+    /// <summary>Stores the player's value of the statistic in the version, noting when it changed.</summary>
+    void SetStatistic(string playerId, string name, int version, int value, DateTime updatedUtc);
+
+    /// <summary>
+    /// The values of the statistic in the version from position <paramref name="start"/>, at most
+    /// <paramref name="count"/>: highest first, an equal value reached earlier first.
+    /// </summary>
+    IReadOnlyList<StatisticStanding> StatisticPage(string name, int version, int start, int count);
+
+    /// <summary>The player's position (0-based) on the statistic in the version; none when it has posted none.</summary>
+    int? StatisticPosition(string playerId, string name, int version);
+
+    /// <summary>How many players hold a value of the statistic in the version.</summary>
+    int StatisticCount(string name, int version);
+
+    /// <summary>The account's display name, avatar address and country; none when it has set none of them.</summary>
+    StoredProfile? FindProfile(string playerId);
+
+    /// <summary>The player id of the account holding the display name; none when no account does.</summary>
+    string? FindAccountByDisplayName(string displayName);
+
+    /// <summary>Gives the account the display name; no other account may hold it.</summary>
+    void SetDisplayName(string playerId, string displayName);
+
+    void SetAvatarUrl(string playerId, string avatarUrl);
+
+    void SetCountry(string playerId, string countryCode);
 }

@@ -1,9 +1,10 @@
 using Microsoft.Data.Sqlite;
+using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Platform.Backend.Accounts;
 
 /// <summary>
-/// The accounts, identities, sessions and user data in the backend's SQLite file (tables made by the database's schema
+/// The accounts, identities, sessions, user data and statistics in the backend's SQLite file (tables made by the database's schema
 /// steps). Every value goes in as a command parameter; times are stored as Unix milliseconds.
 /// </summary>
 public sealed class SqliteAccountStore : IAccountStore
@@ -152,6 +153,119 @@ public sealed class SqliteAccountStore : IAccountStore
             value.Value = v;
             command.ExecuteNonQuery();
         }
+    }
+
+    public StatisticSeason? FindStatisticSeason(string name)
+    {
+        using var command = Command("SELECT version, started_at FROM statistic_seasons WHERE name = $name");
+        command.Parameters.AddWithValue("$name", name);
+        using var reader = command.ExecuteReader();
+        return reader.Read()
+            ? new StatisticSeason(reader.GetInt32(0), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(1)).UtcDateTime)
+            : null;
+    }
+
+    public void SetStatisticSeason(string name, StatisticSeason season)
+    {
+        ArgumentNullException.ThrowIfNull(season);
+        using var command = Command(
+            "INSERT INTO statistic_seasons (name, version, started_at) VALUES ($name, $version, $started) ON CONFLICT(name) DO UPDATE SET version = excluded.version, started_at = excluded.started_at");
+        command.Parameters.AddWithValue("$name", name);
+        command.Parameters.AddWithValue("$version", season.Version);
+        command.Parameters.AddWithValue("$started", UnixMilliseconds(season.StartedUtc));
+        command.ExecuteNonQuery();
+    }
+
+    public int? GetStatistic(string playerId, string name, int version)
+    {
+        using var command = Command("SELECT value FROM statistics WHERE account_id = $account AND name = $name AND version = $version");
+        AddStatisticKey(command, playerId, name, version);
+        return command.ExecuteScalar() is long value ? (int)value : null;
+    }
+
+    public void SetStatistic(string playerId, string name, int version, int value, DateTime updatedUtc)
+    {
+        using var command = Command(
+            "INSERT INTO statistics (account_id, name, version, value, updated_at) VALUES ($account, $name, $version, $value, $updated) " +
+            "ON CONFLICT(account_id, name, version) DO UPDATE SET value = excluded.value, updated_at = excluded.updated_at");
+        AddStatisticKey(command, playerId, name, version);
+        command.Parameters.AddWithValue("$value", value);
+        command.Parameters.AddWithValue("$updated", UnixMilliseconds(updatedUtc));
+        command.ExecuteNonQuery();
+    }
+
+    public IReadOnlyList<StatisticStanding> StatisticPage(string name, int version, int start, int count)
+    {
+        using var command = Command(
+            "SELECT account_id, value FROM statistics WHERE name = $name AND version = $version " +
+            "ORDER BY value DESC, updated_at, account_id LIMIT $count OFFSET $start");
+        command.Parameters.AddWithValue("$name", name);
+        command.Parameters.AddWithValue("$version", version);
+        command.Parameters.AddWithValue("$count", count);
+        command.Parameters.AddWithValue("$start", start);
+        var page = new List<StatisticStanding>();
+        using var reader = command.ExecuteReader();
+        while (reader.Read()) page.Add(new StatisticStanding(reader.GetString(0), reader.GetInt32(1), start + page.Count));
+        return page;
+    }
+
+    public int? StatisticPosition(string playerId, string name, int version)
+    {
+        // The rows ranked before the player's, in the page order.
+        using var command = Command(
+            "SELECT (SELECT COUNT(*) FROM statistics s WHERE s.name = m.name AND s.version = m.version AND " +
+            "(s.value > m.value OR (s.value = m.value AND (s.updated_at < m.updated_at OR (s.updated_at = m.updated_at AND s.account_id < m.account_id))))) " +
+            "FROM statistics m WHERE m.account_id = $account AND m.name = $name AND m.version = $version");
+        AddStatisticKey(command, playerId, name, version);
+        return command.ExecuteScalar() is long position ? (int)position : null;
+    }
+
+    public int StatisticCount(string name, int version)
+    {
+        using var command = Command("SELECT COUNT(*) FROM statistics WHERE name = $name AND version = $version");
+        command.Parameters.AddWithValue("$name", name);
+        command.Parameters.AddWithValue("$version", version);
+        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static void AddStatisticKey(SqliteCommand command, string playerId, string name, int version)
+    {
+        command.Parameters.AddWithValue("$account", playerId);
+        command.Parameters.AddWithValue("$name", name);
+        command.Parameters.AddWithValue("$version", version);
+    }
+
+    public StoredProfile? FindProfile(string playerId)
+    {
+        using var command = Command("SELECT display_name, avatar_url, country FROM profiles WHERE account_id = $account");
+        command.Parameters.AddWithValue("$account", playerId);
+        using var reader = command.ExecuteReader();
+        return reader.Read()
+            ? new StoredProfile(reader.IsDBNull(0) ? "" : reader.GetString(0), reader.GetString(1), reader.GetString(2))
+            : null;
+    }
+
+    public string? FindAccountByDisplayName(string displayName)
+    {
+        using var command = Command("SELECT account_id FROM profiles WHERE display_name = $name");
+        command.Parameters.AddWithValue("$name", displayName);
+        return command.ExecuteScalar() as string;
+    }
+
+    public void SetDisplayName(string playerId, string displayName) => SetProfileColumn(playerId, "display_name", displayName);
+
+    public void SetAvatarUrl(string playerId, string avatarUrl) => SetProfileColumn(playerId, "avatar_url", avatarUrl);
+
+    public void SetCountry(string playerId, string countryCode) => SetProfileColumn(playerId, "country", countryCode);
+
+    /// <param name="column">One of this class's own column names, never outside input.</param>
+    private void SetProfileColumn(string playerId, string column, string value)
+    {
+        using var command = Command(
+            $"INSERT INTO profiles (account_id, {column}) VALUES ($account, $value) ON CONFLICT(account_id) DO UPDATE SET {column} = excluded.{column}");
+        command.Parameters.AddWithValue("$account", playerId);
+        command.Parameters.AddWithValue("$value", value);
+        command.ExecuteNonQuery();
     }
 
     private SqliteCommand Command(string text)

@@ -35,9 +35,27 @@ public static class BackendHubContract
     /// <summary>(ticket, player id, keys); answers <see cref="BackendReply.Data"/>.</summary>
     public const string GetOtherPlayerData = nameof(GetOtherPlayerData);
 
-    /// <summary>(ticket, player id); answers a profile (player id, entity id, display name, avatar address).</summary>
+    /// <summary>(ticket, player id); answers a profile (player id, entity id, display name, avatar address, location).</summary>
     public const string GetPlayerProfile = nameof(GetPlayerProfile);
 
     /// <summary>Whether a call signs in (and so counts against the sign-ins allowed per address).</summary>
     public static bool IsSignIn(string method) => method is LoginWithDeviceId or LoginWithSocial;
+
+    /// <summary>(ticket, statistic name, value).</summary>
+    public const string UpdatePlayerStatistic = nameof(UpdatePlayerStatistic);
+
+    /// <summary>(ticket, statistic name, start position, most entries); answers <see cref="BackendReply.Leaderboard"/> and its version.</summary>
+    public const string GetLeaderboard = nameof(GetLeaderboard);
+
+    /// <summary>(ticket, statistic name, most entries); answers <see cref="BackendReply.Leaderboard"/>, its version and next reset.</summary>
+    public const string GetLeaderboardAroundPlayer = nameof(GetLeaderboardAroundPlayer);
+
+    /// <summary>(ticket, statistic names); answers <see cref="BackendReply.Statistics"/>.</summary>
+    public const string GetPlayerStatistics = nameof(GetPlayerStatistics);
+
+    /// <summary>(ticket, display name); answers <see cref="BackendReply.DisplayName"/>, the name stored.</summary>
+    public const string UpdateUserTitleDisplayName = nameof(UpdateUserTitleDisplayName);
+
+    /// <summary>(ticket, avatar address).</summary>
+    public const string UpdateAvatarUrl = nameof(UpdateAvatarUrl);
 }

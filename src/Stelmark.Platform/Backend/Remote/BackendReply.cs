@@ -1,8 +1,10 @@
+using Stelmark.Platform.Backend.Statistics;
+
 namespace Stelmark.Platform.Backend.Remote;
 
 /// <summary>
 /// The answer of every backend hub call: an error code and its message when refused; else the fields the call
-/// fills (the server time, a sign-in's result and session ticket, user data, or a profile).
+/// fills (the server time, a sign-in's result and session ticket, user data, a profile, a leaderboard or statistics).
 /// </summary>
 public sealed record BackendReply
 {
@@ -16,6 +18,11 @@ public sealed record BackendReply
     public Dictionary<string, string>? Data { get; init; }
     public string? DisplayName { get; init; }
     public string? AvatarUrl { get; init; }
+    public string? Location { get; init; }
+    public List<LeaderboardEntry>? Leaderboard { get; init; }
+    public int? Version { get; init; }
+    public DateTime? NextReset { get; init; }
+    public List<StatisticValue>? Statistics { get; init; }
 
     public static readonly BackendReply Done = new();
 
@@ -44,7 +51,20 @@ public sealed record BackendReply
             EntityId = profile.EntityId,
             DisplayName = profile.DisplayName,
             AvatarUrl = profile.AvatarUrl,
+            Location = profile.Location,
         }
+        : Refused(answer.Error!);
+
+    public static BackendReply From(ServiceAnswer<LeaderboardPage> answer) => answer.Value is { } page
+        ? new BackendReply { Leaderboard = [.. page.Entries], Version = page.Version, NextReset = page.NextReset }
+        : Refused(answer.Error!);
+
+    public static BackendReply From(ServiceAnswer<IReadOnlyList<StatisticValue>> answer) => answer.Value is { } values
+        ? new BackendReply { Statistics = [.. values] }
+        : Refused(answer.Error!);
+
+    public static BackendReply FromDisplayName(ServiceAnswer<string> answer) => answer.Value is { } name
+        ? new BackendReply { DisplayName = name }
         : Refused(answer.Error!);
 
     /// <summary>The refusal this reply carries; none when it is a success.</summary>

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Client;
+using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Platform.Backend.Remote;
 
@@ -97,7 +98,7 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
         AccountCall(BackendHubContract.GetPlayerProfile, [playFabId], reply =>
         {
             if (reply is { PlayFabId: { Length: > 0 } id, EntityId: { Length: > 0 } entity })
-                onSuccess(new PlayerProfile(id, entity, reply.DisplayName ?? "", reply.AvatarUrl ?? ""));
+                onSuccess(new PlayerProfile(id, entity, reply.DisplayName ?? "", reply.AvatarUrl ?? "") { Location = reply.Location ?? "" });
             else onError(Malformed);
         }, onError);
     }
@@ -250,4 +251,51 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
         public TimeSpan? NextRetryDelay(RetryContext retryContext) =>
             ReconnectDelays[(int)Math.Min(retryContext.PreviousRetryCount, ReconnectDelays.Length - 1)];
     }
+
+    public void UpdatePlayerStatistic(string statisticName, int value, Action onSuccess, Action<BackendError> onError) =>
+        AccountCall(BackendHubContract.UpdatePlayerStatistic, [statisticName, value], Done(onSuccess), onError);
+
+    public void GetLeaderboard(string statisticName, int startPosition, int maxResults, Action<LeaderboardPage> onSuccess,
+        Action<BackendError> onError) =>
+        AccountCall(BackendHubContract.GetLeaderboard, [statisticName, startPosition, maxResults], PageOf(onSuccess, onError), onError);
+
+    public void GetLeaderboardAroundPlayer(string statisticName, int maxResults, Action<LeaderboardPage> onSuccess, Action<BackendError> onError) =>
+        AccountCall(BackendHubContract.GetLeaderboardAroundPlayer, [statisticName, maxResults], PageOf(onSuccess, onError), onError);
+
+    public void GetPlayerStatistics(IReadOnlyList<string> statisticNames, Action<IReadOnlyList<StatisticValue>> onSuccess,
+        Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        AccountCall(BackendHubContract.GetPlayerStatistics, [statisticNames?.ToArray()], reply =>
+        {
+            if (reply.Statistics is { } values && values.All(static v => v is { StatisticName: not null })) onSuccess(values);
+            else onError(Malformed);
+        }, onError);
+    }
+
+    private static Action<BackendReply> PageOf(Action<LeaderboardPage> onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        return reply =>
+        {
+            // JSON may carry nulls where the entries promise texts.
+            if (reply is { Leaderboard: { } entries, Version: { } version } && entries.All(static e =>
+                    e is { PlayFabId.Length: > 0, DisplayName: not null, AvatarUrl: not null, Locations: not null } && e.Locations.All(static l => l is not null)))
+                onSuccess(new LeaderboardPage(entries, version, reply.NextReset is { } next ? DateTime.SpecifyKind(next, DateTimeKind.Utc) : null));
+            else onError(Malformed);
+        };
+    }
+
+    public void UpdateUserTitleDisplayName(string displayName, Action<string> onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        AccountCall(BackendHubContract.UpdateUserTitleDisplayName, [displayName], reply =>
+        {
+            if (reply.DisplayName is { Length: > 0 } name) onSuccess(name);
+            else onError(Malformed);
+        }, onError);
+    }
+
+    public void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError) =>
+        AccountCall(BackendHubContract.UpdateAvatarUrl, [url], Done(onSuccess), onError);
 }

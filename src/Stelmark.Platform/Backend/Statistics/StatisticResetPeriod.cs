@@ -1,0 +1,16 @@
+namespace Stelmark.Platform.Backend.Statistics;
+
+/// <summary>How often a statistic starts a new season (a new version with every value gone), in UTC.</summary>
+public enum StatisticResetPeriod
+{
+    Never = 0,
+
+    /// <summary>At midnight.</summary>
+    Day = 1,
+
+    /// <summary>On Monday at midnight.</summary>
+    Week = 2,
+
+    /// <summary>On the first of the month at midnight.</summary>
+    Month = 3,
+}
