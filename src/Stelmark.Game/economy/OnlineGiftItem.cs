@@ -111,15 +111,15 @@ public sealed class OnlineGiftItem : UiBehaviour
         var amount = UiFactory.Text(row, "Amount", "", 22, UiAlignment.MiddleCenter, ScreenKit.Ink);
         amount.FontPath = ScreenKit.BoldFont;
         amount.RaycastTarget = false;
-        amount.Rect.Place(new Vector2(0.5f, 1), new Vector2(120, 28), new Vector2(0, -84));
+        amount.Rect.Place(new Vector2(0.5f, 1), new Vector2(120, 28), new Vector2(0, -76));
         var time = UiFactory.Text(row, "Time", "", 20, UiAlignment.MiddleCenter, ScreenKit.Ink);
         time.RaycastTarget = false;
-        time.Rect.Place(new Vector2(0.5f, 1), new Vector2(120, 24), new Vector2(0, -110));
+        time.Rect.Place(new Vector2(0.5f, 1), new Vector2(120, 24), new Vector2(0, -102));
         var black = UiFactory.Image(row, "Black Layer", world.Assets.Sprite("white"), new Color(0, 0, 0.05f, 0.55f));
         black.RaycastTarget = false;
         black.Rect.Stretch(4, 4, 4, 4);
         var claim = ScreenKit.Button(row, "Claim", "btn_green", ClaimKey, 20);
-        claim.Rect.Place(new Vector2(0.5f, 0), new Vector2(116, 46), new Vector2(0, 8));
+        claim.Rect.Place(new Vector2(0.5f, 0), new Vector2(116, 42), new Vector2(0, 6));
         var mark = ScreenKit.Image(row, "Claimed", "star_on");
         mark.RaycastTarget = false;
         mark.Rect.Place(new Vector2(0.5f), new Vector2(64, 64), new Vector2(0, 10));

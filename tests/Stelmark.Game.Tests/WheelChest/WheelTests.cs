@@ -6,6 +6,7 @@ using Stelmark.Game.Economy;
 using Stelmark.Game.Economy.Wheel;
 using Stelmark.Game.Services;
 using Stelmark.Game.Tests.Progression;
+using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.WheelChest;
 
@@ -58,6 +59,16 @@ public sealed class WheelTests : IDisposable
         Assert.True(_game.Shown("Tab Wheel"));
 
         _game.TapButton("Spin By Video");
+        _game.Game.Host.RunFrames(2);
+        Assert.False(Wheel.isRotating);
+        Assert.Equal((true, WheelControl.VideoScreenName), (QvAdmob.Dialog!.IsShown, QvAdmob.Dialog.Placement));
+        _game.TapButton("VideoClose");
+        _game.Game.Host.RunFrames(2);
+        Assert.False(Wheel.isRotating);
+        Assert.True(WheelChestGame.Record.canSpinByVideo);
+        _game.TapButton("Spin By Video");
+        _game.Game.Host.RunFrames(2);
+        _game.TapButton("VideoWatched");
         Assert.True(Wheel.isRotating);
         WaitForTurn();
         Assert.Equal((0, false), (Spins, WheelChestGame.Record.canSpinByVideo));
@@ -175,6 +186,27 @@ public sealed class WheelTests : IDisposable
 
         Assert.True(WheelChestGame.Record.canSpinByVideo);
         Assert.True(_game.Shown("Spin By Video"));
+    }
+
+    [Fact]
+    public void A_prize_without_the_turn_spends_the_free_spin_then_the_video_spin_then_none_and_restarts_no_timer()
+    {
+        _game.OpenFromMenu();
+        var timer = TimeCountExtension.GetTimeCountItem(TimeCountExtension.FreeSpin)!;
+        var started = timer.lastTime;
+        var luck = Progress(DailyProgress.DailyProgressEnum.TryYourLuck);
+
+        Assert.NotNull(Wheel.GetRewardRandom());
+        Assert.Equal((0, true), (Spins, WheelChestGame.Record.canSpinByVideo));
+        Assert.NotNull(Wheel.GetRewardRandom());
+        Assert.Equal((0, false), (Spins, WheelChestGame.Record.canSpinByVideo));
+        Assert.Null(Wheel.GetRewardRandom());
+
+        Assert.False(Wheel.isRotating);
+        Assert.Equal(started, timer.lastTime);
+        Assert.Equal(luck, Progress(DailyProgress.DailyProgressEnum.TryYourLuck));
+        _game.Game.Host.RunSeconds(1);
+        Assert.Equal((0, false), ((int)StoredRecord.OnDisk(_game.Game.Host.World)!.spinAmount, StoredRecord.OnDisk(_game.Game.Host.World)!.canSpinByVideo));
     }
 
     private static float Angle(float degrees) => ((degrees % 360) + 360) % 360;

@@ -112,6 +112,7 @@ public sealed partial class PopupWheeChest
         var glow = ScreenKit.Image(open, "Card Glow " + index.ToString(CultureInfo.InvariantCulture), "card_glow");
         glow.RaycastTarget = false;
         glow.Rect.Place(new Vector2(0.5f), new Vector2(160, 200), at);
+        glow.Node.SetActive(false);
         var image = UiFactory.Image(open, "Card " + index.ToString(CultureInfo.InvariantCulture), back);
         image.Rect.Place(new Vector2(0.5f), new Vector2(120, 160), at);
         image.Node.AddComponent(new UiButton { TargetGraphic = image });
