@@ -117,6 +117,12 @@ public static class InterfaceSceneBuilder
         report.Add("messageBoxes", () => MessageBoxReport.Of(boxes));
         report.Add("record", RecordReport.Of);
         report.Add("rewardPopup", Economy.PopupReward.Report);
+        report.Add("packs", static () => new JsonObject
+        {
+            ["epicPack"] = Economy.Packs.EpicPackControl.Report(),
+            ["limitedPack"] = Economy.Packs.LimitedPackControl.Report(),
+            ["monthlyCard"] = Economy.MonthlyCard.PopupMonthlyCard.Report(),
+        });
         report.Add("dailyReward", Economy.PopupDailyReward.Report);
         report.Add("vip", Economy.PopupVipControl.Report);
         report.Add("freeVip", Economy.PopupFreeVIP.Report);

@@ -69,6 +69,17 @@ public sealed class PopupReward : BasePopup
         row.LocalScale = Vector3.One;
         row.GetComponent<PopupRewardItem>()?.SetItem(spr, amount);
         listItemActive.Add(row);
+        FitRows();
+    }
+
+    // Rows narrow, all alike, when more than fit the group side by side (a pack of five items, say).
+    private void FitRows()
+    {
+        if (itemGroup?.Node.GetComponent<UiHorizontalLayout>() is not { } layout) return;
+        var count = listItemActive.Count;
+        var width = Math.Min(PopupRewardItem.RowWidth, (itemGroup.Size.X - layout.Spacing * (count - 1)) / count);
+        foreach (var row in listItemActive)
+            if (!row.IsDestroyed && row.GetComponent<UiRect>() is { } rect) rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
     }
 
     /// <summary>Stops the effect and closes the popup a tenth of a second later (real time), emptying its rows.</summary>

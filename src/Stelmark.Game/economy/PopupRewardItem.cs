@@ -17,6 +17,9 @@ public sealed class PopupRewardItem : Behaviour
     /// <summary>The icon's height; its width follows the picture's proportions.</summary>
     public const float IconHeight = 52;
 
+    /// <summary>The row's width while the popup's rows fit side by side.</summary>
+    public const float RowWidth = 96;
+
     /// <summary>The row template the popup pools.</summary>
     public static readonly NodeTemplate Template = new("RewardItem", Build);
 
@@ -36,13 +39,16 @@ public sealed class PopupRewardItem : Behaviour
     private static SceneNode Build(GameWorld world, SceneNode parent)
     {
         var row = UiRect.Create(world, "RewardItem", parent);
-        row.SizeDelta = new Vector2(96, 100);
+        row.SizeDelta = new Vector2(RowWidth, 100);
         var icon = row.CreateChild("Icon").Node.AddComponent(new UiImage { PreserveAspect = true, RaycastTarget = false });
         icon.Rect.Place(new Vector2(0.5f, 1), new Vector2(IconHeight, IconHeight), new Vector2(0, -14));
         var text = UiFactory.Text(row, "Amount", "", 26, UiAlignment.MiddleCenter, Color.White);
         text.FontPath = ScreenKit.BoldFont;
         text.RaycastTarget = false;
-        text.Rect.Place(new Vector2(0.5f, 0), new Vector2(96, 32), new Vector2(0, 6));
+        text.Rect.Stretch(0, 6, 0, 62);
+        text.BestFit = true;
+        text.MinSize = 12;
+        text.MaxSize = 26;
         row.Node.AddComponent(new PopupRewardItem { iItemIcon = icon, tItemAmount = text });
         return row.Node;
     }

@@ -27,7 +27,11 @@ public static class TopBar
         top.tPlayerName.MinSize = 12;
         top.tPlayerName.MaxSize = 20;
         top.bLogin = ScreenKit.Button(rect, "Social Login", "btn_blue", "btn_login", 14);
-        ScreenKit.At(top.bLogin.Rect, 12, 70, 80, 26);
+        ScreenKit.At(top.bLogin.Rect, 10, 68, 84, 28);
+        var login = top.bLogin.Node.GetComponentsInChildren<UiText>(true).Single();
+        login.Rect.Stretch(6, 4, 6, 4);
+        login.HorizontalOverflow = UiHorizontalOverflow.Overflow;
+        login.MinSize = 8;
         top.bLogin.OnClick.AddListener(top.LoginWithFacebook);
         top.tVip = Label(rect, "Rank", 104, 38, 180, 22, 16, new Color(1f, 0.82f, 0.35f), UiAlignment.MiddleLeft);
         top.tMedal = Counter(rect, "Medals", "icon_medal", 104, 66, 84, 14);

@@ -128,6 +128,7 @@ public abstract class LevelEndPopup : BasePopup
     protected void BeginShowing()
     {
         isFirstTimeWin = false;
+        isShowTrialShip = false;
         lastWin = null;
         lastLoss = null;
         oPromo.Node.SetActive(false);
@@ -169,7 +170,39 @@ public abstract class LevelEndPopup : BasePopup
         firstTimeRewardObj.Node.SetActive(false);
         _medalRow.Node.SetActive(false);
         CheckShipTicketUsed();
+        ShowTrialShip();
     }
+
+    // ---- the pack offer after a loss -----------------------------------------------------------
+
+    /// <summary>A pack was offered on this board.</summary>
+    public bool isShowTrialShip { get; private set; }
+
+    /// <summary>
+    /// After a lost level (not over the rating prompt, the level popup in battle or the upgrade window, past level
+    /// 1 and with a coin award), when the ad rotation answers 0: a random unbought epic pack, else a random limited
+    /// pack that can be bought now.
+    /// </summary>
+    public void ShowTrialShip()
+    {
+        isShowTrialShip = false;
+        var popups = PopupManager.instance;
+        if (isWin || popups is null || popups.isShowing(PopupName.POPUP_RATE)
+            || (popups.isShowing(PopupName.POPUP_LEVEL) && WindowManager.OpeningWindow == GameWindow.GW_PLAY)
+            || WindowManager.OpeningWindow == GameWindow.GW_UPGRADE
+            || GameManager.dataSave is not { } record || (int)record.levelMax <= 1 || GameManager.levelCoinAward <= 0) return;
+        if (QvAdmob.GetShowReadyInterstitial(true) != AdOfferRotation.OfferPack)
+        {
+            World.Log.Info("Lost level: the ad rotation offers no pack this time.");
+            return;
+        }
+        isShowTrialShip = true;
+        if (!ShowPopupEpicPack()) ShowPopupLimited();
+    }
+
+    public bool ShowPopupEpicPack() => Economy.Packs.PackOffer.ShowEpic();
+
+    public bool ShowPopupLimited() => Economy.Packs.PackOffer.ShowLimited();
 
     // What both layouts show: their music and buttons, the coins credited, the score, the best score, the stars and the share.
     private void ShowOutcome(bool win, int coins, int score, int best, int stars, int? sharePercent)

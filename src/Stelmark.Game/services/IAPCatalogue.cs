@@ -52,6 +52,8 @@ public sealed class IAPCatalogue : IDataAsset
             if (product.sprItemIconMini.Length > 0) check.RequirePicture(product.sprItemIconMini, field + "." + nameof(IAPProductModule.sprItemIconMini));
         }
         RequireProduct(check, MonthlyCardId, IAPProductModule.PurchaseType.DAILY_GEM_PER_MONTH);
+        // The card grants its own VIP points; a tile selling it would add these on top.
+        check.Require(Find(MonthlyCardId) is not { vipPoint: not 0 }, nameof(productsList), $"must give \"{MonthlyCardId}\" no VIP points of its own");
         RequireProduct(check, EndlessCardId, IAPProductModule.PurchaseType.DAILY_GEM_ENDLESS);
         RequireProduct(check, SixtyGemId, IAPProductModule.PurchaseType.GEM);
 

@@ -65,6 +65,7 @@ public sealed class IAPManager : Behaviour
         ProductsDict = new(StringComparer.Ordinal);
         foreach (var product in productsList) ProductsDict.TryAdd(product.productId, product);
         instance = this;
+        Economy.Packs.ProductCatalogue.LinkPacks();
         isInitialized = false;
         World.StateReport.Add("store", Report);
     }
@@ -130,6 +131,7 @@ public sealed class IAPManager : Behaviour
                 });
             }
         }
+        Economy.Packs.ProductCatalogue.LinkPacks();
         isInitialized = true;
         StoreInitialized?.Invoke();
     }

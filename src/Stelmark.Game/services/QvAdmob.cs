@@ -52,4 +52,7 @@ public static class QvAdmob
         }
         dialog.Show(screenName, onReward);
     }
+
+    /// <summary>The end-of-level offer of the current board (0: a pack may be offered); advances the rotation when asked.</summary>
+    public static int GetShowReadyInterstitial(bool increaseCounter) => AdOfferRotation.Next(increaseCounter);
 }

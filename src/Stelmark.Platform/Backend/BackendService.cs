@@ -349,9 +349,13 @@ public sealed class BackendService
         return (stored.Version, StatisticSeasons.Next(definition.Reset, current));
     }
 
-    // Display names, avatars and locations are stored by the profile calls, which have not landed: until then every entry has none.
-    private static LeaderboardEntry Entry(StatisticStanding standing) =>
-        new(standing.PlayerId, standing.Position, standing.Value, "", "", []);
+    // The profile any player may see: display name, avatar address and the country of the last sign-in, when set.
+    private LeaderboardEntry Entry(StatisticStanding standing)
+    {
+        var profile = _store.FindProfile(standing.PlayerId);
+        return new LeaderboardEntry(standing.PlayerId, standing.Position, standing.Value, profile?.DisplayName ?? "", profile?.AvatarUrl ?? "",
+            profile is { Country.Length: > 0 } ? [profile.Country] : []);
+    }
 
     /// <summary>
     /// Gives the ticket's account the display name and answers it. Display names are unique: one another account

@@ -210,4 +210,26 @@ public sealed class BackendStatisticsTests : IDisposable
         Assert.Equal((Utc(start), Utc(next)), (begun, StatisticSeasons.Next(period, begun)));
         Assert.Null(StatisticSeasons.StartOf(StatisticResetPeriod.Never, Utc(now)));
     }
+
+    [Fact]
+    public void Pages_and_the_own_place_carry_the_display_name_avatar_and_country_of_each_player_who_set_them()
+    {
+        _database = BackendDatabase.Open(_folder.File("backend.db"));
+        var service = new BackendService(_database.Accounts, new TestSocialTokens(),
+            new BackendServiceOptions { Clock = _clock, Statistics = Rules, CountryCode = "VN" });
+        var ann = service.LoginWithDeviceId("device-ann", true).Value!;
+        var bob = service.LoginWithDeviceId("device-bob", true).Value!;
+        Assert.Null(service.UpdateUserTitleDisplayName(ann.Ticket, "Ace Pilot").Error);
+        Assert.Null(service.UpdateAvatarUrl(ann.Ticket, "https://pictures.example/ann.png"));
+        Assert.Null(service.UpdatePlayerStatistic(ann.Ticket, "Medal", 90));
+        Assert.Null(service.UpdatePlayerStatistic(bob.Ticket, "Medal", 40));
+
+        var page = service.GetLeaderboard(bob.Ticket, "Medal", 0, 10).Value!.Entries;
+        var own = service.GetLeaderboardAroundPlayer(ann.Ticket, "Medal", 1).Value!.Entries.Single();
+
+        Assert.Equal(("Ace Pilot", "https://pictures.example/ann.png", "VN"), (page[0].DisplayName, page[0].AvatarUrl, page[0].Locations.Single()));
+        Assert.Equal(("", ""), (page[1].DisplayName, page[1].AvatarUrl));
+        Assert.Equal(("Ace Pilot", 0), (own.DisplayName, own.Position));
+    }
 }
+

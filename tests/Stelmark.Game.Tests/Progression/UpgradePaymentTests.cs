@@ -103,6 +103,8 @@ public sealed class UpgradePaymentTests : IDisposable
         _game.TapRow(9);
         _game.TapButton("Buy Now");
         Assert.Contains(PopupName.POPUP_EPIC_PACK, UpgradeGame.Popups.listPopupsShowing);
+        _game.Host.RunSeconds(0.2f);
+        Assert.Equal("epic_ship_9", Stelmark.Game.Economy.Packs.EpicPackControl.instance!.currentPack!.shortID);
         _game.Back();
 
         _game.TapRow(11);

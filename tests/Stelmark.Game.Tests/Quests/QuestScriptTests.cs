@@ -13,15 +13,16 @@ public sealed class QuestScriptTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    // Privacy confirmed, Play (a new record flies level 1 on Normal), a finger sweeping the lower screen until the
-    // win board, Menu, the quest button, Claim on the two top rows (the Normal win, then the day's login), chest 0.
+    // Privacy confirmed, the daily reward put away with the back key, Play (a new record flies level 1 on Normal), a
+    // finger sweeping the lower screen until the win board, Menu, the quest button, Claim on the two top rows (the
+    // Normal win, then the day's login), chest 0.
     private static string Script()
     {
-        var script = new StringBuilder("200 down 270 666\n202 up\n460 down 270 830\n462 up\n800 down 270 800\n");
-        for (var frame = 804; frame < 1800; frame += 4)
-            script.Append(CultureInfo.InvariantCulture, $"{frame} move {270 + 200 * MathF.Sin((frame - 800) / 70f):0.0} 780\n");
-        script.Append("1800 up\n1900 down 165 774\n1902 up\n2100 down 48 238\n2102 up\n");
-        script.Append("2200 down 436 400\n2202 up\n2230 down 436 508\n2232 up\n2260 down 163 216\n2262 up\n");
+        var script = new StringBuilder("200 down 270 666\n202 up\n480 key Escape\n560 down 270 830\n562 up\n900 down 270 800\n");
+        for (var frame = 904; frame < 1900; frame += 4)
+            script.Append(CultureInfo.InvariantCulture, $"{frame} move {270 + 200 * MathF.Sin((frame - 900) / 70f):0.0} 780\n");
+        script.Append("1900 up\n2000 down 165 774\n2002 up\n2200 down 48 238\n2202 up\n");
+        script.Append("2300 down 436 400\n2302 up\n2330 down 436 508\n2332 up\n2360 down 163 216\n2362 up\n");
         return script.ToString();
     }
 
@@ -30,7 +31,7 @@ public sealed class QuestScriptTests : IDisposable
     {
         var state = _temp.File("s.json");
 
-        var exit = Program.Main(["--headless", "--seed", "1", "--frames", "2400", "--input", _temp.Write("play.txt", Script()),
+        var exit = Program.Main(["--headless", "--seed", "1", "--frames", "2500", "--input", _temp.Write("play.txt", Script()),
             "--state", state, "--data-dir", _temp.File("data")]);
 
         Assert.Equal(0, exit);

@@ -110,7 +110,9 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
             var seen = State(game, "fifth")["profileCache"]![other]?.AsObject();
             Assert.True(seen is not null, $"{game} did not load {other}: {State(game, "fifth")["profileCache"]}");
             Assert.Equal((name, vipPoints, medals), ((string?)seen["name"], (int)seen["vipPoint"]!, (int)seen["medal"]!));
-            Assert.Equal(name, (string?)State(game, "fifth")["userInfo"]?["name"]);
+            var shown = State(game, "fifth");
+            Assert.True((string?)shown["userInfo"]?["name"] == name,
+                $"{game} does not show {name}'s card: popups {shown["popups"]?.ToJsonString()}, boxes {shown["messageBoxes"]?.ToJsonString()}");
         }
         Assert.Contains(server.Calls.All, c => c.Method == BackendHubContract.GetOtherPlayerData && c.Reply?.Error is null);
     }

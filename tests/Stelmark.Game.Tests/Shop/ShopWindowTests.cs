@@ -189,6 +189,10 @@ public sealed class ShopWindowTests : IDisposable
         var ids = Shop.crystalGroup!.GetComponentsInChildren<ShopCrystalItem>().Select(static t => t.productModule!.productId).ToList();
         Assert.DoesNotContain(IAPCatalogue.MonthlyCardId, ids);
         Assert.Contains(IAPCatalogue.EndlessCardId, ids);
+        var endless = Shop.crystalGroup.GetComponentsInChildren<ShopCrystalItem>().Single(static t => t.productModule!.productId == IAPCatalogue.EndlessCardId);
+        var card = IAPManager.ProductsDict[IAPCatalogue.EndlessCardId];
+        Assert.Equal(string.Format(_game.Host.World.Localization.Get(card.infoKey), card.WholeAmount, 30), endless.tProductValue!.Text);
+        Assert.False(endless.saleObj!.ActiveSelf);
     }
 
     [Fact]

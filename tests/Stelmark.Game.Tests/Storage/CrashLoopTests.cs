@@ -80,7 +80,8 @@ public sealed class CrashLoopTests : IDisposable
         for (var kill = 0; kill < KillsPerLane; kill++)
         {
             using var run = Start(dataDirectory, Replay, LongRun);
-            if (run.WaitForExit(TimeSpan.FromMilliseconds(random.Next(300, 3500))))
+            // A replay reaches its battle some 2.5 s after it starts on an idle machine, later under load.
+            if (run.WaitForExit(TimeSpan.FromMilliseconds(random.Next(300, 6000))))
             {
                 faults.Add($"run {kill} ended by itself before the kill, with exit code {run.ExitCode}");
                 continue;

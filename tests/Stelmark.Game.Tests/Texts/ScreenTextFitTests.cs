@@ -49,7 +49,7 @@ public sealed class ScreenTextFitTests : IDisposable
                 _game.Host.RunSeconds(0.3f);
                 misfits.AddRange(Misfits(language, window.ToString()));
             }
-            foreach (var popup in new[] { PopupName.POPUP_LEVEL, PopupName.POPUP_WIN, PopupName.POPUP_PAUSE })
+            foreach (var popup in new[] { PopupName.POPUP_LEVEL, PopupName.POPUP_WIN, PopupName.POPUP_PAUSE, PopupName.POPUP_SHOP, PopupName.POPUP_BUY_ITEM })
             {
                 Popups.ShowPopup(popup);
                 _game.Host.RunSeconds(0.6f);

@@ -151,6 +151,9 @@ public sealed class DBController : Behaviour
     /// <summary>The store products, the coin bundles and the products of the shop's tabs.</summary>
     public Services.IAPCatalogue iapCatalogue = new();
 
+    /// <summary>The epic packs (bought once) and the limited packs (bought again after a wait).</summary>
+    public Economy.Packs.MultiEpicPackData epicPackData = new();
+    public Economy.Packs.MultiLimitedPackData limitPackDatabase = new();
     /// <summary>The lucky wheel's slices.</summary>
     public Economy.Wheel.WheelSliceDatabase wheelSlices = new();
 

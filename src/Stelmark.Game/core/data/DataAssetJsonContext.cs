@@ -42,6 +42,9 @@ namespace Stelmark.Game.Core.Data;
 [JsonSerializable(typeof(WaveEvents.WaveEventDatabase))]
 [JsonSerializable(typeof(Weapons.WeaponDatabase))]
 [JsonSerializable(typeof(Weapons.WeaponModifierChart))]
+[JsonSerializable(typeof(Economy.Packs.MultiEpicPackData))]
+[JsonSerializable(typeof(Economy.Packs.MultiLimitedPackData))]
+[JsonSerializable(typeof(Economy.Packs.EndlessPackData))]
 // The kinds of the weapon families, which the kind converter reads by their runtime type.
 [JsonSerializable(typeof(Weapons.AreaDamage))]
 [JsonSerializable(typeof(Weapons.NoDamage))]
@@ -82,4 +85,7 @@ namespace Stelmark.Game.Core.Data;
 [JsonSerializable(typeof(Bosses.EnemyAction.MoveType), TypeInfoPropertyName = "EnemyActionMoveType")]
 [JsonSerializable(typeof(Items.SelectItemType.ItemType), TypeInfoPropertyName = "SelectItemTypeItemType")]
 [JsonSerializable(typeof(Bosses.Boss18BaseLazeState.MoveType), TypeInfoPropertyName = "Boss18BaseLazeStateMoveType")]
+// A pack's entries share their class name with the captain path's entries.
+[JsonSerializable(typeof(Economy.Packs.BaseMultiPackItemData.Item), TypeInfoPropertyName = "PackEntry")]
+[JsonSerializable(typeof(List<Economy.Packs.BaseMultiPackItemData.Item>), TypeInfoPropertyName = "PackEntryList")]
 internal sealed partial class DataAssetJsonContext : JsonSerializerContext;

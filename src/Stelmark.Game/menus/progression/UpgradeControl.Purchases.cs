@@ -166,8 +166,9 @@ public sealed partial class UpgradeControl
                 PopupManager.instance?.ShowPopup(PopupName.POPUP_FIRST_PURCHASE, 0.9f, 0, 0.4f, true);
                 break;
             case ShipItemData.PackContain.EpicShip:
-                // Stand-in: the pack popup is an empty board until the packs land; it will get the ship's pack then.
                 PopupManager.instance?.ShowPopup(PopupName.POPUP_EPIC_PACK, 0.7f, 0, 0.1f, false);
+                if (Economy.Packs.EpicPackControl.instance is { } popup && DBController.Instance?.epicPackData.PackOfShip(entry.ID) is { } pack)
+                    popup.currentPack = pack;
                 break;
         }
     }
