@@ -105,7 +105,7 @@ public sealed class PopupDailyReward : BasePopup
         }
     }
 
-    /// <summary>The --state section: each day's status and prize, and whether the claim button shows; none while hidden.</summary>
+    /// <summary>The --state section: each day's status, look and prize, and whether the claim button shows; none while hidden.</summary>
     public static JsonNode? Report()
     {
         if (instance is not { } popup || PopupManager.instance?.isShowing(PopupName.POPUP_DAILY_REWARD) != true) return null;
@@ -113,7 +113,8 @@ public sealed class PopupDailyReward : BasePopup
         foreach (var row in popup.listItems)
             rows.Add(new JsonObject
             {
-                ["day"] = row.tDay?.Text, ["status"] = row.claimStatus.ToString(), ["gift"] = row.giftType.ToString(), ["amount"] = row.amount,
+                ["day"] = row.tDay?.Text, ["status"] = row.claimStatus.ToString(), ["dark"] = row.iBlackLayer?.Node.ActiveSelf ?? false,
+                ["framed"] = row.iBorder?.Node.ActiveSelf ?? false, ["gift"] = row.giftType.ToString(), ["amount"] = row.amount,
             });
         return new JsonObject { ["claimShown"] = popup.bClaim?.Node.ActiveSelf ?? false, ["days"] = rows };
     }
