@@ -18,6 +18,9 @@ public sealed partial class PlayFabManager : IPlayerProfiles
     public const string NameTakenKey = "error_already_exists_name";
     public const string NameInvalidKey = "error_invalid_name";
 
+    /// <summary>The title of the success message (the default title reads as a warning).</summary>
+    public const string InfoTitleKey = "tit_info";
+
     /// <summary>The gems a rename costs without a name change card.</summary>
     public const int RenameGemPrice = 300;
 
@@ -80,7 +83,7 @@ public sealed partial class PlayFabManager : IPlayerProfiles
 
     private void OnRenamed(string newName, Action? onSuccess)
     {
-        ShowText(RenameSuccessKey);
+        GameManager.instance?.ShowMessenger(World.Localization.Get(RenameSuccessKey), World.Localization.Get(InfoTitleKey));
         GameManager.playerInfo.playerName = newName;
         if (GameManager.dataSave is { } record) record.userName = newName;
         playfabUserName = newName;

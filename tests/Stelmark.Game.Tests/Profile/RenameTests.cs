@@ -60,6 +60,7 @@ public sealed class RenameTests : IDisposable
         Rename(popup, "Captain Vega");
 
         Assert.Equal(_s.Text(PlayFabManager.RenameSuccessKey), _s.Message.tMessenger.Text);
+        Assert.Equal(_s.Text(PlayFabManager.InfoTitleKey), _s.Message.tTitle.Text);
         Assert.False(_s.Scene.Popups.isShowing(PopupName.POPUP_CHANGE_NAME));
         Assert.Equal(0, Gems);
         Assert.Equal(spent + 300, Spending);
