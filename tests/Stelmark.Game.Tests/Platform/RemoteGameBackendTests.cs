@@ -242,7 +242,10 @@ public sealed class RemoteGameBackendTests
         backend.LoginWithDeviceId("device-a", true, r => login = r, e => log.Add(e.ToString()));
         ServiceUntil(backend, () => login is not null);
 
+        // Calls in flight together may be answered in any order: each post is answered before the next is sent,
+        // and the three reads are compared without their order.
         backend.UpdatePlayerStatistic("PVP_Cup", 50, () => log.Add("posted"), e => log.Add(e.Code.ToString()));
+        ServiceUntil(backend, () => log.Count == 1);
         backend.UpdatePlayerStatistic("PVP_Cup", -300, () => log.Add("posted"), e => log.Add(e.Code.ToString()));
         ServiceUntil(backend, () => log.Count == 2);
         backend.GetLeaderboard("PVP_Cup", 0, 100, p => log.Add($"page {p.Version} {string.Join(",", p.Entries.Select(static e => $"{e.Position}:{e.StatValue}"))} {p.NextReset?.Kind}"),
@@ -251,7 +254,8 @@ public sealed class RemoteGameBackendTests
         backend.GetPlayerStatistics(["PVP_Cup", "Medal"], v => log.Add("values " + string.Join(",", v.Select(static x => $"{x.StatisticName}={x.Value}"))), e => log.Add(e.ToString()));
         ServiceUntil(backend, () => log.Count == 5);
 
-        Assert.Equal(["posted", "BadRequest", "page 0 0:50 Utc", "own True True", "values PVP_Cup=50"], log);
+        Assert.Equal(["posted", "BadRequest"], log.Take(2));
+        Assert.Equal(["own True True", "page 0 0:50 Utc", "values PVP_Cup=50"], log.Skip(2).Order(StringComparer.Ordinal));
     }
 
     [Fact]
