@@ -59,8 +59,8 @@ public sealed partial class PlayFabManager : ICloudSave
         var data = new Dictionary<string, string>(StringComparer.Ordinal)
         {
             [DataSaveKey] = CloudRecordCodec.Encode(record),
-            [PublicProfileReader.VipPointKey] = Quantity(record, GiftType.VIP_POINT).ToString(CultureInfo.InvariantCulture),
-            [PublicProfileReader.MedalKey] = Quantity(record, GiftType.MEDAL).ToString(CultureInfo.InvariantCulture),
+            [PublicProfileReader.VipPointKey] = record.QuantityOf(GiftType.VIP_POINT).ToString(CultureInfo.InvariantCulture),
+            [PublicProfileReader.MedalKey] = record.QuantityOf(GiftType.MEDAL).ToString(CultureInfo.InvariantCulture),
             [PublicProfileReader.PublicDataKey] = RecordJson.Serialize(PublicPlayerData!),
         };
         isUpdatingData = true;
@@ -188,8 +188,4 @@ public sealed partial class PlayFabManager : ICloudSave
 
     // The push token step joins here once push notices exist.
     private static void FinishSync() => syncSuccess = true;
-
-    // Read without the creating look-up, whose new entry would itself save and ask for an upload.
-    private static int Quantity(DataSaveModule record, GiftType type) =>
-        record.listGiftItemSave?.FirstOrDefault(entry => entry.type == type)?.quantity ?? 0;
 }

@@ -15,11 +15,11 @@ public sealed partial class PlayFabManager : IPublicProfiles
     {
         if (GameManager.dataSave is not { } record) return;
         var data = PublicPlayerData ??= new PublicPFPlayerData();
-        data.Medal = Quantity(record, GiftType.MEDAL);
+        data.Medal = record.QuantityOf(GiftType.MEDAL);
         data.PvPCount = record.PvPCount;
         data.PvPWinCount = record.PvpWinCount;
         data.Star = GameManager.GetTotalStars();
-        data.VIPPoint = Quantity(record, GiftType.VIP_POINT);
+        data.VIPPoint = record.QuantityOf(GiftType.VIP_POINT);
         // The record's own lists: each serialisation shows them as they stand.
         data.Supporters = record.listSupporterSave;
         data.Ships = record.listShipSave;

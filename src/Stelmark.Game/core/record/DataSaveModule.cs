@@ -89,6 +89,12 @@ public sealed class DataSaveModule
     /// <summary>The inventory, one entry per gift type.</summary>
     public List<GiftItemSaveModule>? listGiftItemSave;
 
+    /// <summary>
+    /// The inventory quantity of a gift type, 0 without an entry. Reads without the creating look-up, whose new entry
+    /// would itself save and ask for an upload.
+    /// </summary>
+    public int QuantityOf(GiftType type) => listGiftItemSave?.FirstOrDefault(entry => entry.type == type)?.quantity ?? 0;
+
     /// <summary>Today's daily-progress points toward the three daily chests.</summary>
     public int exp;
 

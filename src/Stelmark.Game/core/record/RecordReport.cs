@@ -22,8 +22,8 @@ public static class RecordReport
         var inventory = new JsonObject();
         foreach (var entry in record.listGiftItemSave ?? [])
             if (entry.quantity != 0) inventory[entry.type.ToString()] = entry.quantity;
-        var medals = Held(record, GiftType.MEDAL);
-        var vipPoints = Held(record, GiftType.VIP_POINT);
+        var medals = record.QuantityOf(GiftType.MEDAL);
+        var vipPoints = record.QuantityOf(GiftType.VIP_POINT);
         var rank = AirforceRankDatabase.GetAirforceRank(medals);
         return new JsonObject
         {
@@ -50,7 +50,4 @@ public static class RecordReport
             },
         };
     }
-
-    private static int Held(DataSaveModule record, GiftType type) =>
-        record.listGiftItemSave?.FirstOrDefault(entry => entry.type == type)?.quantity ?? 0;
 }

@@ -26,12 +26,12 @@ public static class WheelChestReport
             ["spinAmount"] = (int)record.spinAmount,
             ["canSpinByVideo"] = record.canSpinByVideo,
             ["freeSpinLeft"] = TimeCountExtension.GetTimeCountItem(TimeCountExtension.FreeSpin)?.timeCountRevertText,
-            ["spinItems"] = Held(record, GiftType.SPIN),
+            ["spinItems"] = record.QuantityOf(GiftType.SPIN),
             ["chests"] = new JsonObject
             {
-                ["common"] = Held(record, GiftType.CHEST_COMMON),
-                ["rare"] = Held(record, GiftType.CHEST_RARE),
-                ["epic"] = Held(record, GiftType.CHEST_EPIC),
+                ["common"] = record.QuantityOf(GiftType.CHEST_COMMON),
+                ["rare"] = record.QuantityOf(GiftType.CHEST_RARE),
+                ["epic"] = record.QuantityOf(GiftType.CHEST_EPIC),
             },
             ["freeCommonChest"] = record.haveFreeCommonChest,
             ["commonChestLeft"] = TimeCountExtension.GetTimeCountItem(TimeCountExtension.CommonChest)?.timeCountRevertText,
@@ -68,7 +68,4 @@ public static class WheelChestReport
             ["cards"] = cards,
         };
     }
-
-    private static int Held(Core.Record.DataSaveModule record, GiftType type) =>
-        record.listGiftItemSave?.FirstOrDefault(entry => entry.type == type)?.quantity ?? 0;
 }
