@@ -41,8 +41,6 @@ public sealed class PopupFreeVIP : BasePopup
         instance ??= this;
     }
 
-    public static float OnHeightItem(int index) => FreeVipItem.Height;
-
     public void OnFillItem(ItemBase row, int index)
     {
         if (row is FreeVipItem item && DBController.Instance?.freeVIPDatabase.listGift is { } steps && index < steps.Count) item.gift = steps[index];

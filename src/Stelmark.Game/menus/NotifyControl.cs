@@ -89,10 +89,7 @@ public sealed class NotifyControl : Behaviour
             Set(iDailyGiftNotify, false);
             return;
         }
-        var count = GameManager.dataSave!.dailyCount;
-        var index = count > 0 ? count - 1 : 0;
-        if (index >= gifts.Count) index = 0;
-        if (gifts[index] != 0)
+        if (gifts[NewDayRule.DailyGiftIndex(GameManager.dataSave!.dailyCount, gifts.Count)] != 0)
         {
             Set(iDailyGiftNotify, false);
             return;
