@@ -76,11 +76,11 @@ public sealed class DailyRewardTests : IDisposable
         Assert.All(Enumerable.Range(2, 27), day => Assert.Equal((false, false, false), Look(day)));
         Assert.True(ClaimShown);
         var day1 = Popup.listItems[0];
-        var held = GiftHeld(day1.giftType);
+        var held = GiftHoldings.Held(day1.giftType);
 
         Tap("Claim");
 
-        Assert.Equal(held + day1.amount, GiftHeld(day1.giftType));
+        Assert.Equal(held + day1.amount, GiftHoldings.Held(day1.giftType));
         Assert.Equal(1, Record.listDailyGift![0]);
         Assert.Equal((true, true, false), Look(1));
         Assert.False(ClaimShown);
@@ -107,7 +107,7 @@ public sealed class DailyRewardTests : IDisposable
     {
         OpenOn(3);
         var day3 = Popup.listItems[2];
-        var held = GiftHeld(day3.giftType);
+        var held = GiftHoldings.Held(day3.giftType);
 
         Assert.Equal((true, false, false), Look(1));
         Assert.Equal((true, false, false), Look(2));
@@ -116,7 +116,7 @@ public sealed class DailyRewardTests : IDisposable
         Tap("Claim");
 
         Assert.Equal([0, 0, 1], Record.listDailyGift!.Take(3));
-        Assert.Equal(held + day3.amount, GiftHeld(day3.giftType));
+        Assert.Equal(held + day3.amount, GiftHoldings.Held(day3.giftType));
     }
 
     [Fact]
@@ -128,11 +128,11 @@ public sealed class DailyRewardTests : IDisposable
 
         OpenOn(29);
         var day1 = Popup.listItems[0];
-        var held = GiftHeld(day1.giftType);
+        var held = GiftHoldings.Held(day1.giftType);
         Assert.True(ClaimShown);
         Tap("Claim");
         Assert.Equal(1, Record.listDailyGift![0]);
-        Assert.Equal(held + day1.amount, GiftHeld(day1.giftType));
+        Assert.Equal(held + day1.amount, GiftHoldings.Held(day1.giftType));
     }
 
     [Fact]
@@ -160,15 +160,8 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal(alternate.amount.ToString(System.Globalization.CultureInfo.InvariantCulture), row.tItemAmount!.Text);
         Assert.Equal(prizes[itemDay].additionItem!.sprite, Popup.listItems[itemDay].iItemIcon!.Sprite!.Name);
         Assert.Equal(GiftType.GEM, Popup.listItems[itemDay].giftType);
-        var held = GiftHeld(row.giftType);
+        var held = GiftHoldings.Held(row.giftType);
         Tap("Claim");
-        Assert.Equal(held + alternate.amount, GiftHeld(row.giftType));
+        Assert.Equal(held + alternate.amount, GiftHoldings.Held(row.giftType));
     }
-
-    private static int GiftHeld(GiftType type) => type switch
-    {
-        GiftType.COIN => (int)Record.coin,
-        GiftType.GEM => (int)Record.gem,
-        _ => GameManager.GetGiftItemSave(type)!.quantity,
-    };
 }

@@ -28,12 +28,12 @@ public sealed class FreeVipWindowTests : IDisposable
         Assert.Equal($"{steps[1].dayRequire}/{steps[1].dayRequire}", second.tLoginCount!.Text);
         Assert.Equal(0.5f, ((Engine.UI.UiImage)third.bClaim!.TargetGraphic!).Color.A);
         var gift = steps[1].listItem[0];
-        var before = Held(gift.giftType);
+        var before = GiftHoldings.Held(gift.giftType);
 
         _game.Tap(second.bClaim!);
         _game.Tap(third.bClaim!);
 
-        Assert.Equal(before + gift.amount, Held(gift.giftType));
+        Assert.Equal(before + gift.amount, GiftHoldings.Held(gift.giftType));
         Assert.True(second.iClaimed!.Node.ActiveSelf);
         Assert.False(second.bClaim!.Node.ActiveSelf);
         Assert.False(third.iClaimed!.Node.ActiveSelf);
@@ -43,11 +43,4 @@ public sealed class FreeVipWindowTests : IDisposable
         Assert.Contains(File.ReadAllLines(Path.Combine(_game.DataDirectory, "analytics.log")),
             static line => line.Contains("\"Free_VIP\"", StringComparison.Ordinal) && line.Contains("\"Claimed_Item\":\"1\"", StringComparison.Ordinal));
     }
-
-    private static int Held(GiftType type) => type switch
-    {
-        GiftType.COIN => (int)UpgradeGame.Record.coin,
-        GiftType.GEM => (int)UpgradeGame.Record.gem,
-        _ => Stelmark.Game.Core.State.GameManager.GetGiftItemSave(type)!.quantity,
-    };
 }

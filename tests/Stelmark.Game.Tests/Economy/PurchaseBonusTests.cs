@@ -95,20 +95,20 @@ public sealed class PurchaseBonusTests : IDisposable
         var row = Rows(PurchaseBonusType.Daily)[0];
         var need = row.GiftData!.GemNeed;
         var gift = row.GiftData.ListGift[0];
-        var held = Held(gift.giftType);
+        var held = GiftHoldings.Held(gift.giftType);
         Assert.Equal(row.tClaim!.Text, _game.Host.World.Localization.Get("btn_go"));
 
         _game.Tap(row.bClaim!);
         Assert.True(UpgradeGame.Popups.isShowing(PopupName.POPUP_SHOP));
         Assert.Equal(1, GameManager.shopID);
-        Assert.Equal(held, Held(gift.giftType));
+        Assert.Equal(held, GiftHoldings.Held(gift.giftType));
 
         IAPManager.CreditGemPurchase(need, need);
         UpgradeGame.Popups.CloseAllShowingPopup();
         Open();
         Assert.Equal($"{need}/{need}", row.tProgress!.Text);
         _game.Tap(row.bClaim!);
-        Assert.Equal(held + gift.amount, Held(gift.giftType));
+        Assert.Equal(held + gift.amount, GiftHoldings.Held(gift.giftType));
         Assert.True(row.isClaimed);
         Assert.False(row.bClaim!.Node.ActiveSelf);
         _game.Host.RunSeconds(0.7f);
@@ -119,13 +119,6 @@ public sealed class PurchaseBonusTests : IDisposable
         UpgradeGame.Popups.CloseAllShowingPopup();
         Open();
         _game.Tap(row.bClaim!);
-        Assert.Equal(held + 2 * gift.amount, Held(gift.giftType));
+        Assert.Equal(held + 2 * gift.amount, GiftHoldings.Held(gift.giftType));
     }
-
-    private static int Held(GiftType type) => type switch
-    {
-        GiftType.COIN => (int)Record.coin,
-        GiftType.GEM => (int)Record.gem,
-        _ => GameManager.GetGiftItemSave(type)!.quantity,
-    };
 }

@@ -61,7 +61,7 @@ public sealed class VipPopupTests : IDisposable
         var level = Table.vipDatas[1];
         HoldPoints(level.bonusRequire);
         (UpgradeGame.Record.claimedVIPGift, UpgradeGame.Record.claimedVIPDailyGift) = (false, false);
-        var held = level.reachedGift.Concat(level.dailyGift).Select(static g => g.giftType).Distinct().ToDictionary(static t => t, Held);
+        var held = level.reachedGift.Concat(level.dailyGift).Select(static g => g.giftType).Distinct().ToDictionary(static t => t, GiftHoldings.Held);
         var topUps = TopUps();
         Open();
         Assert.Equal("2", Popup.tVipValue!.Text);
@@ -73,7 +73,7 @@ public sealed class VipPopupTests : IDisposable
         _game.Tap(Popup.bClaimDailyGift!);
 
         foreach (var (type, before) in held)
-            Assert.Equal(before + level.reachedGift.Concat(level.dailyGift).Where(g => g.giftType == type).Sum(static g => g.amount), Held(type));
+            Assert.Equal(before + level.reachedGift.Concat(level.dailyGift).Where(g => g.giftType == type).Sum(static g => g.amount), GiftHoldings.Held(type));
         Assert.Equal(topUps + 1, TopUps());
         Assert.Equal((false, 1f, true), Level);
         Assert.Equal((false, 1f, true), Daily);
@@ -127,13 +127,6 @@ public sealed class VipPopupTests : IDisposable
             .Select(static line => System.Text.Json.Nodes.JsonNode.Parse(line)!["message"]!.GetValue<string>());
         Assert.Single(reports, static message => message == "Lỗi ở VIPRewardItem : type là  BOMB");
     }
-
-    private static int Held(GiftType type) => type switch
-    {
-        GiftType.COIN => (int)UpgradeGame.Record.coin,
-        GiftType.GEM => (int)UpgradeGame.Record.gem,
-        _ => GameManager.GetGiftItemSave(type)!.quantity,
-    };
 
     private static int TopUps() => UpgradeGame.Record.listDailyQuestProgress![(int)DailyProgress.DailyProgressEnum.TopUpVIP];
 }
