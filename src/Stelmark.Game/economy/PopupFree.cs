@@ -100,7 +100,7 @@ public sealed class PopupFree : BasePopup
     protected override void BuildContent(UiRect board)
     {
         var list = board.CreateChild("Rows");
-        list.Stretch(24, 30, 24, 76);
+        list.Stretch(24, 30, 24, 62);
         gridView = list.Node.AddComponent(new GridView
         {
             contentPrefap = PopupFreeContent.Template,

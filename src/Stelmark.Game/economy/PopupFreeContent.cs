@@ -184,6 +184,7 @@ public sealed class PopupFreeContent : UiBehaviour
         if (GameManager.dataSave is not { } record) return;
         if (PopupFree.instance?.wheelControl is { } wheel) wheel.canSpin = true;
         record.spinAmount = 1;
+        GameManager.SaveData();
         NotifyControl.instance?.GetWheelChestNotify();
         Invoke(nameof(Init), SpinRefreshDelay);
     }
