@@ -37,6 +37,7 @@ public sealed class StelmarkGame : IGame
         BackendSetup.Check(settings);
         _ = SignInSettings.Read(settings);
         _ = LeaderboardSettings.Read(settings);
+        _ = FriendsSettings.Read(settings);
         timings?.Mark("settings read");
         world.Log.Enabled = settings.DeveloperLog;
         world.Device = new DeviceInfo(settings.VersionCode, settings.VersionName, installedApps: settings.InstalledApps);
