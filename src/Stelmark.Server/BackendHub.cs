@@ -65,4 +65,8 @@ public sealed class BackendHub(BackendService service) : Hub
 
     [HubMethodName(BackendHubContract.UpdateAvatarUrl)]
     public BackendReply UpdateAvatarUrl(string? ticket, string? url) => BackendReply.From(service.UpdateAvatarUrl(ticket, url));
+
+    [HubMethodName(BackendHubContract.RedeemGiftCode)]
+    public BackendReply RedeemGiftCode(string? ticket, string? code, string? versionName) =>
+        BackendReply.From(service.RedeemGiftCode(ticket, code, versionName));
 }

@@ -60,6 +60,19 @@ public sealed class ServerSettings
 
     public SocialSettings Social { get; set; } = new();
 
+    /// <summary>The gift codes: the operator's file (beside the program unless the path is absolute) and the limits.</summary>
+    public GiftCodeSettings GiftCodes { get; set; } = new();
+
+    public sealed class GiftCodeSettings
+    {
+        public string File { get; set; } = "";
+        public int RedemptionsPerMinute { get; set; }
+        public int MaxCodeLength { get; set; }
+
+        /// <summary>The file's full path: a relative one lies beside the program.</summary>
+        public string FullPath => System.IO.Path.Combine(AppContext.BaseDirectory, File);
+    }
+
     /// <summary>The social network stand-in the server hosts: its file in the data folder and its limits.</summary>
     public sealed class SocialSettings
     {
@@ -143,6 +156,8 @@ public sealed class ServerSettings
         Positive(Social.MaxTokensPerProfile, "Social:" + nameof(SocialSettings.MaxTokensPerProfile));
         Positive(Social.MaxQueryLength, "Social:" + nameof(SocialSettings.MaxQueryLength));
         Positive(Social.RequestsPerMinute, "Social:" + nameof(SocialSettings.RequestsPerMinute));
+        Positive(GiftCodes.RedemptionsPerMinute, "GiftCodes:" + nameof(GiftCodeSettings.RedemptionsPerMinute));
+        Positive(GiftCodes.MaxCodeLength, "GiftCodes:" + nameof(GiftCodeSettings.MaxCodeLength));
     }
 
     private static void Positive(int value, string name)

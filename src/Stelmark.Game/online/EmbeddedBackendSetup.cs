@@ -1,6 +1,7 @@
 using Stelmark.Engine;
 using Stelmark.Game.Core.Settings;
 using Stelmark.Platform.Backend;
+using Stelmark.Platform.Backend.GiftCodes;
 using Stelmark.Platform.Backend.Statistics;
 using Stelmark.Game.Core.Types;
 
@@ -15,7 +16,9 @@ namespace Stelmark.Game.Online;
 /// ("backend.statistics.NAME.aggregation", "minPost", "maxPost" and "reset" for each statistic, and
 /// "backend.statisticPageSize"), how long display names and avatar addresses may be
 /// ("backend.maxDisplayNameLength", "backend.maxAvatarUrlLength") and the country each sign-in records
-/// ("backend.countryCode"). Social tokens are checked with the world's social network inside the game
+/// ("backend.countryCode"), and the gift codes: the service's file in the content folder ("backend.giftCodesFile") and
+/// the redemptions an account may try a minute and the longest code ("backend.giftCodeRedemptionsPerMinute",
+/// "backend.maxGiftCodeLength"). Social tokens are checked with the world's social network inside the game
 /// (<see cref="SocialSetup"/>). The device's reachability gates every call.
 /// </summary>
 public static class EmbeddedBackendSetup
@@ -49,6 +52,8 @@ public static class EmbeddedBackendSetup
             SocialTokens = SocialSetup.EmbeddedService(world, settings),
             IsReachable = () => world.Device.IsInternetReachable,
             Statistics = ReadStatistics(settings),
+            GiftCodesFile = Path.Combine(world.Content.Root, ReadGiftCodesFile(settings)),
+            GiftCodes = ReadGiftCodes(settings),
         });
     }
 
@@ -59,6 +64,8 @@ public static class EmbeddedBackendSetup
         Read(settings);
         ReadStatistics(settings);
         ReadProfiles(settings);
+        ReadGiftCodesFile(settings);
+        ReadGiftCodes(settings);
         SocialSetup.Check(settings);
     }
 
@@ -127,4 +134,23 @@ public static class EmbeddedBackendSetup
         Enum.TryParse<T>(settings.GetText(key), ignoreCase: false, out var value) && Enum.IsDefined(value)
             ? value
             : throw new SettingsException($"The setting \"{key}\" must be one of {string.Join(", ", Enum.GetNames<T>())}.");
+
+    public const string GiftCodesFileKey = "backend.giftCodesFile";
+    public const string GiftCodeRedemptionsKey = "backend.giftCodeRedemptionsPerMinute";
+    public const string MaxGiftCodeLengthKey = "backend.maxGiftCodeLength";
+
+    /// <summary>The gift code file's path inside the content folder, which it may not leave.</summary>
+    private static string ReadGiftCodesFile(GameSettings settings)
+    {
+        var file = settings.GetText(GiftCodesFileKey);
+        if (file.Length == 0 || Path.IsPathRooted(file) || file.Split('/', '\\').Contains(".."))
+            throw new SettingsException($"The setting \"{GiftCodesFileKey}\" must be a path inside the content folder.");
+        return file;
+    }
+
+    private static GiftCodeRules ReadGiftCodes(GameSettings settings) => new()
+    {
+        RedemptionsPerMinute = Positive(settings, GiftCodeRedemptionsKey, "number of redemptions"),
+        MaxCodeLength = Positive(settings, MaxGiftCodeLengthKey, "number of characters"),
+    };
 }

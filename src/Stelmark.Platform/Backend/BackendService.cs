@@ -3,6 +3,7 @@ using System.Data.Common;
 using System.Security.Cryptography;
 using System.Text;
 using Stelmark.Platform.Backend.Accounts;
+using Stelmark.Platform.Backend.GiftCodes;
 using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Platform.Backend;
@@ -396,5 +397,43 @@ public sealed class BackendService
         if (string.IsNullOrWhiteSpace(value)) return Failure(BackendErrorCode.BadRequest, $"The {what} is missing.");
         if (value.Length > maxLength) return Failure(BackendErrorCode.BadRequest, $"The {what} is longer than {maxLength} characters.");
         return value.Any(char.IsControl) ? Failure(BackendErrorCode.BadRequest, $"The {what} holds control characters.") : null;
+    }
+
+    // ---- gift codes ----------------------------------------------------------------------------
+
+    private readonly Dictionary<string, (DateTime Start, int Count)> _redemptionWindows = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Redeems a typed gift code (compared exactly) for the ticket's account, with the checks of
+    /// <see cref="GiftCodeCheck"/> against the server time and the service's own record of the account's redemptions;
+    /// a redeemed code's record is answered and its redemption kept. An account may ask
+    /// <see cref="GiftCodeRules.RedemptionsPerMinute"/> times a minute.
+    /// </summary>
+    public ServiceAnswer<GiftCodeRedemption> RedeemGiftCode(string? ticket, string? code, string? versionName)
+    {
+        if (CheckArgument(code, _options.GiftCodes.MaxCodeLength, "gift code") is { } refused) return refused;
+        if (versionName is null || versionName.Length > _options.MaxIdLength) return Failure(BackendErrorCode.BadRequest, "The game version is missing or too long.");
+        return ForCaller<GiftCodeRedemption>(ticket, caller =>
+        {
+            if (!TakeRedemption(caller)) return Failure(BackendErrorCode.RateLimited, "Too many gift codes were tried; wait a minute.");
+            if (_store.GetTitleData(code!) is not { } record) return GiftCodeRedemption.Refused(GiftCodeOutcome.NotFound);
+            var (outcome, mark) = GiftCodeCheck.Decide(code!, record, Now, caller, versionName, m => _store.HasGiftCodeRedemption(caller, m));
+            if (outcome != GiftCodeOutcome.Redeemed) return GiftCodeRedemption.Refused(outcome);
+            _store.AddGiftCodeRedemption(caller, mark, Now);
+            return new GiftCodeRedemption(GiftCodeOutcome.Redeemed, record);
+        });
+    }
+
+    /// <summary>Counts one redemption in the account's minute; false when its minute is used up. Under the service's lock.</summary>
+    private bool TakeRedemption(string account)
+    {
+        var now = Now;
+        if (_redemptionWindows.Count > 4096)
+            foreach (var stale in _redemptionWindows.Where(e => now - e.Value.Start >= TimeSpan.FromMinutes(1)).Select(static e => e.Key).ToList())
+                _redemptionWindows.Remove(stale);
+        var window = _redemptionWindows.TryGetValue(account, out var held) && now - held.Start < TimeSpan.FromMinutes(1) ? held : (Start: now, Count: 0);
+        if (window.Count >= _options.GiftCodes.RedemptionsPerMinute) return false;
+        _redemptionWindows[account] = (window.Start, window.Count + 1);
+        return true;
     }
 }

@@ -28,4 +28,7 @@ public sealed class BackendServiceOptions
     /// empty records none.
     /// </summary>
     public string CountryCode { get; init; } = "";
+
+    /// <summary>How often and how long gift codes may be typed.</summary>
+    public GiftCodes.GiftCodeRules GiftCodes { get; init; } = new();
 }

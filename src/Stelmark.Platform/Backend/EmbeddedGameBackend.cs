@@ -43,7 +43,18 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
         get
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            return _database ??= BackendDatabase.Open(_options.DatabasePath);
+            if (_database is not null) return _database;
+            var opened = BackendDatabase.Open(_options.DatabasePath);
+            try
+            {
+                if (_options.GiftCodesFile.Length > 0) GiftCodes.GiftCodeSeed.Apply(_options.GiftCodesFile, opened.TitleData);
+            }
+            catch
+            {
+                opened.Dispose();
+                throw;
+            }
+            return _database = opened;
         }
     }
 
@@ -165,6 +176,7 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
                 Statistics = _options.Statistics,
                 Profiles = _options.Profiles,
                 CountryCode = _options.CountryCode,
+                GiftCodes = _options.GiftCodes,
             });
             return null;
         }
@@ -196,4 +208,7 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
 
     public void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError) =>
         AccountCall((service, ticket) => service.UpdateAvatarUrl(ticket, url), onSuccess, onError);
+
+    public void RedeemGiftCode(string code, string versionName, Action<GiftCodes.GiftCodeRedemption> onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.RedeemGiftCode(ticket, code, versionName), onSuccess, onError);
 }

@@ -83,4 +83,10 @@ public interface IGameBackend
     /// takes, else <see cref="BackendErrorCode.BadRequest"/>.
     /// </summary>
     void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError);
+
+    /// <summary>
+    /// Redeems a gift code as typed for the signed-in player on the game version: the service checks it and answers
+    /// the outcome, with the code's record when redeemed. Too many tries fail with <see cref="BackendErrorCode.RateLimited"/>.
+    /// </summary>
+    void RedeemGiftCode(string code, string versionName, Action<GiftCodes.GiftCodeRedemption> onSuccess, Action<BackendError> onError);
 }

@@ -1,4 +1,5 @@
 using Stelmark.Platform.Backend;
+using Stelmark.Platform.Backend.GiftCodes;
 using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Game.Tests.Support;
@@ -115,5 +116,10 @@ public sealed class RecordingBackend(IGameBackend service, List<string> calls) :
     public void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError)
     {
         if (Record(nameof(UpdateAvatarUrl), nameof(UpdateAvatarUrl), onError)) service.UpdateAvatarUrl(url, onSuccess, onError);
+    }
+
+    public void RedeemGiftCode(string code, string versionName, Action<GiftCodeRedemption> onSuccess, Action<BackendError> onError)
+    {
+        if (Record(nameof(RedeemGiftCode) + " " + code, nameof(RedeemGiftCode), onError)) service.RedeemGiftCode(code, versionName, onSuccess, onError);
     }
 }

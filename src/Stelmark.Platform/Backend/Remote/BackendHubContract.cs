@@ -58,4 +58,7 @@ public static class BackendHubContract
 
     /// <summary>(ticket, avatar address).</summary>
     public const string UpdateAvatarUrl = nameof(UpdateAvatarUrl);
+
+    /// <summary>(ticket, code, game version); answers <see cref="BackendReply.GiftCode"/> and, when redeemed, <see cref="BackendReply.GiftCodeRecord"/>.</summary>
+    public const string RedeemGiftCode = nameof(RedeemGiftCode);
 }

@@ -298,4 +298,16 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
 
     public void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError) =>
         AccountCall(BackendHubContract.UpdateAvatarUrl, [url], Done(onSuccess), onError);
+
+    public void RedeemGiftCode(string code, string versionName, Action<GiftCodes.GiftCodeRedemption> onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        AccountCall(BackendHubContract.RedeemGiftCode, [code, versionName], reply =>
+        {
+            if (reply is { GiftCode: { } outcome, GiftCodeRecord: { } record } && Enum.IsDefined(outcome)
+                && (outcome != GiftCodes.GiftCodeOutcome.Redeemed || record.Length > 0))
+                onSuccess(new GiftCodes.GiftCodeRedemption(outcome, record));
+            else onError(Malformed);
+        }, onError);
+    }
 }
