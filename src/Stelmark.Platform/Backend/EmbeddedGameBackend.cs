@@ -1,3 +1,4 @@
+using Stelmark.Platform.Backend.Raids;
 using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Platform.Backend;
@@ -165,6 +166,8 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
                 Statistics = _options.Statistics,
                 Profiles = _options.Profiles,
                 CountryCode = _options.CountryCode,
+                Raids = _options.Raids,
+                Warn = _options.Warn,
             });
             return null;
         }
@@ -196,4 +199,22 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
 
     public void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError) =>
         AccountCall((service, ticket) => service.UpdateAvatarUrl(ticket, url), onSuccess, onError);
+
+    public void LoadSegment(string segmentId, Action<IReadOnlyList<string>> onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.LoadSegment(ticket, segmentId), onSuccess, onError);
+
+    public void SearchRaidOpponent(string playFabId, Action<RaidOpponent> onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.SearchRaidOpponent(ticket, playFabId), onSuccess, onError);
+
+    public void SettleRaid(string raidTicket, int score, Action<RaidOutcome> onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.SettleRaid(ticket, raidTicket, score), onSuccess, onError);
+
+    public void GetOpenRaidSettlements(Action<IReadOnlyList<RaidNotice>> onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.GetOpenRaidSettlements(ticket), onSuccess, onError);
+
+    public void RegisterPushDevice(Action<string> onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.RegisterPushDevice(ticket), onSuccess, onError);
+
+    public void FetchPushMessages(string deviceToken, Action<IReadOnlyList<PushMessage>> onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.FetchPushMessages(ticket, deviceToken), onSuccess, onError);
 }
