@@ -87,7 +87,14 @@ public sealed partial class PlayFabManager
 
     public ISegmentLoad Segments { get; init; } = StandIn;
 
-    public IRaidDefense Defense { get; init; } = StandIn;
+    /// <summary>The stand-in defense of a player without one; this manager's own unless another is given.</summary>
+    public IRaidDefense Defense
+    {
+        get => _defense ?? this;
+        init => _defense = value;
+    }
+
+    private readonly IRaidDefense? _defense;
 
     private static readonly OnlineModulesStandIn StandIn = new();
 
