@@ -85,7 +85,13 @@ public sealed partial class PlayFabManager
     private readonly ICloudSave? _cloudSave;
     private readonly IPublicProfiles? _publicProfiles;
 
-    public ISegmentLoad Segments { get; init; } = StandIn;
+    public ISegmentLoad Segments
+    {
+        get => _segments ?? this;
+        init => _segments = value;
+    }
+
+    private readonly ISegmentLoad? _segments;
 
     public IRaidDefense Defense { get; init; } = StandIn;
 
@@ -455,6 +461,7 @@ public sealed partial class PlayFabManager
 
         ClanManager.LoadMyClan();
         PublicProfiles.LoadPlayerInfo(PlayfabID, OnOwnPublicProfile);
+        SendWaitingSegment();
     }
 
     private void NameNewAccount(LoginType type, LoginResult result)
