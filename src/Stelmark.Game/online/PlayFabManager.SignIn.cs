@@ -85,7 +85,13 @@ public sealed partial class PlayFabManager
     private readonly ICloudSave? _cloudSave;
     private readonly IPublicProfiles? _publicProfiles;
 
-    public ISegmentLoad Segments { get; init; } = StandIn;
+    public ISegmentLoad Segments
+    {
+        get => _segments ?? this;
+        init => _segments = value;
+    }
+
+    private readonly ISegmentLoad? _segments;
 
     /// <summary>The stand-in defense of a player without one; this manager's own unless another is given.</summary>
     public IRaidDefense Defense
@@ -462,6 +468,7 @@ public sealed partial class PlayFabManager
 
         ClanManager.LoadMyClan();
         PublicProfiles.LoadPlayerInfo(PlayfabID, OnOwnPublicProfile);
+        SendWaitingSegment();
     }
 
     private void NameNewAccount(LoginType type, LoginResult result)

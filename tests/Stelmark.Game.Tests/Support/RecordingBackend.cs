@@ -138,13 +138,9 @@ public sealed class RecordingBackend(IGameBackend service, List<string> calls) :
         if (Record(nameof(GetOpenRaidSettlements), nameof(GetOpenRaidSettlements), onError)) service.GetOpenRaidSettlements(onSuccess, onError);
     }
 
-    public void RegisterPushDevice(Action<string> onSuccess, Action<BackendError> onError)
-    {
-        if (Record(nameof(RegisterPushDevice), nameof(RegisterPushDevice), onError)) service.RegisterPushDevice(onSuccess, onError);
-    }
+    // The push relay's polling is no sign-in, user-data or statistics request: it passes unrecorded.
+    public void RegisterPushDevice(Action<string> onSuccess, Action<BackendError> onError) => service.RegisterPushDevice(onSuccess, onError);
 
-    public void FetchPushMessages(string deviceToken, Action<IReadOnlyList<PushMessage>> onSuccess, Action<BackendError> onError)
-    {
-        if (Record(nameof(FetchPushMessages), nameof(FetchPushMessages), onError)) service.FetchPushMessages(deviceToken, onSuccess, onError);
-    }
+    public void FetchPushMessages(string deviceToken, Action<IReadOnlyList<PushMessage>> onSuccess, Action<BackendError> onError) =>
+        service.FetchPushMessages(deviceToken, onSuccess, onError);
 }
