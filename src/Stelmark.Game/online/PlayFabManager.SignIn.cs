@@ -102,8 +102,6 @@ public sealed partial class PlayFabManager
 
     private readonly IRaidDefense? _defense;
 
-    private static readonly OnlineModulesStandIn StandIn = new();
-
     // ---- run-wide state ------------------------------------------------------------------------
 
     /// <summary>The stored login record, loaded at the start.</summary>
