@@ -35,6 +35,7 @@ public sealed class SignInScene : IDisposable
             IsReachable = () => World.Device.IsInternetReachable,
             SocialTokens = Tokens,
             Statistics = EmbeddedBackendSetup.ReadStatistics(GameRun.Settings),
+            Raids = EmbeddedBackendSetup.ReadRaids(GameRun.Settings, new RaidNoticeTexts(World.Localization)),
         });
         Backend = new RecordingBackend(Service, Calls);
         Modules = new RecordingOnlineModules(Calls);
