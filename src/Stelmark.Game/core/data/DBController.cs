@@ -163,6 +163,9 @@ public sealed class DBController : Behaviour
     public Economy.Chests.ChestPrizeDatabase chestPrizeRare = new();
     public Economy.Chests.ChestPrizeDatabase chestPrizeEpic = new();
 
+    /// <summary>The seasonal events and the one running now.</summary>
+    public Economy.Events.EventDatabase eventDatabase = new();
+
     /// <summary>The mystery box's pool of gifts.</summary>
     public Economy.Mystery.MysteryBoxDatabase mysteryBoxDatabase = new();
 

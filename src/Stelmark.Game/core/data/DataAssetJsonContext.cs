@@ -21,6 +21,7 @@ namespace Stelmark.Game.Core.Data;
 [JsonSerializable(typeof(BattleFx.ExplosionEffectList))]
 [JsonSerializable(typeof(Economy.DailyLoginDatabase))]
 [JsonSerializable(typeof(Economy.FreeDatabase))]
+[JsonSerializable(typeof(Economy.Events.EventDatabase))]
 [JsonSerializable(typeof(Economy.GiftDatabase))]
 [JsonSerializable(typeof(Services.IAPCatalogue))]
 [JsonSerializable(typeof(Drops.ItemIngameDatabase))]
