@@ -65,4 +65,8 @@ public sealed class BackendHub(BackendService service) : Hub
 
     [HubMethodName(BackendHubContract.UpdateAvatarUrl)]
     public BackendReply UpdateAvatarUrl(string? ticket, string? url) => BackendReply.From(service.UpdateAvatarUrl(ticket, url));
+
+    [HubMethodName(BackendHubContract.GetLeaderboardAroundPlayerInVersion)]
+    public BackendReply GetLeaderboardAroundPlayerInVersion(string? ticket, string? statisticName, int maxResults, int version) =>
+        BackendReply.From(service.GetLeaderboardAroundPlayerInVersion(ticket, statisticName, maxResults, version));
 }

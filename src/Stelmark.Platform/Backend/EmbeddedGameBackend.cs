@@ -196,4 +196,8 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
 
     public void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError) =>
         AccountCall((service, ticket) => service.UpdateAvatarUrl(ticket, url), onSuccess, onError);
+
+    public void GetLeaderboardAroundPlayerInVersion(string statisticName, int maxResults, int version, Action<LeaderboardPage> onSuccess,
+        Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.GetLeaderboardAroundPlayerInVersion(ticket, statisticName, maxResults, version), onSuccess, onError);
 }

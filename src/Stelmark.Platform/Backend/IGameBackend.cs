@@ -83,4 +83,11 @@ public interface IGameBackend
     /// takes, else <see cref="BackendErrorCode.BadRequest"/>.
     /// </summary>
     void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError);
+
+    /// <summary>
+    /// The signed-in player's own entry and those around it in a given version of a statistic (such as the season
+    /// before the current one), with that version and no next reset.
+    /// </summary>
+    void GetLeaderboardAroundPlayerInVersion(string statisticName, int maxResults, int version, Action<LeaderboardPage> onSuccess,
+        Action<BackendError> onError);
 }

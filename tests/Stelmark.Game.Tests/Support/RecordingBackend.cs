@@ -116,4 +116,11 @@ public sealed class RecordingBackend(IGameBackend service, List<string> calls) :
     {
         if (Record(nameof(UpdateAvatarUrl), nameof(UpdateAvatarUrl), onError)) service.UpdateAvatarUrl(url, onSuccess, onError);
     }
+
+    public void GetLeaderboardAroundPlayerInVersion(string statisticName, int maxResults, int version, Action<LeaderboardPage> onSuccess,
+        Action<BackendError> onError)
+    {
+        if (Record($"GetLeaderboardAroundPlayerInVersion {statisticName} {maxResults} {version}", nameof(GetLeaderboardAroundPlayerInVersion), onError))
+            service.GetLeaderboardAroundPlayerInVersion(statisticName, maxResults, version, onSuccess, onError);
+    }
 }

@@ -58,4 +58,7 @@ public static class BackendHubContract
 
     /// <summary>(ticket, avatar address).</summary>
     public const string UpdateAvatarUrl = nameof(UpdateAvatarUrl);
+
+    /// <summary>(ticket, statistic name, most entries, version); answers <see cref="BackendReply.Leaderboard"/> in that version.</summary>
+    public const string GetLeaderboardAroundPlayerInVersion = nameof(GetLeaderboardAroundPlayerInVersion);
 }

@@ -298,4 +298,8 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
 
     public void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError) =>
         AccountCall(BackendHubContract.UpdateAvatarUrl, [url], Done(onSuccess), onError);
+
+    public void GetLeaderboardAroundPlayerInVersion(string statisticName, int maxResults, int version, Action<LeaderboardPage> onSuccess,
+        Action<BackendError> onError) =>
+        AccountCall(BackendHubContract.GetLeaderboardAroundPlayerInVersion, [statisticName, maxResults, version], PageOf(onSuccess, onError), onError);
 }
