@@ -86,4 +86,7 @@ public sealed class BackendHub(BackendService service) : Hub
 
     [HubMethodName(BackendHubContract.FetchPushMessages)]
     public BackendReply FetchPushMessages(string? ticket, string? deviceToken) => BackendReply.From(service.FetchPushMessages(ticket, deviceToken));
+    [HubMethodName(BackendHubContract.GetLeaderboardAroundPlayerInVersion)]
+    public BackendReply GetLeaderboardAroundPlayerInVersion(string? ticket, string? statisticName, int maxResults, int version) =>
+        BackendReply.From(service.GetLeaderboardAroundPlayerInVersion(ticket, statisticName, maxResults, version));
 }

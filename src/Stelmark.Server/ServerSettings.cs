@@ -105,7 +105,8 @@ public sealed class ServerSettings
         {
             MaxPageSize = MaxPageSize,
             Definitions = Definitions.ToDictionary(static e => e.Key,
-                static e => new StatisticDefinition(e.Value.Aggregation, e.Value.MinPost, e.Value.MaxPost, e.Value.Reset), StringComparer.Ordinal),
+                static e => new StatisticDefinition(e.Value.Aggregation, e.Value.MinPost, e.Value.MaxPost, e.Value.Reset, e.Value.SeasonSeconds),
+                StringComparer.Ordinal),
         };
     }
 
@@ -115,6 +116,9 @@ public sealed class ServerSettings
         public int MinPost { get; set; }
         public int MaxPost { get; set; }
         public StatisticResetPeriod Reset { get; set; }
+
+        /// <summary>The length of a season with the reset period Seconds.</summary>
+        public int SeasonSeconds { get; set; }
     }
 
     /// <exception cref="ServerSettingsException">A setting is missing or out of range.</exception>
@@ -144,6 +148,8 @@ public sealed class ServerSettings
                 throw new ServerSettingsException($"The setting Server:Statistics:Definitions:{name} has MinPost above MaxPost.");
             if (!Enum.IsDefined(definition.Aggregation) || !Enum.IsDefined(definition.Reset))
                 throw new ServerSettingsException($"The setting Server:Statistics:Definitions:{name} names an unknown aggregation or reset period.");
+            if (definition.Reset == StatisticResetPeriod.Seconds && definition.SeasonSeconds <= 0)
+                throw new ServerSettingsException($"The setting Server:Statistics:Definitions:{name}:SeasonSeconds must be above 0 for seasons of seconds.");
         }
         Positive(MaxDisplayNameLength, nameof(MaxDisplayNameLength));
         Positive(MaxAvatarUrlLength, nameof(MaxAvatarUrlLength));

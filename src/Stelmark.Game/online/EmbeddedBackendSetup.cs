@@ -128,8 +128,13 @@ public static class EmbeddedBackendSetup
         foreach (var name in Enum.GetNames<StatisticName>())
         {
             var key = $"{StatisticsKey}.{name}";
+            var reset = Named<StatisticResetPeriod>(settings, key + ".reset");
+            // Only a season of seconds has a length of its own; the other periods are the calendar's.
+            var seasonSeconds = reset == StatisticResetPeriod.Seconds ? settings.GetInt(key + ".seasonSeconds") : 0;
+            if (reset == StatisticResetPeriod.Seconds && seasonSeconds <= 0)
+                throw new SettingsException($"The setting \"{key}.seasonSeconds\" must be above 0 for seasons of seconds.");
             var definition = new StatisticDefinition(Named<StatisticAggregation>(settings, key + ".aggregation"),
-                settings.GetInt(key + ".minPost"), settings.GetInt(key + ".maxPost"), Named<StatisticResetPeriod>(settings, key + ".reset"));
+                settings.GetInt(key + ".minPost"), settings.GetInt(key + ".maxPost"), reset, seasonSeconds);
             if (definition.MinPost > definition.MaxPost) throw new SettingsException($"The setting \"{key}.minPost\" must not be above maxPost.");
             definitions[name] = definition;
         }

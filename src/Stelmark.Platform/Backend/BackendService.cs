@@ -277,23 +277,24 @@ public sealed class BackendService
         if (CheckStatistic(statisticName, maxResults) is { } refused) return refused;
         return ForCaller<LeaderboardPage>(ticket, caller =>
         {
-            var name = statisticName!;
-            var (version, nextReset) = Season(name, DefinitionOf(name)!);
-            List<LeaderboardEntry> entries;
-            if (_store.StatisticPosition(caller, name, version) is { } position)
-            {
-                var start = Math.Max(0, position - (maxResults - 1) / 2);
-                entries = _store.StatisticPage(name, version, start, maxResults).Select(Entry).ToList();
-            }
-            else
-            {
-                var count = _store.StatisticCount(name, version);
-                var before = maxResults - 1;
-                entries = _store.StatisticPage(name, version, Math.Max(0, count - before), before).Select(Entry).ToList();
-                entries.Add(Entry(new StatisticStanding(caller, 0, count)));
-            }
-            return new LeaderboardPage(entries, version, nextReset);
+            var (version, nextReset) = Season(statisticName!, DefinitionOf(statisticName)!);
+            return new LeaderboardPage(AroundPlayer(caller, statisticName!, version, maxResults), version, nextReset);
         });
+    }
+
+    // The caller's entry in a version and those around it; a caller without a value stands last, with 0.
+    private List<LeaderboardEntry> AroundPlayer(string caller, string name, int version, int maxResults)
+    {
+        if (_store.StatisticPosition(caller, name, version) is { } position)
+        {
+            var start = Math.Max(0, position - (maxResults - 1) / 2);
+            return _store.StatisticPage(name, version, start, maxResults).Select(Entry).ToList();
+        }
+        var count = _store.StatisticCount(name, version);
+        var before = maxResults - 1;
+        var entries = _store.StatisticPage(name, version, Math.Max(0, count - before), before).Select(Entry).ToList();
+        entries.Add(Entry(new StatisticStanding(caller, 0, count)));
+        return entries;
     }
 
     /// <summary>The ticket's account's values of the named statistics (all it holds when none are named) in their current versions.</summary>
@@ -339,18 +340,19 @@ public sealed class BackendService
     private (int Version, DateTime? NextReset) Season(string name, StatisticDefinition definition)
     {
         var stored = _store.FindStatisticSeason(name);
-        if (StatisticSeasons.StartOf(definition.Reset, Now) is not { } current)
+        var (reset, length) = (definition.Reset, definition.SeasonSeconds);
+        if (StatisticSeasons.StartOf(reset, Now, length) is not { } current)
         {
             if (stored is null) _store.SetStatisticSeason(name, new StatisticSeason(0, Now));
             return (stored?.Version ?? 0, null);
         }
         if (stored is null || stored.StartedUtc < current)
         {
-            var version = stored is null ? 0 : stored.Version + Math.Max(1, StatisticSeasons.ResetsBetween(definition.Reset, StatisticSeasons.StartOf(definition.Reset, stored.StartedUtc)!.Value, current));
+            var version = stored is null ? 0 : stored.Version + Math.Max(1, StatisticSeasons.ResetsBetween(reset, StatisticSeasons.StartOf(reset, stored.StartedUtc, length)!.Value, current, length));
             stored = new StatisticSeason(version, current);
             _store.SetStatisticSeason(name, stored);
         }
-        return (stored.Version, StatisticSeasons.Next(definition.Reset, current));
+        return (stored.Version, StatisticSeasons.Next(reset, current, length));
     }
 
     // The profile any player may see: display name, avatar address and the country of the last sign-in, when set.
@@ -618,5 +620,22 @@ public sealed class BackendService
             applied = true;
         }
         return applied ? record!.Pack() : upload;
+    }
+    // ---- past seasons --------------------------------------------------------------------------
+
+    /// <summary>
+    /// The caller's entry and those around it in a given version of a statistic (a season that has ended, or the
+    /// current one), with that version and no next reset. A version below 0 or above the current one is refused.
+    /// </summary>
+    public ServiceAnswer<LeaderboardPage> GetLeaderboardAroundPlayerInVersion(string? ticket, string? statisticName, int maxResults, int version)
+    {
+        if (CheckStatistic(statisticName, maxResults) is { } refused) return refused;
+        return ForCaller<LeaderboardPage>(ticket, caller =>
+        {
+            var (current, _) = Season(statisticName!, DefinitionOf(statisticName)!);
+            if (version < 0 || version > current)
+                return Failure(BackendErrorCode.BadRequest, $"The statistic has versions 0 to {current}; {version} is asked for.");
+            return new LeaderboardPage(AroundPlayer(caller, statisticName!, version, maxResults), version, null);
+        });
     }
 }

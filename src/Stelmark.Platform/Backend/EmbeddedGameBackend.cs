@@ -231,4 +231,7 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
 
     public void FetchPushMessages(string deviceToken, Action<IReadOnlyList<PushMessage>> onSuccess, Action<BackendError> onError) =>
         AccountCall((service, ticket) => service.FetchPushMessages(ticket, deviceToken), onSuccess, onError);
+    public void GetLeaderboardAroundPlayerInVersion(string statisticName, int maxResults, int version, Action<LeaderboardPage> onSuccess,
+        Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.GetLeaderboardAroundPlayerInVersion(ticket, statisticName, maxResults, version), onSuccess, onError);
 }

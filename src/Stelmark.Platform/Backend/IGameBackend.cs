@@ -120,4 +120,9 @@ public interface IGameBackend
 
     /// <summary>The push messages waiting for the device token (one this player registered); each is handed out once.</summary>
     void FetchPushMessages(string deviceToken, Action<IReadOnlyList<PushMessage>> onSuccess, Action<BackendError> onError);
+    /// The signed-in player's own entry and those around it in a given version of a statistic (such as the season
+    /// before the current one), with that version and no next reset.
+    /// </summary>
+    void GetLeaderboardAroundPlayerInVersion(string statisticName, int maxResults, int version, Action<LeaderboardPage> onSuccess,
+        Action<BackendError> onError);
 }

@@ -148,4 +148,10 @@ public sealed class RecordingBackend(IGameBackend service, List<string> calls) :
 
     public void FetchPushMessages(string deviceToken, Action<IReadOnlyList<PushMessage>> onSuccess, Action<BackendError> onError) =>
         service.FetchPushMessages(deviceToken, onSuccess, onError);
+    public void GetLeaderboardAroundPlayerInVersion(string statisticName, int maxResults, int version, Action<LeaderboardPage> onSuccess,
+        Action<BackendError> onError)
+    {
+        if (Record($"GetLeaderboardAroundPlayerInVersion {statisticName} {maxResults} {version}", nameof(GetLeaderboardAroundPlayerInVersion), onError))
+            service.GetLeaderboardAroundPlayerInVersion(statisticName, maxResults, version, onSuccess, onError);
+    }
 }

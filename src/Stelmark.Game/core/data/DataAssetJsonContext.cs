@@ -12,6 +12,7 @@ namespace Stelmark.Game.Core.Data;
 [JsonSerializable(typeof(Online.AirforceRankDatabase))]
 [JsonSerializable(typeof(Online.RankingTabDatabase))]
 [JsonSerializable(typeof(LevelPlay.ArenaLevelData))]
+[JsonSerializable(typeof(Arena.WorldBossRankingDatabase))]
 [JsonSerializable(typeof(Bosses.BossRecipeBook))]
 [JsonSerializable(typeof(Bosses.BossZoneData))]
 [JsonSerializable(typeof(Menus.CardMiniShipDatabase))]

@@ -78,4 +78,6 @@ public static class BackendHubContract
 
     /// <summary>(ticket, device token); answers <see cref="BackendReply.PushMessages"/>.</summary>
     public const string FetchPushMessages = nameof(FetchPushMessages);
+    /// <summary>(ticket, statistic name, most entries, version); answers <see cref="BackendReply.Leaderboard"/> in that version.</summary>
+    public const string GetLeaderboardAroundPlayerInVersion = nameof(GetLeaderboardAroundPlayerInVersion);
 }

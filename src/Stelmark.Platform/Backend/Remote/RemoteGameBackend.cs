@@ -373,4 +373,7 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
             else onError(Malformed);
         }, onError);
     }
+    public void GetLeaderboardAroundPlayerInVersion(string statisticName, int maxResults, int version, Action<LeaderboardPage> onSuccess,
+        Action<BackendError> onError) =>
+        AccountCall(BackendHubContract.GetLeaderboardAroundPlayerInVersion, [statisticName, maxResults, version], PageOf(onSuccess, onError), onError);
 }
