@@ -68,7 +68,7 @@ public sealed class PopupFree : BasePopup
         foreach (var item in data.FreeDatabase.Items)
         {
             var saved = GameManager.GetFreeItemSave(item.type);
-            var left = new DateTime(saved.nextTimeActive, DateTimeKind.Local) - DeviceClock.Now;
+            var left = PopupFreeContent.LocalAt(saved.nextTimeActive) - DeviceClock.Now;
             var row = new JsonObject
             {
                 ["type"] = item.type.ToString(),
