@@ -264,7 +264,7 @@ public static class LevelMapScreen
         var related = ScreenKit.Button(root, "Related App", "btn_violet", "");
         ScreenKit.At(related.Rect, 14, 130, 84, 84);
         var defaults = GameRun.DataAssets.Get<OtherGameDatabase>(nameof(DBController.defaultOtherGameDatabase));
-        var relatedIcon = ScreenKit.Image(related.Rect, "Icon", defaults.listOtherGames.FirstOrDefault()?.appIcon ?? "");
+        var relatedIcon = ScreenKit.Image(related.Rect, "Icon", OtherGameDatabase.DefaultIconName());
         relatedIcon.RaycastTarget = false;
         relatedIcon.PreserveAspect = true;
         relatedIcon.Rect.Stretch(10, 10, 10, 10);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stelmark.Game.Core.Data;
+using Stelmark.Game.Core.State;
 
 namespace Stelmark.Game.Promotion;
 
@@ -7,6 +8,10 @@ namespace Stelmark.Game.Promotion;
 public sealed class OtherGameDatabase : IDataAsset
 {
     public List<OtherGameModule> listOtherGames = new();
+
+    /// <summary>The sprite name of the level map's default list's first icon: the picture a promotion tile starts with.</summary>
+    public static string DefaultIconName() =>
+        GameRun.DataAssets.Get<OtherGameDatabase>(nameof(DBController.defaultOtherGameDatabase)).listOtherGames.FirstOrDefault()?.appIcon ?? "";
 
     public void Validate(DataAssetCheck check)
     {

@@ -171,8 +171,7 @@ public sealed class PopupPause : BasePopup
     {
         var button = ScreenKit.Button(board, "Other Game " + (i + 1), "btn_violet", "");
         button.Rect.Place(new Vector2(0.5f, 1), new Vector2(84, 84), new Vector2(TileX(i), -368));
-        var icon = ScreenKit.Image(button.Rect, "Icon", "");
-        icon.Color = Color.White;
+        var icon = ScreenKit.Image(button.Rect, "Icon", OtherGameDatabase.DefaultIconName());
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         icon.Rect.Stretch(10, 10, 10, 10);
@@ -187,15 +186,14 @@ public sealed class PopupPause : BasePopup
         place.Place(new Vector2(0.5f, 1), new Vector2(130, 120), new Vector2(TileX(i), -494));
         var button = ScreenKit.Button(place, "Tile", "btn_cobalt", "");
         button.Rect.Stretch();
-        var icon = ScreenKit.Image(button.Rect, "Icon", "");
-        icon.Color = Color.White;
+        var icon = UiFactory.Image(button.Rect, "Icon", null);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        icon.Rect.Place(new Vector2(0.5f, 1), new Vector2(72, 72), new Vector2(0, -44));
+        icon.Rect.Place(new Vector2(0.5f, 1), new Vector2(72, 72), new Vector2(0, -10));
         var name = UiFactory.Text(button.Rect, "Name", "", 16, UiAlignment.MiddleCenter, Color.White);
         name.FontPath = ScreenKit.BoldFont;
         name.RaycastTarget = false;
-        name.Rect.Place(new Vector2(0.5f, 0), new Vector2(124, 30), new Vector2(0, 20));
+        name.Rect.Place(new Vector2(0.5f, 0), new Vector2(124, 30), new Vector2(0, 6));
         var tile = place.Node.AddComponent(new SimpleOtherGame { ID = i, GroupAds = button.Node, iIcon = icon, tGameName = name });
         button.OnClick.AddListener(tile.OnClick);
         return tile;

@@ -36,19 +36,17 @@ public sealed class PromotionPainter : IAtlasPainter
         return [.. Games.Select(static g => g.Name)];
     }
 
-    // A rounded store tile with a vertical gradient, a soft top sheen and the motif.
+    // A full-bleed store tile (the game caches icons as JPEG, which keeps no transparency): a vertical gradient, the
+    // motif, a soft top sheen and an inner frame.
     private static void Tile(SKCanvas c, string top, string bottom, Action<SKCanvas> motif)
     {
-        var rect = new SKRect(-44, -44, 44, 44);
-        using var plate = Shapes.RoundRect(rect, 18);
-        using (var fill = Paints.Vertical(rect, Hex(top), Hex(bottom))) c.DrawPath(plate, fill);
-        c.Save();
-        c.ClipPath(plate, antialias: true);
+        var rect = new SKRect(-Size / 2f, -Size / 2f, Size / 2f, Size / 2f);
+        using (var fill = Paints.Vertical(rect, Hex(top), Hex(bottom))) c.DrawRect(rect, fill);
         motif(c);
-        using var sheen = Shapes.Ellipse(0, -40, 52, 22);
+        using var sheen = Shapes.Ellipse(0, -44, 60, 24);
         Gloss.Fill(c, sheen, Alpha(SKColors.White, 0.12f));
-        c.Restore();
-        Gloss.Ink(c, plate, Alpha(Hex("#0a0a18"), 0.8f), 3);
+        using var frame = Shapes.RoundRect(new SKRect(-44, -44, 44, 44), 14);
+        Gloss.Ink(c, frame, Alpha(SKColors.White, 0.35f), 2);
     }
 
     private static void Skyline(SKCanvas c)
