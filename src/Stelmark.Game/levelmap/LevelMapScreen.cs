@@ -273,6 +273,7 @@ public static class LevelMapScreen
         related.Node.SetActive(false);
         map.otherGameItem = app;
         map.defaultOtherGameDatabase = defaults;
+        MapGiftPanels.Build(world, root);
 
         var tabs = ScreenKit.Image(root, "Tab Bar", "panel_dark");
         ScreenKit.At(tabs.Rect, 0, 864, 540, 96);
