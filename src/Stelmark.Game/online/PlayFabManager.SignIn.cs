@@ -93,9 +93,14 @@ public sealed partial class PlayFabManager
 
     private readonly ISegmentLoad? _segments;
 
-    public IRaidDefense Defense { get; init; } = StandIn;
+    /// <summary>The stand-in defense of a player without one; this manager's own unless another is given.</summary>
+    public IRaidDefense Defense
+    {
+        get => _defense ?? this;
+        init => _defense = value;
+    }
 
-    private static readonly OnlineModulesStandIn StandIn = new();
+    private readonly IRaidDefense? _defense;
 
     // ---- run-wide state ------------------------------------------------------------------------
 

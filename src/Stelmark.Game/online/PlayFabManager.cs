@@ -44,6 +44,7 @@ public sealed partial class PlayFabManager : Behaviour
         Node.AddComponent(new Services.PushRelayClient());
         if (GameRun.Settings.GetText(ProfileCardOnStart.SettingKey) is { Length: > 0 } shown)
             Node.AddComponent(new ProfileCardOnStart { PlayFabId = shown });
+        if (GameRun.Settings.GetBool(DevTools.RaidPopupOnStart.SettingKey)) Node.AddComponent<DevTools.RaidPopupOnStart>();
         if (_backend is not null) return;
         _backend = _ownBackend = BackendSetup.Create(World, GameRun.Settings);
         World.Quitting += CloseOwnBackend;
