@@ -36,6 +36,7 @@ public sealed class SignInScene : IDisposable
             IsReachable = () => World.Device.IsInternetReachable,
             SocialTokens = Tokens,
             Statistics = EmbeddedBackendSetup.ReadStatistics(GameRun.Settings),
+            Raids = EmbeddedBackendSetup.ReadRaids(GameRun.Settings, new RaidNoticeTexts(World.Localization)),
             Clock = serverClock ?? TimeProvider.System,
         });
         Backend = new RecordingBackend(Service, Calls);

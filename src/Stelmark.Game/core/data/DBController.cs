@@ -178,6 +178,9 @@ public sealed class DBController : Behaviour
     /// <summary>The rewards of the timed reward panel.</summary>
     public Economy.TimedReward.RewardPanelDatabase rewardPanel = new();
 
+    /// <summary>The gift lists of the level map's gift panels and of new app versions.</summary>
+    public GiftInMapDatabse giftInMapDatabas = new();
+
     /// <summary>The ship last picked by <see cref="GetShipSpriteByIndex"/>.</summary>
     public ShipItemData? mainChar;
 

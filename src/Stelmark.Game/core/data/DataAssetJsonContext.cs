@@ -28,6 +28,7 @@ namespace Stelmark.Game.Core.Data;
 [JsonSerializable(typeof(Drops.ItemIngameDatabase))]
 [JsonSerializable(typeof(Levels.LevelDatabase))]
 [JsonSerializable(typeof(LevelMap.LevelMapLayout))]
+[JsonSerializable(typeof(LevelMap.GiftInMapDatabse))]
 [JsonSerializable(typeof(Economy.OnlineGiftDB))]
 [JsonSerializable(typeof(Economy.PathOfCaptainData))]
 [JsonSerializable(typeof(Economy.QuestDatabase))]
