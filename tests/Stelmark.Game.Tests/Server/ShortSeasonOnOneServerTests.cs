@@ -83,6 +83,8 @@ public sealed class ShortSeasonOnOneServerTests
             Assert.Equal([(ids[ann], 7000), (ids[bob], 2000)], trial.Entries.Select(static e => (e.PlayFabId, e.StatValue)));
         }
 
+        // Each statistic counts its versions from its first use.
+        var versions = new[] { "ArenaLeaderboard", "TrialLeaderboard" }.ToDictionary(static s => s, s => Own(ann, s).Version);
         await Task.Delay(season.NextReset!.Value - DateTime.UtcNow + TimeSpan.FromMilliseconds(300));
 
         using var content = new ContentCopy();
@@ -90,7 +92,7 @@ public sealed class ShortSeasonOnOneServerTests
         foreach (var (player, statistic, rank) in new[] { (ann, "ArenaLeaderboard", 2), (bob, "ArenaLeaderboard", 1), (ann, "TrialLeaderboard", 1), (bob, "TrialLeaderboard", 2) })
         {
             var now = Own(player, statistic);
-            Assert.Equal(season.Version + 1, now.Version);
+            Assert.Equal(versions[statistic] + 1, now.Version);
             Assert.Equal(0, now.Entries.Single().StatValue);
             var ended = Ask<LeaderboardPage>(player, (ok, fail) => player.GetLeaderboardAroundPlayerInVersion(statistic, 1, now.Version - 1, ok, fail));
             var entry = ended.Entries.Single();
