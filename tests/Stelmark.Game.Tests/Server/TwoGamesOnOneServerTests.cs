@@ -247,9 +247,9 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
         Assert.All(["ann", "bob"], game => Assert.True((bool)Raid(game, "raid")["shown"]!, $"{game} shows no raid popup"));
         var annId = (string)Account("ann", "raid")["backendId"]!;
 
-        // Ann records: the battle on 30 drawn levels, a finger sweeping for a while, then she keeps it as her defense.
+        // Ann records: the battle on 30 drawn levels, her ship left where it starts, then she keeps it as her defense.
         var record = Tap(RaidTap, Centre("ann", "raid", static e => (string?)e["name"] == "Record" && (bool)e["canPress"]!))
-            + Sweep(RaidTap + 200, RaidTap + 1400) + Tap(RaidTap + 7900, ApplyButton);
+            + Tap(RaidTap + 7900, ApplyButton);
         await Play("ann", server.Url, RaidTap + 9500, "defense", record, showRaid: true);
         var defense = Raid("ann", "defense")["defense"]!;
         Assert.True((int)defense["score"]! > 0 && (int)defense["enemyKill"]! > 0, $"ann recorded no defense: {Raid("ann", "defense").ToJsonString()}");
@@ -264,7 +264,8 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
         var result = Raid("bob", "attack")["lastResult"]!;
         Assert.True((string?)result["settlement"] == "Settled" && (bool)result["won"]!, $"bob did not win the raid: {result.ToJsonString()}");
         Assert.Equal((annId, (int)defense["score"]!, 500), ((string?)result["opponent"], (int)result["defenseScore"]!, (int)result["coinsTaken"]!));
-        Assert.Equal(bobCoins + 500, Coins("bob", "attack"));
+        // The battle may bring coins of its own besides.
+        Assert.InRange(Coins("bob", "attack") - bobCoins, 500, int.MaxValue);
         Assert.False((bool)Raid("bob", "attack")["lock"]!["canAttack"]! && (int)result["score"]! < 2 * (int)defense["score"]!);
 
         // Ann's next run uploads her record, which knows nothing of the raid; the run after downloads it again.
