@@ -191,7 +191,10 @@ public sealed class RobPlayer : UiBehaviour
         ScreenKit.At(side.iAvata.Rect, 12, 12, 64, 64);
         side.tName = UiFactory.Text(root, "Name", "", 22, UiAlignment.MiddleLeft, Color.White);
         side.tName.FontPath = ScreenKit.BoldFont;
-        ScreenKit.At(side.tName.Rect, 86, 12, 240, 30);
+        side.tName.BestFit = true;
+        side.tName.MinSize = 12;
+        side.tName.MaxSize = 22;
+        ScreenKit.At(side.tName.Rect, 86, 12, 206, 30);
         side.iShip = ScreenKit.Image(root, "Ship", MenuControl.FirstShipSprite);
         side.iShip.RaycastTarget = false;
         side.iShip.PreserveAspect = true;
