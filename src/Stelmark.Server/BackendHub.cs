@@ -66,6 +66,9 @@ public sealed class BackendHub(BackendService service) : Hub
     [HubMethodName(BackendHubContract.UpdateAvatarUrl)]
     public BackendReply UpdateAvatarUrl(string? ticket, string? url) => BackendReply.From(service.UpdateAvatarUrl(ticket, url));
 
+    [HubMethodName(BackendHubContract.RedeemGiftCode)]
+    public BackendReply RedeemGiftCode(string? ticket, string? code, string? versionName) =>
+        BackendReply.From(service.RedeemGiftCode(ticket, code, versionName));
     [HubMethodName(BackendHubContract.LoadSegment)]
     public BackendReply LoadSegment(string? ticket, string? segmentId) => BackendReply.From(service.LoadSegment(ticket, segmentId));
 
@@ -83,4 +86,7 @@ public sealed class BackendHub(BackendService service) : Hub
 
     [HubMethodName(BackendHubContract.FetchPushMessages)]
     public BackendReply FetchPushMessages(string? ticket, string? deviceToken) => BackendReply.From(service.FetchPushMessages(ticket, deviceToken));
+    [HubMethodName(BackendHubContract.GetLeaderboardAroundPlayerInVersion)]
+    public BackendReply GetLeaderboardAroundPlayerInVersion(string? ticket, string? statisticName, int maxResults, int version) =>
+        BackendReply.From(service.GetLeaderboardAroundPlayerInVersion(ticket, statisticName, maxResults, version));
 }

@@ -6,6 +6,7 @@ using Microsoft.Extensions.Options;
 using System.Security.Cryptography.X509Certificates;
 using Stelmark.Platform.Backend;
 using Stelmark.Platform.Backend.Accounts;
+using Stelmark.Platform.Backend.GiftCodes;
 using Stelmark.Platform.Backend.Raids;
 using Stelmark.Platform.Backend.Remote;
 using Stelmark.Platform.Social;
@@ -69,6 +70,11 @@ public static class BackendServer
                     MaxAvatarUrlLength = settings.MaxAvatarUrlLength,
                 },
                 CountryCode = settings.CountryCode,
+                GiftCodes = new GiftCodeRules
+                {
+                    RedemptionsPerMinute = settings.GiftCodes.RedemptionsPerMinute,
+                    MaxCodeLength = settings.GiftCodes.MaxCodeLength,
+                },
                 Raids = settings.Raids.ToRules(LoadNoticeTexts()),
                 Warn = WarningLog(services.GetRequiredService<ILogger<BackendService>>()),
             }));
@@ -100,7 +106,17 @@ public static class BackendServer
     {
         try
         {
-            return BackendDatabase.Open(Path.Combine(settings.DataFolder, settings.DatabaseFile));
+            var database = BackendDatabase.Open(Path.Combine(settings.DataFolder, settings.DatabaseFile));
+            try
+            {
+                if (settings.GiftCodes.File.Length > 0) GiftCodeSeed.Apply(settings.GiftCodes.FullPath, database.TitleData);
+            }
+            catch
+            {
+                database.Dispose();
+                throw;
+            }
+            return database;
         }
         catch (Exception e) when (e is BackendDatabaseException or IOException or UnauthorizedAccessException)
         {

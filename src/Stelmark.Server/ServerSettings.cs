@@ -61,6 +61,19 @@ public sealed class ServerSettings
 
     public SocialSettings Social { get; set; } = new();
 
+    /// <summary>The gift codes: the operator's file (beside the program unless the path is absolute) and the limits.</summary>
+    public GiftCodeSettings GiftCodes { get; set; } = new();
+
+    public sealed class GiftCodeSettings
+    {
+        public string File { get; set; } = "";
+        public int RedemptionsPerMinute { get; set; }
+        public int MaxCodeLength { get; set; }
+
+        /// <summary>The file's full path: a relative one lies beside the program.</summary>
+        public string FullPath => System.IO.Path.Combine(AppContext.BaseDirectory, File);
+    }
+
     /// <summary>The social network stand-in the server hosts: its file in the data folder and its limits.</summary>
     public sealed class SocialSettings
     {
@@ -92,7 +105,8 @@ public sealed class ServerSettings
         {
             MaxPageSize = MaxPageSize,
             Definitions = Definitions.ToDictionary(static e => e.Key,
-                static e => new StatisticDefinition(e.Value.Aggregation, e.Value.MinPost, e.Value.MaxPost, e.Value.Reset), StringComparer.Ordinal),
+                static e => new StatisticDefinition(e.Value.Aggregation, e.Value.MinPost, e.Value.MaxPost, e.Value.Reset, e.Value.SeasonSeconds),
+                StringComparer.Ordinal),
         };
     }
 
@@ -102,6 +116,9 @@ public sealed class ServerSettings
         public int MinPost { get; set; }
         public int MaxPost { get; set; }
         public StatisticResetPeriod Reset { get; set; }
+
+        /// <summary>The length of a season with the reset period Seconds.</summary>
+        public int SeasonSeconds { get; set; }
     }
 
     /// <exception cref="ServerSettingsException">A setting is missing or out of range.</exception>
@@ -131,6 +148,8 @@ public sealed class ServerSettings
                 throw new ServerSettingsException($"The setting Server:Statistics:Definitions:{name} has MinPost above MaxPost.");
             if (!Enum.IsDefined(definition.Aggregation) || !Enum.IsDefined(definition.Reset))
                 throw new ServerSettingsException($"The setting Server:Statistics:Definitions:{name} names an unknown aggregation or reset period.");
+            if (definition.Reset == StatisticResetPeriod.Seconds && definition.SeasonSeconds <= 0)
+                throw new ServerSettingsException($"The setting Server:Statistics:Definitions:{name}:SeasonSeconds must be above 0 for seasons of seconds.");
         }
         Positive(MaxDisplayNameLength, nameof(MaxDisplayNameLength));
         Positive(MaxAvatarUrlLength, nameof(MaxAvatarUrlLength));
@@ -144,6 +163,8 @@ public sealed class ServerSettings
         Positive(Social.MaxTokensPerProfile, "Social:" + nameof(SocialSettings.MaxTokensPerProfile));
         Positive(Social.MaxQueryLength, "Social:" + nameof(SocialSettings.MaxQueryLength));
         Positive(Social.RequestsPerMinute, "Social:" + nameof(SocialSettings.RequestsPerMinute));
+        Positive(GiftCodes.RedemptionsPerMinute, "GiftCodes:" + nameof(GiftCodeSettings.RedemptionsPerMinute));
+        Positive(GiftCodes.MaxCodeLength, "GiftCodes:" + nameof(GiftCodeSettings.MaxCodeLength));
         Raids.Check();
     }
 

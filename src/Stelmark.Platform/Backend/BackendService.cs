@@ -3,6 +3,7 @@ using System.Data.Common;
 using System.Security.Cryptography;
 using System.Text;
 using Stelmark.Platform.Backend.Accounts;
+using Stelmark.Platform.Backend.GiftCodes;
 using Stelmark.Platform.Backend.Raids;
 using Stelmark.Platform.Backend.Statistics;
 
@@ -276,23 +277,24 @@ public sealed class BackendService
         if (CheckStatistic(statisticName, maxResults) is { } refused) return refused;
         return ForCaller<LeaderboardPage>(ticket, caller =>
         {
-            var name = statisticName!;
-            var (version, nextReset) = Season(name, DefinitionOf(name)!);
-            List<LeaderboardEntry> entries;
-            if (_store.StatisticPosition(caller, name, version) is { } position)
-            {
-                var start = Math.Max(0, position - (maxResults - 1) / 2);
-                entries = _store.StatisticPage(name, version, start, maxResults).Select(Entry).ToList();
-            }
-            else
-            {
-                var count = _store.StatisticCount(name, version);
-                var before = maxResults - 1;
-                entries = _store.StatisticPage(name, version, Math.Max(0, count - before), before).Select(Entry).ToList();
-                entries.Add(Entry(new StatisticStanding(caller, 0, count)));
-            }
-            return new LeaderboardPage(entries, version, nextReset);
+            var (version, nextReset) = Season(statisticName!, DefinitionOf(statisticName)!);
+            return new LeaderboardPage(AroundPlayer(caller, statisticName!, version, maxResults), version, nextReset);
         });
+    }
+
+    // The caller's entry in a version and those around it; a caller without a value stands last, with 0.
+    private List<LeaderboardEntry> AroundPlayer(string caller, string name, int version, int maxResults)
+    {
+        if (_store.StatisticPosition(caller, name, version) is { } position)
+        {
+            var start = Math.Max(0, position - (maxResults - 1) / 2);
+            return _store.StatisticPage(name, version, start, maxResults).Select(Entry).ToList();
+        }
+        var count = _store.StatisticCount(name, version);
+        var before = maxResults - 1;
+        var entries = _store.StatisticPage(name, version, Math.Max(0, count - before), before).Select(Entry).ToList();
+        entries.Add(Entry(new StatisticStanding(caller, 0, count)));
+        return entries;
     }
 
     /// <summary>The ticket's account's values of the named statistics (all it holds when none are named) in their current versions.</summary>
@@ -338,18 +340,19 @@ public sealed class BackendService
     private (int Version, DateTime? NextReset) Season(string name, StatisticDefinition definition)
     {
         var stored = _store.FindStatisticSeason(name);
-        if (StatisticSeasons.StartOf(definition.Reset, Now) is not { } current)
+        var (reset, length) = (definition.Reset, definition.SeasonSeconds);
+        if (StatisticSeasons.StartOf(reset, Now, length) is not { } current)
         {
             if (stored is null) _store.SetStatisticSeason(name, new StatisticSeason(0, Now));
             return (stored?.Version ?? 0, null);
         }
         if (stored is null || stored.StartedUtc < current)
         {
-            var version = stored is null ? 0 : stored.Version + Math.Max(1, StatisticSeasons.ResetsBetween(definition.Reset, StatisticSeasons.StartOf(definition.Reset, stored.StartedUtc)!.Value, current));
+            var version = stored is null ? 0 : stored.Version + Math.Max(1, StatisticSeasons.ResetsBetween(reset, StatisticSeasons.StartOf(reset, stored.StartedUtc, length)!.Value, current, length));
             stored = new StatisticSeason(version, current);
             _store.SetStatisticSeason(name, stored);
         }
-        return (stored.Version, StatisticSeasons.Next(definition.Reset, current));
+        return (stored.Version, StatisticSeasons.Next(reset, current, length));
     }
 
     // The profile any player may see: display name, avatar address and the country of the last sign-in, when set.
@@ -399,6 +402,44 @@ public sealed class BackendService
         if (string.IsNullOrWhiteSpace(value)) return Failure(BackendErrorCode.BadRequest, $"The {what} is missing.");
         if (value.Length > maxLength) return Failure(BackendErrorCode.BadRequest, $"The {what} is longer than {maxLength} characters.");
         return value.Any(char.IsControl) ? Failure(BackendErrorCode.BadRequest, $"The {what} holds control characters.") : null;
+    }
+
+    // ---- gift codes ----------------------------------------------------------------------------
+
+    private readonly Dictionary<string, (DateTime Start, int Count)> _redemptionWindows = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Redeems a typed gift code (compared exactly) for the ticket's account, with the checks of
+    /// <see cref="GiftCodeCheck"/> against the server time and the service's own record of the account's redemptions;
+    /// a redeemed code's record is answered and its redemption kept. An account may ask
+    /// <see cref="GiftCodeRules.RedemptionsPerMinute"/> times a minute.
+    /// </summary>
+    public ServiceAnswer<GiftCodeRedemption> RedeemGiftCode(string? ticket, string? code, string? versionName)
+    {
+        if (CheckArgument(code, _options.GiftCodes.MaxCodeLength, "gift code") is { } refused) return refused;
+        if (versionName is null || versionName.Length > _options.MaxIdLength) return Failure(BackendErrorCode.BadRequest, "The game version is missing or too long.");
+        return ForCaller<GiftCodeRedemption>(ticket, caller =>
+        {
+            if (!TakeRedemption(caller)) return Failure(BackendErrorCode.RateLimited, "Too many gift codes were tried; wait a minute.");
+            if (_store.GetTitleData(code!) is not { } record) return GiftCodeRedemption.Refused(GiftCodeOutcome.NotFound);
+            var (outcome, mark) = GiftCodeCheck.Decide(code!, record, Now, caller, versionName, m => _store.HasGiftCodeRedemption(caller, m));
+            if (outcome != GiftCodeOutcome.Redeemed) return GiftCodeRedemption.Refused(outcome);
+            _store.AddGiftCodeRedemption(caller, mark, Now);
+            return new GiftCodeRedemption(GiftCodeOutcome.Redeemed, record);
+        });
+    }
+
+    /// <summary>Counts one redemption in the account's minute; false when its minute is used up. Under the service's lock.</summary>
+    private bool TakeRedemption(string account)
+    {
+        var now = Now;
+        if (_redemptionWindows.Count > 4096)
+            foreach (var stale in _redemptionWindows.Where(e => now - e.Value.Start >= TimeSpan.FromMinutes(1)).Select(static e => e.Key).ToList())
+                _redemptionWindows.Remove(stale);
+        var window = _redemptionWindows.TryGetValue(account, out var held) && now - held.Start < TimeSpan.FromMinutes(1) ? held : (Start: now, Count: 0);
+        if (window.Count >= _options.GiftCodes.RedemptionsPerMinute) return false;
+        _redemptionWindows[account] = (window.Start, window.Count + 1);
+        return true;
     }
 
     // ---- raids: the segment of candidates, the search with its one-use ticket, the settlement, the push relay ----
@@ -579,5 +620,22 @@ public sealed class BackendService
             applied = true;
         }
         return applied ? record!.Pack() : upload;
+    }
+    // ---- past seasons --------------------------------------------------------------------------
+
+    /// <summary>
+    /// The caller's entry and those around it in a given version of a statistic (a season that has ended, or the
+    /// current one), with that version and no next reset. A version below 0 or above the current one is refused.
+    /// </summary>
+    public ServiceAnswer<LeaderboardPage> GetLeaderboardAroundPlayerInVersion(string? ticket, string? statisticName, int maxResults, int version)
+    {
+        if (CheckStatistic(statisticName, maxResults) is { } refused) return refused;
+        return ForCaller<LeaderboardPage>(ticket, caller =>
+        {
+            var (current, _) = Season(statisticName!, DefinitionOf(statisticName)!);
+            if (version < 0 || version > current)
+                return Failure(BackendErrorCode.BadRequest, $"The statistic has versions 0 to {current}; {version} is asked for.");
+            return new LeaderboardPage(AroundPlayer(caller, statisticName!, version, maxResults), version, null);
+        });
     }
 }

@@ -30,6 +30,8 @@ public sealed class BackendServiceOptions
     /// </summary>
     public string CountryCode { get; init; } = "";
 
+    /// <summary>How often and how long gift codes may be typed.</summary>
+    public GiftCodes.GiftCodeRules GiftCodes { get; init; } = new();
     /// <summary>The raid segment, tickets, settlements and push relay.</summary>
     public RaidRules Raids { get; init; } = new();
 

@@ -85,6 +85,11 @@ public interface IGameBackend
     /// </summary>
     void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError);
 
+    /// <summary>
+    /// Redeems a gift code as typed for the signed-in player on the game version: the service checks it and answers
+    /// the outcome, with the code's record when redeemed. Too many tries fail with <see cref="BackendErrorCode.RateLimited"/>.
+    /// </summary>
+    void RedeemGiftCode(string code, string versionName, Action<GiftCodes.GiftCodeRedemption> onSuccess, Action<BackendError> onError);
     // ---- raids and the push relay
 
     /// <summary>
@@ -115,4 +120,9 @@ public interface IGameBackend
 
     /// <summary>The push messages waiting for the device token (one this player registered); each is handed out once.</summary>
     void FetchPushMessages(string deviceToken, Action<IReadOnlyList<PushMessage>> onSuccess, Action<BackendError> onError);
+    /// The signed-in player's own entry and those around it in a given version of a statistic (such as the season
+    /// before the current one), with that version and no next reset.
+    /// </summary>
+    void GetLeaderboardAroundPlayerInVersion(string statisticName, int maxResults, int version, Action<LeaderboardPage> onSuccess,
+        Action<BackendError> onError);
 }

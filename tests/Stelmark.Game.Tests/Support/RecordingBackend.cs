@@ -1,4 +1,5 @@
 using Stelmark.Platform.Backend;
+using Stelmark.Platform.Backend.GiftCodes;
 using Stelmark.Platform.Backend.Raids;
 using Stelmark.Platform.Backend.Statistics;
 
@@ -118,6 +119,10 @@ public sealed class RecordingBackend(IGameBackend service, List<string> calls) :
         if (Record(nameof(UpdateAvatarUrl), nameof(UpdateAvatarUrl), onError)) service.UpdateAvatarUrl(url, onSuccess, onError);
     }
 
+    public void RedeemGiftCode(string code, string versionName, Action<GiftCodeRedemption> onSuccess, Action<BackendError> onError)
+    {
+        if (Record(nameof(RedeemGiftCode) + " " + code, nameof(RedeemGiftCode), onError)) service.RedeemGiftCode(code, versionName, onSuccess, onError);
+    }
     public void LoadSegment(string segmentId, Action<IReadOnlyList<string>> onSuccess, Action<BackendError> onError)
     {
         if (Record("LoadSegment " + segmentId, nameof(LoadSegment), onError)) service.LoadSegment(segmentId, onSuccess, onError);
@@ -143,4 +148,10 @@ public sealed class RecordingBackend(IGameBackend service, List<string> calls) :
 
     public void FetchPushMessages(string deviceToken, Action<IReadOnlyList<PushMessage>> onSuccess, Action<BackendError> onError) =>
         service.FetchPushMessages(deviceToken, onSuccess, onError);
+    public void GetLeaderboardAroundPlayerInVersion(string statisticName, int maxResults, int version, Action<LeaderboardPage> onSuccess,
+        Action<BackendError> onError)
+    {
+        if (Record($"GetLeaderboardAroundPlayerInVersion {statisticName} {maxResults} {version}", nameof(GetLeaderboardAroundPlayerInVersion), onError))
+            service.GetLeaderboardAroundPlayerInVersion(statisticName, maxResults, version, onSuccess, onError);
+    }
 }

@@ -83,6 +83,14 @@ public interface IAccountStore
 
     void SetCountry(string playerId, string countryCode);
 
+    /// <summary>The title data value under the key; none when the key is not stored.</summary>
+    string? GetTitleData(string key);
+
+    /// <summary>Whether the player redeemed the gift code of the mark (code, "_" and issue stamp).</summary>
+    bool HasGiftCodeRedemption(string playerId, string mark);
+
+    /// <summary>Keeps the player's redemption of the gift code of the mark.</summary>
+    void AddGiftCodeRedemption(string playerId, string mark, DateTime redeemedUtc);
     // ---- raids: segment, raid tickets, settlements kept for the victim's later uploads, push relay
 
     /// <summary>Up to <paramref name="count"/> players in random order who keep user data under the key, the one named left out.</summary>

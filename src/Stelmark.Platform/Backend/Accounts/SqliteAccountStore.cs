@@ -269,6 +269,30 @@ public sealed class SqliteAccountStore : IAccountStore
         command.ExecuteNonQuery();
     }
 
+    public string? GetTitleData(string key)
+    {
+        using var command = Command("SELECT value FROM title_data WHERE key = $key");
+        command.Parameters.AddWithValue("$key", key);
+        return command.ExecuteScalar() as string;
+    }
+
+    public bool HasGiftCodeRedemption(string playerId, string mark)
+    {
+        using var command = Command("SELECT 1 FROM gift_code_redemptions WHERE account_id = $account AND mark = $mark");
+        command.Parameters.AddWithValue("$account", playerId);
+        command.Parameters.AddWithValue("$mark", mark);
+        return command.ExecuteScalar() is not null;
+    }
+
+    public void AddGiftCodeRedemption(string playerId, string mark, DateTime redeemedUtc)
+    {
+        using var command = Command("INSERT INTO gift_code_redemptions (account_id, mark, redeemed_at) VALUES ($account, $mark, $at)");
+        command.Parameters.AddWithValue("$account", playerId);
+        command.Parameters.AddWithValue("$mark", mark);
+        command.Parameters.AddWithValue("$at", UnixMilliseconds(redeemedUtc));
+        command.ExecuteNonQuery();
+    }
+
     private SqliteCommand Command(string text)
     {
         var command = _connection.CreateCommand();

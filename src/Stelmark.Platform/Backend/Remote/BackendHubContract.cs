@@ -59,6 +59,8 @@ public static class BackendHubContract
     /// <summary>(ticket, avatar address).</summary>
     public const string UpdateAvatarUrl = nameof(UpdateAvatarUrl);
 
+    /// <summary>(ticket, code, game version); answers <see cref="BackendReply.GiftCode"/> and, when redeemed, <see cref="BackendReply.GiftCodeRecord"/>.</summary>
+    public const string RedeemGiftCode = nameof(RedeemGiftCode);
     /// <summary>(ticket, segment id); answers <see cref="BackendReply.PlayerIds"/>.</summary>
     public const string LoadSegment = nameof(LoadSegment);
 
@@ -76,4 +78,6 @@ public static class BackendHubContract
 
     /// <summary>(ticket, device token); answers <see cref="BackendReply.PushMessages"/>.</summary>
     public const string FetchPushMessages = nameof(FetchPushMessages);
+    /// <summary>(ticket, statistic name, most entries, version); answers <see cref="BackendReply.Leaderboard"/> in that version.</summary>
+    public const string GetLeaderboardAroundPlayerInVersion = nameof(GetLeaderboardAroundPlayerInVersion);
 }

@@ -31,6 +31,9 @@ public sealed record BackendReply
     public string? DeviceToken { get; init; }
     public List<PushMessage>? PushMessages { get; init; }
 
+    public GiftCodes.GiftCodeOutcome? GiftCode { get; init; }
+    public string? GiftCodeRecord { get; init; }
+
     public static readonly BackendReply Done = new();
 
     public static BackendReply Refused(BackendError error) => new() { Error = error.Code, Message = error.Message };
@@ -104,4 +107,8 @@ public sealed record BackendReply
     /// <summary>The fields only, never the ticket nor the data: a reply may be logged.</summary>
     public override string ToString() =>
         Error is { } code ? $"{code}: {Message}" : $"ok {PlayFabId} {ServerTime:O}";
+
+    public static BackendReply From(ServiceAnswer<GiftCodes.GiftCodeRedemption> answer) => answer.Value is { } redemption
+        ? new BackendReply { GiftCode = redemption.Outcome, GiftCodeRecord = redemption.Record }
+        : Refused(answer.Error!);
 }

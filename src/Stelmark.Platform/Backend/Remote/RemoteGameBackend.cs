@@ -300,6 +300,18 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
     public void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError) =>
         AccountCall(BackendHubContract.UpdateAvatarUrl, [url], Done(onSuccess), onError);
 
+    public void RedeemGiftCode(string code, string versionName, Action<GiftCodes.GiftCodeRedemption> onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        AccountCall(BackendHubContract.RedeemGiftCode, [code, versionName], reply =>
+        {
+            if (reply is { GiftCode: { } outcome, GiftCodeRecord: { } record } && Enum.IsDefined(outcome)
+                && (outcome != GiftCodes.GiftCodeOutcome.Redeemed || record.Length > 0))
+                onSuccess(new GiftCodes.GiftCodeRedemption(outcome, record));
+            else onError(Malformed);
+        }, onError);
+    }
+
     public void LoadSegment(string segmentId, Action<IReadOnlyList<string>> onSuccess, Action<BackendError> onError)
     {
         ArgumentNullException.ThrowIfNull(onSuccess);
@@ -361,4 +373,7 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
             else onError(Malformed);
         }, onError);
     }
+    public void GetLeaderboardAroundPlayerInVersion(string statisticName, int maxResults, int version, Action<LeaderboardPage> onSuccess,
+        Action<BackendError> onError) =>
+        AccountCall(BackendHubContract.GetLeaderboardAroundPlayerInVersion, [statisticName, maxResults, version], PageOf(onSuccess, onError), onError);
 }
