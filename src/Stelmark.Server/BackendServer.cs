@@ -7,6 +7,7 @@ using System.Security.Cryptography.X509Certificates;
 using Stelmark.Platform.Backend;
 using Stelmark.Platform.Backend.Accounts;
 using Stelmark.Platform.Backend.GiftCodes;
+using Stelmark.Platform.Backend.Raids;
 using Stelmark.Platform.Backend.Remote;
 using Stelmark.Platform.Social;
 
@@ -74,6 +75,8 @@ public static class BackendServer
                     RedemptionsPerMinute = settings.GiftCodes.RedemptionsPerMinute,
                     MaxCodeLength = settings.GiftCodes.MaxCodeLength,
                 },
+                Raids = settings.Raids.ToRules(LoadNoticeTexts()),
+                Warn = WarningLog(services.GetRequiredService<ILogger<BackendService>>()),
             }));
         builder.Services.AddSingleton<CallLimits>();
         builder.Services.AddSocialRateLimit(settings.Social.RequestsPerMinute);
@@ -174,6 +177,23 @@ public static class BackendServer
                 throw new ServerSettingsException($"The address '{text}' is https, but no certificate is set (Server:Certificate:Path).");
             if (url.Scheme is not ("http" or "https"))
                 throw new ServerSettingsException($"The address '{text}' must be http or https.");
+        }
+    }
+
+    /// <summary>The game's text table copied beside the program: the raid notice in each language.</summary>
+    public static string TextTablePath => Path.Combine(AppContext.BaseDirectory, "texts", "localization.csv");
+
+    private static Action<string> WarningLog(ILogger log) => warning => log.LogWarning("{Warning}", warning);
+
+    private static RaidNoticeTable LoadNoticeTexts()
+    {
+        try
+        {
+            return RaidNoticeTable.FromTextTable(File.ReadAllText(TextTablePath), "noti_tried_raid_your_base");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            throw new ServerSettingsException($"The text table {TextTablePath} cannot give the raid notice: {e.Message}", e);
         }
     }
 }

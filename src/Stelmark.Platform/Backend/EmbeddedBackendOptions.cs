@@ -1,4 +1,5 @@
 using Stelmark.Platform.Backend.Accounts;
+using Stelmark.Platform.Backend.Raids;
 using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Platform.Backend;
@@ -44,4 +45,9 @@ public sealed class EmbeddedBackendOptions
 
     /// <summary>How often and how long gift codes may be typed.</summary>
     public GiftCodes.GiftCodeRules GiftCodes { get; init; } = new();
+    /// <summary>The raid segment, tickets, settlements and push relay.</summary>
+    public RaidRules Raids { get; init; } = new();
+
+    /// <summary>Where the service reports what it skipped; never given a secret.</summary>
+    public Action<string> Warn { get; init; } = static _ => { };
 }
