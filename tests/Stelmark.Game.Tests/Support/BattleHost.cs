@@ -30,10 +30,15 @@ public sealed class BattleHost : IDisposable
         Host = Boot(DataDirectory);
     }
 
-    /// <summary>Boots the game on <paramref name="dataDirectory"/> (a restart when it holds a record) and waits for the record to load.</summary>
-    public static HeadlessHost Boot(string dataDirectory, int maxFrames = 240)
+    /// <summary>
+    /// Boots the game on <paramref name="dataDirectory"/> (a restart when it holds a record), with settings by key over
+    /// the settings file when given, and waits for the record to load.
+    /// </summary>
+    public static HeadlessHost Boot(string dataDirectory, int maxFrames = 240, IReadOnlyDictionary<string, string>? settings = null)
     {
-        var host = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = dataDirectory, ContentRoot = HostPaths.FindContentRoot() });
+        var options = new HostOptions { DataDirectory = dataDirectory, ContentRoot = HostPaths.FindContentRoot() };
+        foreach (var (key, value) in settings ?? new Dictionary<string, string>()) options.SettingOverrides[key] = value;
+        var host = new HeadlessHost(new StelmarkGame(), options);
         Assert.True(host.RunUntil(() => PopupManager.instance?.World == host.World && GameManager.DataLoaded, maxFrames), "the game did not load");
         return host;
     }
