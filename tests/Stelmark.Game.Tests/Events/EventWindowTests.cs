@@ -66,6 +66,22 @@ public sealed class EventWindowTests : IDisposable
         Assert.Equal(TimeManager_EventTimeRemain(), window.tEventRemainTime!.Text);
     }
 
+    [Fact]
+    public void The_state_report_shows_the_event_its_counters_and_the_window()
+    {
+        Record.eventItemCount = 50;
+        _event.Open();
+
+        var report = Stelmark.Game.Economy.Events.EventReport.Of();
+
+        Assert.Equal((true, "HALLOWEEN", EventGame.Running.BossPrefap, 50, true),
+            ((bool)report["on"]!, (string?)report["running"], (string?)report["boss"], (int)report["items"]!, (bool)report["menuButton"]!));
+        var window = report["window"]!;
+        Assert.Equal("50", (string?)window["items"]);
+        Assert.Equal(EventGame.Running.exchangeDatabase.listItemExchange.Count, window["exchange"]!.AsArray().Count);
+        Assert.Equal("[ 0 / " + EventGame.Running.exchangeDatabase.listItemExchange[0].exchangeLimit + " ]", (string?)window["exchange"]![0]!["limit"]);
+    }
+
     private static string TimeManager_EventTimeRemain() => Stelmark.Game.Core.Timers.TimeManager.EventTimeRemain;
 
     [Fact]

@@ -65,7 +65,7 @@ public sealed class EventPainter : IAtlasPainter
         using var flakes = Paints.Stroke(Alpha(SKColors.White, 0.9f), 2f);
         Snowflake(c, -90, -30, 12, flakes);
         Snowflake(c, 90, -38, 9, flakes);
-        Emblems.Star(c, 0, -40, 14, Emblems.Gold);
+        Emblems.Star(c, 0, 6, 14, Emblems.Gold);
         Frame(c, frame);
     }
 
