@@ -8,6 +8,7 @@ using Stelmark.ArtGen.Enemies;
 using Stelmark.ArtGen.Events;
 using Stelmark.ArtGen.Fx;
 using Stelmark.ArtGen.Items;
+using Stelmark.ArtGen.League;
 using Stelmark.ArtGen.Drawing;
 using Stelmark.ArtGen.Shop;
 using Stelmark.ArtGen.Ships;
@@ -24,7 +25,7 @@ var contentRoot = Path.GetFullPath(args[0]);
 var settings = ArtGenSettings.Load();
 var clock = Stopwatch.StartNew();
 using var lettering = new Lettering(settings.LetteringFontPath(contentRoot));
-IAtlasPainter[] painters = [new ShipPainter(), new EnemyPainter(), new BossPainter(), new HandBossPainter(), new BulletPainter(), new FxPainter(), new ItemPainter(lettering), new UiPainter(lettering), new WheelPainter(lettering), new ShopPainter(), new EventPainter()];
+IAtlasPainter[] painters = [new ShipPainter(), new EnemyPainter(), new BossPainter(), new HandBossPainter(), new BulletPainter(), new FxPainter(), new ItemPainter(lettering), new UiPainter(lettering), new WheelPainter(lettering), new ShopPainter(), new LeagueBannerPainter(), new EventPainter()];
 var writer = new AtlasWriter(new AtlasPacker());
 Parallel.ForEach(painters, painter =>
 {

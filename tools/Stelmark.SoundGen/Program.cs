@@ -27,8 +27,8 @@ Parallel.ForEach(banks, bank =>
     foreach (var clip in bank.Render())
     {
         var finished = Master.Finish(clip, settings.Mastering);
-        var path = Path.Combine(folder, clip.Name + ".wav");
-        WavFile.Write(path, finished);
+        var path = Path.Combine(folder, clip.Name + ".qoa");
+        QoaFile.Write(path, finished);
         var report = ClipReport.Measure(clip.Name, finished, clip.Kind == ClipKind.Music);
         written.Add((report, QualityCheck.Problems(report, clip.Kind, settings), new FileInfo(path).Length));
     }

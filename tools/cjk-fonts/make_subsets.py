@@ -2,7 +2,8 @@
 """Cuts the game's CJK fonts out of Debian's Noto Sans CJK collection (package fonts-noto-cjk).
 
 Each face keeps every character the text table uses in the languages it draws, a base set for texts that are
-not in the table (player names), and the font's names, copyright and licence entries. Run it again whenever the
+not in the table (player names), and the font's names, copyright and licence entries. Only the Korean face has
+every Hangul syllable: the game draws any text with Hangul in it with that face. Run it again whenever the
 texts change; the content check in the test suite fails naming the character when a subset lacks one.
 
     python3 tools/cjk-fonts/make_subsets.py /usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc content
@@ -49,7 +50,7 @@ def table_characters(content, languages):
 # (face number in the collection, output file, languages whose texts it draws, base set)
 FACES = [
     (0, 'NotoSansCJK-Regular.otf', ['Japanese'],
-     lambda: ranges(COMMON + KANA + HANGUL) | two_byte_set('euc_jp') | two_byte_set('gb2312')),
+     lambda: ranges(COMMON + KANA) | two_byte_set('euc_jp') | two_byte_set('gb2312')),
     (1, 'NotoSansCJKkr-Regular.otf', ['Korean'], lambda: ranges(COMMON + HANGUL)),
     (2, 'NotoSansCJKsc-Regular.otf', ['Chinese'], lambda: ranges(COMMON) | two_byte_set('gb2312')),
 ]

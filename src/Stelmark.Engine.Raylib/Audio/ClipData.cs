@@ -26,7 +26,7 @@ internal sealed class ClipData : IDisposable
     /// <summary>The decoded sound; null for a streamed clip.</summary>
     public Sound? Sound { get; }
 
-    /// <summary>Reads a WAV/OGG/MP3 file; null when Raylib cannot open it.</summary>
+    /// <summary>Reads a QOA/WAV/OGG/MP3 file; null when Raylib cannot open it.</summary>
     public static ClipData? Load(string path)
     {
         // Opening it as a stream reads only the header, which is enough to know its length.

@@ -86,7 +86,7 @@ public sealed class AssetStore
     public AudioClip? Clip(string resourcePath)
     {
         if (_clips.TryGetValue(resourcePath, out var c)) return c;
-        var path = _content.Resolve(resourcePath, ".ogg", ".wav", ".mp3");
+        var path = _content.Resolve(resourcePath, ".qoa", ".ogg", ".wav", ".mp3");
         c = path is null ? null : _audio.LoadClip(path);
         if (c is null) _log.WarningOnce("clip:" + resourcePath, $"Sound '{resourcePath}' not found or unreadable.");
         _clips[resourcePath] = c;

@@ -14,4 +14,7 @@ internal struct Particle
     public Color Color;
     public float Lifetime;
     public float Age;
+
+    /// <summary>The placed play that emitted it (<see cref="ParticleEmitter.PlayAt"/>); 0 for the emitter's own play.</summary>
+    public int Play;
 }

@@ -11,6 +11,9 @@ namespace Stelmark.Engine.Effects;
 /// <see cref="EffectsSystem"/> advances it in game time (or real time with <see cref="UseUnscaledTime"/>), so it
 /// stands still at time scale 0. Emission follows the cycle of <see cref="ParticlePreset.Duration"/>: bursts at
 /// their times and a rate over time; <see cref="Emit(in EmitParams, int)"/> adds particles at once.
+/// <see cref="PlayAt"/> runs the same emission again at a world point, beside the emitter's own play and any other
+/// placed plays, into the same particles: one emitter then draws many short effects of a world-space preset (hit
+/// sparks, say) without a node and an emitter each.
 /// </summary>
 public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
 {
@@ -29,6 +32,9 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
     private bool _playing;
     private bool _emitting;
     private bool _prewarmPending;
+    private Placement[] _placements = [];
+    private int _placementCount;
+    private int _lastPlay;
 
     private Sprite? _single;
     private Sprite?[] _frames = [];
@@ -83,10 +89,13 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
 
     public int ParticleCount => _count;
 
+    /// <summary>Placed plays still emitting.</summary>
+    public int PlacementCount => _placementCount;
+
     /// <summary>Playing: emitting, or stopped with particles still alive (the stop action waits for them).</summary>
     public bool IsPlaying => _playing;
     public bool IsEmitting => _emitting;
-    public bool IsAlive => _emitting || _count > 0;
+    public bool IsAlive => _emitting || _count > 0 || _placementCount > 0;
 
     /// <summary>Seconds since <see cref="Play"/>.</summary>
     public float Time => _time;
@@ -118,6 +127,42 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
 
     public void Clear() => _count = 0;
 
+    /// <summary>
+    /// Starts the preset's emission cycle once at a world point, its shape scaled by <paramref name="scale"/> (as on an
+    /// unturned node of that scale there), on this emitter's clock; for world-space presets. The room for particles
+    /// grows with the plays at once and is kept, so a steady number of plays does not allocate.
+    /// </summary>
+    /// <returns>The play, for <see cref="StopPlay"/>; 0 when the preset failed.</returns>
+    public int PlayAt(Vector2 position, float scale = 1f)
+    {
+        if (PresetFailed) return 0;
+        if (_placementCount == _placements.Length) Array.Resize(ref _placements, Math.Max(4, _placements.Length * 2));
+        _lastPlay = _lastPlay == int.MaxValue ? 1 : _lastPlay + 1;
+        _placements[_placementCount++] = new Placement { Play = _lastPlay, Origin = position, Scale = scale, Emitting = true };
+        return _lastPlay;
+    }
+
+    /// <summary>Stops a placed play's emission; with <paramref name="clear"/> its live particles go too.</summary>
+    public void StopPlay(int play, bool clear = false)
+    {
+        if (play == 0) return;
+        for (var i = 0; i < _placementCount; i++)
+        {
+            if (_placements[i].Play != play) continue;
+            _placements[i] = _placements[--_placementCount];
+            break;
+        }
+        if (!clear) return;
+        var write = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            if (_particles[i].Play == play) continue;
+            if (write != i) _particles[write] = _particles[i];
+            write++;
+        }
+        _count = write;
+    }
+
     public void Restart()
     {
         Clear();
@@ -132,11 +177,21 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
     }
 
     /// <summary>Emits particles now, with the overrides set in <paramref name="overrides"/>; playing or not.</summary>
-    public void Emit(in EmitParams overrides, int count = 1)
+    public void Emit(in EmitParams overrides, int count = 1) => Emit(overrides, count, -1);
+
+    private void Emit(in EmitParams overrides, int count, int placement)
     {
         if (PresetFailed) return;
         EnsureCapacity();
-        for (var i = 0; i < count && _count < _particles.Length; i++) EmitOne(overrides);
+        for (var i = 0; i < count; i++)
+        {
+            if (_count == _particles.Length)
+            {
+                if (placement < 0) break;
+                Array.Resize(ref _particles, _particles.Length * 2);
+            }
+            EmitOne(overrides, placement);
+        }
     }
 
     protected override void Awake()
@@ -182,7 +237,15 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
     private void Advance(float dt)
     {
         Simulate(dt);
-        if (_emitting) EmitOverTime(dt);
+        if (_emitting) EmitOverTime(dt, ref _time, ref _rateCarry, ref _emitting, -1);
+        for (var i = 0; i < _placementCount; i++)
+        {
+            ref var place = ref _placements[i];
+            EmitOverTime(dt, ref place.Time, ref place.RateCarry, ref place.Emitting, i);
+        }
+        // Plays done emitting leave; their particles live on (their play number still clears them).
+        for (var i = _placementCount - 1; i >= 0; i--)
+            if (!_placements[i].Emitting) _placements[i] = _placements[--_placementCount];
         if (!_playing || IsAlive) return;
         _playing = false;
         if (_preset.StopAction == StopAction.Disable) Node.SetActive(false);
@@ -210,12 +273,12 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
         _count = write;
     }
 
-    private void EmitOverTime(float dt)
+    private void EmitOverTime(float dt, ref float time, ref float rateCarry, ref bool emitting, int placement)
     {
         var p = _preset;
-        var from = _time;
-        _time += dt;
-        var to = p.Looping ? _time : MathF.Min(_time, p.Duration);
+        var from = time;
+        time += dt;
+        var to = p.Looping ? time : MathF.Min(time, p.Duration);
         if (p.Bursts.Length > 0 && to > from)
         {
             // Walk the cycles the step spans, so a long step neither skips nor repeats a burst.
@@ -227,24 +290,31 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
                 var lo = c == firstCycle ? from - c * d : 0;
                 var hi = c == lastCycle ? to - c * d : d;
                 foreach (var b in p.Bursts)
-                    if (b.Time >= lo && b.Time < hi) Emit(b.Count);
+                    if (b.Time >= lo && b.Time < hi) Emit(default, b.Count, placement);
             }
         }
-        _rateCarry += p.RateOverTime * MathF.Max(0, to - from);
-        var n = (int)_rateCarry;
-        _rateCarry -= n;
-        if (n > 0) Emit(n);
-        if (!p.Looping && _time >= p.Duration) _emitting = false;
+        rateCarry += p.RateOverTime * MathF.Max(0, to - from);
+        var n = (int)rateCarry;
+        rateCarry -= n;
+        if (n > 0) Emit(default, n, placement);
+        if (!p.Looping && time >= p.Duration) emitting = false;
     }
 
-    private void EmitOne(in EmitParams o)
+    private void EmitOne(in EmitParams o, int placement)
     {
         var p = _preset;
         var random = _random ??= new RandomSource(_seed ?? _system?.NextSeed() ?? 0);
         p.Shape.Sample(random, out var position, out var direction);
         var velocity = direction * p.StartSpeed.Sample(random);
         var rotation = p.StartRotation.Sample(random);
-        if (p.SimulationSpace == SimulationSpace.World)
+        var play = 0;
+        if (placement >= 0)
+        {
+            ref readonly var place = ref _placements[placement];
+            position = place.Origin + position * place.Scale;
+            play = place.Play;
+        }
+        else if (p.SimulationSpace == SimulationSpace.World)
         {
             position = Node.TransformPoint(new Vector3(position, 0)).XY();
             velocity = MathUtil.Rotate(velocity, Node.Rotation);
@@ -259,12 +329,14 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
         q.Color = o.StartColor ?? p.StartColor.Sample(random);
         q.Lifetime = MathF.Max(1e-4f, o.StartLifetime ?? p.StartLifetime.Sample(random));
         q.Age = 0;
+        q.Play = play;
     }
 
     private void EnsureCapacity()
     {
         var max = Math.Max(1, _preset.MaxParticles);
-        if (_particles.Length == max) return;
+        // Placed plays have grown the room past the preset's limit: it stays.
+        if (_particles.Length == max || (_placements.Length > 0 && _particles.Length > max)) return;
         Array.Resize(ref _particles, max);
         _count = Math.Min(_count, max);
     }
@@ -307,6 +379,16 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
             context.DrawSprite(sprite, position, q.Rotation + turn, new Vector2(k, k), color);
         }
         context.Renderer.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private struct Placement
+    {
+        public int Play;
+        public Vector2 Origin;
+        public float Scale;
+        public float Time;
+        public float RateCarry;
+        public bool Emitting;
     }
 
     private static float LongerSide(Sprite sprite)

@@ -18,8 +18,14 @@ public sealed class UiFontSet
     public string ThaiFont { get; set; } = "fonts/NotoSansThai-Regular";
     public string ArabicFont { get; set; } = "fonts/NotoSansArabic-Regular";
 
-    /// <summary>Han, Kana and Hangul.</summary>
+    /// <summary>Han and Kana.</summary>
     public string CjkFont { get; set; } = "fonts/NotoSansCJK-Regular";
+
+    /// <summary>
+    /// A text with Hangul, whatever the language (a Korean player name in English, say): the other CJK faces hold
+    /// only the Hangul of the text table, so that they stay small.
+    /// </summary>
+    public string HangulFont { get; set; } = "fonts/NotoSansCJKkr-Regular";
 
     /// <summary>
     /// Han, Kana and Hangul while a language is chosen whose glyph shapes differ from those of <see cref="CjkFont"/>
@@ -42,13 +48,20 @@ public sealed class UiFontSet
         _ => DefaultFont,
     };
 
-    public string PathFor(string text) => PathFor(DetectScript(text));
-
     /// <summary>The font of a text shown while <paramref name="language"/> is chosen.</summary>
     public string PathFor(string text, string language)
     {
         var script = DetectScript(text);
-        return script == UiScript.Cjk && CjkFontByLanguage.TryGetValue(language, out var face) ? face : PathFor(script);
+        if (script != UiScript.Cjk) return PathFor(script);
+        if (HasHangul(text)) return HangulFont;
+        return CjkFontByLanguage.TryGetValue(language, out var face) ? face : CjkFont;
+    }
+
+    private static bool HasHangul(string text)
+    {
+        foreach (var ch in text)
+            if (ch is >= '\u1100' and <= '\u11FF' or >= '\u3130' and <= '\u318F' or >= '\uAC00' and <= '\uD7AF') return true;
+        return false;
     }
 
     /// <summary>Loads a font at a raster size, falling back to the default font when the file is missing.</summary>

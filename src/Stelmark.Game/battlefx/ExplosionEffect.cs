@@ -1,8 +1,6 @@
 using System.Numerics;
 using Stelmark.Engine;
 using Stelmark.Engine.Content;
-using Stelmark.Engine.Effects;
-using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.Scene;
 using Stelmark.Game.Core.Pool;
 using Stelmark.Game.Core.State;
@@ -10,9 +8,10 @@ using Stelmark.Game.Core.State;
 namespace Stelmark.Game.BattleFx;
 
 /// <summary>
-/// The pooled explosion: one child per kind, each a particle effect. Setting <see cref="type"/> switches that kind's
-/// child on and returns the explosion to the pool once its life time has passed in real time, so explosions end
-/// while the battle is paused too.
+/// The pooled explosion: one child per kind, marking the kind shown. Setting <see cref="type"/> switches that kind's
+/// child on, plays the kind's particles at the explosion (<see cref="ExplosionParticles"/>, which holds the particles
+/// of all explosions) and returns the explosion to the pool once its life time has passed in real time, so
+/// explosions end while the battle is paused too; their particles go with them.
 /// </summary>
 public sealed class ExplosionEffect : Behaviour
 {
@@ -21,8 +20,11 @@ public sealed class ExplosionEffect : Behaviour
     public const int FallbackIndex = ExplosionEffectList.MinimumKinds - 1;
     public const int PreloadCount = 100;
 
+    private readonly List<ExplosionLook> _looks = [];
     private ExplosionEffectType _type;
     private ExplosionEffectStruct? _shown;
+    private ExplosionLook? _shownLook;
+    private int _play;
     private float _endsAtRealTime;
 
     /// <summary>The pooled explosion built from the explosion list of the data assets.</summary>
@@ -62,7 +64,10 @@ public sealed class ExplosionEffect : Behaviour
         var node = world.CreateNode(TemplateName, parent);
         var explosion = node.AddComponent<ExplosionEffect>();
         foreach (var look in list.kinds)
+        {
             explosion.listExplosionEffect.Add(new ExplosionEffectStruct(look.type, KindChild(world, node, look), look.lifeTime));
+            explosion._looks.Add(look);
+        }
         return node;
     }
 
@@ -85,6 +90,10 @@ public sealed class ExplosionEffect : Behaviour
         _shown = entry;
         child.SetActive(true);
         _endsAtRealTime = Clock.UnscaledTime + entry.lifeTime;
+        var index = listExplosionEffect.IndexOf(entry);
+        if (index < 0 || index >= _looks.Count) return;
+        _shownLook = _looks[index];
+        _play = ExplosionParticles.Of(World).Play(_shownLook, Node.Position, MathF.Abs(Node.LossyScale.X));
     }
 
     // Counted on the unscaled clock in the explosion's own update: no routine (and no allocation) per spawn.
@@ -99,6 +108,9 @@ public sealed class ExplosionEffect : Behaviour
     {
         if (_shown?.prefap is { IsDestroyed: false } child) child.SetActive(false);
         _shown = null;
+        if (_shownLook is not null) ExplosionParticles.Existing(World)?.Stop(_shownLook, _play);
+        _shownLook = null;
+        _play = 0;
     }
 
     protected override void OnDisable() => HideShown();
@@ -106,18 +118,6 @@ public sealed class ExplosionEffect : Behaviour
     private static SceneNode KindChild(GameWorld world, SceneNode parent, ExplosionLook look)
     {
         var child = world.CreateNode(look.type.ToString(), parent);
-        child.LocalScale = new Vector3(look.scale);
-        var emitter = child.AddComponent(new ParticleEmitter { UseUnscaledTime = true, SortingOrder = 40 });
-        if (world.Effects.Presets.Get(look.effect) is { } preset)
-        {
-            var own = preset.Clone();
-            // The child is reused: the pool, not the effect, decides when it goes.
-            own.StopAction = StopAction.None;
-            own.Looping = false;
-            if (Color.TryParseHex(look.tint, out var tint)) own.StartColor = new ColorRange(own.StartColor.A * tint, own.StartColor.B * tint);
-            emitter.Preset = own;
-        }
-        else world.Log.Warning($"Explosion kind {look.type}: no particle preset '{look.effect}'.");
         child.SetActive(false);
         return child;
     }

@@ -130,6 +130,7 @@ public static class InterfaceSceneBuilder
         report.Add(Quests.QuestsReport.Section, Quests.QuestsReport.Of);
         report.Add("wheelChest", Economy.Wheel.WheelChestReport.Of);
         report.Add(Economy.Events.EventReport.Section, Economy.Events.EventReport.Of);
+        report.Add("free", Economy.PopupFree.Report);
         report.Add("gameState", static () => GameManager.state.ToString());
         report.Add("gameMode", static () => GameManager.gameMode.ToString());
     }

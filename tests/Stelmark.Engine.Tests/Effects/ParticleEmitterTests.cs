@@ -157,4 +157,92 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     public void Dispose() => _t.Dispose();
+
+    private static ParticlePreset Sparks()
+    {
+        var preset = Burst(6, lifetime: 0.6f, space: SimulationSpace.World);
+        preset.Bursts = [new EmissionBurst(0, 6), new EmissionBurst(0.2f, 4)];
+        preset.StartSpeed = new ValueRange(1, 3);
+        preset.Shape = new EmitterShape { Kind = EmitterShapeKind.Circle, Radius = 1 };
+        preset.MaxParticles = 10;
+        return preset;
+    }
+
+    private ParticleEmitter Shared(ParticlePreset preset)
+    {
+        var emitter = _t.World.CreateNode("shared").AddComponent(new ParticleEmitter { PlayOnAwake = false, Preset = preset });
+        emitter.Sprite = TestSprites.Square();
+        return emitter;
+    }
+
+    [Fact]
+    public void A_placed_play_emits_what_an_emitter_of_its_own_on_a_node_there_would()
+    {
+        var node = _t.World.CreateNode("there");
+        node.Position = new Vector3(2, 1, 0);
+        node.LocalScale = new Vector3(0.5f);
+        var own = Emitter(Sparks(), node);
+        own.RandomSeed = 7;
+        var shared = Shared(Sparks());
+        shared.RandomSeed = 7;
+
+        var play = shared.PlayAt(new Vector2(2, 1), 0.5f);
+        Assert.NotEqual(0, play);
+        foreach (var (frames, count) in new[] { (1, 6), (15, 10), (10, 10) })
+        {
+            _t.Frames(frames);
+            Assert.Equal((count, count), (own.ParticleCount, shared.ParticleCount));
+            for (var i = 0; i < own.ParticleCount; i++)
+            {
+                Assert.Equal(own.GetParticlePosition(i).X, shared.GetParticlePosition(i).X, 4);
+                Assert.Equal(own.GetParticlePosition(i).Y, shared.GetParticlePosition(i).Y, 4);
+            }
+        }
+        Assert.Equal(1, shared.PlacementCount);
+        _t.Seconds(0.6f);
+        Assert.Equal((0, 0), (own.ParticleCount, shared.ParticleCount));
+        Assert.Equal(0, shared.PlacementCount);
+    }
+
+    [Fact]
+    public void Plays_share_the_particles_past_the_presets_limit_and_a_stopped_play_takes_only_its_own_away()
+    {
+        var shared = Shared(Sparks());
+        var plays = Enumerable.Range(0, 5).Select(i => shared.PlayAt(new Vector2(i * 10, 0))).ToArray();
+        _t.Frames(1);
+        Assert.Equal(30, shared.ParticleCount);
+
+        shared.StopPlay(plays[1], clear: true);
+        shared.StopPlay(plays[3]);
+        _t.Seconds(0.25f);
+
+        // The cleared play's particles and later bursts are gone; the stopped one keeps what it had emitted.
+        Assert.Equal(3 * 10 + 6, shared.ParticleCount);
+        var xs = Enumerable.Range(0, shared.ParticleCount).Select(i => MathF.Round(shared.GetParticlePosition(i).X / 10)).ToArray();
+        Assert.DoesNotContain(1f, xs);
+        Assert.Equal(6, xs.Count(x => x == 3f));
+        Assert.True(shared.IsAlive);
+        _t.Seconds(1f);
+        Assert.False(shared.IsAlive);
+    }
+
+    [Fact]
+    public void A_steady_stream_of_placed_plays_allocates_nothing_once_the_room_has_grown()
+    {
+        var shared = Shared(Sparks());
+        var live = new Queue<int>();
+        void Frame(int i)
+        {
+            live.Enqueue(shared.PlayAt(new Vector2(i % 7, i % 5)));
+            if (live.Count > 12) shared.StopPlay(live.Dequeue(), clear: true);
+            _t.Frames(1);
+        }
+
+        for (var i = 0; i < 120; i++) Frame(i);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 120; i < 240; i++) Frame(i);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(shared.ParticleCount, 60, 120);
+    }
 }

@@ -140,19 +140,19 @@ public sealed class UiTextTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Hello", UiScript.Default)]
-    [InlineData("Xin chào", UiScript.Default)]
-    [InlineData("Привет", UiScript.Default)]
-    [InlineData("Lv. สวัสดี", UiScript.Thai)]
-    [InlineData("12 مرحبا", UiScript.Arabic)]
-    [InlineData("スコア 100", UiScript.Cjk)]
-    [InlineData("점수", UiScript.Cjk)]
-    [InlineData("得分", UiScript.Cjk)]
-    public void The_font_is_chosen_by_the_first_character_of_a_script_that_needs_its_own(string text, UiScript script)
+    [InlineData("Hello", UiScript.Default, null)]
+    [InlineData("Xin chào", UiScript.Default, null)]
+    [InlineData("Привет", UiScript.Default, null)]
+    [InlineData("Lv. สวัสดี", UiScript.Thai, "fonts/NotoSansThai-Regular")]
+    [InlineData("12 مرحبا", UiScript.Arabic, "fonts/NotoSansArabic-Regular")]
+    [InlineData("スコア 100", UiScript.Cjk, "fonts/NotoSansCJK-Regular")]
+    [InlineData("점수", UiScript.Cjk, "fonts/NotoSansCJKkr-Regular")]
+    [InlineData("得分", UiScript.Cjk, "fonts/NotoSansCJK-Regular")]
+    public void The_font_is_chosen_by_the_first_character_of_a_script_that_needs_its_own(string text, UiScript script, string? font)
     {
         Assert.Equal(script, UiFontSet.DetectScript(text));
         var fonts = UiFontSet.For(_scene.World);
-        Assert.Equal(script == UiScript.Default ? _scene.World.DefaultFontPath : fonts.PathFor(script), fonts.PathFor(text));
+        Assert.Equal(font ?? _scene.World.DefaultFontPath, fonts.PathFor(text, "English"));
     }
 
     [Theory]
@@ -160,6 +160,9 @@ public sealed class UiTextTests : IDisposable
     [InlineData("警告", "Chinese", "fonts/NotoSansCJKsc-Regular")]
     [InlineData("경고", "Korean", "fonts/NotoSansCJKkr-Regular")]
     [InlineData("日本語", "English", "fonts/NotoSansCJK-Regular")]
+    [InlineData("경고", "Japanese", "fonts/NotoSansCJKkr-Regular")]
+    [InlineData("김 警告", "English", "fonts/NotoSansCJKkr-Regular")]
+    [InlineData("경고", "Chinese", "fonts/NotoSansCJKkr-Regular")]
     [InlineData("VIP 5", "Chinese", null)]
     [InlineData("ไทย", "Chinese", "fonts/NotoSansThai-Regular")]
     public void Han_and_Hangul_take_the_face_of_the_chosen_language_where_its_shapes_differ(string text, string language, string? font)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Stelmark.Engine.Content;
+using Stelmark.Engine.Effects;
 using Stelmark.Game.BattleFx;
 using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Pool;
@@ -92,6 +93,38 @@ public sealed class ExplosionEffectTests : IDisposable
         Assert.Same(first, second);
         Assert.Equal(["Weapon_3_Hit"], second.Node.Children.Where(c => c.ActiveSelf).Select(c => c.Name));
         Assert.Equal(new Vector3(1, 1, 1), second.Node.Position);
+    }
+
+    [Fact]
+    public void Explosions_of_a_kind_draw_through_one_emitter_and_one_sent_back_early_takes_its_particles_along()
+    {
+        Vector3[] places = [new(-2, 0, 0), new(0, 2, 0), new(2, -2, 0)];
+        var explosions = places.Select(p => ExplosionEffect.Spawn(p, ExplosionEffectType.Weapon_3_Hit)).ToArray();
+        _test.Frames(1);
+
+        var emitter = Assert.Single(_test.World.FindAll<ParticleEmitter>(), static e => e.IsActiveAndEnabled && e.ParticleCount > 0);
+        Assert.All(explosions, e => Assert.All(e.Node.Children, c => Assert.Null(c.GetComponent<ParticleEmitter>())));
+        var perExplosion = emitter.ParticleCount / 3;
+        Assert.True(perExplosion > 0 && emitter.ParticleCount == 3 * perExplosion, $"{emitter.ParticleCount} particles");
+        Assert.Equal(perExplosion, NearestCounts(emitter, places)[1]);
+
+        SimplePool.Despawn(explosions[1].Node);
+
+        Assert.Equal(2 * perExplosion, emitter.ParticleCount);
+        Assert.Equal([perExplosion, 0, perExplosion], NearestCounts(emitter, places));
+    }
+
+    private static int[] NearestCounts(ParticleEmitter emitter, Vector3[] places)
+    {
+        var counts = new int[places.Length];
+        for (var i = 0; i < emitter.ParticleCount; i++)
+        {
+            var at = emitter.GetParticlePosition(i);
+            var nearest = Enumerable.Range(0, places.Length).MinBy(k => Vector3.Distance(places[k], at));
+            Assert.InRange(Vector3.Distance(places[nearest], at), 0, 0.5f);
+            counts[nearest]++;
+        }
+        return counts;
     }
 }
 

@@ -11,6 +11,7 @@ internal static class ContentFonts
     public const string Thai = "NotoSansThai-Regular";
     public const string Arabic = "NotoSansArabic-Regular";
     public const string Cjk = "NotoSansCJK-Regular";
+    public const string Hangul = "NotoSansCJKkr-Regular";
 
     private static readonly ConcurrentDictionary<string, FontFile> Files = new();
 

@@ -16,7 +16,7 @@ public sealed class LanguageSampleTests
         { "Spanish", ContentFonts.Latin, "Cargando... ¡Dispara a discreción!" },
         { "French", ContentFonts.Latin, "Chargement... Feu à volonté !" },
         { "Japanese", ContentFonts.Cjk, "読み込み中... 敵を撃て！" },
-        { "Korean", ContentFonts.Cjk, "로딩 중... 적을 쏴라!" },
+        { "Korean", ContentFonts.Hangul, "로딩 중... 적을 쏴라!" },
         { "Thai", ContentFonts.Thai, "กำลังโหลด... ยิงศัตรูที่นี่!" },
         { "Arabic", ContentFonts.Arabic, "جار التحميل... أطلق النار!" },
         { "Chinese", ContentFonts.Cjk, "加载中... 向敌人开火！" },

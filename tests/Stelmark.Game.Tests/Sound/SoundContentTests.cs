@@ -4,10 +4,11 @@ using Stelmark.Engine.Diagnostics;
 using Stelmark.Game.Core.Sound;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Tests.Support;
+using Rl = Raylib_cs.Raylib;
 
 namespace Stelmark.Game.Tests.Sound;
 
-/// <summary>The shipped sound database and clips: every kind has a clip, and every clip is a WAV the game can play.</summary>
+/// <summary>The shipped sound database and clips: every kind has a clip, and every clip is a QOA file the sound library decodes.</summary>
 public sealed class SoundContentTests : IDisposable
 {
     private readonly GameTestWorld _test = new();
@@ -28,20 +29,39 @@ public sealed class SoundContentTests : IDisposable
     }
 
     [Fact]
-    public void Every_kind_has_a_16_bit_mono_pcm_wav_file()
+    public void Every_kind_has_a_mono_qoa_file_that_the_sound_library_decodes_at_its_level()
     {
+        using var temp = new TempFolder();
         Assert.All(Enum.GetValues<AudioClipType>(), kind =>
         {
-            var path = _test.World.Content.Resolve($"sounds/{kind.ToString().ToLowerInvariant()}", ".wav");
+            var name = kind.ToString().ToLowerInvariant();
+            var path = _test.World.Content.Resolve($"sounds/{name}", ".qoa");
             Assert.NotNull(path);
-            var wave = ReadWave(File.ReadAllBytes(path));
-            Assert.Equal((1, 1, 16), (wave.Format, wave.Channels, wave.Bits));
-            Assert.Contains(wave.Rate, new[] { 22050, 44100 });
-            Assert.InRange(wave.DataBytes / (2.0 * wave.Rate), 0.02, 60);
+            var wave = Rl.LoadWave(path);
+            try
+            {
+                Assert.True(Rl.IsWaveValid(wave), $"{name} does not decode");
+                Assert.Equal((1, 16), ((int)wave.Channels, (int)wave.SampleSize));
+                Assert.Contains((int)wave.SampleRate, new[] { 22050, 44100 });
+                Assert.InRange(wave.SampleCount / (double)wave.SampleRate, 0.02, 60);
+                // The decoded samples, through the library's own WAV writer: the generator levels every clip to
+                // about -1 dBFS, and a wrongly predicted or misread file runs off to full scale.
+                var exported = temp.File(name + ".wav");
+                Assert.True(Rl.ExportWave(wave, exported));
+                var (format, channels, rate, bits, samples) = ReadWave(File.ReadAllBytes(exported));
+                Assert.Equal((1, 1, (int)wave.SampleRate, 16, (int)wave.SampleCount), (format, channels, rate, bits, samples.Length));
+                var peakDb = 20 * Math.Log10(samples.Max(s => Math.Abs((int)s)) / 32768.0);
+                Assert.InRange(peakDb, -4, 0);
+                Assert.InRange(samples.Count(s => Math.Abs((int)s) >= 32767), 0, samples.Length / 1000);
+            }
+            finally
+            {
+                Rl.UnloadWave(wave);
+            }
         });
     }
 
-    private static (int Format, int Channels, int Rate, int Bits, int DataBytes) ReadWave(byte[] bytes)
+    private static (int Format, int Channels, int Rate, int Bits, short[] Samples) ReadWave(byte[] bytes)
     {
         var span = bytes.AsSpan();
         Assert.Equal("RIFF", Encoding.ASCII.GetString(span[..4]));
@@ -62,7 +82,9 @@ public sealed class SoundContentTests : IDisposable
                 Assert.NotNull(format);
                 Assert.Equal(0, size % 2);
                 var (f, c, r, b) = format.Value;
-                return (f, c, r, b, size);
+                var samples = new short[size / 2];
+                for (var i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(body[(i * 2)..]);
+                return (f, c, r, b, samples);
             }
             at += 8 + size + (size & 1);
         }

@@ -60,6 +60,12 @@ public sealed class DBController : Behaviour
 
     public ArenaLevelData arenaLevelData = new();
 
+    /// <summary>The arena's season prize bands.</summary>
+    public Arena.WorldBossRankingDatabase arenaRankData = new();
+
+    /// <summary>The trial's season prize bands.</summary>
+    public Arena.WorldBossRankingDatabase trialRankData = new();
+
     /// <summary>The campaign levels.</summary>
     public LevelDatabase LevelDB = new();
 
@@ -174,6 +180,9 @@ public sealed class DBController : Behaviour
 
     /// <summary>The rewards of the timed reward panel.</summary>
     public Economy.TimedReward.RewardPanelDatabase rewardPanel = new();
+
+    /// <summary>The gift lists of the level map's gift panels and of new app versions.</summary>
+    public GiftInMapDatabse giftInMapDatabas = new();
 
     /// <summary>The ship last picked by <see cref="GetShipSpriteByIndex"/>.</summary>
     public ShipItemData? mainChar;
@@ -292,12 +301,12 @@ public sealed class DBController : Behaviour
         return LevelTemplate(levelData.LevelName);
     }
 
-    /// <summary>The template of the arena level of the day.</summary>
+    /// <summary>The template of the arena level of the day (a level number, the campaign list's entry before it).</summary>
     public NodeTemplate? GetLevelArena(out Level levelData)
     {
-        var index = arenaLevelData.GetArenaLevel();
-        World.Log.Info("arena level: " + index.ToString(CultureInfo.InvariantCulture));
-        return GetLevelByIndex(index, out levelData);
+        var level = arenaLevelData.GetArenaLevel();
+        World.Log.Info("arena level: " + level.ToString(CultureInfo.InvariantCulture));
+        return GetLevelByIndex(level - 1, out levelData);
     }
 
     public NodeTemplate? GetLevelByName(int index) => LevelTemplate(index.ToString(CultureInfo.InvariantCulture));

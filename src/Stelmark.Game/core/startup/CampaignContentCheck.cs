@@ -24,7 +24,7 @@ namespace Stelmark.Game.Core.Startup;
 /// </summary>
 public static class CampaignContentCheck
 {
-    private static readonly string[] SoundExtensions = [".ogg", ".wav", ".mp3"];
+    private static readonly string[] SoundExtensions = [".qoa", ".ogg", ".wav", ".mp3"];
 
     /// <summary>Every fault of the content, loaded the game's way; <paramref name="assets"/> stands in for the data assets' files when given.</summary>
     public static List<string> Problems(GameWorld world, DataAssetSet? assets = null)

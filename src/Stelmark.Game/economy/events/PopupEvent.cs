@@ -25,8 +25,8 @@ public sealed class PopupEvent : BasePopup
 {
     public const string FightKey = "btn_fight";
     public const string ExchangeTitleKey = "lb_event_exchange";
-    public const string YesKey = "lb_yes";
-    public const string NoKey = "lb_no";
+    public const string YesKey = "Yes";
+    public const string NoKey = "No";
 
     static PopupEvent() => GameRun.Register(static () => instance = null);
 

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Stelmark.Engine;
+using Stelmark.Engine.Effects;
+using Stelmark.Engine.Mathematics;
+using Stelmark.Engine.Scene;
+
+namespace Stelmark.Game.BattleFx;
+
+/// <summary>
+/// The particles of every explosion: one emitter per authored kind, on a node that outlives scene loads, plays each
+/// explosion's burst at its place (<see cref="ParticleEmitter.PlayAt"/>). Hundreds of hit sparks are then a few
+/// particle arrays stepped and drawn once a frame, not an emitter each.
+/// </summary>
+public sealed class ExplosionParticles : Behaviour
+{
+    public const int SortingOrder = 40;
+
+    private static ExplosionParticles? _instance;
+
+    private readonly Dictionary<ExplosionLook, ParticleEmitter?> _emitters = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The world's explosion particles, made on first use.</summary>
+    public static ExplosionParticles Of(GameWorld world)
+    {
+        if (Existing(world) is { } live) return live;
+        var node = world.CreateNode(nameof(ExplosionParticles));
+        node.KeepOnSceneLoad = true;
+        return _instance = node.AddComponent<ExplosionParticles>();
+    }
+
+    /// <summary>The world's explosion particles if they were made and are not destroyed.</summary>
+    public static ExplosionParticles? Existing(GameWorld world) =>
+        _instance is { IsDestroyed: false } live && live.World == world ? live : null;
+
+    /// <summary>The emitter of a kind, made on first use; none when its preset is missing (warned once).</summary>
+    public ParticleEmitter? EmitterOf(ExplosionLook look)
+    {
+        if (_emitters.TryGetValue(look, out var emitter)) return emitter;
+        emitter = Build(look);
+        _emitters[look] = emitter;
+        return emitter;
+    }
+
+    /// <summary>Plays a kind's burst at a world point; the play, for <see cref="Stop"/> (0 when there is nothing to play).</summary>
+    public int Play(ExplosionLook look, Vector3 position, float scale) =>
+        EmitterOf(look) is { } emitter ? emitter.PlayAt(new Vector2(position.X, position.Y), scale * look.scale) : 0;
+
+    /// <summary>Ends a play and takes its particles away.</summary>
+    public void Stop(ExplosionLook look, int play)
+    {
+        if (play != 0 && _emitters.TryGetValue(look, out var emitter) && emitter is { IsDestroyed: false })
+            emitter.StopPlay(play, clear: true);
+    }
+
+    private ParticleEmitter? Build(ExplosionLook look)
+    {
+        if (World.Effects.Presets.Get(look.effect) is not { } preset)
+        {
+            World.Log.Warning($"Explosion kind {look.type}: no particle preset '{look.effect}'.");
+            return null;
+        }
+        var own = preset.Clone();
+        // The plays, not the effect, decide when particles go; an explosion stands still, so its particles are
+        // kept where they were emitted.
+        own.StopAction = StopAction.None;
+        own.Looping = false;
+        own.SimulationSpace = SimulationSpace.World;
+        if (Color.TryParseHex(look.tint, out var tint)) own.StartColor = new ColorRange(own.StartColor.A * tint, own.StartColor.B * tint);
+        var child = World.CreateNode(look.type.ToString(), Node);
+        return child.AddComponent(new ParticleEmitter { UseUnscaledTime = true, SortingOrder = SortingOrder, PlayOnAwake = false, Preset = own });
+    }
+}
