@@ -131,6 +131,7 @@ public static class InterfaceSceneBuilder
         report.Add("wheelChest", Economy.Wheel.WheelChestReport.Of);
         report.Add(Economy.Events.EventReport.Section, Economy.Events.EventReport.Of);
         report.Add("free", Economy.PopupFree.Report);
+        report.Add(Promotion.PromotionReport.Section, Promotion.PromotionReport.Of);
         report.Add("gameState", static () => GameManager.state.ToString());
         report.Add("gameMode", static () => GameManager.gameMode.ToString());
     }

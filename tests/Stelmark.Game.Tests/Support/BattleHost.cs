@@ -23,11 +23,14 @@ public sealed class BattleHost : IDisposable
     /// <summary>The levels of the shipped campaign (content/vontra/levels/Level_1..60).</summary>
     public static TheoryData<int> CampaignLevels => new(Enumerable.Range(1, 60));
 
-    /// <summary>Boots the game on a new temporary data folder whose name starts with <paramref name="folderPrefix"/>.</summary>
-    public BattleHost(string folderPrefix = "stelmark-battle-")
+    /// <summary>
+    /// Boots the game on a new temporary data folder whose name starts with <paramref name="folderPrefix"/>, with
+    /// <paramref name="settings"/> over the settings file when given.
+    /// </summary>
+    public BattleHost(string folderPrefix = "stelmark-battle-", IReadOnlyDictionary<string, string>? settings = null)
     {
         DataDirectory = Directory.CreateTempSubdirectory(folderPrefix).FullName;
-        Host = Boot(DataDirectory);
+        Host = Boot(DataDirectory, settings: settings);
     }
 
     /// <summary>
