@@ -5,6 +5,7 @@ using Stelmark.ArtGen.Backgrounds;
 using Stelmark.ArtGen.Bosses;
 using Stelmark.ArtGen.Bullets;
 using Stelmark.ArtGen.Enemies;
+using Stelmark.ArtGen.Events;
 using Stelmark.ArtGen.Fx;
 using Stelmark.ArtGen.Items;
 using Stelmark.ArtGen.Promotion;
@@ -25,7 +26,7 @@ var contentRoot = Path.GetFullPath(args[0]);
 var settings = ArtGenSettings.Load();
 var clock = Stopwatch.StartNew();
 using var lettering = new Lettering(settings.LetteringFontPath(contentRoot));
-IAtlasPainter[] painters = [new ShipPainter(), new EnemyPainter(), new BossPainter(), new HandBossPainter(), new BulletPainter(), new FxPainter(), new ItemPainter(lettering), new UiPainter(lettering), new WheelPainter(lettering), new ShopPainter(), new LeagueBannerPainter(), new PromotionPainter()];
+IAtlasPainter[] painters = [new ShipPainter(), new EnemyPainter(), new BossPainter(), new HandBossPainter(), new BulletPainter(), new FxPainter(), new ItemPainter(lettering), new UiPainter(lettering), new WheelPainter(lettering), new ShopPainter(), new LeagueBannerPainter(), new PromotionPainter(), new EventPainter()];
 var writer = new AtlasWriter(new AtlasPacker());
 Parallel.ForEach(painters, painter =>
 {

@@ -129,6 +129,7 @@ public static class InterfaceSceneBuilder
         report.Add("purchaseBonus", Economy.PopupPurchaseBonus.Report);
         report.Add(Quests.QuestsReport.Section, Quests.QuestsReport.Of);
         report.Add("wheelChest", Economy.Wheel.WheelChestReport.Of);
+        report.Add(Economy.Events.EventReport.Section, Economy.Events.EventReport.Of);
         report.Add("free", Economy.PopupFree.Report);
         report.Add(Promotion.PromotionReport.Section, Promotion.PromotionReport.Of);
         report.Add("gameState", static () => GameManager.state.ToString());

@@ -153,7 +153,10 @@ public sealed class ItemGameInterface : Behaviour, ITriggerReceiver
         _moveSpeed = fallSpeed;
     }
 
-    /// <summary>The picture of a kind; none when the kind has no picture (or, for a change-ship item, no bought ship).</summary>
+    /// <summary>
+    /// The picture of a kind; none when the kind has no picture (or, for a change-ship item, no bought ship). An event
+    /// item shows the running event's item picture.
+    /// </summary>
     public Sprite? GetItemSprite(ItemType type)
     {
         _frames = [];
@@ -169,6 +172,8 @@ public sealed class ItemGameInterface : Behaviour, ITriggerReceiver
         _frameClock = 0;
         _shipChangeRingSpr = look.ring.Length > 0 ? assets.Sprite(look.ring) : null;
         if (ring is not null && _shipChangeRingSpr is not null) ring.LocalScale = new Vector3(look.ringScale);
+        // An event item shows the running event's own item; with no event running, the look's picture.
+        if (type == ItemType.ITEM_EVENT && Economy.Events.EventDatabase.Running?.ItemSprite(assets) is { } eventItem) return eventItem;
         return look.spr.Length > 0 ? assets.Sprite(look.spr) : null;
     }
 

@@ -1,11 +1,15 @@
+using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.State;
+using Stelmark.Game.Core.Timers;
+using Stelmark.Game.Economy.Events;
+using Stelmark.Game.Menus;
 
 namespace Stelmark.Game.Services;
 
 /// <summary>
 /// The remote-configuration unit as the core sees it (the services module completes it): whether its fetch has
-/// completed, and the set-ups that follow the server time's answer. Until then the event set-up is only counted and the remote
-/// values are their built-in defaults.
+/// completed, and the set-ups that follow the server time's answer. Until a remote service is wired, the remote
+/// values are their built-in defaults, the event window's from the settings (<see cref="AddStandIn"/>).
 /// </summary>
 public sealed class QvRemoteConfig
 {
@@ -44,14 +48,71 @@ public sealed class QvRemoteConfig
     public const string RelatedAppUrlSetting = "links.relatedApp";
     public const string RelatedAppIconSetting = "links.relatedAppIcon";
 
-    /// <summary>Event set-ups asked for.</summary>
-    public int EventSetUpRequests { get; private set; }
+    /// <summary>The event window's defaults ("date_start_event", "date_end_event", "event_type").</summary>
+    public const string EventStartSetting = "remote.dateStartEvent";
+    public const string EventEndSetting = "remote.dateEndEvent";
+    public const string EventTypeSetting = "remote.eventType";
+
+    /// <summary>Tickets a day without the running event's own maximum; above it the event adds the difference on a new day.</summary>
+    public const int BaseEventTickets = 5;
+
+    /// <summary>
+    /// Stands in for the remote service until one is wired: the run's unit, added to the hub (unless one is there)
+    /// with its built-in defaults counted as fetched, so the server time's answer switches the event.
+    /// </summary>
+    public static QvRemoteConfig AddStandIn()
+    {
+        if (QvGame.Get<QvRemoteConfig>() is { } unit) return unit;
+        unit = new QvRemoteConfig { fetchComplete = true };
+        QvGame.Add(unit);
+        return unit;
+    }
 
     /// <summary>Does nothing: the purchase-bonus window is set up elsewhere.</summary>
     public void InitPurchaseBonus()
     {
     }
 
-    /// <summary>Turns the seasonal event on or off by the remote dates.</summary>
-    public void InitEvent() => EventSetUpRequests++;
+    /// <summary>
+    /// Turns the seasonal event on or off by the remote dates, against the device clock plus the server offset.
+    /// Inside the window: the first switch-on clears the event's counts, the seconds left are set, the catalogue's
+    /// event of the configured kind runs with its daily tickets (on a new day or a new record a maximum of 6 or more
+    /// lifts tickets below 6 by the maximum − 5) and the menu's event button shows. Outside it, or when the dates are
+    /// bad or the catalogue has no event of the kind (these two logged), the event is off and the button hidden. Not saved here.
+    /// </summary>
+    public void InitEvent()
+    {
+        if (GameManager.dataSave is not { } record) return;
+        var log = GameRun.Log;
+        var settings = GameRun.Settings;
+        var window = RemoteEventWindow.Parse(settings.GetText(EventStartSetting), settings.GetText(EventEndSetting),
+            settings.GetText(EventTypeSetting), out var problem);
+        if (window is null) log.Warning($"QvRemoteConfig: the seasonal event is off: {problem} ({EventStartSetting}, {EventEndSetting}).");
+        var now = new DateTime(GameManager.GetNowTicks(), DateTimeKind.Local);
+        var events = DBController.Instance?.eventDatabase;
+        EventModule? module = null;
+        if (window is { } open && open.Contains(now))
+        {
+            module = events?.GetEvent(open.Type);
+            if (module is null) log.Warning($"QvRemoteConfig: the seasonal event is off: the catalogue has no event {open.Type}.");
+        }
+        if (window is not { } on || module is null || events is null)
+        {
+            record.isEventOn = false;
+            MenuControl.instance?.bShowEventPopup?.SetActive(false);
+            return;
+        }
+        if (!record.isEventOn)
+        {
+            record.isEventOn = true;
+            GameManager.ClearEventExchangeCount();
+        }
+        TimeManager.eventEndTime = on.SecondsLeft(now);
+        events.CurrentEventModule = module;
+        GameManager.evenTicketMax = module.ticketMax;
+        if ((GameManager.haveInitNewDay || GameManager.isEmptyDataSaveWhenOpen) && GameManager.evenTicketMax > BaseEventTickets
+            && record.eventBossTicket <= BaseEventTickets)
+            record.eventBossTicket += GameManager.evenTicketMax - BaseEventTickets;
+        MenuControl.instance?.bShowEventPopup?.SetActive(true);
+    }
 }

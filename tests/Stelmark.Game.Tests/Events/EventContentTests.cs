@@ -28,6 +28,18 @@ public sealed class EventContentTests : IDisposable
     }
 
     [Fact]
+    public void The_shipped_event_item_tiles_sell_event_item_products_of_the_catalogue()
+    {
+        var assets = _content.Load();
+        var events = assets.Get<EventDatabase>(nameof(DBController.eventDatabase));
+        var catalogue = assets.Get<Stelmark.Game.Services.IAPCatalogue>(nameof(DBController.iapCatalogue));
+
+        Assert.NotEmpty(events.eventItemProducts);
+        Assert.All(events.eventItemProducts, id => Assert.Equal(Stelmark.Game.Services.IAPProductModule.PurchaseType.EVENT_ITEM,
+            catalogue.productsList.Single(p => p.productId == id).purchaseType));
+    }
+
+    [Fact]
     public void The_first_event_of_a_kind_is_found_and_a_kind_without_one_finds_none()
     {
         var first = new EventModule { type = GameEventType.HALLOWEEN };

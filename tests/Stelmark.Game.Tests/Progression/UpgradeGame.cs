@@ -19,10 +19,13 @@ namespace Stelmark.Game.Tests.Progression;
 public sealed class UpgradeGame : IDisposable
 {
     private readonly string _dataDirectory = Directory.CreateTempSubdirectory("stelmark-upgrade-").FullName;
+    private readonly IReadOnlyDictionary<string, string>? _settings;
 
-    public UpgradeGame()
+    /// <param name="settings">Settings by key over the settings file, for every boot of this game.</param>
+    public UpgradeGame(IReadOnlyDictionary<string, string>? settings = null)
     {
-        Host = BattleHost.Boot(_dataDirectory);
+        _settings = settings;
+        Host = BattleHost.Boot(_dataDirectory, settings: settings);
         Host.RunSeconds(1);
         TapButton("OK");
         Settle();
@@ -59,7 +62,7 @@ public sealed class UpgradeGame : IDisposable
         Host.Quit();
         // A returning player who signed in by device: the start signs in silently rather than asking.
         SignInFixtures.StoreDeviceLogin(_dataDirectory);
-        Host = BattleHost.Boot(_dataDirectory);
+        Host = BattleHost.Boot(_dataDirectory, settings: _settings);
         Host.RunSeconds(1);
         Settle();
         if (Host.RunUntil(() => Popups.isShowing(PopupName.POPUP_DAILY_REWARD), 240)) Back();

@@ -115,16 +115,17 @@ public sealed class ServerTimeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void The_answer_sets_up_the_remote_event_only_once_the_remote_values_are_fetched(bool fetched, int setUps)
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_answer_switches_the_remote_event_only_once_the_remote_values_are_fetched(bool fetched, bool stillOn)
     {
-        var remote = new QvRemoteConfig { fetchComplete = fetched };
-        QvGame.Add(remote);
+        // The shipped event dates lie in the past: a switch that runs turns the stored event off.
+        StoredRecord.For(_test.World).Write(new Stelmark.Game.Core.Record.DataSaveModule { isEventOn = true });
+        QvGame.Add(new QvRemoteConfig { fetchComplete = fetched });
         Launch();
 
         _test.Frames(1);
 
-        Assert.Equal(setUps, remote.EventSetUpRequests);
+        Assert.Equal(stillOn, GameManager.dataSave!.isEventOn);
     }
 }

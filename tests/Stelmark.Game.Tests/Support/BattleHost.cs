@@ -33,7 +33,10 @@ public sealed class BattleHost : IDisposable
         Host = Boot(DataDirectory, settings: settings);
     }
 
-    /// <summary>Boots the game on <paramref name="dataDirectory"/> (a restart when it holds a record) and waits for the record to load.</summary>
+    /// <summary>
+    /// Boots the game on <paramref name="dataDirectory"/> (a restart when it holds a record), with settings by key over
+    /// the settings file when given, and waits for the record to load.
+    /// </summary>
     public static HeadlessHost Boot(string dataDirectory, int maxFrames = 240, IReadOnlyDictionary<string, string>? settings = null)
     {
         var options = new HostOptions { DataDirectory = dataDirectory, ContentRoot = HostPaths.FindContentRoot() };

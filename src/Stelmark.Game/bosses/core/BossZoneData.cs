@@ -35,7 +35,7 @@ public sealed class BossZoneData : IDataAsset
             case BossType.WORLDBOSS: return First(listWorldBoss, "world", log);
             case BossType.CLANBOSS: return First(listClanBoss, "clan", log);
             case BossType.EVENTBOSS:
-                if (DBController.Instance?.eventDatabase.CurrentEventModule is { } running) return running.BossPrefap;
+                if (Economy.Events.EventDatabase.Running is { } running) return running.BossPrefap;
                 log.Info("BossZoneData: no seasonal event runs, so there is no event boss.");
                 return null;
             default: return EntryOrFirst(listBossNormal, i, "big", log);

@@ -177,6 +177,9 @@ public sealed class DBController : Behaviour
     /// <summary>The seasonal events and the one running now.</summary>
     public Economy.Events.EventDatabase eventDatabase = new();
 
+    /// <summary>The event-boss resources of the menu's event-boss button.</summary>
+    public Economy.Events.GameEventData gameEventData = new();
+
     /// <summary>The mystery box's pool of gifts.</summary>
     public Economy.Mystery.MysteryBoxDatabase mysteryBoxDatabase = new();
 

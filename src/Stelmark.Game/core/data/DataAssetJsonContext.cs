@@ -23,6 +23,7 @@ namespace Stelmark.Game.Core.Data;
 [JsonSerializable(typeof(Economy.DailyLoginDatabase))]
 [JsonSerializable(typeof(Economy.FreeDatabase))]
 [JsonSerializable(typeof(Economy.Events.EventDatabase))]
+[JsonSerializable(typeof(Economy.Events.GameEventData))]
 [JsonSerializable(typeof(Economy.GiftDatabase))]
 [JsonSerializable(typeof(Services.IAPCatalogue))]
 [JsonSerializable(typeof(Drops.ItemIngameDatabase))]

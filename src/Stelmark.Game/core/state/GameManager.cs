@@ -257,6 +257,7 @@ public sealed partial class GameManager : Behaviour
         saveMeLevelMax = VIPSystemData.REBORN_ADD >= 1 ? 5 + VIPSystemData.REBORN_ADD : 5;
         InitBulletLevelMax();
         DataLoaded = true;
+        QvRemoteConfig.AddStandIn();
         CheckNewDay();
     }
 

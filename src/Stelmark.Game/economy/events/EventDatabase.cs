@@ -22,6 +22,9 @@ public sealed class EventDatabase : IDataAsset
     [JsonIgnore]
     public EventModule? CurrentEventModule;
 
+    /// <summary>The event running now in this run's catalogue; none while none runs.</summary>
+    public static EventModule? Running => DBController.Instance?.eventDatabase.CurrentEventModule;
+
     /// <summary>The first module of that kind; none when the catalogue has none.</summary>
     public EventModule? GetEvent(GameEventType type) => ListEvents.FirstOrDefault(e => e.type == type);
 

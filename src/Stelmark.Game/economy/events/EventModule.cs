@@ -1,3 +1,6 @@
+using Stelmark.Engine.Content;
+using Stelmark.Engine.Rendering;
+
 namespace Stelmark.Game.Economy.Events;
 
 /// <summary>One seasonal event of the catalogue: its name, pictures, boss, daily tickets and exchange list.</summary>
@@ -27,4 +30,16 @@ public sealed class EventModule
 
     /// <summary>What the event items buy.</summary>
     public EventItemExchangeDatabase exchangeDatabase = new();
+
+    /// <summary>The event item's picture; none when it has none.</summary>
+    public Sprite? ItemSprite(AssetStore assets) => Picture(assets, sprItemCollect);
+
+    /// <summary>The banner's picture; none when it has none.</summary>
+    public Sprite? BannerSprite(AssetStore assets) => Picture(assets, sprBanner);
+
+    private static Sprite? Picture(AssetStore assets, string name)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        return name.Length == 0 ? null : assets.Sprite(name);
+    }
 }
