@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stelmark.Engine.Hosting;
+using Stelmark.Game.DevTools;
 using Stelmark.Game.Online;
 
 namespace Stelmark.Desktop;
@@ -26,6 +27,7 @@ internal sealed class CommandLine
           --timings           print where the start went at exit, one line per phase
           --backend URL       use the backend server at URL (http only on loopback) instead of the one inside the game
           --show-profile ID   once signed in, show the card of the player with that backend id
+          --show-raid         once signed in, show the raid popup on the menu
           --help              show this text
 
         """;
@@ -67,6 +69,7 @@ internal sealed class CommandLine
                 case "--timings": options.Timings ??= new StartTimings(); break;
                 case "--backend": options.SettingOverrides[BackendSetup.ServerUrlKey] = Value(args, ref i); break;
                 case "--show-profile": options.SettingOverrides[ProfileCardOnStart.SettingKey] = Value(args, ref i); break;
+                case "--show-raid": options.SettingOverrides[RaidPopupOnStart.SettingKey] = "true"; break;
                 default: throw new CommandLineException($"unknown option '{option}' (see --help)");
             }
         }

@@ -37,9 +37,10 @@ public sealed class StelmarkGame : IGame
         BackendSetup.Check(settings);
         _ = SignInSettings.Read(settings);
         _ = LeaderboardSettings.Read(settings);
+        _ = FriendsSettings.Read(settings);
         timings?.Mark("settings read");
         world.Log.Enabled = settings.DeveloperLog;
-        world.Device = new DeviceInfo(settings.VersionCode, settings.VersionName);
+        world.Device = new DeviceInfo(settings.VersionCode, settings.VersionName, installedApps: settings.InstalledApps);
         var assets = GameRun.DataAssets;
         timings?.Mark("data assets read and checked");
         // Before the shot sets are checked: they may fire these bullets by name.

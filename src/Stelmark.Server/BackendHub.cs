@@ -65,4 +65,28 @@ public sealed class BackendHub(BackendService service) : Hub
 
     [HubMethodName(BackendHubContract.UpdateAvatarUrl)]
     public BackendReply UpdateAvatarUrl(string? ticket, string? url) => BackendReply.From(service.UpdateAvatarUrl(ticket, url));
+
+    [HubMethodName(BackendHubContract.RedeemGiftCode)]
+    public BackendReply RedeemGiftCode(string? ticket, string? code, string? versionName) =>
+        BackendReply.From(service.RedeemGiftCode(ticket, code, versionName));
+    [HubMethodName(BackendHubContract.LoadSegment)]
+    public BackendReply LoadSegment(string? ticket, string? segmentId) => BackendReply.From(service.LoadSegment(ticket, segmentId));
+
+    [HubMethodName(BackendHubContract.SearchRaidOpponent)]
+    public BackendReply SearchRaidOpponent(string? ticket, string? playFabId) => BackendReply.From(service.SearchRaidOpponent(ticket, playFabId));
+
+    [HubMethodName(BackendHubContract.SettleRaid)]
+    public BackendReply SettleRaid(string? ticket, string? raidTicket, int score) => BackendReply.From(service.SettleRaid(ticket, raidTicket, score));
+
+    [HubMethodName(BackendHubContract.GetOpenRaidSettlements)]
+    public BackendReply GetOpenRaidSettlements(string? ticket) => BackendReply.From(service.GetOpenRaidSettlements(ticket));
+
+    [HubMethodName(BackendHubContract.RegisterPushDevice)]
+    public BackendReply RegisterPushDevice(string? ticket) => BackendReply.FromDeviceToken(service.RegisterPushDevice(ticket));
+
+    [HubMethodName(BackendHubContract.FetchPushMessages)]
+    public BackendReply FetchPushMessages(string? ticket, string? deviceToken) => BackendReply.From(service.FetchPushMessages(ticket, deviceToken));
+    [HubMethodName(BackendHubContract.GetLeaderboardAroundPlayerInVersion)]
+    public BackendReply GetLeaderboardAroundPlayerInVersion(string? ticket, string? statisticName, int maxResults, int version) =>
+        BackendReply.From(service.GetLeaderboardAroundPlayerInVersion(ticket, statisticName, maxResults, version));
 }

@@ -6,6 +6,8 @@ using Microsoft.Extensions.Options;
 using System.Security.Cryptography.X509Certificates;
 using Stelmark.Platform.Backend;
 using Stelmark.Platform.Backend.Accounts;
+using Stelmark.Platform.Backend.GiftCodes;
+using Stelmark.Platform.Backend.Raids;
 using Stelmark.Platform.Backend.Remote;
 using Stelmark.Platform.Social;
 
@@ -68,6 +70,13 @@ public static class BackendServer
                     MaxAvatarUrlLength = settings.MaxAvatarUrlLength,
                 },
                 CountryCode = settings.CountryCode,
+                GiftCodes = new GiftCodeRules
+                {
+                    RedemptionsPerMinute = settings.GiftCodes.RedemptionsPerMinute,
+                    MaxCodeLength = settings.GiftCodes.MaxCodeLength,
+                },
+                Raids = settings.Raids.ToRules(LoadNoticeTexts()),
+                Warn = WarningLog(services.GetRequiredService<ILogger<BackendService>>()),
             }));
         builder.Services.AddSingleton<CallLimits>();
         builder.Services.AddSocialRateLimit(settings.Social.RequestsPerMinute);
@@ -97,7 +106,17 @@ public static class BackendServer
     {
         try
         {
-            return BackendDatabase.Open(Path.Combine(settings.DataFolder, settings.DatabaseFile));
+            var database = BackendDatabase.Open(Path.Combine(settings.DataFolder, settings.DatabaseFile));
+            try
+            {
+                if (settings.GiftCodes.File.Length > 0) GiftCodeSeed.Apply(settings.GiftCodes.FullPath, database.TitleData);
+            }
+            catch
+            {
+                database.Dispose();
+                throw;
+            }
+            return database;
         }
         catch (Exception e) when (e is BackendDatabaseException or IOException or UnauthorizedAccessException)
         {
@@ -158,6 +177,23 @@ public static class BackendServer
                 throw new ServerSettingsException($"The address '{text}' is https, but no certificate is set (Server:Certificate:Path).");
             if (url.Scheme is not ("http" or "https"))
                 throw new ServerSettingsException($"The address '{text}' must be http or https.");
+        }
+    }
+
+    /// <summary>The game's text table copied beside the program: the raid notice in each language.</summary>
+    public static string TextTablePath => Path.Combine(AppContext.BaseDirectory, "texts", "localization.csv");
+
+    private static Action<string> WarningLog(ILogger log) => warning => log.LogWarning("{Warning}", warning);
+
+    private static RaidNoticeTable LoadNoticeTexts()
+    {
+        try
+        {
+            return RaidNoticeTable.FromTextTable(File.ReadAllText(TextTablePath), "noti_tried_raid_your_base");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            throw new ServerSettingsException($"The text table {TextTablePath} cannot give the raid notice: {e.Message}", e);
         }
     }
 }

@@ -1,4 +1,5 @@
 using Stelmark.Platform.Backend;
+using Stelmark.Platform.Backend.Raids;
 using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Server;
@@ -60,6 +61,19 @@ public sealed class ServerSettings
 
     public SocialSettings Social { get; set; } = new();
 
+    /// <summary>The gift codes: the operator's file (beside the program unless the path is absolute) and the limits.</summary>
+    public GiftCodeSettings GiftCodes { get; set; } = new();
+
+    public sealed class GiftCodeSettings
+    {
+        public string File { get; set; } = "";
+        public int RedemptionsPerMinute { get; set; }
+        public int MaxCodeLength { get; set; }
+
+        /// <summary>The file's full path: a relative one lies beside the program.</summary>
+        public string FullPath => System.IO.Path.Combine(AppContext.BaseDirectory, File);
+    }
+
     /// <summary>The social network stand-in the server hosts: its file in the data folder and its limits.</summary>
     public sealed class SocialSettings
     {
@@ -91,7 +105,8 @@ public sealed class ServerSettings
         {
             MaxPageSize = MaxPageSize,
             Definitions = Definitions.ToDictionary(static e => e.Key,
-                static e => new StatisticDefinition(e.Value.Aggregation, e.Value.MinPost, e.Value.MaxPost, e.Value.Reset), StringComparer.Ordinal),
+                static e => new StatisticDefinition(e.Value.Aggregation, e.Value.MinPost, e.Value.MaxPost, e.Value.Reset, e.Value.SeasonSeconds),
+                StringComparer.Ordinal),
         };
     }
 
@@ -101,6 +116,9 @@ public sealed class ServerSettings
         public int MinPost { get; set; }
         public int MaxPost { get; set; }
         public StatisticResetPeriod Reset { get; set; }
+
+        /// <summary>The length of a season with the reset period Seconds.</summary>
+        public int SeasonSeconds { get; set; }
     }
 
     /// <exception cref="ServerSettingsException">A setting is missing or out of range.</exception>
@@ -130,6 +148,8 @@ public sealed class ServerSettings
                 throw new ServerSettingsException($"The setting Server:Statistics:Definitions:{name} has MinPost above MaxPost.");
             if (!Enum.IsDefined(definition.Aggregation) || !Enum.IsDefined(definition.Reset))
                 throw new ServerSettingsException($"The setting Server:Statistics:Definitions:{name} names an unknown aggregation or reset period.");
+            if (definition.Reset == StatisticResetPeriod.Seconds && definition.SeasonSeconds <= 0)
+                throw new ServerSettingsException($"The setting Server:Statistics:Definitions:{name}:SeasonSeconds must be above 0 for seasons of seconds.");
         }
         Positive(MaxDisplayNameLength, nameof(MaxDisplayNameLength));
         Positive(MaxAvatarUrlLength, nameof(MaxAvatarUrlLength));
@@ -143,10 +163,69 @@ public sealed class ServerSettings
         Positive(Social.MaxTokensPerProfile, "Social:" + nameof(SocialSettings.MaxTokensPerProfile));
         Positive(Social.MaxQueryLength, "Social:" + nameof(SocialSettings.MaxQueryLength));
         Positive(Social.RequestsPerMinute, "Social:" + nameof(SocialSettings.RequestsPerMinute));
+        Positive(GiftCodes.RedemptionsPerMinute, "GiftCodes:" + nameof(GiftCodeSettings.RedemptionsPerMinute));
+        Positive(GiftCodes.MaxCodeLength, "GiftCodes:" + nameof(GiftCodeSettings.MaxCodeLength));
+        Raids.Check();
     }
 
     private static void Positive(int value, string name)
     {
         if (value <= 0) throw new ServerSettingsException($"The setting Server:{name} must be a positive whole number.");
+    }
+
+    /// <summary>Raids and the push relay.</summary>
+    public RaidSettings Raids { get; set; } = new();
+
+    /// <summary>
+    /// The raid candidates' segment, the highest plausible raid score, how long a raid ticket lasts, the notices a mail
+    /// list keeps, the drawn defense's bounds, and the push relay: its key (set it through the environment,
+    /// Server__Raids__PushKey; empty makes one kept in the database), pushes per sender and hour, and how long a
+    /// push waits for its device.
+    /// </summary>
+    public sealed class RaidSettings
+    {
+        public string SegmentId { get; set; } = "";
+        public int SegmentSize { get; set; }
+        public int MaxPlausibleScore { get; set; }
+        public int TicketLifetimeMinutes { get; set; }
+        public int KeptNotices { get; set; }
+        public int RandomDefenseMin { get; set; }
+        public int RandomDefenseMax { get; set; }
+        public string PushTitle { get; set; } = "";
+        public string PushKey { get; set; } = "";
+        public int MaxPushesPerSenderPerHour { get; set; }
+        public int PushLifetimeDays { get; set; }
+
+        public void Check()
+        {
+            if (SegmentId.Length == 0) throw new ServerSettingsException("The setting Server:Raids:SegmentId must not be empty.");
+            if (PushTitle.Length == 0) throw new ServerSettingsException("The setting Server:Raids:PushTitle must not be empty.");
+            Positive(SegmentSize, "Raids:" + nameof(SegmentSize));
+            Positive(MaxPlausibleScore, "Raids:" + nameof(MaxPlausibleScore));
+            Positive(TicketLifetimeMinutes, "Raids:" + nameof(TicketLifetimeMinutes));
+            Positive(KeptNotices, "Raids:" + nameof(KeptNotices));
+            Positive(RandomDefenseMin, "Raids:" + nameof(RandomDefenseMin));
+            if (RandomDefenseMax < RandomDefenseMin)
+                throw new ServerSettingsException("The setting Server:Raids:RandomDefenseMax must not be below RandomDefenseMin.");
+            Positive(MaxPushesPerSenderPerHour, "Raids:" + nameof(MaxPushesPerSenderPerHour));
+            Positive(PushLifetimeDays, "Raids:" + nameof(PushLifetimeDays));
+        }
+
+        public RaidRules ToRules(IRaidNoticeTexts noticeTexts) => new()
+        {
+            SegmentId = SegmentId,
+            SegmentSize = SegmentSize,
+            MaxPlausibleScore = MaxPlausibleScore,
+            TicketLifetime = TimeSpan.FromMinutes(TicketLifetimeMinutes),
+            KeptNotices = KeptNotices,
+            RandomDefenseMin = RandomDefenseMin,
+            RandomDefenseMax = RandomDefenseMax,
+            NoticeTexts = noticeTexts,
+            PushTitle = PushTitle,
+            PushKey = PushKey,
+            MaxPushesPerSender = MaxPushesPerSenderPerHour,
+            PushWindow = TimeSpan.FromHours(1),
+            PushLifetime = TimeSpan.FromDays(PushLifetimeDays),
+        };
     }
 }

@@ -52,6 +52,31 @@ public static class SocialEndpoints
             var answer = service.Graph(BearerToken(http), query, PictureBase(http));
             return answer.Value is { } json ? Results.Text(json, "application/json") : Refused(answer.Error!, "graph", http, log);
         });
+        social.MapDelete(SocialHttpContract.Graph + "/{**path}", (string? path, SocialNetworkService service, HttpContext http,
+            ILogger<SocialNetworkService> log) =>
+        {
+            var answer = service.GraphDelete(BearerToken(http), "/" + path);
+            return answer.Value is { } json ? Results.Text(json, "application/json") : Refused(answer.Error!, "graph delete", http, log);
+        });
+        social.MapPost(SocialHttpContract.Friends, (SocialHttpContract.FriendsRequest? request, SocialNetworkService service, HttpContext http,
+            ILogger<SocialNetworkService> log) =>
+            service.MakeFriends(request?.UserId, request?.FriendId) is { } error ? Refused(error, "make friends", http, log) : Results.NoContent());
+        social.MapGet(SocialHttpContract.AppRequests, (string? to, SocialNetworkService service, HttpContext http, ILogger<SocialNetworkService> log) =>
+        {
+            var answer = service.RequestCandidates(BearerToken(http), to?.Split(',', StringSplitOptions.RemoveEmptyEntries), PictureBase(http));
+            return answer.Value is { } profiles ? Results.Ok(profiles) : Refused(answer.Error!, "request dialog", http, log);
+        });
+        social.MapPost(SocialHttpContract.AppRequests, (SocialHttpContract.SendRequest? request, SocialNetworkService service, HttpContext http,
+            ILogger<SocialNetworkService> log) =>
+        {
+            var answer = service.SendAppRequest(BearerToken(http), request?.Message, request?.To, request?.Data, request?.MaxRecipients ?? 0);
+            return answer.Value is { } ids ? Results.Ok(new SocialHttpContract.RequestIdsReply([.. ids])) : Refused(answer.Error!, "app request", http, log);
+        });
+        social.MapGet(SocialHttpContract.AppLink, (SocialNetworkService service, HttpContext http, ILogger<SocialNetworkService> log) =>
+        {
+            var answer = service.WaitingRequestIds(BearerToken(http));
+            return answer.Value is { } ids ? Results.Ok(new SocialHttpContract.RequestIdsReply([.. ids])) : Refused(answer.Error!, "app link", http, log);
+        });
         social.MapGet(SocialHttpContract.Pictures + "/{file}", (string file, SocialNetworkService service) =>
             service.IsPicture(file) ? Results.File(Path.Combine(pictureFolder, file), "image/png") : Results.NotFound());
     }
@@ -72,6 +97,7 @@ public static class SocialEndpoints
         var status = error.Code switch
         {
             BackendErrorCode.NotSignedIn => StatusCodes.Status401Unauthorized,
+            BackendErrorCode.NotAllowed => StatusCodes.Status403Forbidden,
             BackendErrorCode.AccountNotFound => StatusCodes.Status404NotFound,
             BackendErrorCode.TooLarge => StatusCodes.Status413PayloadTooLarge,
             BackendErrorCode.ServiceFailure => StatusCodes.Status500InternalServerError,

@@ -7,6 +7,7 @@ using Stelmark.ArtGen.Bullets;
 using Stelmark.ArtGen.Enemies;
 using Stelmark.ArtGen.Fx;
 using Stelmark.ArtGen.Items;
+using Stelmark.ArtGen.League;
 using Stelmark.ArtGen.Drawing;
 using Stelmark.ArtGen.Shop;
 using Stelmark.ArtGen.Ships;
@@ -23,7 +24,7 @@ var contentRoot = Path.GetFullPath(args[0]);
 var settings = ArtGenSettings.Load();
 var clock = Stopwatch.StartNew();
 using var lettering = new Lettering(settings.LetteringFontPath(contentRoot));
-IAtlasPainter[] painters = [new ShipPainter(), new EnemyPainter(), new BossPainter(), new HandBossPainter(), new BulletPainter(), new FxPainter(), new ItemPainter(lettering), new UiPainter(lettering), new WheelPainter(lettering), new ShopPainter()];
+IAtlasPainter[] painters = [new ShipPainter(), new EnemyPainter(), new BossPainter(), new HandBossPainter(), new BulletPainter(), new FxPainter(), new ItemPainter(lettering), new UiPainter(lettering), new WheelPainter(lettering), new ShopPainter(), new LeagueBannerPainter()];
 var writer = new AtlasWriter(new AtlasPacker());
 Parallel.ForEach(painters, painter =>
 {

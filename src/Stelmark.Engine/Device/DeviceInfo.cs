@@ -5,7 +5,8 @@ namespace Stelmark.Engine.Device;
 
 /// <summary>
 /// What the game may ask of the device: its language, whether the internet is reachable (the host keeps this
-/// up to date; nothing is probed here), the build's version, short on-screen notices (toasts) and opening links.
+/// up to date; nothing is probed here), the build's version, short on-screen notices (toasts), opening links and
+/// whether another app is installed.
 /// </summary>
 public sealed class DeviceInfo
 {
@@ -13,14 +14,19 @@ public sealed class DeviceInfo
     /// <param name="versionName">The version shown to players, from the settings file.</param>
     /// <param name="internetReachable">Whether the internet counts as reachable until the host says otherwise.</param>
     /// <param name="uiCulture">The device's language; the current UI culture when omitted.</param>
-    public DeviceInfo(int versionCode, string versionName, bool internetReachable = true, CultureInfo? uiCulture = null)
+    /// <param name="installedApps">The package ids of the apps that count as installed (a desktop has none of its own).</param>
+    public DeviceInfo(int versionCode, string versionName, bool internetReachable = true, CultureInfo? uiCulture = null,
+        IEnumerable<string>? installedApps = null)
     {
         ArgumentNullException.ThrowIfNull(versionName);
+        _installedApps = new HashSet<string>(installedApps ?? [], StringComparer.Ordinal);
         VersionCode = versionCode;
         VersionName = versionName;
         IsInternetReachable = internetReachable;
         SystemLanguageName = LanguageNameOf(uiCulture ?? CultureInfo.CurrentUICulture);
     }
+
+    private readonly HashSet<string> _installedApps;
 
     /// <summary>Raised by <see cref="ShowToast"/> with the message; the host draws it.</summary>
     public event Action<string>? ToastShown;
@@ -48,6 +54,13 @@ public sealed class DeviceInfo
         ArgumentNullException.ThrowIfNull(address);
         if (LinkHandler?.Invoke(address) == true) return;
         ShowToast(address.OriginalString);
+    }
+
+    /// <summary>Whether the app of the package id ("com.example.app") is installed: the ids the host was given.</summary>
+    public bool IsAppInstalled(string packageId)
+    {
+        ArgumentNullException.ThrowIfNull(packageId);
+        return _installedApps.Contains(packageId);
     }
 
     public void ShowToast(string message)

@@ -270,6 +270,7 @@ public static class LevelMapScreen
         related.OnClick.AddListener(app.OnClick);
         related.Node.SetActive(false);
         map.otherGameItem = app;
+        MapGiftPanels.Build(world, root);
 
         var tabs = ScreenKit.Image(root, "Tab Bar", "panel_dark");
         ScreenKit.At(tabs.Rect, 0, 864, 540, 96);

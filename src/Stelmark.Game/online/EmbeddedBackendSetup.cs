@@ -1,7 +1,10 @@
 using Stelmark.Engine;
 using Stelmark.Game.Core.Settings;
 using Stelmark.Platform.Backend;
+using Stelmark.Platform.Backend.GiftCodes;
+using Stelmark.Platform.Backend.Raids;
 using Stelmark.Platform.Backend.Statistics;
+using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 
 namespace Stelmark.Game.Online;
@@ -15,7 +18,12 @@ namespace Stelmark.Game.Online;
 /// ("backend.statistics.NAME.aggregation", "minPost", "maxPost" and "reset" for each statistic, and
 /// "backend.statisticPageSize"), how long display names and avatar addresses may be
 /// ("backend.maxDisplayNameLength", "backend.maxAvatarUrlLength") and the country each sign-in records
-/// ("backend.countryCode"). Social tokens are checked with the world's social network inside the game
+/// ("backend.countryCode"), the gift codes: the service's file in the content folder ("backend.giftCodesFile") and
+/// the redemptions an account may try a minute and the longest code ("backend.giftCodeRedemptionsPerMinute",
+/// "backend.maxGiftCodeLength"), the raid rules ("backend.raid.*": the candidates' segment and its size, the highest
+/// plausible raid score, how long a raid ticket lasts, the notices a mail list keeps and the drawn defense's
+/// bounds) and the push relay ("backend.push.*": its key, empty for one the backend makes and keeps; pushes per
+/// sender and hour; how long a push waits). Social tokens are checked with the world's social network inside the game
 /// (<see cref="SocialSetup"/>). The device's reachability gates every call.
 /// </summary>
 public static class EmbeddedBackendSetup
@@ -49,6 +57,10 @@ public static class EmbeddedBackendSetup
             SocialTokens = SocialSetup.EmbeddedService(world, settings),
             IsReachable = () => world.Device.IsInternetReachable,
             Statistics = ReadStatistics(settings),
+            GiftCodesFile = Path.Combine(world.Content.Root, ReadGiftCodesFile(settings)),
+            GiftCodes = ReadGiftCodes(settings),
+            Raids = ReadRaids(settings, new RaidNoticeTexts(world.Localization)),
+            Warn = static warning => GameRun.Log.Warning(warning),
         });
     }
 
@@ -59,6 +71,9 @@ public static class EmbeddedBackendSetup
         Read(settings);
         ReadStatistics(settings);
         ReadProfiles(settings);
+        ReadGiftCodesFile(settings);
+        ReadGiftCodes(settings);
+        ReadRaids(settings, new RaidRules.FixedNoticeText(""));
         SocialSetup.Check(settings);
     }
 
@@ -113,8 +128,13 @@ public static class EmbeddedBackendSetup
         foreach (var name in Enum.GetNames<StatisticName>())
         {
             var key = $"{StatisticsKey}.{name}";
+            var reset = Named<StatisticResetPeriod>(settings, key + ".reset");
+            // Only a season of seconds has a length of its own; the other periods are the calendar's.
+            var seasonSeconds = reset == StatisticResetPeriod.Seconds ? settings.GetInt(key + ".seasonSeconds") : 0;
+            if (reset == StatisticResetPeriod.Seconds && seasonSeconds <= 0)
+                throw new SettingsException($"The setting \"{key}.seasonSeconds\" must be above 0 for seasons of seconds.");
             var definition = new StatisticDefinition(Named<StatisticAggregation>(settings, key + ".aggregation"),
-                settings.GetInt(key + ".minPost"), settings.GetInt(key + ".maxPost"), Named<StatisticResetPeriod>(settings, key + ".reset"));
+                settings.GetInt(key + ".minPost"), settings.GetInt(key + ".maxPost"), reset, seasonSeconds);
             if (definition.MinPost > definition.MaxPost) throw new SettingsException($"The setting \"{key}.minPost\" must not be above maxPost.");
             definitions[name] = definition;
         }
@@ -127,4 +147,53 @@ public static class EmbeddedBackendSetup
         Enum.TryParse<T>(settings.GetText(key), ignoreCase: false, out var value) && Enum.IsDefined(value)
             ? value
             : throw new SettingsException($"The setting \"{key}\" must be one of {string.Join(", ", Enum.GetNames<T>())}.");
+
+    public const string GiftCodesFileKey = "backend.giftCodesFile";
+    public const string GiftCodeRedemptionsKey = "backend.giftCodeRedemptionsPerMinute";
+    public const string MaxGiftCodeLengthKey = "backend.maxGiftCodeLength";
+
+    /// <summary>The gift code file's path inside the content folder, which it may not leave.</summary>
+    private static string ReadGiftCodesFile(GameSettings settings)
+    {
+        var file = settings.GetText(GiftCodesFileKey);
+        if (file.Length == 0 || Path.IsPathRooted(file) || file.Split('/', '\\').Contains(".."))
+            throw new SettingsException($"The setting \"{GiftCodesFileKey}\" must be a path inside the content folder.");
+        return file;
+    }
+
+    private static GiftCodeRules ReadGiftCodes(GameSettings settings) => new()
+    {
+        RedemptionsPerMinute = Positive(settings, GiftCodeRedemptionsKey, "number of redemptions"),
+        MaxCodeLength = Positive(settings, MaxGiftCodeLengthKey, "number of characters"),
+    };
+    public const string RaidKey = "backend.raid";
+    public const string PushKey = "backend.push";
+
+    /// <summary>The raid and push settings; the push title is the product name.</summary>
+    /// <exception cref="SettingsException">One is missing or not valid.</exception>
+    public static RaidRules ReadRaids(GameSettings settings, IRaidNoticeTexts noticeTexts)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var segment = settings.GetText(RaidKey + ".segmentId");
+        if (segment.Length == 0) throw new SettingsException($"The setting \"{RaidKey}.segmentId\" must not be empty.");
+        var min = settings.GetInt(RaidKey + ".randomDefenseMin");
+        var max = settings.GetInt(RaidKey + ".randomDefenseMax");
+        if (min <= 0 || min > max) throw new SettingsException($"The settings \"{RaidKey}.randomDefenseMin\" and \"randomDefenseMax\" must be positive, the first not above the second.");
+        return new RaidRules
+        {
+            SegmentId = segment,
+            SegmentSize = Positive(settings, RaidKey + ".segmentSize", "number of players"),
+            MaxPlausibleScore = Positive(settings, RaidKey + ".maxPlausibleScore", "score"),
+            TicketLifetime = TimeSpan.FromMinutes(Positive(settings, RaidKey + ".ticketLifetimeMinutes", "number of minutes")),
+            KeptNotices = Positive(settings, RaidKey + ".keptNotices", "number of notices"),
+            RandomDefenseMin = min,
+            RandomDefenseMax = max,
+            NoticeTexts = noticeTexts,
+            PushTitle = settings.GetText("app.productName"),
+            PushKey = settings.GetText(PushKey + ".relayKey"),
+            MaxPushesPerSender = Positive(settings, PushKey + ".maxPerSenderPerHour", "number of messages"),
+            PushWindow = TimeSpan.FromHours(1),
+            PushLifetime = TimeSpan.FromDays(Positive(settings, PushKey + ".lifetimeDays", "number of days")),
+        };
+    }
 }

@@ -19,7 +19,7 @@ namespace Stelmark.Game.Online;
 /// local player info in "PlayerInfo" and the avatar picture, kept as JPEG in the preferences under its address.
 /// Main thread only; the network's answers arrive from its per-frame servicing.
 /// </summary>
-public sealed class FacebookManager : Behaviour, ISocialLogin
+public sealed partial class FacebookManager : Behaviour, ISocialLogin
 {
     public const string PlayerInfoPreference = "PlayerInfo";
     public const string EmailPermission = "email";

@@ -10,6 +10,7 @@ using Stelmark.Game.Economy;
 using Stelmark.Game.Menus;
 using Stelmark.Game.Services;
 using Stelmark.Platform.Backend;
+using Stelmark.Platform.Backend.Raids;
 
 namespace Stelmark.Game.Online;
 
@@ -101,12 +102,13 @@ public sealed partial class PlayFabManager : ICloudSave
             return;
         }
         World.Log.Info("Cloud save: download sent.");
-        Backend.GetUserData(null, data => OnDownloaded(data, isSilence, askedForDownload),
+        Backend.GetUserData(null, data => LoadOpenSettlements(settled => OnDownloaded(data, settled, isSilence, askedForDownload)),
             error => World.Log.Warning($"Cloud save: the download failed: {error}"));
         if (GameManager.currentLoginResult is { } login) Profiles.LoadPlayfabPlayerInfo(login.PlayFabId);
     }
 
-    private void OnDownloaded(IReadOnlyDictionary<string, string> data, bool isSilence, bool askedForDownload)
+    /// <param name="settled">Raids on the player the backend settled that none of its uploads held: the kept record gets those it lacks.</param>
+    private void OnDownloaded(IReadOnlyDictionary<string, string> data, IReadOnlyList<RaidNotice> settled, bool isSilence, bool askedForDownload)
     {
         if (!data.TryGetValue(DataSaveKey, out var text))
         {
@@ -128,26 +130,35 @@ public sealed partial class PlayFabManager : ICloudSave
         {
             case CloudCopyAction.KeepLocal:
                 FinishSync();
+                if (ApplySettlements(local, settled)) KeepLocalRecord();
                 break;
             case CloudCopyAction.Replace:
+                ApplySettlements(cloud!, settled);
                 ApplyCloudCopy(cloud!, isSilence);
                 break;
             default:
-                AskWhichToKeep(local, cloud!, isSilence);
+                AskWhichToKeep(local, cloud!, settled, isSilence);
                 break;
         }
     }
 
-    private void AskWhichToKeep(DataSaveModule local, DataSaveModule cloud, bool isSilence)
+    private void AskWhichToKeep(DataSaveModule local, DataSaveModule cloud, IReadOnlyList<RaidNotice> settled, bool isSilence)
     {
         var texts = World.Localization;
         var question = texts.Format(KeepWhichTextKey, (int)local.levelMax, (int)local.coin, (int)local.gem,
             (int)cloud.levelMax, (int)cloud.coin, (int)cloud.gem);
         GameManager.instance?.ShowDialog(question, texts.Get(KeepDeviceButtonKey), texts.Get(KeepCloudButtonKey),
-            KeepLocalRecord, () => ApplyCloudCopy(cloud, isSilence));
+            () =>
+            {
+                ApplySettlements(local, settled);
+                KeepLocalRecord();
+            }, () =>
+            {
+                ApplySettlements(cloud, settled);
+                ApplyCloudCopy(cloud, isSilence);
+            });
     }
 
-    // The raid settlements waiting in the cloud copy join the kept record once raids exist.
     private void KeepLocalRecord()
     {
         FinishSync();
@@ -186,6 +197,14 @@ public sealed partial class PlayFabManager : ICloudSave
             PopupManager.instance?.ShowPopup(PopupName.POPUP_MAIL, 0.7f, 0, 0.4f, true);
     }
 
-    // The push token step joins here once push notices exist.
-    private static void FinishSync() => syncSuccess = true;
+    /// <summary>The data is in step: uploads may go, and the device's push token, got before, joins the record.</summary>
+    private void FinishSync()
+    {
+        syncSuccess = true;
+        if (QvNotification.DeviceTokenID is not { Length: > 0 } token || GameManager.dataSave is not { } record
+            || record.FirebaseNotificationKey == token) return;
+        record.FirebaseNotificationKey = token;
+        GameManager.SaveData();
+        UpdateData();
+    }
 }

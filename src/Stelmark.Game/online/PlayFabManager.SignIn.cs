@@ -85,11 +85,22 @@ public sealed partial class PlayFabManager
     private readonly ICloudSave? _cloudSave;
     private readonly IPublicProfiles? _publicProfiles;
 
-    public ISegmentLoad Segments { get; init; } = StandIn;
+    public ISegmentLoad Segments
+    {
+        get => _segments ?? this;
+        init => _segments = value;
+    }
 
-    public IRaidDefense Defense { get; init; } = StandIn;
+    private readonly ISegmentLoad? _segments;
 
-    private static readonly OnlineModulesStandIn StandIn = new();
+    /// <summary>The stand-in defense of a player without one; this manager's own unless another is given.</summary>
+    public IRaidDefense Defense
+    {
+        get => _defense ?? this;
+        init => _defense = value;
+    }
+
+    private readonly IRaidDefense? _defense;
 
     // ---- run-wide state ------------------------------------------------------------------------
 
@@ -455,6 +466,7 @@ public sealed partial class PlayFabManager
 
         ClanManager.LoadMyClan();
         PublicProfiles.LoadPlayerInfo(PlayfabID, OnOwnPublicProfile);
+        SendWaitingSegment();
     }
 
     private void NameNewAccount(LoginType type, LoginResult result)

@@ -41,8 +41,10 @@ public sealed partial class PlayFabManager : Behaviour
         customAndroidID = InstallId.ReadOrCreate(World.Options.DataDirectory, World.Log);
         World.StateReport.Add("account", AccountReport);
         World.StateReport.Add("profileCache", PhotonChatManager.CacheReport);
+        Node.AddComponent(new Services.PushRelayClient());
         if (GameRun.Settings.GetText(ProfileCardOnStart.SettingKey) is { Length: > 0 } shown)
             Node.AddComponent(new ProfileCardOnStart { PlayFabId = shown });
+        if (GameRun.Settings.GetBool(DevTools.RaidPopupOnStart.SettingKey)) Node.AddComponent<DevTools.RaidPopupOnStart>();
         if (_backend is not null) return;
         _backend = _ownBackend = BackendSetup.Create(World, GameRun.Settings);
         World.Quitting += CloseOwnBackend;

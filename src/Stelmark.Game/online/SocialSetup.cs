@@ -12,7 +12,8 @@ namespace Stelmark.Game.Online;
 /// as one <see cref="SocialNetworkService"/> a world shares between the game's login and the embedded backend's
 /// token check, kept in "social.fileName" of the data folder with the pictures of content/social/pictures under
 /// the address base "social.pictureBaseUrl". Its limits are "social.tokenLifetimeDays", "social.maxProfiles",
-/// "social.maxNameLength", "social.maxTokensPerProfile" and "social.maxQueryLength".
+/// "social.maxNameLength", "social.maxTokensPerProfile" and "social.maxQueryLength"; the link that opens the game for
+/// waiting app requests starts with "social.appLinkUrl".
 /// </summary>
 public static class SocialSetup
 {
@@ -23,6 +24,7 @@ public static class SocialSetup
     public const string MaxNameLengthKey = "social.maxNameLength";
     public const string MaxTokensKey = "social.maxTokensPerProfile";
     public const string MaxQueryLengthKey = "social.maxQueryLength";
+    public const string AppLinkKey = "social.appLinkUrl";
 
     /// <summary>The content folder of the profiles' pictures.</summary>
     public const string PictureFolder = "social/pictures";
@@ -35,8 +37,11 @@ public static class SocialSetup
     {
         ArgumentNullException.ThrowIfNull(world);
         if (BackendSetup.ReadRemote(settings) is { } server)
-            return new RemoteSocialNetwork(server.Url, server.AnswerTimeout, Read(settings).Options.MaxNameLength);
-        return new EmbeddedSocialNetwork(EmbeddedService(world, settings), ReadPictureBase(settings), Path.Combine(world.Content.Root, PictureFolder));
+            return new RemoteSocialNetwork(server.Url, server.AnswerTimeout, Read(settings).Options.MaxNameLength) { AppLinkBase = ReadAppLink(settings) };
+        return new EmbeddedSocialNetwork(EmbeddedService(world, settings), ReadPictureBase(settings), Path.Combine(world.Content.Root, PictureFolder))
+        {
+            AppLinkBase = ReadAppLink(settings),
+        };
     }
 
     /// <summary>The world's social network service inside the game, opened on first use.</summary>
@@ -74,6 +79,16 @@ public static class SocialSetup
     {
         Read(settings);
         ReadPictureBase(settings);
+        ReadAppLink(settings);
+    }
+
+    /// <summary>The address the link that opened the game starts with ("social.appLinkUrl", https).</summary>
+    private static string ReadAppLink(GameSettings settings)
+    {
+        var text = settings.GetText(AppLinkKey);
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var url) || url.Scheme != "https" || url.Query.Length > 0)
+            throw new SettingsException($"The setting \"{AppLinkKey}\" must be an https address without a query.");
+        return text;
     }
 
     private static (string File, SocialNetworkOptions Options) Read(GameSettings settings)

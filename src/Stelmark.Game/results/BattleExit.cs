@@ -17,11 +17,11 @@ public static class BattleExit
         QvAnalytics.Instance.Back(GameManager.currentLevel, fromScreen);
     }
 
-    /// <summary>To the main menu.</summary>
-    public static void ToMenu(string fromScreen)
+    /// <summary>To the main menu; <paramref name="opened"/> runs once it is shown.</summary>
+    public static void ToMenu(string fromScreen, Action? opened = null)
     {
         GameManager.state = GameState.MENU;
-        WindowManager.OpenWindow(GameWindow.GW_MENU);
+        WindowManager.OpenWindow(GameWindow.GW_MENU, opened);
         QvAnalytics.Instance.Back(GameManager.currentLevel, fromScreen);
     }
 }

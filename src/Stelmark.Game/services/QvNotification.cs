@@ -1,25 +1,20 @@
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Online;
+using Stelmark.Platform.Backend.Raids;
 
 namespace Stelmark.Game.Services;
 
 /// <summary>
-/// The push unit as the game uses it: the device's push token, kept in the record once the player's data is
-/// loaded and in step with the cloud, and push messages to other players' devices through the backend.
+/// The push unit as the game uses it: the device's push token (handed out by the backend's push relay), kept in the
+/// record once the player's data is loaded and in step with the cloud, and the push messages the relay holds for this
+/// device, shown as toasts. The game sends no push itself: the backend pushes a raid's notice to the victim's device.
 /// </summary>
 public static class QvNotification
 {
-    static QvNotification() => GameRun.Register(static () =>
-    {
-        DeviceTokenID = "";
-        Push = new PushMessagesStandIn();
-    });
+    static QvNotification() => GameRun.Register(static () => DeviceTokenID = "");
 
-    /// <summary>The push token of this device; empty until the push service gives one.</summary>
+    /// <summary>The push token of this device; empty until the push relay gives one.</summary>
     public static string DeviceTokenID { get; private set; } = "";
-
-    /// <summary>The backend's push function.</summary>
-    public static IPushMessages Push { get; set; } = new PushMessagesStandIn();
 
     /// <summary>
     /// A new push token: kept here at once; written to the record, saved and uploaded only while the player's data
@@ -35,12 +30,10 @@ public static class QvNotification
         PlayFabManager.instance?.UpdateData();
     }
 
-    /// <summary>Sends a push message to a device; an empty token sends nothing.</summary>
-    public static void SendMessageToDevice(string title, string body, string deviceToken)
+    /// <summary>Messages the relay delivered: each body shows as a toast, as a phone shows a notification.</summary>
+    public static void OnMessagesReceived(IReadOnlyList<PushMessage> messages)
     {
-        ArgumentNullException.ThrowIfNull(title);
-        ArgumentNullException.ThrowIfNull(body);
-        if (string.IsNullOrEmpty(deviceToken)) return;
-        SideService.Run(GameRun.Log, "push message", () => Push.SendMessageToDevice(title, body, deviceToken));
+        ArgumentNullException.ThrowIfNull(messages);
+        foreach (var message in messages) GameRun.World.Device.ShowToast(message.Body);
     }
 }

@@ -25,6 +25,15 @@ public sealed class BackendDatabase : IDisposable
         "CREATE INDEX statistics_by_place ON statistics (name, version, value DESC, updated_at, account_id)",
         "CREATE TABLE statistic_seasons (name TEXT NOT NULL PRIMARY KEY, version INTEGER NOT NULL, started_at INTEGER NOT NULL)",
         "CREATE TABLE profiles (account_id TEXT NOT NULL PRIMARY KEY REFERENCES accounts (id), display_name TEXT UNIQUE, avatar_url TEXT NOT NULL DEFAULT '', country TEXT NOT NULL DEFAULT '')",
+        "CREATE TABLE gift_code_redemptions (account_id TEXT NOT NULL REFERENCES accounts (id), mark TEXT NOT NULL, redeemed_at INTEGER NOT NULL, PRIMARY KEY (account_id, mark))",
+        "CREATE TABLE raid_tickets (ticket_hash TEXT NOT NULL PRIMARY KEY, attacker_id TEXT NOT NULL REFERENCES accounts (id), victim_id TEXT NOT NULL REFERENCES accounts (id), defense_score INTEGER NOT NULL, coins INTEGER NOT NULL, expires_at INTEGER NOT NULL, used INTEGER NOT NULL)",
+        "CREATE INDEX raid_tickets_by_expiry ON raid_tickets (expires_at)",
+        "CREATE TABLE raid_settlements (id INTEGER NOT NULL PRIMARY KEY, victim_id TEXT NOT NULL REFERENCES accounts (id), attacker_id TEXT NOT NULL, avatar_url TEXT NOT NULL, time INTEGER NOT NULL, message TEXT NOT NULL, won INTEGER NOT NULL, coins INTEGER NOT NULL, open INTEGER NOT NULL)",
+        "CREATE INDEX raid_settlements_open ON raid_settlements (victim_id, open, time)",
+        "CREATE TABLE push_relay_key (id INTEGER NOT NULL PRIMARY KEY CHECK (id = 1), key TEXT NOT NULL)",
+        "CREATE TABLE push_messages (id INTEGER NOT NULL PRIMARY KEY, token_hash TEXT NOT NULL, sender_id TEXT NOT NULL, title TEXT NOT NULL, body TEXT NOT NULL, sent_at INTEGER NOT NULL, delivered INTEGER NOT NULL)",
+        "CREATE INDEX push_messages_by_token ON push_messages (token_hash, delivered, id)",
+        "CREATE INDEX push_messages_by_sender ON push_messages (sender_id, sent_at)",
     ];
 
     private readonly SqliteConnection _connection;

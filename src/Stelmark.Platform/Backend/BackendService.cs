@@ -3,6 +3,8 @@ using System.Data.Common;
 using System.Security.Cryptography;
 using System.Text;
 using Stelmark.Platform.Backend.Accounts;
+using Stelmark.Platform.Backend.GiftCodes;
+using Stelmark.Platform.Backend.Raids;
 using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Platform.Backend;
@@ -88,7 +90,9 @@ public sealed class BackendService
             var held = _store.UserDataKeys(caller).Union(data.Keys, StringComparer.Ordinal).Count();
             if (held > _options.UserData.MaxKeys)
                 return Failure(BackendErrorCode.TooLarge, $"The account would hold {held} user data keys; at most {_options.UserData.MaxKeys} are kept.");
-            _store.SetUserData(caller, data.ToDictionary(static e => e.Key, static e => e.Value!, StringComparer.Ordinal));
+            var values = data.ToDictionary(static e => e.Key, static e => e.Value!, StringComparer.Ordinal);
+            if (values.TryGetValue(CloudRecordText.Key, out var record)) values[CloudRecordText.Key] = ReapplySettlements(caller, record);
+            _store.SetUserData(caller, values);
             return null;
         });
     }
@@ -273,23 +277,24 @@ public sealed class BackendService
         if (CheckStatistic(statisticName, maxResults) is { } refused) return refused;
         return ForCaller<LeaderboardPage>(ticket, caller =>
         {
-            var name = statisticName!;
-            var (version, nextReset) = Season(name, DefinitionOf(name)!);
-            List<LeaderboardEntry> entries;
-            if (_store.StatisticPosition(caller, name, version) is { } position)
-            {
-                var start = Math.Max(0, position - (maxResults - 1) / 2);
-                entries = _store.StatisticPage(name, version, start, maxResults).Select(Entry).ToList();
-            }
-            else
-            {
-                var count = _store.StatisticCount(name, version);
-                var before = maxResults - 1;
-                entries = _store.StatisticPage(name, version, Math.Max(0, count - before), before).Select(Entry).ToList();
-                entries.Add(Entry(new StatisticStanding(caller, 0, count)));
-            }
-            return new LeaderboardPage(entries, version, nextReset);
+            var (version, nextReset) = Season(statisticName!, DefinitionOf(statisticName)!);
+            return new LeaderboardPage(AroundPlayer(caller, statisticName!, version, maxResults), version, nextReset);
         });
+    }
+
+    // The caller's entry in a version and those around it; a caller without a value stands last, with 0.
+    private List<LeaderboardEntry> AroundPlayer(string caller, string name, int version, int maxResults)
+    {
+        if (_store.StatisticPosition(caller, name, version) is { } position)
+        {
+            var start = Math.Max(0, position - (maxResults - 1) / 2);
+            return _store.StatisticPage(name, version, start, maxResults).Select(Entry).ToList();
+        }
+        var count = _store.StatisticCount(name, version);
+        var before = maxResults - 1;
+        var entries = _store.StatisticPage(name, version, Math.Max(0, count - before), before).Select(Entry).ToList();
+        entries.Add(Entry(new StatisticStanding(caller, 0, count)));
+        return entries;
     }
 
     /// <summary>The ticket's account's values of the named statistics (all it holds when none are named) in their current versions.</summary>
@@ -335,18 +340,19 @@ public sealed class BackendService
     private (int Version, DateTime? NextReset) Season(string name, StatisticDefinition definition)
     {
         var stored = _store.FindStatisticSeason(name);
-        if (StatisticSeasons.StartOf(definition.Reset, Now) is not { } current)
+        var (reset, length) = (definition.Reset, definition.SeasonSeconds);
+        if (StatisticSeasons.StartOf(reset, Now, length) is not { } current)
         {
             if (stored is null) _store.SetStatisticSeason(name, new StatisticSeason(0, Now));
             return (stored?.Version ?? 0, null);
         }
         if (stored is null || stored.StartedUtc < current)
         {
-            var version = stored is null ? 0 : stored.Version + Math.Max(1, StatisticSeasons.ResetsBetween(definition.Reset, StatisticSeasons.StartOf(definition.Reset, stored.StartedUtc)!.Value, current));
+            var version = stored is null ? 0 : stored.Version + Math.Max(1, StatisticSeasons.ResetsBetween(reset, StatisticSeasons.StartOf(reset, stored.StartedUtc, length)!.Value, current, length));
             stored = new StatisticSeason(version, current);
             _store.SetStatisticSeason(name, stored);
         }
-        return (stored.Version, StatisticSeasons.Next(definition.Reset, current));
+        return (stored.Version, StatisticSeasons.Next(reset, current, length));
     }
 
     // The profile any player may see: display name, avatar address and the country of the last sign-in, when set.
@@ -396,5 +402,240 @@ public sealed class BackendService
         if (string.IsNullOrWhiteSpace(value)) return Failure(BackendErrorCode.BadRequest, $"The {what} is missing.");
         if (value.Length > maxLength) return Failure(BackendErrorCode.BadRequest, $"The {what} is longer than {maxLength} characters.");
         return value.Any(char.IsControl) ? Failure(BackendErrorCode.BadRequest, $"The {what} holds control characters.") : null;
+    }
+
+    // ---- gift codes ----------------------------------------------------------------------------
+
+    private readonly Dictionary<string, (DateTime Start, int Count)> _redemptionWindows = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Redeems a typed gift code (compared exactly) for the ticket's account, with the checks of
+    /// <see cref="GiftCodeCheck"/> against the server time and the service's own record of the account's redemptions;
+    /// a redeemed code's record is answered and its redemption kept. An account may ask
+    /// <see cref="GiftCodeRules.RedemptionsPerMinute"/> times a minute.
+    /// </summary>
+    public ServiceAnswer<GiftCodeRedemption> RedeemGiftCode(string? ticket, string? code, string? versionName)
+    {
+        if (CheckArgument(code, _options.GiftCodes.MaxCodeLength, "gift code") is { } refused) return refused;
+        if (versionName is null || versionName.Length > _options.MaxIdLength) return Failure(BackendErrorCode.BadRequest, "The game version is missing or too long.");
+        return ForCaller<GiftCodeRedemption>(ticket, caller =>
+        {
+            if (!TakeRedemption(caller)) return Failure(BackendErrorCode.RateLimited, "Too many gift codes were tried; wait a minute.");
+            if (_store.GetTitleData(code!) is not { } record) return GiftCodeRedemption.Refused(GiftCodeOutcome.NotFound);
+            var (outcome, mark) = GiftCodeCheck.Decide(code!, record, Now, caller, versionName, m => _store.HasGiftCodeRedemption(caller, m));
+            if (outcome != GiftCodeOutcome.Redeemed) return GiftCodeRedemption.Refused(outcome);
+            _store.AddGiftCodeRedemption(caller, mark, Now);
+            return new GiftCodeRedemption(GiftCodeOutcome.Redeemed, record);
+        });
+    }
+
+    /// <summary>Counts one redemption in the account's minute; false when its minute is used up. Under the service's lock.</summary>
+    private bool TakeRedemption(string account)
+    {
+        var now = Now;
+        if (_redemptionWindows.Count > 4096)
+            foreach (var stale in _redemptionWindows.Where(e => now - e.Value.Start >= TimeSpan.FromMinutes(1)).Select(static e => e.Key).ToList())
+                _redemptionWindows.Remove(stale);
+        var window = _redemptionWindows.TryGetValue(account, out var held) && now - held.Start < TimeSpan.FromMinutes(1) ? held : (Start: now, Count: 0);
+        if (window.Count >= _options.GiftCodes.RedemptionsPerMinute) return false;
+        _redemptionWindows[account] = (window.Start, window.Count + 1);
+        return true;
+    }
+
+    // ---- raids: the segment of candidates, the search with its one-use ticket, the settlement, the push relay ----
+
+    /// <summary>
+    /// Up to the segment size of raid candidates (players who keep a cloud copy), in random order, never the caller.
+    /// Only the configured segment id is known.
+    /// </summary>
+    public ServiceAnswer<IReadOnlyList<string>> LoadSegment(string? ticket, string? segmentId)
+    {
+        if (segmentId != _options.Raids.SegmentId) return Failure(BackendErrorCode.BadRequest, "The segment named is not one the service keeps.");
+        return ForCaller<IReadOnlyList<string>>(ticket, caller =>
+            new ServiceAnswer<IReadOnlyList<string>>(_store.PlayersWithUserData(CloudRecordText.Key, caller, _options.Raids.SegmentSize), null));
+    }
+
+    /// <summary>
+    /// Starts a raid on a player: answers its public record, the defense score to beat (drawn when the public record
+    /// holds no usable defense), the coins a won raid takes (a tenth of its stored coins) and a raid ticket for one
+    /// settlement by the caller. Refused for the caller itself, an unknown player, and a player without a readable
+    /// cloud copy.
+    /// </summary>
+    public ServiceAnswer<RaidOpponent> SearchRaidOpponent(string? ticket, string? opponentId)
+    {
+        if (CheckArgument(opponentId, _options.MaxIdLength, "player id") is { } refused) return refused;
+        return ForCaller<RaidOpponent>(ticket, caller =>
+        {
+            if (opponentId == caller) return Failure(BackendErrorCode.NotAllowed, "A player cannot raid their own base.");
+            if (_store.FindAccount(opponentId!) is null) return UnknownPlayer;
+            if (VictimRecord(opponentId!) is not { } record) return NoRaidableRecord;
+            var data = _store.GetUserData(opponentId!, ["PublicData"]);
+            var publicData = data.TryGetValue("PublicData", out var text) ? text : "";
+            var rules = _options.Raids;
+            var defense = PublicDefenseScore(publicData) is > 0 and var score ? score : RandomNumberGenerator.GetInt32(rules.RandomDefenseMin, rules.RandomDefenseMax + 1);
+            var coins = Math.Max(0, record.Coins / 10);
+            var raidTicket = SessionTicket.New();
+            _store.RemoveExpiredRaidTickets(Now);
+            _store.AddRaidTicket(SessionTicket.Hash(raidTicket), new RaidTicketRecord(caller, opponentId!, defense, coins, Now + rules.TicketLifetime, false));
+            return new RaidOpponent(opponentId!, publicData, defense, coins, raidTicket);
+        });
+    }
+
+    /// <summary>
+    /// Settles a raid with the caller's battle score, in one transaction: checks the ticket (the caller's, unused,
+    /// not expired) and the score (not above the plausible maximum); a score above the defense's wins and takes the
+    /// ticket's coins (at most a tenth of what the victim holds now) from the victim's stored record; either way the
+    /// notice goes into the victim's mail list (the newest notices kept) in the victim's language, the settlement is
+    /// kept for the victim's later uploads, and a push goes to the victim's device. Any refusal changes nothing.
+    /// </summary>
+    public ServiceAnswer<RaidOutcome> SettleRaid(string? ticket, string? raidTicket, int score)
+    {
+        var rules = _options.Raids;
+        if (CheckArgument(raidTicket, SessionTicket.TextLength, "raid ticket") is { } refused) return refused;
+        if (score < 0 || score > rules.MaxPlausibleScore)
+            return Failure(BackendErrorCode.BadRequest, $"A raid score lies from 0 to {rules.MaxPlausibleScore}; {score} is refused.");
+        return ForCaller<RaidOutcome>(ticket, caller =>
+        {
+            var hash = SessionTicket.Hash(raidTicket!);
+            if (_store.FindRaidTicket(hash, Now) is not { } held)
+                return Failure(BackendErrorCode.BadRequest, "The raid ticket is unknown or has expired.");
+            if (held.AttackerId != caller) return Failure(BackendErrorCode.NotAllowed, "The raid ticket was given to another player.");
+            if (held.Used) return Failure(BackendErrorCode.BadRequest, "The raid ticket has been settled already.");
+            if (VictimRecord(held.VictimId) is not { } record) return NoRaidableRecord;
+
+            var won = score > held.DefenseScore;
+            var coins = won ? Math.Min(held.Coins, Math.Max(0, record.Coins / 10)) : 0;
+            var profile = _store.FindProfile(caller);
+            var name = profile?.DisplayName is { Length: > 0 } shown ? shown : caller;
+            var format = rules.NoticeTexts.NoticeFormat(record.Language);
+            var notice = new RaidNotice(caller, profile?.AvatarUrl ?? "", Now.Ticks, RaidNoticeText.Mail(format, name, coins), won, coins);
+            record.Apply(notice, rules.KeptNotices);
+            _store.SetUserData(held.VictimId, new Dictionary<string, string>(StringComparer.Ordinal) { [CloudRecordText.Key] = record.Pack() });
+            _store.AddRaidSettlement(held.VictimId, notice);
+            // Notices beyond those a mail list keeps are gone from it, so their settlements are not applied again.
+            var open = _store.OpenRaidSettlements(held.VictimId);
+            foreach (var (id, _) in open.Take(Math.Max(0, open.Count - rules.KeptNotices - 1))) _store.CloseRaidSettlement(id);
+            QueuePush(caller, held.VictimId, record.DeviceToken, RaidNoticeText.Push(format, name, coins));
+            _store.MarkRaidTicketUsed(hash);
+            return new RaidOutcome(won, coins, held.DefenseScore);
+        });
+    }
+
+    /// <summary>The caller's settlements that none of its uploads has held yet, oldest first: its device applies them to the record it keeps.</summary>
+    public ServiceAnswer<IReadOnlyList<RaidNotice>> GetOpenRaidSettlements(string? ticket) =>
+        ForCaller<IReadOnlyList<RaidNotice>>(ticket, caller =>
+            new ServiceAnswer<IReadOnlyList<RaidNotice>>(_store.OpenRaidSettlements(caller).Select(static e => e.Notice).ToList(), null));
+
+    /// <summary>A new device token of the push relay for the caller's device.</summary>
+    public ServiceAnswer<string> RegisterPushDevice(string? ticket) =>
+        ForCaller<string>(ticket, caller => PushTokenSigner().New(caller));
+
+    /// <summary>The push messages waiting for one of the caller's device tokens; each is handed out once.</summary>
+    public ServiceAnswer<IReadOnlyList<PushMessage>> FetchPushMessages(string? ticket, string? deviceToken)
+    {
+        if (CheckArgument(deviceToken, _options.MaxIdLength, "device token") is { } refused) return refused;
+        return ForCaller<IReadOnlyList<PushMessage>>(ticket, caller =>
+        {
+            if (!PushTokenSigner().IsFor(caller, deviceToken)) return Failure(BackendErrorCode.NotAllowed, "The device token is not one the relay gave this player.");
+            _store.RemovePushMessagesBefore(Now - _options.Raids.PushLifetime);
+            return new ServiceAnswer<IReadOnlyList<PushMessage>>(_store.TakePushMessages(SessionTicket.Hash(deviceToken!)), null);
+        });
+    }
+
+    private PushTokens? _pushTokens;
+
+    /// <summary>The relay's signer: the key of the settings, else the one kept in the store (made on first use).</summary>
+    private PushTokens PushTokenSigner()
+    {
+        if (_pushTokens is not null) return _pushTokens;
+        var key = _options.Raids.PushKey;
+        if (key.Length == 0)
+        {
+            key = _store.FindPushKey() ?? PushTokens.NewKey();
+            _store.SetPushKey(key);
+        }
+        return _pushTokens = new PushTokens(System.Text.Encoding.UTF8.GetBytes(key));
+    }
+
+    private static BackendError NoRaidableRecord => Failure(BackendErrorCode.AccountNotFound, "The opponent keeps no readable cloud copy of its record.");
+
+    /// <summary>The player's stored cloud copy; none when it has none or it does not decode (reported, then skipped).</summary>
+    private RaidRecord? VictimRecord(string playerId)
+    {
+        if (!_store.GetUserData(playerId, [CloudRecordText.Key]).TryGetValue(CloudRecordText.Key, out var stored)) return null;
+        if (RaidRecord.TryRead(stored, out var record, out var problem)) return record;
+        _options.Warn($"Raid: the stored record of player {playerId} is skipped: {problem}.");
+        return null;
+    }
+
+    /// <summary>The score of the public record's defense; 0 when it has none or does not read.</summary>
+    private static int PublicDefenseScore(string publicData)
+    {
+        if (publicData.Length == 0) return 0;
+        try
+        {
+            return System.Text.Json.Nodes.JsonNode.Parse(publicData) is System.Text.Json.Nodes.JsonObject root
+                && root["defense"] is System.Text.Json.Nodes.JsonObject defense
+                && defense["Score"] is System.Text.Json.Nodes.JsonValue value && value.TryGetValue(out int score)
+                ? score
+                : 0;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>Queues a push for the victim's device when its token is one the relay made for the victim and the sender is within its limit.</summary>
+    private void QueuePush(string senderId, string victimId, string deviceToken, string body)
+    {
+        var rules = _options.Raids;
+        if (deviceToken.Length == 0 || !PushTokenSigner().IsFor(victimId, deviceToken)) return;
+        if (_store.CountPushesSince(senderId, Now - rules.PushWindow) >= rules.MaxPushesPerSender) return;
+        _store.AddPushMessage(SessionTicket.Hash(deviceToken), senderId, new PushMessage(rules.PushTitle, body, Now));
+    }
+
+    /// <summary>
+    /// An upload of the caller's own cloud copy with every open settlement applied that it lacks; a settlement it
+    /// holds is closed. An upload that does not decode is stored as it came (reported).
+    /// </summary>
+    private string ReapplySettlements(string caller, string upload)
+    {
+        var open = _store.OpenRaidSettlements(caller);
+        if (open.Count == 0) return upload;
+        if (!RaidRecord.TryRead(upload, out var record, out var problem))
+        {
+            _options.Warn($"Raid: an upload of player {caller} does not decode, so no settlement is applied to it: {problem}.");
+            return upload;
+        }
+        var applied = false;
+        foreach (var (id, notice) in open)
+        {
+            if (record!.Holds(notice))
+            {
+                _store.CloseRaidSettlement(id);
+                continue;
+            }
+            record.Apply(notice, _options.Raids.KeptNotices);
+            applied = true;
+        }
+        return applied ? record!.Pack() : upload;
+    }
+    // ---- past seasons --------------------------------------------------------------------------
+
+    /// <summary>
+    /// The caller's entry and those around it in a given version of a statistic (a season that has ended, or the
+    /// current one), with that version and no next reset. A version below 0 or above the current one is refused.
+    /// </summary>
+    public ServiceAnswer<LeaderboardPage> GetLeaderboardAroundPlayerInVersion(string? ticket, string? statisticName, int maxResults, int version)
+    {
+        if (CheckStatistic(statisticName, maxResults) is { } refused) return refused;
+        return ForCaller<LeaderboardPage>(ticket, caller =>
+        {
+            var (current, _) = Season(statisticName!, DefinitionOf(statisticName)!);
+            if (version < 0 || version > current)
+                return Failure(BackendErrorCode.BadRequest, $"The statistic has versions 0 to {current}; {version} is asked for.");
+            return new LeaderboardPage(AroundPlayer(caller, statisticName!, version, maxResults), version, null);
+        });
     }
 }

@@ -1,3 +1,4 @@
+using Stelmark.Platform.Backend.Raids;
 using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Platform.Backend;
@@ -28,4 +29,12 @@ public sealed class BackendServiceOptions
     /// empty records none.
     /// </summary>
     public string CountryCode { get; init; } = "";
+
+    /// <summary>How often and how long gift codes may be typed.</summary>
+    public GiftCodes.GiftCodeRules GiftCodes { get; init; } = new();
+    /// <summary>The raid segment, tickets, settlements and push relay.</summary>
+    public RaidRules Raids { get; init; } = new();
+
+    /// <summary>Where the service reports what it skipped (a stored record that does not decode); never given a secret.</summary>
+    public Action<string> Warn { get; init; } = static _ => { };
 }

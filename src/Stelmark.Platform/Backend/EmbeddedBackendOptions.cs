@@ -1,4 +1,5 @@
 using Stelmark.Platform.Backend.Accounts;
+using Stelmark.Platform.Backend.Raids;
 using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Platform.Backend;
@@ -38,4 +39,15 @@ public sealed class EmbeddedBackendOptions
 
     /// <summary>The statistics the service keeps, their bounds and seasons.</summary>
     public StatisticRules Statistics { get; init; } = new();
+
+    /// <summary>The service's file of gift codes, stored in the title data when the database opens; none stores none.</summary>
+    public string GiftCodesFile { get; init; } = "";
+
+    /// <summary>How often and how long gift codes may be typed.</summary>
+    public GiftCodes.GiftCodeRules GiftCodes { get; init; } = new();
+    /// <summary>The raid segment, tickets, settlements and push relay.</summary>
+    public RaidRules Raids { get; init; } = new();
+
+    /// <summary>Where the service reports what it skipped; never given a secret.</summary>
+    public Action<string> Warn { get; init; } = static _ => { };
 }

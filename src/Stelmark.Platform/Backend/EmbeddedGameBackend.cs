@@ -1,3 +1,4 @@
+using Stelmark.Platform.Backend.Raids;
 using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Platform.Backend;
@@ -43,7 +44,18 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
         get
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            return _database ??= BackendDatabase.Open(_options.DatabasePath);
+            if (_database is not null) return _database;
+            var opened = BackendDatabase.Open(_options.DatabasePath);
+            try
+            {
+                if (_options.GiftCodesFile.Length > 0) GiftCodes.GiftCodeSeed.Apply(_options.GiftCodesFile, opened.TitleData);
+            }
+            catch
+            {
+                opened.Dispose();
+                throw;
+            }
+            return _database = opened;
         }
     }
 
@@ -165,6 +177,9 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
                 Statistics = _options.Statistics,
                 Profiles = _options.Profiles,
                 CountryCode = _options.CountryCode,
+                GiftCodes = _options.GiftCodes,
+                Raids = _options.Raids,
+                Warn = _options.Warn,
             });
             return null;
         }
@@ -196,4 +211,27 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
 
     public void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError) =>
         AccountCall((service, ticket) => service.UpdateAvatarUrl(ticket, url), onSuccess, onError);
+
+    public void RedeemGiftCode(string code, string versionName, Action<GiftCodes.GiftCodeRedemption> onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.RedeemGiftCode(ticket, code, versionName), onSuccess, onError);
+    public void LoadSegment(string segmentId, Action<IReadOnlyList<string>> onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.LoadSegment(ticket, segmentId), onSuccess, onError);
+
+    public void SearchRaidOpponent(string playFabId, Action<RaidOpponent> onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.SearchRaidOpponent(ticket, playFabId), onSuccess, onError);
+
+    public void SettleRaid(string raidTicket, int score, Action<RaidOutcome> onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.SettleRaid(ticket, raidTicket, score), onSuccess, onError);
+
+    public void GetOpenRaidSettlements(Action<IReadOnlyList<RaidNotice>> onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.GetOpenRaidSettlements(ticket), onSuccess, onError);
+
+    public void RegisterPushDevice(Action<string> onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.RegisterPushDevice(ticket), onSuccess, onError);
+
+    public void FetchPushMessages(string deviceToken, Action<IReadOnlyList<PushMessage>> onSuccess, Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.FetchPushMessages(ticket, deviceToken), onSuccess, onError);
+    public void GetLeaderboardAroundPlayerInVersion(string statisticName, int maxResults, int version, Action<LeaderboardPage> onSuccess,
+        Action<BackendError> onError) =>
+        AccountCall((service, ticket) => service.GetLeaderboardAroundPlayerInVersion(ticket, statisticName, maxResults, version), onSuccess, onError);
 }

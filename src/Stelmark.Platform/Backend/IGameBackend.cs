@@ -1,3 +1,4 @@
+using Stelmark.Platform.Backend.Raids;
 using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Platform.Backend;
@@ -83,4 +84,45 @@ public interface IGameBackend
     /// takes, else <see cref="BackendErrorCode.BadRequest"/>.
     /// </summary>
     void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError);
+
+    /// <summary>
+    /// Redeems a gift code as typed for the signed-in player on the game version: the service checks it and answers
+    /// the outcome, with the code's record when redeemed. Too many tries fail with <see cref="BackendErrorCode.RateLimited"/>.
+    /// </summary>
+    void RedeemGiftCode(string code, string versionName, Action<GiftCodes.GiftCodeRedemption> onSuccess, Action<BackendError> onError);
+    // ---- raids and the push relay
+
+    /// <summary>
+    /// The player ids of a segment of raid candidates (up to the service's segment size, the caller never among them);
+    /// a segment id the service does not keep fails with <see cref="BackendErrorCode.BadRequest"/>.
+    /// </summary>
+    void LoadSegment(string segmentId, Action<IReadOnlyList<string>> onSuccess, Action<BackendError> onError);
+
+    /// <summary>
+    /// Starts a raid on a player: its public record, the defense score to beat, the coins a won raid takes and a raid
+    /// ticket for one settlement by this player. The own id fails with <see cref="BackendErrorCode.NotAllowed"/>; an
+    /// unknown player, or one without a readable cloud copy, with <see cref="BackendErrorCode.AccountNotFound"/>.
+    /// </summary>
+    void SearchRaidOpponent(string playFabId, Action<RaidOpponent> onSuccess, Action<BackendError> onError);
+
+    /// <summary>
+    /// Settles the raid of a ticket with the battle score: the service decides it, takes the coins from the victim's
+    /// stored record, writes the victim's notice and sends the push, all or nothing. A reused, foreign, unknown or
+    /// expired ticket, or an implausible score, fails and moves nothing; credit the coins only on success.
+    /// </summary>
+    void SettleRaid(string raidTicket, int score, Action<RaidOutcome> onSuccess, Action<BackendError> onError);
+
+    /// <summary>The raids on this player that none of its uploads has held yet, oldest first: apply those the kept record lacks.</summary>
+    void GetOpenRaidSettlements(Action<IReadOnlyList<RaidNotice>> onSuccess, Action<BackendError> onError);
+
+    /// <summary>A device token of the service's push relay for this device and player (kept in the record, read by the service).</summary>
+    void RegisterPushDevice(Action<string> onSuccess, Action<BackendError> onError);
+
+    /// <summary>The push messages waiting for the device token (one this player registered); each is handed out once.</summary>
+    void FetchPushMessages(string deviceToken, Action<IReadOnlyList<PushMessage>> onSuccess, Action<BackendError> onError);
+    /// The signed-in player's own entry and those around it in a given version of a statistic (such as the season
+    /// before the current one), with that version and no next reset.
+    /// </summary>
+    void GetLeaderboardAroundPlayerInVersion(string statisticName, int maxResults, int version, Action<LeaderboardPage> onSuccess,
+        Action<BackendError> onError);
 }

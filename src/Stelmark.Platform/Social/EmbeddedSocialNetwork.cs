@@ -99,4 +99,52 @@ public sealed class EmbeddedSocialNetwork : ISocialNetwork
             onDone(result);
         });
     }
+
+    /// <summary>The address the link that opened the game starts with (the app link of the social settings).</summary>
+    public string AppLinkBase { get; init; } = "https://social.invalid/applink";
+
+    public SocialAppRequestDialog? PendingAppRequest { get; private set; }
+
+    public void AppRequest(string message, IReadOnlyList<string>? to, int maxRecipients, string data, string title, Action<SocialAppRequestResult> onDone)
+    {
+        ArgumentNullException.ThrowIfNull(onDone);
+        PendingAppRequest?.Cancel();
+        var token = CurrentAccessToken?.TokenString;
+        var offered = _service.RequestCandidates(token, to, _pictureBase);
+        if (offered.Value is not { } candidates)
+        {
+            _completions.Post(() => onDone(SocialAppRequestResult.Failure(offered.Error!.Message)));
+            return;
+        }
+        PendingAppRequest = new SocialAppRequestDialog(message, candidates, maxRecipients,
+            (dialog, chosen) =>
+            {
+                var sent = _service.SendAppRequest(token, message, chosen!, data, maxRecipients);
+                CloseRequest(dialog, sent.Value is { } ids ? SocialAppRequestResult.Sent(ids, chosen) : SocialAppRequestResult.Failure(sent.Error!.Message), onDone);
+            },
+            dialog => CloseRequest(dialog, SocialAppRequestResult.Cancel, onDone));
+    }
+
+    public void GraphDelete(string path, Action<string> onJson, Action<string> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onJson);
+        ArgumentNullException.ThrowIfNull(onError);
+        var answer = _service.GraphDelete(CurrentAccessToken?.TokenString, path);
+        if (answer.Value is { } json) _completions.Post(() => onJson(json));
+        else _completions.Post(() => onError(answer.Error!.Message));
+    }
+
+    public void GetAppLink(Action<SocialAppLinkResult> onDone)
+    {
+        ArgumentNullException.ThrowIfNull(onDone);
+        var waiting = _service.WaitingRequestIds(CurrentAccessToken?.TokenString);
+        var result = waiting.Value is { } ids ? SocialAppLinkResult.ForRequests(AppLinkBase, ids) : new SocialAppLinkResult("", waiting.Error!.Message);
+        _completions.Post(() => onDone(result));
+    }
+
+    private void CloseRequest(SocialAppRequestDialog dialog, SocialAppRequestResult result, Action<SocialAppRequestResult> onDone)
+    {
+        if (PendingAppRequest == dialog) PendingAppRequest = null;
+        _completions.Post(() => onDone(result));
+    }
 }

@@ -40,4 +40,21 @@ public interface ISocialNetwork
 
     /// <summary>Runs the continuations that are ready; main thread, once a frame.</summary>
     void Service();
+
+    /// <summary>The request dialog waiting for the player's answer; none when no request is asked for.</summary>
+    SocialAppRequestDialog? PendingAppRequest { get; }
+
+    /// <summary>
+    /// Opens the request dialog for an app request from the logged-in user: its message, the recipients offered
+    /// (<paramref name="to"/>, or the network's other profiles when none are given), at most
+    /// <paramref name="maxRecipients"/> of them, the data text sent along and a title; <paramref name="onDone"/> gets
+    /// the new requests, a cancel or an error.
+    /// </summary>
+    void AppRequest(string message, IReadOnlyList<string>? to, int maxRecipients, string data, string title, Action<SocialAppRequestResult> onDone);
+
+    /// <summary>Deletes a graph object of the logged-in user ("/" and an app request's id): the JSON reply, or an error text.</summary>
+    void GraphDelete(string path, Action<string> onJson, Action<string> onError);
+
+    /// <summary>The link that opened the game: for the app requests waiting for the logged-in user, else empty.</summary>
+    void GetAppLink(Action<SocialAppLinkResult> onDone);
 }

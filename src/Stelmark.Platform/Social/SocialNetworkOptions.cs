@@ -22,4 +22,10 @@ public sealed class SocialNetworkOptions
 
     /// <summary>The file names of the pictures new profiles get, in turn.</summary>
     public IReadOnlyList<string> Pictures { get; init; } = [];
+
+    /// <summary>The longest message or data text an app request takes, in characters.</summary>
+    public int MaxRequestTextLength { get; init; } = 255;
+
+    /// <summary>The most app requests waiting for one recipient; a new one drops the oldest beyond it.</summary>
+    public int MaxWaitingRequests { get; init; } = 50;
 }

@@ -16,6 +16,9 @@ public sealed class SocialNetworkService : ISocialTokenVerifier
     /// <summary>The permissions the network grants.</summary>
     public static readonly IReadOnlyList<string> KnownPermissions = ["email", "user_friends"];
 
+    /// <summary>The permission the friend lists need.</summary>
+    public const string FriendsPermission = "user_friends";
+
     private readonly SocialStore _store;
     private readonly SocialNetworkOptions _options;
     private readonly Lock _gate = new();
@@ -101,37 +104,29 @@ public sealed class SocialNetworkService : ISocialTokenVerifier
     }
 
     /// <summary>
-    /// Answers a graph query for the token's user: "/me" with "fields" among id, name and picture (with its width
-    /// and height), as JSON; picture addresses start with <paramref name="pictureBase"/>.
+    /// Answers a graph query for the token's user (see <see cref="GraphQuery"/>) as JSON: "/me", its friends and the
+    /// profiles it may invite (both need the permission "user_friends"), a page at a time after a cursor, and the
+    /// app requests waiting for it; picture addresses start with <paramref name="pictureBase"/>.
     /// </summary>
     public ServiceAnswer<string> Graph(string? accessToken, string? query, string pictureBase)
     {
         if (query is null || query.Length > _options.MaxQueryLength)
             return Failure(BackendErrorCode.BadRequest, $"A graph query must be given, of at most {_options.MaxQueryLength} characters.");
-        if (GraphQuery.Parse(query) is not { } fields) return Failure(BackendErrorCode.BadRequest, "The graph query is not understood.");
+        if (GraphQuery.Parse(query) is not { } parsed) return Failure(BackendErrorCode.BadRequest, "The graph query is not understood.");
         lock (_gate)
         {
-            var profile = Find(accessToken) is { } token ? _store.Data.Profiles.Find(p => p.Id == token.UserId) : null;
+            var token = Find(accessToken);
+            var profile = token is null ? null : _store.Data.Profiles.Find(p => p.Id == token.UserId);
             if (profile is null) return Failure(BackendErrorCode.NotSignedIn, "The access token is unknown, revoked or expired.");
-            var reply = new JsonObject();
-            foreach (var field in fields)
-                reply[field.Name] = field.Name switch
-                {
-                    "id" => profile.Id,
-                    "name" => profile.Name,
-                    _ => new JsonObject
-                    {
-                        ["data"] = new JsonObject
-                        {
-                            ["height"] = field.Height,
-                            ["is_silhouette"] = profile.Picture.Length == 0,
-                            ["url"] = PictureUrl(profile, pictureBase),
-                            ["width"] = field.Width,
-                        },
-                    },
-                };
-            reply["id"] = profile.Id;
-            return reply.ToJsonString();
+            if (parsed.Edge is GraphQuery.Edge.Friends or GraphQuery.Edge.InvitableFriends && !token!.Permissions.Contains(FriendsPermission))
+                return Failure(BackendErrorCode.NotAllowed, $"The access token lacks the permission {FriendsPermission}.");
+            return parsed.Edge switch
+            {
+                GraphQuery.Edge.Me => UserJson(profile, parsed.Fields, pictureBase).ToJsonString(),
+                GraphQuery.Edge.Friends => Page(FriendsOf(profile.Id).ToList(), parsed, "/me/friends", query, pictureBase),
+                GraphQuery.Edge.InvitableFriends => Page(Invitable(profile.Id).ToList(), parsed, "/me/invitable_friends", query, pictureBase),
+                _ => RequestsJson(profile.Id, parsed.Fields),
+            };
         }
     }
 
@@ -172,4 +167,174 @@ public sealed class SocialNetworkService : ISocialTokenVerifier
     private static string NewUserId() =>
         (1_000_000_000_000_000 + (long)(RandomNumberGenerator.GetInt32(int.MaxValue) * 400_000_000L + RandomNumberGenerator.GetInt32(400_000_000)))
         .ToString(CultureInfo.InvariantCulture);
+
+    // ---- friends and app requests ----------------------------------------------------------------
+
+    /// <summary>Makes two profiles friends (each way); friends already, nothing changes.</summary>
+    public BackendError? MakeFriends(string? userId, string? friendId)
+    {
+        lock (_gate)
+        {
+            var profiles = _store.Data.Profiles;
+            if (userId == friendId || !profiles.Exists(p => p.Id == userId) || !profiles.Exists(p => p.Id == friendId))
+                return Failure(BackendErrorCode.AccountNotFound, "Friends are two different profiles of the network.");
+            if (AreFriends(userId!, friendId!)) return null;
+            _store.Data.Friendships.Add(new StoredSocialData.StoredFriendship(userId!, friendId!));
+            return Saved(this).Error;
+        }
+    }
+
+    /// <summary>
+    /// The profiles a request dialog of the token's user offers: the given ids that are other profiles of the network,
+    /// else every other profile, friends first.
+    /// </summary>
+    public ServiceAnswer<IReadOnlyList<SocialProfile>> RequestCandidates(string? accessToken, IReadOnlyList<string>? to, string pictureBase)
+    {
+        lock (_gate)
+        {
+            if (Find(accessToken) is not { } token) return Failure(BackendErrorCode.NotSignedIn, "The access token is unknown, revoked or expired.");
+            IEnumerable<StoredSocialData.StoredUser> offered = to is { Count: > 0 }
+                ? _store.Data.Profiles.Where(p => p.Id != token.UserId && to.Contains(p.Id))
+                : FriendsOf(token.UserId).Concat(Invitable(token.UserId));
+            return new ServiceAnswer<IReadOnlyList<SocialProfile>>([.. offered.Select(p => Public(p, pictureBase))], null);
+        }
+    }
+
+    /// <summary>
+    /// Sends an app request from the token's user to each recipient (other profiles of the network, at most
+    /// <paramref name="maxRecipients"/>), with its message and data text; answers the new requests' ids, one per recipient.
+    /// A recipient keeps at most <see cref="SocialNetworkOptions.MaxWaitingRequests"/>; older ones give way.
+    /// </summary>
+    public ServiceAnswer<IReadOnlyList<string>> SendAppRequest(string? accessToken, string? message, IReadOnlyList<string?>? to, string? data,
+        int maxRecipients)
+    {
+        var limit = Math.Min(Math.Max(maxRecipients, 1), MaxRecipients);
+        if (message is null || data is null || message.Length > _options.MaxRequestTextLength || data.Length > _options.MaxRequestTextLength)
+            return Failure(BackendErrorCode.BadRequest, $"A request's message and data are texts of at most {_options.MaxRequestTextLength} characters.");
+        if (to is null || to.Count == 0 || to.Count > limit || to.Any(static id => id is null))
+            return Failure(BackendErrorCode.BadRequest, $"A request goes to 1 to {limit} recipients.");
+        lock (_gate)
+        {
+            if (Find(accessToken) is not { } token) return Failure(BackendErrorCode.NotSignedIn, "The access token is unknown, revoked or expired.");
+            var recipients = to.Distinct(StringComparer.Ordinal).ToList();
+            if (recipients.Any(id => id == token.UserId || !_store.Data.Profiles.Exists(p => p.Id == id)))
+                return Failure(BackendErrorCode.AccountNotFound, "A request goes only to other profiles of the network.");
+            var requests = _store.Data.Requests;
+            var ids = new List<string>();
+            foreach (var recipient in recipients)
+            {
+                var waiting = requests.Where(r => r.ToId == recipient).ToList();
+                foreach (var old in waiting.Take(Math.Max(0, waiting.Count - _options.MaxWaitingRequests + 1))) requests.Remove(old);
+                var id = NewUserId();
+                requests.Add(new StoredSocialData.StoredRequest(id, token.UserId, recipient!, message, data, Now));
+                ids.Add(id);
+            }
+            return Saved(ids).Error is { } failed ? failed : new ServiceAnswer<IReadOnlyList<string>>(ids, null);
+        }
+    }
+
+    /// <summary>Deletes a graph object of the token's user: "/" and the id of an app request waiting for it. Answers {"success":true}.</summary>
+    public ServiceAnswer<string> GraphDelete(string? accessToken, string? path)
+    {
+        if (path is null || path.Length > _options.MaxQueryLength || path.Length < 2 || path[0] != '/' || !path[1..].All(char.IsAsciiDigit))
+            return Failure(BackendErrorCode.BadRequest, "Only an app request, \"/\" and its id, can be deleted.");
+        lock (_gate)
+        {
+            if (Find(accessToken) is not { } token) return Failure(BackendErrorCode.NotSignedIn, "The access token is unknown, revoked or expired.");
+            var id = path[1..];
+            if (_store.Data.Requests.Find(r => r.Id == id && r.ToId == token.UserId) is not { } request)
+                return Failure(BackendErrorCode.AccountNotFound, "No app request of this id waits for the user.");
+            _store.Data.Requests.Remove(request);
+            return Saved("{\"success\":true}");
+        }
+    }
+
+    /// <summary>The ids of the app requests waiting for the token's user, oldest first: what the link that opened the game carries.</summary>
+    public ServiceAnswer<IReadOnlyList<string>> WaitingRequestIds(string? accessToken)
+    {
+        lock (_gate)
+        {
+            if (Find(accessToken) is not { } token) return Failure(BackendErrorCode.NotSignedIn, "The access token is unknown, revoked or expired.");
+            return new ServiceAnswer<IReadOnlyList<string>>([.. _store.Data.Requests.Where(r => r.ToId == token.UserId).Select(static r => r.Id)], null);
+        }
+    }
+
+    /// <summary>The most recipients one request may have.</summary>
+    public const int MaxRecipients = 50;
+
+    private bool AreFriends(string a, string b) =>
+        _store.Data.Friendships.Exists(f => (f.UserId == a && f.FriendId == b) || (f.UserId == b && f.FriendId == a));
+
+    private IEnumerable<StoredSocialData.StoredUser> FriendsOf(string userId) =>
+        _store.Data.Profiles.Where(p => p.Id != userId && AreFriends(userId, p.Id));
+
+    // The network's other profiles that are not yet friends: whom the user may invite.
+    private IEnumerable<StoredSocialData.StoredUser> Invitable(string userId) =>
+        _store.Data.Profiles.Where(p => p.Id != userId && !AreFriends(userId, p.Id));
+
+    private static JsonObject UserJson(StoredSocialData.StoredUser profile, IReadOnlyList<GraphQuery.Field> fields, string pictureBase)
+    {
+        var reply = new JsonObject();
+        foreach (var field in fields)
+            reply[field.Name] = field.Name switch
+            {
+                "id" => profile.Id,
+                "name" => profile.Name,
+                _ => new JsonObject
+                {
+                    ["data"] = new JsonObject
+                    {
+                        ["height"] = field.Height,
+                        ["is_silhouette"] = profile.Picture.Length == 0,
+                        ["url"] = PictureUrl(profile, pictureBase),
+                        ["width"] = field.Width,
+                    },
+                },
+            };
+        reply["id"] = profile.Id;
+        return reply;
+    }
+
+    /// <summary>
+    /// One page of profiles after the cursor (a profile id; an unknown one starts at the first page): "data", and
+    /// "paging" with its "cursors" and, while more follow, "next", the query of the next page.
+    /// </summary>
+    private static string Page(List<StoredSocialData.StoredUser> all, GraphQuery.Query query, string edge, string text, string pictureBase)
+    {
+        var start = query.After.Length == 0 ? 0 : all.FindIndex(p => p.Id == query.After) + 1;
+        var page = all.Skip(start).Take(query.Limit).ToList();
+        var reply = new JsonObject { ["data"] = new JsonArray([.. page.Select(p => (JsonNode)UserJson(p, query.Fields, pictureBase))]) };
+        if (page.Count == 0) return reply.ToJsonString();
+        var paging = new JsonObject { ["cursors"] = new JsonObject { ["before"] = page[0].Id, ["after"] = page[^1].Id } };
+        if (start + page.Count < all.Count)
+        {
+            var fields = text[(text.IndexOf("fields=", StringComparison.Ordinal) + "fields=".Length)..].Split('&')[0];
+            paging["next"] = $"{edge}?fields={fields}&limit={query.Limit}&after={page[^1].Id}";
+        }
+        reply["paging"] = paging;
+        return reply.ToJsonString();
+    }
+
+    private string RequestsJson(string userId, IReadOnlyList<GraphQuery.Field> fields)
+    {
+        var data = new JsonArray();
+        foreach (var request in _store.Data.Requests.Where(r => r.ToId == userId))
+        {
+            var item = new JsonObject();
+            foreach (var field in fields)
+                item[field.Name] = field.Name switch
+                {
+                    "created_time" => request.CreatedUtc.ToString("yyyy-MM-dd'T'HH:mm:ss'+0000'", CultureInfo.InvariantCulture),
+                    "data" => request.Data,
+                    "message" => request.Message,
+                    "from" => _store.Data.Profiles.Find(p => p.Id == request.FromId) is { } sender
+                        ? new JsonObject { ["id"] = sender.Id, ["name"] = sender.Name }
+                        : null,
+                    _ => request.Id,
+                };
+            item["id"] = request.Id;
+            data.Add(item);
+        }
+        return new JsonObject { ["data"] = data }.ToJsonString();
+    }
 }

@@ -29,9 +29,11 @@ internal sealed class SocialStore
         try
         {
             var data = JsonSerializer.Deserialize<StoredSocialData>(File.ReadAllBytes(fullPath), Json);
-            if (data is { Profiles: not null, Tokens: not null }
+            if (data is { Profiles: not null, Tokens: not null, Friendships: not null, Requests: not null }
                 && data.Profiles.All(static p => p is { Id.Length: > 0, Name: not null, Picture: not null })
-                && data.Tokens.All(static t => t is { Hash.Length: > 0, UserId.Length: > 0, Permissions: not null }))
+                && data.Tokens.All(static t => t is { Hash.Length: > 0, UserId.Length: > 0, Permissions: not null })
+                && data.Friendships.All(static f => f is { UserId.Length: > 0, FriendId.Length: > 0 })
+                && data.Requests.All(static r => r is { Id.Length: > 0, FromId.Length: > 0, ToId.Length: > 0, Message: not null, Data: not null }))
                 return new SocialStore(fullPath, data);
             warn($"The social network file {fullPath} holds no valid profiles; it is kept as {fullPath}.damaged and the network starts empty.");
         }

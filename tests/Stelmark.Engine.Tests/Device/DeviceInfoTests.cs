@@ -39,4 +39,15 @@ public sealed class DeviceInfoTests
         Assert.Equal(["Saved", "No connection"], shown);
         Assert.Equal("No connection", device.LastToast);
     }
+
+    [Fact]
+    public void Only_the_given_package_ids_count_as_installed()
+    {
+        var device = new DeviceInfo(1, "1.0", installedApps: ["com.example.chat"]);
+
+        Assert.True(device.IsAppInstalled("com.example.chat"));
+        Assert.False(device.IsAppInstalled("com.example.Chat"));
+        Assert.False(device.IsAppInstalled("com.example.other"));
+        Assert.False(new DeviceInfo(1, "1.0").IsAppInstalled("com.example.chat"));
+    }
 }

@@ -85,7 +85,8 @@ public sealed class DBControllerTests : IDisposable
 
         _data.GetLevelArena(out var level);
 
-        Assert.Same(_data.LevelDB.listLevel[days[DeviceClock.Now.DayOfYear % days.Count]], level);
+        // The list holds level numbers; the campaign list holds level 1 first.
+        Assert.Same(_data.LevelDB.listLevel[days[DeviceClock.Now.DayOfYear % days.Count] - 1], level);
     }
 
     [Fact]

@@ -67,7 +67,12 @@ public sealed class DataAssetLoadTests : IDisposable
         { "a missing file", "data/FreeDatabase.json, (the file): is missing" },
         { "a file that is not JSON", "data/LevelDB_Boss.json, " },
         { "a ship out of place", "data/shopData.json, itemDatas[5].ID: must equal the entry's position" },
-        { "an arena level past the list", "data/arenaLevelData.json, listArenaLevelIndex: must hold level indices" },
+        { "an arena level past the list", "data/arenaLevelData.json, listArenaLevelIndex[7]: must be a level number from 1 to 60 (-1)" },
+        { "an arena level 0", "data/arenaLevelData.json, listArenaLevelIndex[0]: must be a level number from 1 to 60 (0)" },
+        { "an arena level without its template", "data/arenaLevelData.json, listArenaLevelIndex[1]: names no level template (no file vontra/levels/Level_8.json)" },
+        { "a prize band of no ranks", "data/arenaRankData.json, WorldBossRankings[3].rankRange: must cover at least 1 rank" },
+        { "a prize band with one prize", "data/trialRankData.json, WorldBossRankings[0].seasonPrizes: must hold at least two prizes" },
+        { "a prize of an unknown kind", "data/trialRankData.json, " },
         { "a float too large for its field", "data/EnemyDB.json, enemiesNormalDB[2].bulletSpeed: must be a finite number, not Infinity" },
         { "a number past every double", "data/waveEventDB.json, rockInfors[1].radius: must be a finite number, not Infinity" },
         { "a float too small for its field", "data/levelMapLayout.json, rowHeight: must be a finite number, not -Infinity" },
@@ -176,6 +181,21 @@ public sealed class DataAssetLoadTests : IDisposable
                 break;
             case "an arena level past the list":
                 _content.Edit("arenaLevelData", json => json["listArenaLevelIndex"]!.AsArray().Add(-1));
+                break;
+            case "an arena level 0":
+                _content.Edit("arenaLevelData", json => json["listArenaLevelIndex"]![0] = 0);
+                break;
+            case "an arena level without its template":
+                File.Delete(Path.Combine(_content.Root, "vontra", "levels", "Level_8.json"));
+                break;
+            case "a prize band of no ranks":
+                _content.Edit("arenaRankData", json => json["WorldBossRankings"]![3]!["rankRange"] = 0);
+                break;
+            case "a prize band with one prize":
+                _content.Edit("trialRankData", json => json["WorldBossRankings"]![0]!["seasonPrizes"]!.AsArray().RemoveAt(1));
+                break;
+            case "a prize of an unknown kind":
+                _content.Edit("trialRankData", json => json["WorldBossRankings"]![2]!["seasonPrizes"]![0]!["kind"] = "NoSuchPrize");
                 break;
             case "a float too large for its field":
                 _content.Edit("EnemyDB", json => json["enemiesNormalDB"]![2]!["bulletSpeed"] = 1e39);

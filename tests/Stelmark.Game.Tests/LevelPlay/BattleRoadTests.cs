@@ -8,7 +8,9 @@ using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
 using Stelmark.Game.Enemies;
 using Stelmark.Game.LevelPlay;
+using Stelmark.Game.Core.Dialogs;
 using Stelmark.Game.Online;
+using Stelmark.Game.Raids;
 using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.LevelPlay;
@@ -298,10 +300,20 @@ public sealed class BattleRoadTests : IDisposable
         Assert.Equal(GameState.PLAYING, GameManager.state);
         Assert.True(Host.RunUntil(() => GameManager.state == GameState.WIN, 60 * 61));
         Host.RunSeconds(2.5f);
-        Assert.False(PopupManager.instance!.isShowing(result));
+        Assert.False(ResultShown(result));
         Host.RunSeconds(1);
-        Assert.True(PopupManager.instance!.isShowing(result));
+        Assert.True(ResultShown(result));
+        if (mode != GameMode.ROB) return;
+        // Entered without the raid popup's opponent, the raid's result says so on the menu it goes back to.
+        Assert.True(Host.RunUntil(() => GameManager.instance!.messenger is PopupMessenger { IsShown: true }, 60 * 5));
+        Assert.Equal(GameWindow.GW_MENU, WindowManager.OpeningWindow);
+        Assert.Equal(GameRun.World.Localization.Get(PopupRobResult.InvalidOpponentKey), ((PopupMessenger)GameManager.instance!.messenger!).tMessenger.Text);
     }
+
+    // The raid's result is there from the moment it shows, though one without an opponent leaves at once.
+    private static bool ResultShown(PopupName result) => result == PopupName.POPUP_ROB_RESULT
+        ? PopupRobResult.Last is not null
+        : PopupManager.instance!.isShowing(result);
 
     [Fact]
     public void A_raid_lost_on_lives_stays_lost_when_its_clock_runs_out()

@@ -169,6 +169,8 @@ public sealed class MenuControlTests : IDisposable
     [InlineData(GameMode.MISSION, null)]
     public void Coming_back_to_the_menu_reopens_the_popup_of_the_mode_left(GameMode mode, PopupName? popup)
     {
+        // The arena and trial popup shows only to a signed-in player.
+        if (popup == PopupName.POPUP_ARENA_TRIAL) SignInByDevice();
         _scene.OpenAndSettle(GameWindow.GW_UPGRADE);
         GameManager.gameMode = mode;
         _scene.OpenAndSettle(GameWindow.GW_MENU);

@@ -23,7 +23,8 @@ public sealed class SignInScene : IDisposable
     public const string InstallDevice = "00112233445566778899aabbccddeeff";
     public const string OtherDevice = "ffeeddccbbaa99887766554433221100";
 
-    public SignInScene(string? dataDirectory = null)
+    /// <param name="serverClock">The service's clock; the system's when none is given.</param>
+    public SignInScene(string? dataDirectory = null, TimeProvider? serverClock = null)
     {
         Scene = new InterfaceScene(dataDirectory);
         var installFile = Path.Combine(DataDirectory, InstallId.FileName);
@@ -35,6 +36,8 @@ public sealed class SignInScene : IDisposable
             IsReachable = () => World.Device.IsInternetReachable,
             SocialTokens = Tokens,
             Statistics = EmbeddedBackendSetup.ReadStatistics(GameRun.Settings),
+            Raids = EmbeddedBackendSetup.ReadRaids(GameRun.Settings, new RaidNoticeTexts(World.Localization)),
+            Clock = serverClock ?? TimeProvider.System,
         });
         Backend = new RecordingBackend(Service, Calls);
         Modules = new RecordingOnlineModules(Calls);

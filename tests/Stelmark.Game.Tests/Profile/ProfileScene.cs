@@ -29,7 +29,8 @@ public sealed class ProfileScene : IDisposable
     public const string PictureBase = "http://social.stelmark.test/pictures/";
     public const string Country = "DE";
 
-    public ProfileScene()
+    /// <param name="wrapNetwork">Puts a network of the test's in front of the social network the manager uses.</param>
+    public ProfileScene(Func<ISocialNetwork, ISocialNetwork>? wrapNetwork = null)
     {
         Scene = new InterfaceScene();
         if (DBController.Instance is null) Scene.Game.Add<DBController>();
@@ -48,7 +49,7 @@ public sealed class ProfileScene : IDisposable
         });
         Backend = new RecordingBackend(Service, Calls);
         Network = new EmbeddedSocialNetwork(Social, PictureBase, PictureFolder);
-        Facebook = World.CreateNode(nameof(FacebookManager)).AddComponent(new FacebookManager { Network = Network });
+        Facebook = World.CreateNode(nameof(FacebookManager)).AddComponent(new FacebookManager { Network = wrapNetwork?.Invoke(Network) ?? Network });
         Dialog = SocialLoginDialog.Create(World);
         Scene.OpenAndSettle(GameWindow.GW_MENU);
         Scene.Popups.CloseAllShowingPopup();

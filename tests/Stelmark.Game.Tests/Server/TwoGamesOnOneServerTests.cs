@@ -26,10 +26,12 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
 
     private static readonly Dictionary<string, string?> DeveloperLog = new() { ["STELMARK_LOG_DEVELOPER"] = "true" };
 
-    private Task<ProgramProcess.Result> Play(string game, Uri server, int frames, string? run = null, string? input = null, string? showProfile = null) => Task.Run(() =>
+    private Task<ProgramProcess.Result> Play(string game, Uri server, int frames, string? run = null, string? input = null, string? showProfile = null,
+        bool showRaid = false) => Task.Run(() =>
     {
         List<string> args = ["--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", _games.File(game), "--backend", server.ToString()];
         if (showProfile is not null) args.AddRange(["--show-profile", showProfile]);
+        if (showRaid) args.Add("--show-raid");
         if (run is not null) args.AddRange(["--state", _games.File($"{game}-{run}.json")]);
         if (input is not null) args.AddRange(["--input", _games.Write($"{game}-{run}.input", input)]);
         var result = ProgramProcess.Run(args, environment: DeveloperLog);
@@ -45,14 +47,19 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
     private JsonObject Account(string game, string run) => State(game, run)["account"]!.AsObject();
 
     /// <summary>Gives the game's stored record VIP points and medals, as play would, for its next uploads to carry.</summary>
-    private void GivePublicValues(string game, int vipPoints, int medals)
+    private void GivePublicValues(string game, int vipPoints, int medals) => ChangeStoredRecord(game, record =>
+    {
+        record.listGiftItemSave!.Single(static e => e.type == GiftType.VIP_POINT).quantity = vipPoints;
+        record.listGiftItemSave!.Single(static e => e.type == GiftType.MEDAL).quantity = medals;
+    });
+
+    private void ChangeStoredRecord(string game, Action<Stelmark.Game.Core.Record.DataSaveModule> change)
     {
         using var content = new GameTestWorld();
         var prefs = new PreferenceStore(Path.Combine(_games.File(game), GameWorld.PreferenceFileName), new DevLog());
         var storage = StoredRecord.For(content.World, prefs);
         var record = storage.Read().Record ?? throw new InvalidOperationException($"{game} has no stored record");
-        record.listGiftItemSave!.Single(static e => e.type == GiftType.VIP_POINT).quantity = vipPoints;
-        record.listGiftItemSave!.Single(static e => e.type == GiftType.MEDAL).quantity = medals;
+        change(record);
         Assert.True(storage.Write(record), $"{game}'s record was not written");
     }
 
@@ -198,6 +205,87 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
             Assert.True((bool)scores["admire"]!);
         }
         Assert.DoesNotContain(server.Log.Lines, static l => l.Contains("UpdatePlayerStatistic") && l.Contains("refused"));
+    }
+
+    // Where the raid and result boards place their buttons on the 540 x 960 screen (boards centred, see their layouts).
+    private static readonly (float X, float Y) FightButton = (270, 840);
+    private static readonly (float X, float Y) ApplyButton = (165, 675);
+    private static readonly (float X, float Y) RaidDoneButton = (270, 695);
+
+    // The raid popup shows once signed in; its taps come after that, as in the runs that found the buttons.
+    private const int RaidTap = 3000;
+
+    // A finger on the lower screen sweeping from side to side between two frames.
+    private static string Sweep(int from, int to)
+    {
+        var script = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"{from} down 270 820\n"));
+        for (var frame = from + 2; frame < to; frame += 2)
+            script.Append(string.Create(CultureInfo.InvariantCulture, $"{frame} move {270 + 200 * MathF.Sin((frame - from) / 70f):0.0} 820\n"));
+        return script.Append(string.Create(CultureInfo.InvariantCulture, $"{to} up\n")).ToString();
+    }
+
+    private JsonObject Raid(string game, string run) => State(game, run)["raid"]?.AsObject()
+        ?? throw new Xunit.Sdk.XunitException($"{game} {run}: no raid section; popups {State(game, run)["popups"]?.ToJsonString()}");
+
+    private int Coins(string game, string run) => (int)State(game, run)["record"]!["coins"]!;
+
+    [Fact]
+    public async Task A_defense_recorded_on_one_game_is_raided_from_the_other_which_gains_the_coins_that_the_first_loses_with_a_notice_in_its_language()
+    {
+        await using var server = await RunningBackendServer.StartAsync(settings: new Dictionary<string, string> { ["SignInsPerMinute"] = "100" });
+        await PlayBoth(server.Url, 320, "first");
+        foreach (var game in new[] { "ann", "bob" }) SignInFixtures.StoreDeviceLogin(_games.File(game));
+        ChangeStoredRecord("ann", static record =>
+        {
+            record.coin = 5000;
+            record.language = LanguageType.French;
+        });
+
+        // Both sign in and show the raid popup: ann's shows where to record, bob's where to search.
+        await Task.WhenAll(Play("ann", server.Url, RaidTap, "raid", showRaid: true), Play("bob", server.Url, RaidTap, "raid", showRaid: true));
+        Assert.All(["ann", "bob"], game => Assert.True((bool)Account(game, "raid")["signedIn"]!, $"{game} did not sign in"));
+        Assert.All(["ann", "bob"], game => Assert.True((bool)Raid(game, "raid")["shown"]!, $"{game} shows no raid popup"));
+        var annId = (string)Account("ann", "raid")["backendId"]!;
+
+        // Ann records: the battle on 30 drawn levels, a finger sweeping for a while, then she keeps it as her defense.
+        var record = Tap(RaidTap, Centre("ann", "raid", static e => (string?)e["name"] == "Record" && (bool)e["canPress"]!))
+            + Sweep(RaidTap + 200, RaidTap + 1400) + Tap(RaidTap + 7900, ApplyButton);
+        await Play("ann", server.Url, RaidTap + 9500, "defense", record, showRaid: true);
+        var defense = Raid("ann", "defense")["defense"]!;
+        Assert.True((int)defense["score"]! > 0 && (int)defense["enemyKill"]! > 0, $"ann recorded no defense: {Raid("ann", "defense").ToJsonString()}");
+        Assert.Equal(30, (int)defense["levels"]!);
+        Assert.Equal(5000, Coins("ann", "defense"));
+
+        // Bob searches, meets ann's defense with a tenth of her coins to take, fights it sweeping all along and wins.
+        var bobCoins = Coins("bob", "raid");
+        var raid = Tap(RaidTap, Centre("bob", "raid", static e => (string?)e["name"] == "Search" && (bool)e["canPress"]!))
+            + Tap(RaidTap + 1500, FightButton) + Sweep(RaidTap + 1600, RaidTap + 8900) + Tap(RaidTap + 9300, RaidDoneButton);
+        await Play("bob", server.Url, RaidTap + 10800, "attack", raid, showRaid: true);
+        var result = Raid("bob", "attack")["lastResult"]!;
+        Assert.True((string?)result["settlement"] == "Settled" && (bool)result["won"]!, $"bob did not win the raid: {result.ToJsonString()}");
+        Assert.Equal((annId, (int)defense["score"]!, 500), ((string?)result["opponent"], (int)result["defenseScore"]!, (int)result["coinsTaken"]!));
+        Assert.Equal(bobCoins + 500, Coins("bob", "attack"));
+        Assert.False((bool)Raid("bob", "attack")["lock"]!["canAttack"]! && (int)result["score"]! < 2 * (int)defense["score"]!);
+
+        // Ann's next run uploads her record, which knows nothing of the raid; the run after downloads it again.
+        await Play("ann", server.Url, RaidTap, "after");
+        var mail = CloseDailyReward + Tap(RaidTap, Centre("ann", "raid", static e => (string?)e["name"] == "Mail" && (bool)e["canPress"]!));
+        await Play("ann", server.Url, RaidTap + 1000, "mail", mail, showRaid: true);
+        Assert.Equal(4500, Coins("ann", "mail"));
+        var notice = Assert.Single(Raid("ann", "mail")["mail"]!.AsArray())!;
+        var french = LocalizedText("noti_tried_raid_your_base", "French");
+        var bobName = (string)Account("bob", "attack")["displayName"]!;
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, french, bobName, 500), (string?)notice["shown"]);
+        Assert.Equal(((string?)Account("bob", "attack")["backendId"], true), ((string?)notice["from"], (bool)notice["won"]!));
+        Assert.EndsWith(LocalizedText("lb_minute_ago", "French")[^4..], (string)notice["age"]!, StringComparison.Ordinal);
+    }
+
+    // A text of the shipped table in a language.
+    private static string LocalizedText(string key, string language)
+    {
+        var table = Stelmark.Engine.Localization.CsvReader.Parse(File.ReadAllText(Path.Combine(Stelmark.Engine.Hosting.HostPaths.FindContentRoot(), "texts", "localization.csv")));
+        var column = Array.IndexOf(table[0], language);
+        return table.First(r => r[0] == key)[column];
     }
 
     // The English airforce rank title of a value, from the shipped tables.

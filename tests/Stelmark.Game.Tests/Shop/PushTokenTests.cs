@@ -6,7 +6,7 @@ using Stelmark.Game.Tests.Windows;
 
 namespace Stelmark.Game.Tests.Shop;
 
-/// <summary>The device's push token reaching the record, and push messages going through the backend's push function.</summary>
+/// <summary>The device's push token reaching the record (the relay that hands it out: RaidSettlementSyncTests).</summary>
 public sealed class PushTokenTests : IDisposable
 {
     private readonly InterfaceScene _scene = new();
@@ -33,24 +33,5 @@ public sealed class PushTokenTests : IDisposable
 
         Assert.Equal("token-after", GameManager.dataSave.FirebaseNotificationKey);
         Assert.Equal("token-after", StoredRecord.OnDisk(_scene.World)!.FirebaseNotificationKey);
-    }
-
-    [Fact]
-    public void A_push_message_goes_to_the_backend_s_push_function_and_an_empty_token_sends_nothing()
-    {
-        var sent = new SentMessages();
-        QvNotification.Push = sent;
-
-        QvNotification.SendMessageToDevice("Raid", "Your base was raided", "device-7");
-        QvNotification.SendMessageToDevice("Raid", "Your base was raided", "");
-
-        Assert.Equal([("Raid", "Your base was raided", "device-7")], sent.Messages);
-    }
-
-    private sealed class SentMessages : IPushMessages
-    {
-        public List<(string, string, string)> Messages { get; } = new();
-
-        public void SendMessageToDevice(string title, string body, string deviceToken) => Messages.Add((title, body, deviceToken));
     }
 }

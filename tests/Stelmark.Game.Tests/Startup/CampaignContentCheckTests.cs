@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Startup;
 using Stelmark.Game.Menus;
+using Stelmark.Game.LevelPlay;
 using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.Startup;
@@ -43,7 +44,9 @@ public sealed class CampaignContentCheckTests
         ["a boss-mode level without its template"] = new(true, c => Delete(c, Level(6)), "data/LevelDB_Boss.json, listLevel[0].LevelName", "has no template"),
         ["the easy endless level without its template"] = new(true, c => Delete(c, Level(1)), "data/EndlessDB.json, LevelEasy.LevelName", "has no template"),
         ["an endless step's level without its template"] = new(true, c => Delete(c, Level(7)), "data/EndlessDB.json, levelSteps[2].levelGroup[0]", "has no template"),
-        ["an arena level without its template"] = new(true, c => Delete(c, Level(2)), "data/arenaLevelData.json, listArenaLevelIndex[0]", "has no template"),
+        // The load refuses an arena level without its template; the coverage check still names one put in after the load.
+        ["an arena level without its template"] = new(true, static _ => { }, "data/arenaLevelData.json, listArenaLevelIndex[7]", "has no template",
+            static assets => assets.Get<ArenaLevelData>("arenaLevelData").listArenaLevelIndex.Add(61)),
         ["a drawn raid level without its template"] = new(true, c => Delete(c, Level(45)), "vontra/levels/Level_45.json, (the file)", "draw levels 40 to 59"),
         ["a zone without a big boss"] = new(false, c => c.Edit("bossZoneData", j => KeepFirst(j["listBossNormal"]!.AsArray(), 9)),
             "data/LevelDB.json, listLevel[54].zoneIndex", "zone 10 has no big boss of its own"),

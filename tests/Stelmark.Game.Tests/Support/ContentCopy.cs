@@ -7,7 +7,7 @@ using Stelmark.Game.Core.Settings;
 namespace Stelmark.Game.Tests.Support;
 
 /// <summary>
-/// A copy of the repository's settings, data assets, sprite atlases and shot sets (or of the whole content) in a temporary
+/// A copy of the repository's settings, data assets, sprite atlases, shot sets and level templates (or of the whole content) in a temporary
 /// content folder, to be broken on purpose.
 /// </summary>
 internal sealed class ContentCopy : IDisposable
@@ -32,7 +32,8 @@ internal sealed class ContentCopy : IDisposable
             return;
         }
         File.Copy(Path.Combine(source, GameSettings.FileName), Path.Combine(Root, GameSettings.FileName));
-        foreach (var folder in new[] { DataAssetSet.Folder, DataAssetSet.SpriteFolder, Game.BulletKit.KyrShotSets.Folder, "animations" })
+        // The level templates too: the arena list names them.
+        foreach (var folder in new[] { DataAssetSet.Folder, DataAssetSet.SpriteFolder, Game.BulletKit.KyrShotSets.Folder, "animations", Game.LevelPlay.LevelTemplates.Folder.TrimEnd('/') })
         {
             Directory.CreateDirectory(Path.Combine(Root, folder));
             foreach (var file in Directory.EnumerateFiles(Path.Combine(source, folder), "*.json"))

@@ -1,4 +1,6 @@
 using Stelmark.Platform.Backend;
+using Stelmark.Platform.Backend.GiftCodes;
+using Stelmark.Platform.Backend.Raids;
 using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Game.Tests.Support;
@@ -115,5 +117,41 @@ public sealed class RecordingBackend(IGameBackend service, List<string> calls) :
     public void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError)
     {
         if (Record(nameof(UpdateAvatarUrl), nameof(UpdateAvatarUrl), onError)) service.UpdateAvatarUrl(url, onSuccess, onError);
+    }
+
+    public void RedeemGiftCode(string code, string versionName, Action<GiftCodeRedemption> onSuccess, Action<BackendError> onError)
+    {
+        if (Record(nameof(RedeemGiftCode) + " " + code, nameof(RedeemGiftCode), onError)) service.RedeemGiftCode(code, versionName, onSuccess, onError);
+    }
+    public void LoadSegment(string segmentId, Action<IReadOnlyList<string>> onSuccess, Action<BackendError> onError)
+    {
+        if (Record("LoadSegment " + segmentId, nameof(LoadSegment), onError)) service.LoadSegment(segmentId, onSuccess, onError);
+    }
+
+    public void SearchRaidOpponent(string playFabId, Action<RaidOpponent> onSuccess, Action<BackendError> onError)
+    {
+        if (Record("SearchRaidOpponent " + playFabId, nameof(SearchRaidOpponent), onError)) service.SearchRaidOpponent(playFabId, onSuccess, onError);
+    }
+
+    public void SettleRaid(string raidTicket, int score, Action<RaidOutcome> onSuccess, Action<BackendError> onError)
+    {
+        if (Record($"SettleRaid {score}", nameof(SettleRaid), onError)) service.SettleRaid(raidTicket, score, onSuccess, onError);
+    }
+
+    public void GetOpenRaidSettlements(Action<IReadOnlyList<RaidNotice>> onSuccess, Action<BackendError> onError)
+    {
+        if (Record(nameof(GetOpenRaidSettlements), nameof(GetOpenRaidSettlements), onError)) service.GetOpenRaidSettlements(onSuccess, onError);
+    }
+
+    // The push relay's polling is no sign-in, user-data or statistics request: it passes unrecorded.
+    public void RegisterPushDevice(Action<string> onSuccess, Action<BackendError> onError) => service.RegisterPushDevice(onSuccess, onError);
+
+    public void FetchPushMessages(string deviceToken, Action<IReadOnlyList<PushMessage>> onSuccess, Action<BackendError> onError) =>
+        service.FetchPushMessages(deviceToken, onSuccess, onError);
+    public void GetLeaderboardAroundPlayerInVersion(string statisticName, int maxResults, int version, Action<LeaderboardPage> onSuccess,
+        Action<BackendError> onError)
+    {
+        if (Record($"GetLeaderboardAroundPlayerInVersion {statisticName} {maxResults} {version}", nameof(GetLeaderboardAroundPlayerInVersion), onError))
+            service.GetLeaderboardAroundPlayerInVersion(statisticName, maxResults, version, onSuccess, onError);
     }
 }

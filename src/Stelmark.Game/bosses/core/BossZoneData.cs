@@ -23,8 +23,8 @@ public sealed class BossZoneData : IDataAsset
 
     /// <summary>
     /// The boss name for a kind and a zone (from 1): a mini or big boss of a zone past its list is the list's first,
-    /// with a log line; the world and clan bosses are the first of theirs whatever the zone. None when the list is
-    /// empty, or for an event boss (no event runs).
+    /// with a log line; the world and clan bosses are the first of theirs whatever the zone; the event boss is the
+    /// running event's. None when the list is empty, or for an event boss while no event runs.
     /// </summary>
     public string? GetBossNameByZone(BossType type, int zone, DevLog log)
     {
@@ -35,6 +35,7 @@ public sealed class BossZoneData : IDataAsset
             case BossType.WORLDBOSS: return First(listWorldBoss, "world", log);
             case BossType.CLANBOSS: return First(listClanBoss, "clan", log);
             case BossType.EVENTBOSS:
+                if (DBController.Instance?.eventDatabase.CurrentEventModule is { } running) return running.BossPrefap;
                 log.Info("BossZoneData: no seasonal event runs, so there is no event boss.");
                 return null;
             default: return EntryOrFirst(listBossNormal, i, "big", log);

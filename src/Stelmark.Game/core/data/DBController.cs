@@ -60,6 +60,12 @@ public sealed class DBController : Behaviour
 
     public ArenaLevelData arenaLevelData = new();
 
+    /// <summary>The arena's season prize bands.</summary>
+    public Arena.WorldBossRankingDatabase arenaRankData = new();
+
+    /// <summary>The trial's season prize bands.</summary>
+    public Arena.WorldBossRankingDatabase trialRankData = new();
+
     /// <summary>The campaign levels.</summary>
     public LevelDatabase LevelDB = new();
 
@@ -163,11 +169,17 @@ public sealed class DBController : Behaviour
     public Economy.Chests.ChestPrizeDatabase chestPrizeRare = new();
     public Economy.Chests.ChestPrizeDatabase chestPrizeEpic = new();
 
+    /// <summary>The seasonal events and the one running now.</summary>
+    public Economy.Events.EventDatabase eventDatabase = new();
+
     /// <summary>The mystery box's pool of gifts.</summary>
     public Economy.Mystery.MysteryBoxDatabase mysteryBoxDatabase = new();
 
     /// <summary>The rewards of the timed reward panel.</summary>
     public Economy.TimedReward.RewardPanelDatabase rewardPanel = new();
+
+    /// <summary>The gift lists of the level map's gift panels and of new app versions.</summary>
+    public GiftInMapDatabse giftInMapDatabas = new();
 
     /// <summary>The ship last picked by <see cref="GetShipSpriteByIndex"/>.</summary>
     public ShipItemData? mainChar;
@@ -286,12 +298,12 @@ public sealed class DBController : Behaviour
         return LevelTemplate(levelData.LevelName);
     }
 
-    /// <summary>The template of the arena level of the day.</summary>
+    /// <summary>The template of the arena level of the day (a level number, the campaign list's entry before it).</summary>
     public NodeTemplate? GetLevelArena(out Level levelData)
     {
-        var index = arenaLevelData.GetArenaLevel();
-        World.Log.Info("arena level: " + index.ToString(CultureInfo.InvariantCulture));
-        return GetLevelByIndex(index, out levelData);
+        var level = arenaLevelData.GetArenaLevel();
+        World.Log.Info("arena level: " + level.ToString(CultureInfo.InvariantCulture));
+        return GetLevelByIndex(level - 1, out levelData);
     }
 
     public NodeTemplate? GetLevelByName(int index) => LevelTemplate(index.ToString(CultureInfo.InvariantCulture));

@@ -64,6 +64,13 @@ public sealed class GameSettings
     /// <summary>The version shown to players.</summary>
     public string VersionName => GetText("version.name");
 
+    /// <summary>
+    /// The package ids of the apps the device counts as installed ("device.installedApps", separated by commas); this
+    /// stands in for asking the system, which a desktop cannot.
+    /// </summary>
+    public IReadOnlyList<string> InstalledApps =>
+        GetText("device.installedApps").Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+
     /// <summary>Whether developer log lines stay on after start-up (a shipped build turns them off).</summary>
     public bool DeveloperLog => GetBool("log.developer");
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 using Stelmark.Game.Core.Data;
+using Stelmark.Game.Core.Prefs;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 
@@ -93,6 +94,8 @@ public sealed class MultiLimitedPackData : BaseMultiPackItemData
         {
             foreach (var item in listItem) GiftDatabase.Claim(item.giftType, item.amount, Reason.inapp);
             PurchaseDay = PackDays.Today;
+            // Counted for the level map's gift for limited-pack buyers.
+            GrelvokDataManager.IAP_limitPack_Time += 1;
             Init();
             GameManager.SaveData();
         }

@@ -323,7 +323,8 @@ public sealed class WheelControl : UiBehaviour
         GameManager.UpdateQuest(Quest.QuestEnum.SpinTime, 1);
     }
 
-    private static void CountClanSpin()
+    /// <summary>A point in a running clan spin race, for a player in a clan.</summary>
+    public static void CountClanSpin()
     {
         if (ClanManager.ClanRankRaceRemoteData is { RankRaceType: ClanRankRaceType.SPIN } && ClanManager.MyClanData is not null)
             ClanManager.IncreaseClanRankRaceScore(1);

@@ -1,3 +1,4 @@
+using Stelmark.Platform.Backend.Raids;
 using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Platform.Backend.Accounts;
@@ -81,4 +82,49 @@ public interface IAccountStore
     void SetAvatarUrl(string playerId, string avatarUrl);
 
     void SetCountry(string playerId, string countryCode);
+
+    /// <summary>The title data value under the key; none when the key is not stored.</summary>
+    string? GetTitleData(string key);
+
+    /// <summary>Whether the player redeemed the gift code of the mark (code, "_" and issue stamp).</summary>
+    bool HasGiftCodeRedemption(string playerId, string mark);
+
+    /// <summary>Keeps the player's redemption of the gift code of the mark.</summary>
+    void AddGiftCodeRedemption(string playerId, string mark, DateTime redeemedUtc);
+    // ---- raids: segment, raid tickets, settlements kept for the victim's later uploads, push relay
+
+    /// <summary>Up to <paramref name="count"/> players in random order who keep user data under the key, the one named left out.</summary>
+    IReadOnlyList<string> PlayersWithUserData(string key, string exceptPlayerId, int count);
+
+    void AddRaidTicket(string ticketHash, RaidTicketRecord ticket);
+
+    /// <summary>The raid ticket with the hash while it has not expired; none otherwise.</summary>
+    RaidTicketRecord? FindRaidTicket(string ticketHash, DateTime nowUtc);
+
+    void MarkRaidTicketUsed(string ticketHash);
+
+    void RemoveExpiredRaidTickets(DateTime nowUtc);
+
+    void AddRaidSettlement(string victimId, RaidNotice notice);
+
+    /// <summary>The victim's settlements not yet seen in one of its uploads, oldest first, with their ids.</summary>
+    IReadOnlyList<(long Id, RaidNotice Notice)> OpenRaidSettlements(string victimId);
+
+    void CloseRaidSettlement(long id);
+
+    /// <summary>The push relay's key kept in the store; none before the first is kept.</summary>
+    string? FindPushKey();
+
+    void SetPushKey(string key);
+
+    void AddPushMessage(string tokenHash, string senderId, PushMessage message);
+
+    /// <summary>How many push messages the player has sent since the moment.</summary>
+    int CountPushesSince(string senderId, DateTime sinceUtc);
+
+    /// <summary>The undelivered push messages of a device token hash, oldest first, marked delivered.</summary>
+    IReadOnlyList<PushMessage> TakePushMessages(string tokenHash);
+
+    /// <summary>Forgets push messages sent before the moment.</summary>
+    void RemovePushMessagesBefore(DateTime utc);
 }

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Stelmark.Platform.Backend.Raids;
 using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Platform.Backend.Accounts;
@@ -268,6 +269,30 @@ public sealed class SqliteAccountStore : IAccountStore
         command.ExecuteNonQuery();
     }
 
+    public string? GetTitleData(string key)
+    {
+        using var command = Command("SELECT value FROM title_data WHERE key = $key");
+        command.Parameters.AddWithValue("$key", key);
+        return command.ExecuteScalar() as string;
+    }
+
+    public bool HasGiftCodeRedemption(string playerId, string mark)
+    {
+        using var command = Command("SELECT 1 FROM gift_code_redemptions WHERE account_id = $account AND mark = $mark");
+        command.Parameters.AddWithValue("$account", playerId);
+        command.Parameters.AddWithValue("$mark", mark);
+        return command.ExecuteScalar() is not null;
+    }
+
+    public void AddGiftCodeRedemption(string playerId, string mark, DateTime redeemedUtc)
+    {
+        using var command = Command("INSERT INTO gift_code_redemptions (account_id, mark, redeemed_at) VALUES ($account, $mark, $at)");
+        command.Parameters.AddWithValue("$account", playerId);
+        command.Parameters.AddWithValue("$mark", mark);
+        command.Parameters.AddWithValue("$at", UnixMilliseconds(redeemedUtc));
+        command.ExecuteNonQuery();
+    }
+
     private SqliteCommand Command(string text)
     {
         var command = _connection.CreateCommand();
@@ -284,4 +309,151 @@ public sealed class SqliteAccountStore : IAccountStore
 
     private static long UnixMilliseconds(DateTime utc) =>
         new DateTimeOffset(DateTime.SpecifyKind(utc, DateTimeKind.Utc)).ToUnixTimeMilliseconds();
+
+    // ---- raids
+
+    public IReadOnlyList<string> PlayersWithUserData(string key, string exceptPlayerId, int count)
+    {
+        using var command = Command("SELECT account_id FROM user_data WHERE key = $key AND account_id <> $except ORDER BY random() LIMIT $count");
+        command.Parameters.AddWithValue("$key", key);
+        command.Parameters.AddWithValue("$except", exceptPlayerId);
+        command.Parameters.AddWithValue("$count", count);
+        var players = new List<string>();
+        using var reader = command.ExecuteReader();
+        while (reader.Read()) players.Add(reader.GetString(0));
+        return players;
+    }
+
+    public void AddRaidTicket(string ticketHash, RaidTicketRecord ticket)
+    {
+        ArgumentNullException.ThrowIfNull(ticket);
+        using var command = Command(
+            "INSERT INTO raid_tickets (ticket_hash, attacker_id, victim_id, defense_score, coins, expires_at, used) VALUES ($hash, $attacker, $victim, $defense, $coins, $expires, 0)");
+        command.Parameters.AddWithValue("$hash", ticketHash);
+        command.Parameters.AddWithValue("$attacker", ticket.AttackerId);
+        command.Parameters.AddWithValue("$victim", ticket.VictimId);
+        command.Parameters.AddWithValue("$defense", ticket.DefenseScore);
+        command.Parameters.AddWithValue("$coins", ticket.Coins);
+        command.Parameters.AddWithValue("$expires", UnixMilliseconds(ticket.ExpiresUtc));
+        command.ExecuteNonQuery();
+    }
+
+    public RaidTicketRecord? FindRaidTicket(string ticketHash, DateTime nowUtc)
+    {
+        using var command = Command(
+            "SELECT attacker_id, victim_id, defense_score, coins, expires_at, used FROM raid_tickets WHERE ticket_hash = $hash AND expires_at > $now");
+        command.Parameters.AddWithValue("$hash", ticketHash);
+        command.Parameters.AddWithValue("$now", UnixMilliseconds(nowUtc));
+        using var reader = command.ExecuteReader();
+        return reader.Read()
+            ? new RaidTicketRecord(reader.GetString(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3),
+                DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(4)).UtcDateTime, reader.GetInt64(5) != 0)
+            : null;
+    }
+
+    public void MarkRaidTicketUsed(string ticketHash)
+    {
+        using var command = Command("UPDATE raid_tickets SET used = 1 WHERE ticket_hash = $hash");
+        command.Parameters.AddWithValue("$hash", ticketHash);
+        command.ExecuteNonQuery();
+    }
+
+    public void RemoveExpiredRaidTickets(DateTime nowUtc)
+    {
+        using var command = Command("DELETE FROM raid_tickets WHERE expires_at <= $now");
+        command.Parameters.AddWithValue("$now", UnixMilliseconds(nowUtc));
+        command.ExecuteNonQuery();
+    }
+
+    public void AddRaidSettlement(string victimId, RaidNotice notice)
+    {
+        ArgumentNullException.ThrowIfNull(notice);
+        using var command = Command(
+            "INSERT INTO raid_settlements (victim_id, attacker_id, avatar_url, time, message, won, coins, open) VALUES ($victim, $attacker, $avatar, $time, $message, $won, $coins, 1)");
+        command.Parameters.AddWithValue("$victim", victimId);
+        command.Parameters.AddWithValue("$attacker", notice.AttackerId);
+        command.Parameters.AddWithValue("$avatar", notice.AttackerAvatarUrl);
+        command.Parameters.AddWithValue("$time", notice.Time);
+        command.Parameters.AddWithValue("$message", notice.Message);
+        command.Parameters.AddWithValue("$won", notice.Won ? 1 : 0);
+        command.Parameters.AddWithValue("$coins", notice.CoinsTaken);
+        command.ExecuteNonQuery();
+    }
+
+    public IReadOnlyList<(long Id, RaidNotice Notice)> OpenRaidSettlements(string victimId)
+    {
+        using var command = Command(
+            "SELECT id, attacker_id, avatar_url, time, message, won, coins FROM raid_settlements WHERE victim_id = $victim AND open = 1 ORDER BY time, id");
+        command.Parameters.AddWithValue("$victim", victimId);
+        var open = new List<(long, RaidNotice)>();
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+            open.Add((reader.GetInt64(0), new RaidNotice(reader.GetString(1), reader.GetString(2), reader.GetInt64(3), reader.GetString(4),
+                reader.GetInt64(5) != 0, reader.GetInt32(6))));
+        return open;
+    }
+
+    public void CloseRaidSettlement(long id)
+    {
+        using var command = Command("UPDATE raid_settlements SET open = 0 WHERE id = $id");
+        command.Parameters.AddWithValue("$id", id);
+        command.ExecuteNonQuery();
+    }
+
+    public string? FindPushKey()
+    {
+        using var command = Command("SELECT key FROM push_relay_key WHERE id = 1");
+        return command.ExecuteScalar() as string;
+    }
+
+    public void SetPushKey(string key)
+    {
+        using var command = Command("INSERT INTO push_relay_key (id, key) VALUES (1, $key) ON CONFLICT(id) DO UPDATE SET key = excluded.key");
+        command.Parameters.AddWithValue("$key", key);
+        command.ExecuteNonQuery();
+    }
+
+    public void AddPushMessage(string tokenHash, string senderId, PushMessage message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        using var command = Command(
+            "INSERT INTO push_messages (token_hash, sender_id, title, body, sent_at, delivered) VALUES ($token, $sender, $title, $body, $sent, 0)");
+        command.Parameters.AddWithValue("$token", tokenHash);
+        command.Parameters.AddWithValue("$sender", senderId);
+        command.Parameters.AddWithValue("$title", message.Title);
+        command.Parameters.AddWithValue("$body", message.Body);
+        command.Parameters.AddWithValue("$sent", UnixMilliseconds(message.SentUtc));
+        command.ExecuteNonQuery();
+    }
+
+    public int CountPushesSince(string senderId, DateTime sinceUtc)
+    {
+        using var command = Command("SELECT COUNT(*) FROM push_messages WHERE sender_id = $sender AND sent_at >= $since");
+        command.Parameters.AddWithValue("$sender", senderId);
+        command.Parameters.AddWithValue("$since", UnixMilliseconds(sinceUtc));
+        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public IReadOnlyList<PushMessage> TakePushMessages(string tokenHash)
+    {
+        var messages = new List<PushMessage>();
+        using (var command = Command("SELECT title, body, sent_at FROM push_messages WHERE token_hash = $token AND delivered = 0 ORDER BY id"))
+        {
+            command.Parameters.AddWithValue("$token", tokenHash);
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+                messages.Add(new PushMessage(reader.GetString(0), reader.GetString(1), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(2)).UtcDateTime));
+        }
+        using var mark = Command("UPDATE push_messages SET delivered = 1 WHERE token_hash = $token AND delivered = 0");
+        mark.Parameters.AddWithValue("$token", tokenHash);
+        mark.ExecuteNonQuery();
+        return messages;
+    }
+
+    public void RemovePushMessagesBefore(DateTime utc)
+    {
+        using var command = Command("DELETE FROM push_messages WHERE sent_at < $before");
+        command.Parameters.AddWithValue("$before", UnixMilliseconds(utc));
+        command.ExecuteNonQuery();
+    }
 }

@@ -58,4 +58,26 @@ public static class BackendHubContract
 
     /// <summary>(ticket, avatar address).</summary>
     public const string UpdateAvatarUrl = nameof(UpdateAvatarUrl);
+
+    /// <summary>(ticket, code, game version); answers <see cref="BackendReply.GiftCode"/> and, when redeemed, <see cref="BackendReply.GiftCodeRecord"/>.</summary>
+    public const string RedeemGiftCode = nameof(RedeemGiftCode);
+    /// <summary>(ticket, segment id); answers <see cref="BackendReply.PlayerIds"/>.</summary>
+    public const string LoadSegment = nameof(LoadSegment);
+
+    /// <summary>(ticket, player id); answers <see cref="BackendReply.RaidOpponent"/>.</summary>
+    public const string SearchRaidOpponent = nameof(SearchRaidOpponent);
+
+    /// <summary>(ticket, raid ticket, score); answers <see cref="BackendReply.RaidOutcome"/>.</summary>
+    public const string SettleRaid = nameof(SettleRaid);
+
+    /// <summary>(ticket); answers <see cref="BackendReply.RaidNotices"/>.</summary>
+    public const string GetOpenRaidSettlements = nameof(GetOpenRaidSettlements);
+
+    /// <summary>(ticket); answers <see cref="BackendReply.DeviceToken"/>.</summary>
+    public const string RegisterPushDevice = nameof(RegisterPushDevice);
+
+    /// <summary>(ticket, device token); answers <see cref="BackendReply.PushMessages"/>.</summary>
+    public const string FetchPushMessages = nameof(FetchPushMessages);
+    /// <summary>(ticket, statistic name, most entries, version); answers <see cref="BackendReply.Leaderboard"/> in that version.</summary>
+    public const string GetLeaderboardAroundPlayerInVersion = nameof(GetLeaderboardAroundPlayerInVersion);
 }

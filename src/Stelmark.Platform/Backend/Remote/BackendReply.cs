@@ -1,3 +1,4 @@
+using Stelmark.Platform.Backend.Raids;
 using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Platform.Backend.Remote;
@@ -23,6 +24,15 @@ public sealed record BackendReply
     public int? Version { get; init; }
     public DateTime? NextReset { get; init; }
     public List<StatisticValue>? Statistics { get; init; }
+    public List<string>? PlayerIds { get; init; }
+    public RaidOpponent? RaidOpponent { get; init; }
+    public RaidOutcome? RaidOutcome { get; init; }
+    public List<RaidNotice>? RaidNotices { get; init; }
+    public string? DeviceToken { get; init; }
+    public List<PushMessage>? PushMessages { get; init; }
+
+    public GiftCodes.GiftCodeOutcome? GiftCode { get; init; }
+    public string? GiftCodeRecord { get; init; }
 
     public static readonly BackendReply Done = new();
 
@@ -67,10 +77,38 @@ public sealed record BackendReply
         ? new BackendReply { DisplayName = name }
         : Refused(answer.Error!);
 
+    public static BackendReply From(ServiceAnswer<IReadOnlyList<string>> answer) => answer.Value is { } ids
+        ? new BackendReply { PlayerIds = [.. ids] }
+        : Refused(answer.Error!);
+
+    public static BackendReply From(ServiceAnswer<RaidOpponent> answer) => answer.Value is { } opponent
+        ? new BackendReply { RaidOpponent = opponent }
+        : Refused(answer.Error!);
+
+    public static BackendReply From(ServiceAnswer<RaidOutcome> answer) => answer.Value is { } outcome
+        ? new BackendReply { RaidOutcome = outcome }
+        : Refused(answer.Error!);
+
+    public static BackendReply From(ServiceAnswer<IReadOnlyList<RaidNotice>> answer) => answer.Value is { } notices
+        ? new BackendReply { RaidNotices = [.. notices] }
+        : Refused(answer.Error!);
+
+    public static BackendReply FromDeviceToken(ServiceAnswer<string> answer) => answer.Value is { } token
+        ? new BackendReply { DeviceToken = token }
+        : Refused(answer.Error!);
+
+    public static BackendReply From(ServiceAnswer<IReadOnlyList<PushMessage>> answer) => answer.Value is { } messages
+        ? new BackendReply { PushMessages = [.. messages] }
+        : Refused(answer.Error!);
+
     /// <summary>The refusal this reply carries; none when it is a success.</summary>
     public BackendError? ToError() => Error is { } code ? new BackendError(code, Message ?? "") : null;
 
     /// <summary>The fields only, never the ticket nor the data: a reply may be logged.</summary>
     public override string ToString() =>
         Error is { } code ? $"{code}: {Message}" : $"ok {PlayFabId} {ServerTime:O}";
+
+    public static BackendReply From(ServiceAnswer<GiftCodes.GiftCodeRedemption> answer) => answer.Value is { } redemption
+        ? new BackendReply { GiftCode = redemption.Outcome, GiftCodeRecord = redemption.Record }
+        : Refused(answer.Error!);
 }

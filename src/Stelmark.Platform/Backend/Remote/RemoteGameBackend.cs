@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Client;
+using Stelmark.Platform.Backend.Raids;
 using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Platform.Backend.Remote;
@@ -298,4 +299,81 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
 
     public void UpdateAvatarUrl(string url, Action onSuccess, Action<BackendError> onError) =>
         AccountCall(BackendHubContract.UpdateAvatarUrl, [url], Done(onSuccess), onError);
+
+    public void RedeemGiftCode(string code, string versionName, Action<GiftCodes.GiftCodeRedemption> onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        AccountCall(BackendHubContract.RedeemGiftCode, [code, versionName], reply =>
+        {
+            if (reply is { GiftCode: { } outcome, GiftCodeRecord: { } record } && Enum.IsDefined(outcome)
+                && (outcome != GiftCodes.GiftCodeOutcome.Redeemed || record.Length > 0))
+                onSuccess(new GiftCodes.GiftCodeRedemption(outcome, record));
+            else onError(Malformed);
+        }, onError);
+    }
+
+    public void LoadSegment(string segmentId, Action<IReadOnlyList<string>> onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        AccountCall(BackendHubContract.LoadSegment, [segmentId], reply =>
+        {
+            if (reply.PlayerIds is { } ids && ids.All(static id => id is { Length: > 0 })) onSuccess(ids);
+            else onError(Malformed);
+        }, onError);
+    }
+
+    public void SearchRaidOpponent(string playFabId, Action<RaidOpponent> onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        AccountCall(BackendHubContract.SearchRaidOpponent, [playFabId], reply =>
+        {
+            if (reply.RaidOpponent is { PlayFabId.Length: > 0, PublicData: not null, Ticket.Length: > 0 } opponent) onSuccess(opponent);
+            else onError(Malformed);
+        }, onError);
+    }
+
+    public void SettleRaid(string raidTicket, int score, Action<RaidOutcome> onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        AccountCall(BackendHubContract.SettleRaid, [raidTicket, score], reply =>
+        {
+            if (reply.RaidOutcome is { } outcome) onSuccess(outcome);
+            else onError(Malformed);
+        }, onError);
+    }
+
+    public void GetOpenRaidSettlements(Action<IReadOnlyList<RaidNotice>> onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        AccountCall(BackendHubContract.GetOpenRaidSettlements, [], reply =>
+        {
+            if (reply.RaidNotices is { } notices && notices.All(static n => n is { AttackerId.Length: > 0, AttackerAvatarUrl: not null, Message: not null }))
+                onSuccess(notices);
+            else onError(Malformed);
+        }, onError);
+    }
+
+    public void RegisterPushDevice(Action<string> onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        AccountCall(BackendHubContract.RegisterPushDevice, [], reply =>
+        {
+            if (reply.DeviceToken is { Length: > 0 } token) onSuccess(token);
+            else onError(Malformed);
+        }, onError);
+    }
+
+    public void FetchPushMessages(string deviceToken, Action<IReadOnlyList<PushMessage>> onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        AccountCall(BackendHubContract.FetchPushMessages, [deviceToken], reply =>
+        {
+            if (reply.PushMessages is { } messages && messages.All(static m => m is { Title: not null, Body: not null }))
+                onSuccess(messages.Select(static m => m with { SentUtc = DateTime.SpecifyKind(m.SentUtc, DateTimeKind.Utc) }).ToList());
+            else onError(Malformed);
+        }, onError);
+    }
+    public void GetLeaderboardAroundPlayerInVersion(string statisticName, int maxResults, int version, Action<LeaderboardPage> onSuccess,
+        Action<BackendError> onError) =>
+        AccountCall(BackendHubContract.GetLeaderboardAroundPlayerInVersion, [statisticName, maxResults, version], PageOf(onSuccess, onError), onError);
 }

@@ -13,4 +13,7 @@ public enum StatisticResetPeriod
 
     /// <summary>On the first of the month at midnight.</summary>
     Month = 3,
+
+    /// <summary>Every <see cref="StatisticDefinition.SeasonSeconds"/> seconds, counted from 1 January 2000 (short seasons, for trying them out).</summary>
+    Seconds = 4,
 }

@@ -182,4 +182,77 @@ public sealed class RemoteSocialNetwork : ISocialNetwork, IDisposable
         });
 
     private sealed class SocialRefusal(string message) : Exception(message);
+
+    /// <summary>The address the link that opened the game starts with (the app link of the social settings).</summary>
+    public string AppLinkBase { get; init; } = "https://social.invalid/applink";
+
+    public SocialAppRequestDialog? PendingAppRequest { get; private set; }
+
+    public void AppRequest(string message, IReadOnlyList<string>? to, int maxRecipients, string data, string title, Action<SocialAppRequestResult> onDone)
+    {
+        ArgumentNullException.ThrowIfNull(onDone);
+        PendingAppRequest?.Cancel();
+        if (CurrentAccessToken is not { } token)
+        {
+            _completions.Post(() => onDone(SocialAppRequestResult.Failure("No social login.")));
+            return;
+        }
+        var asked = to is { Count: > 0 } ? "?to=" + Uri.EscapeDataString(string.Join(",", to)) : "";
+        Call(async () => await Authorized<SocialProfile[]>(HttpMethod.Get, SocialHttpContract.AppRequests + asked, token.TokenString, null).ConfigureAwait(false),
+            candidates => PendingAppRequest = new SocialAppRequestDialog(message, candidates, maxRecipients,
+                (dialog, chosen) => Call(async () => await Authorized<SocialHttpContract.RequestIdsReply>(HttpMethod.Post, SocialHttpContract.AppRequests,
+                        token.TokenString, new SocialHttpContract.SendRequest(message, [.. chosen], data, maxRecipients)).ConfigureAwait(false),
+                    reply => CloseRequest(dialog, SocialAppRequestResult.Sent(reply.RequestIds, chosen), onDone),
+                    error => CloseRequest(dialog, SocialAppRequestResult.Failure(error), onDone)),
+                dialog => CloseRequest(dialog, SocialAppRequestResult.Cancel, onDone)),
+            error => onDone(SocialAppRequestResult.Failure(error)));
+    }
+
+    public void GraphDelete(string path, Action<string> onJson, Action<string> onError)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(onJson);
+        ArgumentNullException.ThrowIfNull(onError);
+        if (CurrentAccessToken is not { } token || !path.StartsWith('/'))
+        {
+            _completions.Post(() => onError(CurrentAccessToken is null ? "No social login." : "A graph path starts with '/'."));
+            return;
+        }
+        Call(async () =>
+        {
+            using var request = Authorized(HttpMethod.Delete, SocialHttpContract.Graph + path, token.TokenString);
+            using var response = await _http.SendAsync(request).ConfigureAwait(false);
+            await ThrowIfRefused(response).ConfigureAwait(false);
+            return await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+        }, onJson, onError);
+    }
+
+    public void GetAppLink(Action<SocialAppLinkResult> onDone)
+    {
+        ArgumentNullException.ThrowIfNull(onDone);
+        if (CurrentAccessToken is not { } token)
+        {
+            _completions.Post(() => onDone(new SocialAppLinkResult("", "No social login.")));
+            return;
+        }
+        Call(async () => await Authorized<SocialHttpContract.RequestIdsReply>(HttpMethod.Get, SocialHttpContract.AppLink, token.TokenString, null).ConfigureAwait(false),
+            reply => onDone(SocialAppLinkResult.ForRequests(AppLinkBase, reply.RequestIds)),
+            error => onDone(new SocialAppLinkResult("", error)));
+    }
+
+    private void CloseRequest(SocialAppRequestDialog dialog, SocialAppRequestResult result, Action<SocialAppRequestResult> onDone)
+    {
+        if (PendingAppRequest == dialog) PendingAppRequest = null;
+        onDone(result);
+    }
+
+    /// <summary>A call with the token, and a JSON body when given; the JSON answer.</summary>
+    private async Task<T> Authorized<T>(HttpMethod method, string path, string token, object? body) where T : class
+    {
+        using var request = Authorized(method, path, token);
+        if (body is not null) request.Content = JsonContent.Create(body, options: Json);
+        using var response = await _http.SendAsync(request).ConfigureAwait(false);
+        await ThrowIfRefused(response).ConfigureAwait(false);
+        return await response.Content.ReadFromJsonAsync<T>(Json).ConfigureAwait(false) ?? throw new JsonException("The answer is empty.");
+    }
 }
