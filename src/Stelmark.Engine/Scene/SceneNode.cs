@@ -365,9 +365,8 @@ public sealed class SceneNode
         // Components of this node first, then the children, in the same order on the way down and up.
         for (var i = 0; i < _components.Count; i++)
             _components[i].RefreshLiveState();
-        // A child switched off itself is inactive either way (a pooled effect's hidden parts, say).
         for (var i = 0; i < _children.Count; i++)
-            if (_children[i]._activeSelf) _children[i].UpdateActiveInHierarchy();
+            _children[i].UpdateActiveInHierarchy();
     }
 
     internal void MarkDestroyedTree()
