@@ -99,6 +99,7 @@ public static class BackendServer
         app.MapHub<BackendHub>(BackendHubContract.Path);
         app.UseRateLimiter();
         app.MapSocialNetwork(PictureFolder);
+        app.MapPromotion(PromotionEndpoints.Folder);
         return app;
     }
 

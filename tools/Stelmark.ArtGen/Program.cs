@@ -7,6 +7,7 @@ using Stelmark.ArtGen.Bullets;
 using Stelmark.ArtGen.Enemies;
 using Stelmark.ArtGen.Fx;
 using Stelmark.ArtGen.Items;
+using Stelmark.ArtGen.Promotion;
 using Stelmark.ArtGen.League;
 using Stelmark.ArtGen.Drawing;
 using Stelmark.ArtGen.Shop;
@@ -24,7 +25,7 @@ var contentRoot = Path.GetFullPath(args[0]);
 var settings = ArtGenSettings.Load();
 var clock = Stopwatch.StartNew();
 using var lettering = new Lettering(settings.LetteringFontPath(contentRoot));
-IAtlasPainter[] painters = [new ShipPainter(), new EnemyPainter(), new BossPainter(), new HandBossPainter(), new BulletPainter(), new FxPainter(), new ItemPainter(lettering), new UiPainter(lettering), new WheelPainter(lettering), new ShopPainter(), new LeagueBannerPainter()];
+IAtlasPainter[] painters = [new ShipPainter(), new EnemyPainter(), new BossPainter(), new HandBossPainter(), new BulletPainter(), new FxPainter(), new ItemPainter(lettering), new UiPainter(lettering), new WheelPainter(lettering), new ShopPainter(), new LeagueBannerPainter(), new PromotionPainter()];
 var writer = new AtlasWriter(new AtlasPacker());
 Parallel.ForEach(painters, painter =>
 {
@@ -38,5 +39,7 @@ var backgrounds = BackgroundPainter.WriteAll(contentRoot);
 Console.WriteLine($"backgrounds: {string.Join(", ", backgrounds)}");
 var pictures = ProfilePicturePainter.WriteAll(contentRoot);
 Console.WriteLine($"social pictures: {string.Join(", ", pictures)}");
+var icons = PromotionPainter.WriteIcons(contentRoot);
+Console.WriteLine($"promotion icons: {string.Join(", ", icons)}");
 Console.WriteLine($"done in {clock.Elapsed.TotalSeconds:F1} s -> {contentRoot}");
 return 0;

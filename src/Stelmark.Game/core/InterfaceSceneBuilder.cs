@@ -130,6 +130,7 @@ public static class InterfaceSceneBuilder
         report.Add(Quests.QuestsReport.Section, Quests.QuestsReport.Of);
         report.Add("wheelChest", Economy.Wheel.WheelChestReport.Of);
         report.Add("free", Economy.PopupFree.Report);
+        report.Add(Promotion.PromotionReport.Section, Promotion.PromotionReport.Of);
         report.Add("gameState", static () => GameManager.state.ToString());
         report.Add("gameMode", static () => GameManager.gameMode.ToString());
     }

@@ -68,7 +68,7 @@ public sealed class PopupFree : BasePopup
         foreach (var item in data.FreeDatabase.Items)
         {
             var saved = GameManager.GetFreeItemSave(item.type);
-            var left = new DateTime(saved.nextTimeActive, DateTimeKind.Local) - DeviceClock.Now;
+            var left = PopupFreeContent.LocalAt(saved.nextTimeActive) - DeviceClock.Now;
             var row = new JsonObject
             {
                 ["type"] = item.type.ToString(),
@@ -100,7 +100,7 @@ public sealed class PopupFree : BasePopup
     protected override void BuildContent(UiRect board)
     {
         var list = board.CreateChild("Rows");
-        list.Stretch(24, 30, 24, 76);
+        list.Stretch(24, 30, 24, 62);
         gridView = list.Node.AddComponent(new GridView
         {
             contentPrefap = PopupFreeContent.Template,

@@ -64,7 +64,10 @@ public sealed class PopupFreeContent : UiBehaviour
     private bool IsSpin => _item?.type == FreeItemType.SPIN;
 
     /// <summary>The countdown's text: whole hours (days included), minutes and seconds of what is left.</summary>
-    public static string CountdownText(TimeSpan left) => ClockText.HoursMinutesSeconds((int)Math.Max(0, Math.Floor(left.TotalSeconds)));
+    public static string CountdownText(TimeSpan left) => ClockText.HoursMinutesSeconds((int)Math.Clamp(Math.Floor(left.TotalSeconds), 0, int.MaxValue));
+
+    /// <summary>A saved moment as a local date; ticks outside the calendar (a damaged record) are held to its ends.</summary>
+    public static DateTime LocalAt(long ticks) => new(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), DateTimeKind.Local);
 
     protected override void OnDestroy()
     {
@@ -78,7 +81,7 @@ public sealed class PopupFreeContent : UiBehaviour
         bWatchVideo?.Node.SetActive(true);
         tTimeCount?.Node.SetActive(false);
         iClaimed?.Node.SetActive(false);
-        nextTimeActive = new DateTime(saved.nextTimeActive, DateTimeKind.Local);
+        nextTimeActive = LocalAt(saved.nextTimeActive);
         if (iItemIcon is not null)
         {
             iItemIcon.Sprite = item.Icon;
@@ -184,6 +187,7 @@ public sealed class PopupFreeContent : UiBehaviour
         if (GameManager.dataSave is not { } record) return;
         if (PopupFree.instance?.wheelControl is { } wheel) wheel.canSpin = true;
         record.spinAmount = 1;
+        GameManager.SaveData();
         NotifyControl.instance?.GetWheelChestNotify();
         Invoke(nameof(Init), SpinRefreshDelay);
     }

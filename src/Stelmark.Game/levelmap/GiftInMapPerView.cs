@@ -83,7 +83,7 @@ public sealed class GiftInMapPerView : UiBehaviour
         {
             giftView = picture,
             giftNum = amount,
-            sprite_coin = world.Assets.Sprite("coin_3"),
+            sprite_coin = world.Assets.Sprite("icon_coin"),
             sprite_medal = world.Assets.Sprite("medal"),
             sprite_chestRare = world.Assets.Sprite("chest_rare"),
             sprite_chestEpic = world.Assets.Sprite("chest_epic"),

@@ -15,6 +15,7 @@ using Stelmark.Game.Core.Screens;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.LevelPlay;
+using Stelmark.Game.Promotion;
 
 namespace Stelmark.Game.LevelMap;
 
@@ -262,14 +263,16 @@ public static class LevelMapScreen
 
         var related = ScreenKit.Button(root, "Related App", "btn_violet", "");
         ScreenKit.At(related.Rect, 14, 130, 84, 84);
-        var relatedIcon = ScreenKit.Image(related.Rect, "Icon", RelatedAppButton.DefaultIconSprite);
+        var defaults = GameRun.DataAssets.Get<OtherGameDatabase>(nameof(DBController.defaultOtherGameDatabase));
+        var relatedIcon = ScreenKit.Image(related.Rect, "Icon", OtherGameDatabase.DefaultIconName());
         relatedIcon.RaycastTarget = false;
         relatedIcon.PreserveAspect = true;
         relatedIcon.Rect.Stretch(10, 10, 10, 10);
-        var app = related.Node.AddComponent(new RelatedAppButton { icon = relatedIcon });
+        var app = related.Node.AddComponent(new OtherGameItem { iGameIcon = relatedIcon });
         related.OnClick.AddListener(app.OnClick);
         related.Node.SetActive(false);
         map.otherGameItem = app;
+        map.defaultOtherGameDatabase = defaults;
         MapGiftPanels.Build(world, root);
 
         var tabs = ScreenKit.Image(root, "Tab Bar", "panel_dark");

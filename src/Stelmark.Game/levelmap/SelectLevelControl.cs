@@ -13,13 +13,14 @@ using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
 using Stelmark.Game.LevelPlay;
 using Stelmark.Game.Menus;
+using Stelmark.Game.Promotion;
 using Stelmark.Game.Services;
 
 namespace Stelmark.Game.LevelMap;
 
 /// <summary>
 /// The level map behind <see cref="GameWindow.GW_SELECT_LEVEL"/>: the campaign or boss-mode level buttons joined
-/// by scrolling lines, the star and weekly-box counters, the quest badge, the related-app button and the mode
+/// by scrolling lines, the star and weekly-box counters, the quest badge, the promotion tile and the mode
 /// tabs. The first showing builds the two groups; every showing refreshes the counters, badge, music and mode.
 /// The parts are set by <see cref="LevelMapScreen"/>; a missing one skips its step.
 /// </summary>
@@ -46,7 +47,9 @@ public sealed class SelectLevelControl : Behaviour
     /// <summary>The mode tabs: each stands for one game mode and is highlighted while that mode is shown.</summary>
     public readonly List<(GameMode Mode, UiImage Image)> listTabButton = new();
 
-    public RelatedAppButton? otherGameItem;
+    /// <summary>The promotion tile, and the list whose first icon is every promotion tile's default icon.</summary>
+    public OtherGameItem? otherGameItem;
+    public OtherGameDatabase? defaultOtherGameDatabase;
     public UiImage? iQuestNotify;
     public UiText? tQuestClaimCount, tStarCollected, tWeeklyQuestCollected;
 
@@ -76,8 +79,9 @@ public sealed class SelectLevelControl : Behaviour
         instance ??= this;
         ShowStarCount();
         InitWeeklyQuestItemCount();
+        if (defaultOtherGameDatabase?.listOtherGames is [var first, ..]) OtherGameItem.DefaultIcon = World.Assets.Sprite(first.appIcon);
         otherGameItem?.Node.SetActive(false);
-        StartRoutine(RelatedAppRoutine());
+        StartRoutine(OtherGameRoutine());
         NotifyControl.instance?.GetQuestNotify();
         if (LoopBackgroundControl.instance is { } background)
         {
@@ -252,26 +256,29 @@ public sealed class SelectLevelControl : Behaviour
         else lineOffset = 0;
     }
 
-    // ---- related app -------------------------------------------------------------------------------
+    // ---- promotion tile ------------------------------------------------------------------------------
 
-    private IEnumerator RelatedAppRoutine()
+    /// <summary>The promotion tile shows from the show level up to, not including, the hide level (highest campaign level).</summary>
+    public static bool ShowsOtherGame(int levelMax, int showLevel, int hideLevel) => showLevel <= levelMax && levelMax < hideLevel;
+
+    private IEnumerator OtherGameRoutine()
     {
         yield return null;
         try
         {
-            ShowRelatedApp();
+            ShowOtherGame();
         }
         catch (Exception e)
         {
-            World.Log.Exception(e, "SelectLevelControl: the related-app button");
+            World.Log.Exception(e, "SelectLevelControl: the promotion tile");
         }
     }
 
-    private void ShowRelatedApp()
+    private void ShowOtherGame()
     {
         if (otherGameItem is null || GameManager.dataSave is not { } record) return;
-        if (!RelatedAppLink.Shows(record.levelMax, QvRemoteConfig.Level_show_related_app, QvRemoteConfig.Level_hide_related_app)) return;
+        if (!ShowsOtherGame(record.levelMax, QvRemoteConfig.Level_show_related_app, QvRemoteConfig.Level_hide_related_app)) return;
         otherGameItem.Node.SetActive(true);
-        otherGameItem.SetInfo(QvRemoteConfig.Related_app_url, QvRemoteConfig.Icon_Url);
+        otherGameItem.info = new OtherGameModule { playStoreUrl = QvRemoteConfig.Related_app_url, iconUrl = QvRemoteConfig.Icon_Url };
     }
 }

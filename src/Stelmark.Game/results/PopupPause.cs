@@ -1,18 +1,22 @@
 using System.Numerics;
 using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.UI;
+using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.Screens;
 using Stelmark.Game.Core.Sound;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Types;
+using Stelmark.Game.Core.Utils;
+using Stelmark.Game.Promotion;
 
 namespace Stelmark.Game.Results;
 
 /// <summary>
 /// The pause board over a frozen battle: the level's title, the sound and music volumes, the steering mode, and
-/// Continue (which hands over to the resume countdown, so the battle stays frozen), the level map and home.
-/// Closing it (the back key, the close button) plays on at once.
+/// Continue (which hands over to the resume countdown, so the battle stays frozen), the level map and home, with a
+/// row of promotion tiles (refilled in a new random order each time the board is shown) and a row of more-games
+/// tiles. Closing it (the back key, the close button) plays on at once.
 /// </summary>
 [PopupOf(PopupName.POPUP_PAUSE)]
 public sealed class PopupPause : BasePopup
@@ -26,6 +30,10 @@ public sealed class PopupPause : BasePopup
     public const string HomeKey = "btn_home";
     public const string MapKey = "btn_map";
     public const string BackScreen = "ingame";
+    public const string OtherGamesKey = "lb_try_other_games";
+    public const string MoreGamesKey = "lb_more_games";
+    public const int PromotionTiles = 3;
+    public const int MoreGamesTiles = 3;
 
     private UiText _title = null!;
 
@@ -39,9 +47,13 @@ public sealed class PopupPause : BasePopup
     public UiButton bMap { get; private set; } = null!;
     public UiButton bHome { get; private set; } = null!;
 
+    /// <summary>The promotion tiles, filled by <see cref="InitRandomApp"/>, and the more-games tiles (entries 0, 1, 2 of the list).</summary>
+    public OtherGameItem[] listOtherGameItem { get; private set; } = [];
+    public SimpleOtherGame[] listSimpleOtherGame { get; private set; } = [];
+
     public int level { get; private set; }
 
-    protected override Vector2 BoardSize => new(480, 560);
+    protected override Vector2 BoardSize => new(480, 840);
 
     protected override string TitleKey => "";
 
@@ -56,6 +68,20 @@ public sealed class PopupPause : BasePopup
         level = GameManager.currentLevel;
         var (key, number) = PauseTitle.Of(level);
         _title.Text = World.Localization.Get(key) + " " + number;
+        InitRandomApp();
+    }
+
+    /// <summary>Gives the promoted games, in a random order, to the promotion tiles; tiles past the list are hidden.</summary>
+    public void InitRandomApp()
+    {
+        var games = DBController.Instance?.otherGamesDatabase.listOtherGames.ToList() ?? [];
+        Xop.Shuffle(games);
+        for (var i = 0; i < listOtherGameItem.Length; i++)
+        {
+            var tile = listOtherGameItem[i];
+            tile.Node.SetActive(i < games.Count);
+            if (i < games.Count) tile.info = games[i];
+        }
     }
 
     // Closed without the countdown (the back key, the close button): the battle plays on at once.
@@ -127,9 +153,50 @@ public sealed class PopupPause : BasePopup
         iTickControl2 = tick2;
         bPoint.OnClick.AddListener(() => ChangeControlMode(1));
 
+        var others = ScreenKit.Text(board, "Other Games Caption", OtherGamesKey, 22, UiAlignment.MiddleCenter, ScreenKit.Pale, bold: true);
+        others.Rect.Place(new Vector2(0.5f, 1), new Vector2(400, 30), new Vector2(0, -334));
+        listOtherGameItem = [.. Enumerable.Range(0, PromotionTiles).Select(i => PromotionTile(board, i))];
+        var more = ScreenKit.Text(board, "More Games Caption", MoreGamesKey, 22, UiAlignment.MiddleCenter, ScreenKit.Pale, bold: true);
+        more.Rect.Place(new Vector2(0.5f, 1), new Vector2(400, 30), new Vector2(0, -460));
+        listSimpleOtherGame = [.. Enumerable.Range(0, MoreGamesTiles).Select(i => MoreGamesTile(board, i))];
+
         bContinue = ResultKit.BottomButton(board, "Continue", "btn_green", ContinueKey, 28, new Vector2(300, 76), new Vector2(0, 130), Continue);
         bMap = ResultKit.BottomButton(board, "Map", "btn_blue", MapKey, 24, new Vector2(180, 66), new Vector2(-100, 48), GotoMap);
         bHome = ResultKit.BottomButton(board, "Home", "btn_orange", HomeKey, 24, new Vector2(180, 66), new Vector2(100, 48), Home);
+    }
+
+    private static float TileX(int i) => (i - 1) * 140f;
+
+    private static OtherGameItem PromotionTile(UiRect board, int i)
+    {
+        var button = ScreenKit.Button(board, "Other Game " + (i + 1), "btn_violet", "");
+        button.Rect.Place(new Vector2(0.5f, 1), new Vector2(84, 84), new Vector2(TileX(i), -368));
+        var icon = ScreenKit.Image(button.Rect, "Icon", OtherGameDatabase.DefaultIconName());
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        icon.Rect.Stretch(10, 10, 10, 10);
+        var tile = button.Node.AddComponent(new OtherGameItem { iGameIcon = icon });
+        button.OnClick.AddListener(tile.OnClick);
+        return tile;
+    }
+
+    private static SimpleOtherGame MoreGamesTile(UiRect board, int i)
+    {
+        var place = board.CreateChild("More Game " + (i + 1));
+        place.Place(new Vector2(0.5f, 1), new Vector2(130, 120), new Vector2(TileX(i), -494));
+        var button = ScreenKit.Button(place, "Tile", "btn_cobalt", "");
+        button.Rect.Stretch();
+        var icon = UiFactory.Image(button.Rect, "Icon", null);
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        icon.Rect.Place(new Vector2(0.5f, 1), new Vector2(72, 72), new Vector2(0, -10));
+        var name = UiFactory.Text(button.Rect, "Name", "", 16, UiAlignment.MiddleCenter, Color.White);
+        name.FontPath = ScreenKit.BoldFont;
+        name.RaycastTarget = false;
+        name.Rect.Place(new Vector2(0.5f, 0), new Vector2(124, 30), new Vector2(0, 6));
+        var tile = place.Node.AddComponent(new SimpleOtherGame { ID = i, GroupAds = button.Node, iIcon = icon, tGameName = name });
+        button.OnClick.AddListener(tile.OnClick);
+        return tile;
     }
 
     private static UiSlider VolumeRow(UiRect board, string name, string key, string icon, float top)

@@ -123,6 +123,12 @@ public sealed class QvAnalytics
     /// <summary>A social login succeeded.</summary>
     public void LoginSuccess() => LogEvent("Login");
 
+    /// <summary>A promotion tile was touched; logged only while the device is online.</summary>
+    public void TryOtherGame()
+    {
+        if (GameRun.World.Device.IsInternetReachable) LogEvent("Try_Other_Game");
+    }
+
     public void LogEvent(string name, params (string Key, string Value)[] parameters)
     {
         SideService.Run(GameRun.Log, $"Analytics event '{name}'", () =>

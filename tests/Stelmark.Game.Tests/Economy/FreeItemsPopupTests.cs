@@ -267,6 +267,23 @@ public sealed class FreeItemsPopupTests : IDisposable
     }
 
     [Fact]
+    public void Saved_moments_outside_the_calendar_open_the_popup_as_a_far_wait_and_as_a_row_ready_now()
+    {
+        GameManager.GetFreeItemSave(FreeItemType.TREASURE_BOX_NORMAL).progress = 1;
+        GameManager.GetFreeItemSave(FreeItemType.TREASURE_BOX_NORMAL).nextTimeActive = long.MaxValue;
+        GameManager.GetFreeItemSave(FreeItemType.TREASURE_BOX_RARE).nextTimeActive = -5;
+        Open();
+
+        var far = Row(FreeItemType.TREASURE_BOX_NORMAL);
+        Assert.True(Gray(far));
+        Assert.Matches(@"^\d{5,}:[0-5]\d:[0-5]\d$", far.tTimeCount!.Text);
+        var ready = Row(FreeItemType.TREASURE_BOX_RARE);
+        Assert.Equal(("0/3", false), (ready.tProgress!.Text, Gray(ready)));
+        Watch(ready);
+        Assert.Equal("1/3", ready.tProgress.Text);
+    }
+
+    [Fact]
     public void The_mystery_amount_is_drawn_from_its_lowest_to_its_highest_both_included()
     {
         _game.Host.World.Random.Reseed(42);

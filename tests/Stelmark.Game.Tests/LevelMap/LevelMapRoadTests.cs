@@ -7,6 +7,8 @@ using Stelmark.Game.Core.Types;
 using Stelmark.Game.Core.Windows;
 using Stelmark.Game.LevelMap;
 using Stelmark.Game.LevelPlay;
+using Stelmark.Game.Promotion;
+using Stelmark.Game.Tests.Promotion;
 using Stelmark.Game.Tests.Support;
 
 namespace Stelmark.Game.Tests.LevelMap;
@@ -181,7 +183,7 @@ public sealed class LevelMapRoadTests : IDisposable
     [InlineData(19, false)]
     [InlineData(25, true)]
     [InlineData(30, false)]
-    public void The_related_app_shows_between_its_levels_and_opens_only_its_http_link(int levelMax, bool shown)
+    public void The_promotion_tile_shows_between_its_levels_with_its_icon_and_opens_only_its_https_link(int levelMax, bool shown)
     {
         _game.Reach(levelMax);
         _game.OpenMap();
@@ -189,16 +191,20 @@ public sealed class LevelMapRoadTests : IDisposable
         var app = SelectLevelControl.instance!.otherGameItem!;
         Assert.Equal(shown, app.Node.ActiveSelf);
         if (!shown) return;
+        RealTimeWait.Until(Host, () => app.iGameIcon!.Sprite != OtherGameItem.DefaultIcon, "the tile kept the default icon");
+        Assert.Equal(PromotionIcon.Side, app.iGameIcon!.Sprite!.Texture.Width);
 
+        var opened = new List<string>();
+        Host.World.Device.ToastShown += opened.Add;
         _game.TapButton("Related App");
-        Assert.Equal(Services.QvRemoteConfig.Related_app_url, app.OpenedAddress!.AbsoluteUri);
-        Assert.Equal(app.OpenedAddress.AbsoluteUri, Host.World.Device.LastToast);
+        Assert.Equal([Services.QvRemoteConfig.Related_app_url], opened);
 
-        app.SetInfo("javascript:alert(1)", "file:///etc/passwd");
+        app.info = new OtherGameModule { playStoreUrl = "javascript:alert(1)", iconUrl = "file:///etc/passwd" };
         Host.RunSeconds(0.5f);
         _game.TapButton("Related App");
-        Assert.Equal(Services.QvRemoteConfig.Related_app_url, app.OpenedAddress.AbsoluteUri);
-        Assert.Equal(RelatedAppButton.DefaultIconSprite, app.icon!.Sprite?.Name);
+        Assert.Equal([Services.QvRemoteConfig.Related_app_url], opened);
+        Assert.Same(OtherGameItem.DefaultIcon, app.iGameIcon.Sprite);
+        Assert.NotNull(OtherGameItem.DefaultIcon);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.LevelMap;
+using Stelmark.Game.Promotion;
 using Stelmark.Game.LevelPlay;
 
 namespace Stelmark.Game.Tests.LevelMap;
@@ -115,19 +116,22 @@ public sealed class LevelMapRulesTests
     [InlineData(25, 30, 30, false)]
     [InlineData(35, 40, 30, false)]
     public void The_related_app_shows_from_the_show_level_below_the_hide_level(int levelMax, int show, int hide, bool shows) =>
-        Assert.Equal(shows, RelatedAppLink.Shows(levelMax, show, hide));
+        Assert.Equal(shows, SelectLevelControl.ShowsOtherGame(levelMax, show, hide));
 
     [Theory]
-    [InlineData("https://store.example.org/app?id=1", true)]
-    [InlineData(" http://store.example.org/app ", true)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("market://details?id=x", false)]
-    [InlineData("/relative/icon.png", false)]
-    [InlineData("", false)]
-    [InlineData(null, false)]
-    public void Only_an_absolute_http_address_from_remote_configuration_is_used(string? text, bool used) =>
-        Assert.Equal(used, RelatedAppLink.SafeAddress(text) is not null);
+    [InlineData("https://store.example.org/app?id=1", "", true)]
+    [InlineData(" https://store.example.org/app ", "", true)]
+    [InlineData("http://store.example.org/app", "", false)]
+    [InlineData("http://store.example.org/app", "store.example.org", true)]
+    [InlineData("http://other.example.org/app", "store.example.org", false)]
+    [InlineData("javascript:alert(1)", "", false)]
+    [InlineData("file:///etc/passwd", "", false)]
+    [InlineData("market://details?id=x", "", false)]
+    [InlineData("/relative/icon.png", "", false)]
+    [InlineData("", "", false)]
+    [InlineData(null, "", false)]
+    public void A_store_page_opens_only_at_an_absolute_https_address_or_an_allowed_http_host(string? text, string httpHost, bool used) =>
+        Assert.Equal(used, StoreLink.Check(text, httpHost.Length > 0 ? [httpHost] : []) is not null);
 
     [Theory]
     [InlineData(0, GiftType.SHIP_1)]

@@ -18,10 +18,12 @@ namespace Stelmark.Game.Tests.LevelMap;
 /// </summary>
 public sealed class MapGame : IDisposable
 {
-    private readonly BattleHost _game = new("stelmark-map-");
+    private readonly BattleHost _game;
 
-    public MapGame()
+    /// <param name="settings">Settings over the settings file, when given.</param>
+    public MapGame(IReadOnlyDictionary<string, string>? settings = null)
     {
+        _game = new BattleHost("stelmark-map-", settings);
         Host.RunSeconds(1);
         TapButton("OK");
         Settle();

@@ -121,6 +121,9 @@ public sealed class MapGiftPanelTests : IDisposable
         panel.SetGiftGet(MapGiftPanels.PackBuyersGiftId, true);
         panel.Show(true);
         Assert.False(panel.Node.ActiveSelf);
+        panel.Node.SetActive(true);
+        panel.Show(false);
+        Assert.True(panel.Node.ActiveSelf);
 
         panel.canShows = false;
         panel.showWhenClaimed = true;

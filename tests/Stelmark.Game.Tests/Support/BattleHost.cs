@@ -23,17 +23,22 @@ public sealed class BattleHost : IDisposable
     /// <summary>The levels of the shipped campaign (content/vontra/levels/Level_1..60).</summary>
     public static TheoryData<int> CampaignLevels => new(Enumerable.Range(1, 60));
 
-    /// <summary>Boots the game on a new temporary data folder whose name starts with <paramref name="folderPrefix"/>.</summary>
-    public BattleHost(string folderPrefix = "stelmark-battle-")
+    /// <summary>
+    /// Boots the game on a new temporary data folder whose name starts with <paramref name="folderPrefix"/>, with
+    /// <paramref name="settings"/> over the settings file when given.
+    /// </summary>
+    public BattleHost(string folderPrefix = "stelmark-battle-", IReadOnlyDictionary<string, string>? settings = null)
     {
         DataDirectory = Directory.CreateTempSubdirectory(folderPrefix).FullName;
-        Host = Boot(DataDirectory);
+        Host = Boot(DataDirectory, settings: settings);
     }
 
     /// <summary>Boots the game on <paramref name="dataDirectory"/> (a restart when it holds a record) and waits for the record to load.</summary>
-    public static HeadlessHost Boot(string dataDirectory, int maxFrames = 240)
+    public static HeadlessHost Boot(string dataDirectory, int maxFrames = 240, IReadOnlyDictionary<string, string>? settings = null)
     {
-        var host = new HeadlessHost(new StelmarkGame(), new HostOptions { DataDirectory = dataDirectory, ContentRoot = HostPaths.FindContentRoot() });
+        var options = new HostOptions { DataDirectory = dataDirectory, ContentRoot = HostPaths.FindContentRoot() };
+        foreach (var (key, value) in settings ?? new Dictionary<string, string>()) options.SettingOverrides[key] = value;
+        var host = new HeadlessHost(new StelmarkGame(), options);
         Assert.True(host.RunUntil(() => PopupManager.instance?.World == host.World && GameManager.DataLoaded, maxFrames), "the game did not load");
         return host;
     }

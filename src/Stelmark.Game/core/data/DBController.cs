@@ -14,6 +14,7 @@ using Stelmark.Game.LevelMap;
 using Stelmark.Game.LevelPlay;
 using Stelmark.Game.Menus;
 using Stelmark.Game.Online;
+using Stelmark.Game.Promotion;
 using Stelmark.Game.WaveEvents;
 using Stelmark.Game.Weapons;
 
@@ -30,6 +31,10 @@ public sealed class DBController : Behaviour
     public const string LevelTemplatePath = "Vontra/Levels/Level_";
 
     public SimpleOtherGameDatabase simpleOtherGameDatabase = new();
+
+    /// <summary>The promoted games of the pause board's tiles, and the level map's default promotion list.</summary>
+    public OtherGameDatabase otherGamesDatabase = new();
+    public OtherGameDatabase defaultOtherGameDatabase = new();
     public FreeDatabase FreeDatabase = new();
     public OnlineGiftDB onlineGiftDB = new();
     public QuestDatabase questDatabase = new();
@@ -216,7 +221,7 @@ public sealed class DBController : Behaviour
     {
         Instance = this;
         GameRun.DataAssets.ApplyTo(this);
-        simpleOtherGameDatabase.LoadData();
+        simpleOtherGameDatabase.LoadData(this);
     }
 
     protected override void OnEnable() => Instance ??= this;

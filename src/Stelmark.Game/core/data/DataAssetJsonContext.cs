@@ -36,7 +36,7 @@ namespace Stelmark.Game.Core.Data;
 [JsonSerializable(typeof(Economy.MainQuestDatabase))]
 [JsonSerializable(typeof(Items.SelectItemType))]
 [JsonSerializable(typeof(Menus.ShopData))]
-[JsonSerializable(typeof(Online.SimpleOtherGameDatabase))]
+[JsonSerializable(typeof(Promotion.OtherGameDatabase))]
 [JsonSerializable(typeof(Skills.SkillDatabase))]
 [JsonSerializable(typeof(Menus.Progression.EvolutionShipDatabase))]
 [JsonSerializable(typeof(Menus.Progression.UpgradeCoinCollectionDatabase))]
