@@ -48,6 +48,9 @@ public sealed class PopupResult : BasePopup
 
     protected override Vector2 BoardSize => new(480, 640);
 
+    // The board is left by Back, to the menu: a close button would leave the player on the ended battle.
+    protected override bool HasCloseButton => false;
+
     /// <summary>The mode the board last opened in, and the figures it counts: the battle's result, the season total before and after.</summary>
     public GameMode Mode { get; private set; }
     public int BattleResult { get; private set; }

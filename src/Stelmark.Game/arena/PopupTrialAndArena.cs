@@ -293,6 +293,8 @@ public sealed class PopupTrialAndArena : BasePopup
             ["rows"] = rows,
             ["own"] = currentUserRankItem is { } own ? Row(own) : null,
             ["timeRemaining"] = tTimeRemaining?.Text,
+            ["seasonEndKnown"] = HasTimeRemaining,
+            ["oldVersion"] = competition == LeagueCompetition.Arena ? oldArenaVersion : oldTrialVersion,
             ["tickets"] = tTicket?.Text,
             ["extraRoundPrice"] = gemNeedToBuyMoreRound,
             ["extraRoundsLeft"] = exchangeCount,

@@ -1,4 +1,6 @@
 using Microsoft.Data.Sqlite;
+using Stelmark.Engine.Hosting;
+using Stelmark.Engine.Localization;
 using Stelmark.Game.Core.Record;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Online;
@@ -136,7 +138,8 @@ public sealed class BackendRaidTests : IDisposable
         var bobs = Search(bob, ann);
 
         Assert.Equal(BackendErrorCode.NotAllowed, Service.SettleRaid(carol.Ticket, bobs.Ticket, 5000).Error?.Code);
-        Assert.Equal(BackendErrorCode.BadRequest, Service.SettleRaid(bob.Ticket, "A" + bobs.Ticket[1..], 5000).Error?.Code);
+        var madeUp = (bobs.Ticket[0] == 'A' ? "B" : "A") + bobs.Ticket[1..];
+        Assert.Equal(BackendErrorCode.BadRequest, Service.SettleRaid(bob.Ticket, madeUp, 5000).Error?.Code);
         Assert.Equal(BackendErrorCode.BadRequest, Service.SettleRaid(bob.Ticket, bobs.Ticket, -1).Error?.Code);
         Assert.Equal(BackendErrorCode.BadRequest, Service.SettleRaid(bob.Ticket, bobs.Ticket, 2_000_001).Error?.Code);
         Assert.Equal(1000, (int)Stored(ann).coin);
@@ -278,5 +281,24 @@ public sealed class BackendRaidTests : IDisposable
         var mess = Stored(ann).ListMail![0].Mess!;
         Assert.DoesNotContain("<color=blue>", mess);
         Assert.StartsWith("[0] <color=red>\u2039color=blue\u203Abob\u2039/color\u203A</color>", mess);
+    }
+
+    [Fact]
+    public void The_servers_notice_table_gives_each_language_number_the_text_of_that_language()
+    {
+        var csv = File.ReadAllText(Path.Combine(HostPaths.FindContentRoot(), "texts", "localization.csv"));
+        var rows = CsvReader.Parse(csv);
+        var row = Assert.Single(rows, r => r[0] == RaidNoticeTexts.NoticeKey);
+
+        var table = RaidNoticeTable.FromTextTable(csv, RaidNoticeTexts.NoticeKey);
+
+        foreach (var language in Enum.GetValues<LanguageType>())
+        {
+            var text = row[Array.IndexOf(rows[0], language.ToString())];
+            Assert.Contains("{0}", text);
+            Assert.Contains("{1}", text);
+            Assert.Equal(text, table.NoticeFormat((int)language));
+        }
+        Assert.Equal(row[1], table.NoticeFormat(99));
     }
 }
