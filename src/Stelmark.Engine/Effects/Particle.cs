@@ -15,6 +15,6 @@ internal struct Particle
     public float Lifetime;
     public float Age;
 
-    /// <summary>The placed play that emitted it (<see cref="ParticleEmitter.PlayAt"/>); 0 for the emitter's own play.</summary>
+    /// <summary>The slot (+1) of the placed play that emitted it (<see cref="ParticleEmitter.PlayAt"/>); 0 for the emitter's own play.</summary>
     public int Play;
 }

@@ -33,8 +33,9 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
     private bool _emitting;
     private bool _prewarmPending;
     private Placement[] _placements = [];
+    private int _placementSlots;
     private int _placementCount;
-    private int _lastPlay;
+    private int _freePlacement = -1;
 
     private Sprite? _single;
     private Sprite?[] _frames = [];
@@ -89,7 +90,7 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
 
     public int ParticleCount => _count;
 
-    /// <summary>Placed plays still emitting.</summary>
+    /// <summary>Placed plays still emitting or with particles alive.</summary>
     public int PlacementCount => _placementCount;
 
     /// <summary>Playing: emitting, or stopped with particles still alive (the stop action waits for them).</summary>
@@ -125,7 +126,17 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
         if (clear) Clear();
     }
 
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _count = 0;
+        for (var i = 0; i < _placementSlots; i++)
+        {
+            ref var place = ref _placements[i];
+            if (!place.InUse) continue;
+            place.Live = 0;
+            if (!place.Emitting) FreePlacement(i);
+        }
+    }
 
     /// <summary>
     /// Starts the preset's emission cycle once at a world point, its shape scaled by <paramref name="scale"/> (as on an
@@ -136,31 +147,55 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
     public int PlayAt(Vector2 position, float scale = 1f)
     {
         if (PresetFailed) return 0;
-        if (_placementCount == _placements.Length) Array.Resize(ref _placements, Math.Max(4, _placements.Length * 2));
-        _lastPlay = _lastPlay == int.MaxValue ? 1 : _lastPlay + 1;
-        _placements[_placementCount++] = new Placement { Play = _lastPlay, Origin = position, Scale = scale, Emitting = true };
-        return _lastPlay;
+        int slot;
+        if (_freePlacement >= 0)
+        {
+            slot = _freePlacement;
+            _freePlacement = _placements[slot].NextFree;
+        }
+        else
+        {
+            if (_placementSlots == _placements.Length) Array.Resize(ref _placements, Math.Max(4, _placements.Length * 2));
+            slot = _placementSlots++;
+        }
+        ref var place = ref _placements[slot];
+        var generation = place.Generation % MaxPlayGeneration + 1;
+        place = new Placement { Generation = generation, InUse = true, Emitting = true, Origin = position, Scale = scale };
+        _placementCount++;
+        return (generation << PlaySlotBits) | slot;
     }
 
     /// <summary>Stops a placed play's emission; with <paramref name="clear"/> its live particles go too.</summary>
     public void StopPlay(int play, bool clear = false)
     {
-        if (play == 0) return;
-        for (var i = 0; i < _placementCount; i++)
+        var slot = play & ((1 << PlaySlotBits) - 1);
+        if (play <= 0 || slot >= _placementSlots) return;
+        ref var place = ref _placements[slot];
+        if (!place.InUse || place.Generation != play >> PlaySlotBits) return;
+        place.Emitting = false;
+        // Most plays are stopped when their particles are gone already: no walk over the particles then.
+        if (clear && place.Live > 0)
         {
-            if (_placements[i].Play != play) continue;
-            _placements[i] = _placements[--_placementCount];
-            break;
+            var write = 0;
+            for (var i = 0; i < _count; i++)
+            {
+                if (_particles[i].Play == slot + 1) continue;
+                if (write != i) _particles[write] = _particles[i];
+                write++;
+            }
+            _count = write;
+            place.Live = 0;
         }
-        if (!clear) return;
-        var write = 0;
-        for (var i = 0; i < _count; i++)
-        {
-            if (_particles[i].Play == play) continue;
-            if (write != i) _particles[write] = _particles[i];
-            write++;
-        }
-        _count = write;
+        if (place.Live == 0) FreePlacement(slot);
+    }
+
+    private void FreePlacement(int slot)
+    {
+        ref var place = ref _placements[slot];
+        place.InUse = false;
+        place.NextFree = _freePlacement;
+        _freePlacement = slot;
+        _placementCount--;
     }
 
     public void Restart()
@@ -238,14 +273,13 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
     {
         Simulate(dt);
         if (_emitting) EmitOverTime(dt, ref _time, ref _rateCarry, ref _emitting, -1);
-        for (var i = 0; i < _placementCount; i++)
+        for (var i = 0; i < _placementSlots; i++)
         {
             ref var place = ref _placements[i];
+            if (!place.InUse || !place.Emitting) continue;
             EmitOverTime(dt, ref place.Time, ref place.RateCarry, ref place.Emitting, i);
+            if (!place.Emitting && place.Live == 0) FreePlacement(i);
         }
-        // Plays done emitting leave; their particles live on (their play number still clears them).
-        for (var i = _placementCount - 1; i >= 0; i--)
-            if (!_placements[i].Emitting) _placements[i] = _placements[--_placementCount];
         if (!_playing || IsAlive) return;
         _playing = false;
         if (_preset.StopAction == StopAction.Disable) Node.SetActive(false);
@@ -263,7 +297,11 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
         {
             ref var q = ref _particles[i];
             q.Age += dt;
-            if (q.Age >= q.Lifetime) continue;
+            if (q.Age >= q.Lifetime)
+            {
+                if (q.Play > 0) ParticleOfPlayDied(q.Play - 1);
+                continue;
+            }
             q.Velocity = (q.Velocity + gravity * dt) * keep;
             q.Position += q.Velocity * dt;
             q.Rotation += q.AngularVelocity * dt;
@@ -271,6 +309,12 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
             write++;
         }
         _count = write;
+    }
+
+    private void ParticleOfPlayDied(int slot)
+    {
+        ref var place = ref _placements[slot];
+        if (--place.Live == 0 && !place.Emitting) FreePlacement(slot);
     }
 
     private void EmitOverTime(float dt, ref float time, ref float rateCarry, ref bool emitting, int placement)
@@ -310,9 +354,10 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
         var play = 0;
         if (placement >= 0)
         {
-            ref readonly var place = ref _placements[placement];
+            ref var place = ref _placements[placement];
             position = place.Origin + position * place.Scale;
-            play = place.Play;
+            place.Live++;
+            play = placement + 1;
         }
         else if (p.SimulationSpace == SimulationSpace.World)
         {
@@ -381,9 +426,16 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
         context.Renderer.SetBlendMode(BlendMode.Alpha);
     }
 
+    // A play's number holds its slot and the slot's generation, so a number kept after its play ended stops nothing.
+    private const int PlaySlotBits = 20;
+    private const int MaxPlayGeneration = (1 << (31 - PlaySlotBits)) - 1;
+
     private struct Placement
     {
-        public int Play;
+        public int Generation;
+        public bool InUse;
+        public int Live;
+        public int NextFree;
         public Vector2 Origin;
         public float Scale;
         public float Time;

@@ -25,7 +25,12 @@ public sealed class ExplosionEffect : Behaviour
     private ExplosionEffectStruct? _shown;
     private ExplosionLook? _shownLook;
     private int _play;
-    private float _endsAtRealTime;
+
+    /// <summary>When it goes back to the pool, in real seconds (<see cref="ExplosionParticles"/> watches the time).</summary>
+    internal float EndsAtRealTime { get; private set; }
+
+    /// <summary>Its place among the explosions <see cref="ExplosionParticles"/> times; -1 while none is shown.</summary>
+    internal int TimedSlot { get; set; } = -1;
 
     /// <summary>The pooled explosion built from the explosion list of the data assets.</summary>
     public static readonly NodeTemplate Template = new(TemplateName, static (world, parent) =>
@@ -40,7 +45,7 @@ public sealed class ExplosionEffect : Behaviour
         set
         {
             _type = value;
-            Show(GetExplosion(value));
+            Show(IndexOfKind(value));
         }
     }
 
@@ -72,16 +77,19 @@ public sealed class ExplosionEffect : Behaviour
     }
 
     /// <summary>The first entry of the kind; the seventh entry when none matches; none when the list is shorter.</summary>
-    public ExplosionEffectStruct? GetExplosion(ExplosionEffectType kind)
+    public ExplosionEffectStruct? GetExplosion(ExplosionEffectType kind) => IndexOfKind(kind) is var i and >= 0 ? listExplosionEffect[i] : null;
+
+    private int IndexOfKind(ExplosionEffectType kind)
     {
-        foreach (var entry in listExplosionEffect)
-            if (entry.type == kind) return entry;
-        return listExplosionEffect.Count > FallbackIndex ? listExplosionEffect[FallbackIndex] : null;
+        for (var i = 0; i < listExplosionEffect.Count; i++)
+            if (listExplosionEffect[i].type == kind) return i;
+        return listExplosionEffect.Count > FallbackIndex ? FallbackIndex : -1;
     }
 
-    private void Show(ExplosionEffectStruct? entry)
+    private void Show(int index)
     {
         HideShown();
+        var entry = index >= 0 ? listExplosionEffect[index] : null;
         if (entry?.prefap is not { IsDestroyed: false } child)
         {
             SimplePool.Despawn(Node);
@@ -89,17 +97,18 @@ public sealed class ExplosionEffect : Behaviour
         }
         _shown = entry;
         child.SetActive(true);
-        _endsAtRealTime = Clock.UnscaledTime + entry.lifeTime;
-        var index = listExplosionEffect.IndexOf(entry);
-        if (index < 0 || index >= _looks.Count) return;
+        EndsAtRealTime = Clock.UnscaledTime + entry.lifeTime;
+        // Timed on the unscaled clock by the one particles behaviour: no update, routine or allocation per explosion.
+        var particles = ExplosionParticles.Of(World);
+        particles.Time(this);
+        if (index >= _looks.Count) return;
         _shownLook = _looks[index];
-        _play = ExplosionParticles.Of(World).Play(_shownLook, Node.Position, MathF.Abs(Node.LossyScale.X));
+        _play = particles.Play(_shownLook, Node.Position, MathF.Abs(Node.LossyScale.X));
     }
 
-    // Counted on the unscaled clock in the explosion's own update: no routine (and no allocation) per spawn.
-    protected override void Update()
+    /// <summary>Its life time is over: back to the pool.</summary>
+    internal void End()
     {
-        if (_shown is null || Clock.UnscaledTime < _endsAtRealTime) return;
         HideShown();
         SimplePool.Despawn(Node);
     }
@@ -108,7 +117,9 @@ public sealed class ExplosionEffect : Behaviour
     {
         if (_shown?.prefap is { IsDestroyed: false } child) child.SetActive(false);
         _shown = null;
-        if (_shownLook is not null) ExplosionParticles.Existing(World)?.Stop(_shownLook, _play);
+        var particles = ExplosionParticles.Existing(World);
+        particles?.Untime(this);
+        if (_shownLook is not null) particles?.Stop(_shownLook, _play);
         _shownLook = null;
         _play = 0;
     }

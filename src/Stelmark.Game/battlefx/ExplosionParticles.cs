@@ -9,7 +9,8 @@ namespace Stelmark.Game.BattleFx;
 /// <summary>
 /// The particles of every explosion: one emitter per authored kind, on a node that outlives scene loads, plays each
 /// explosion's burst at its place (<see cref="ParticleEmitter.PlayAt"/>). Hundreds of hit sparks are then a few
-/// particle arrays stepped and drawn once a frame, not an emitter each.
+/// particle arrays stepped and drawn once a frame, not an emitter each. It also times the explosions shown, on the
+/// unscaled clock, and sends each back to its pool when its life time is over.
 /// </summary>
 public sealed class ExplosionParticles : Behaviour
 {
@@ -18,6 +19,9 @@ public sealed class ExplosionParticles : Behaviour
     private static ExplosionParticles? _instance;
 
     private readonly Dictionary<ExplosionLook, ParticleEmitter?> _emitters = new(ReferenceEqualityComparer.Instance);
+    private ExplosionEffect[] _timed = new ExplosionEffect[64];
+    private float[] _endsAt = new float[64];
+    private int _timedCount;
 
     /// <summary>The world's explosion particles, made on first use.</summary>
     public static ExplosionParticles Of(GameWorld world)
@@ -50,6 +54,40 @@ public sealed class ExplosionParticles : Behaviour
     {
         if (play != 0 && _emitters.TryGetValue(look, out var emitter) && emitter is { IsDestroyed: false })
             emitter.StopPlay(play, clear: true);
+    }
+
+    internal void Time(ExplosionEffect explosion)
+    {
+        if (explosion.TimedSlot >= 0) return;
+        if (_timedCount == _timed.Length)
+        {
+            Array.Resize(ref _timed, _timed.Length * 2);
+            Array.Resize(ref _endsAt, _timed.Length);
+        }
+        explosion.TimedSlot = _timedCount;
+        _endsAt[_timedCount] = explosion.EndsAtRealTime;
+        _timed[_timedCount++] = explosion;
+    }
+
+    internal void Untime(ExplosionEffect explosion)
+    {
+        var slot = explosion.TimedSlot;
+        if (slot < 0) return;
+        var last = _timed[--_timedCount];
+        _timed[slot] = last;
+        _endsAt[slot] = _endsAt[_timedCount];
+        last.TimedSlot = slot;
+        _timed[_timedCount] = null!;
+        explosion.TimedSlot = -1;
+    }
+
+    // The end times sit in an array of their own, so the walk reads no explosion until it is due; from the end,
+    // so that an explosion leaving moves one already looked at into its slot.
+    protected override void Update()
+    {
+        var now = Clock.UnscaledTime;
+        for (var i = _timedCount - 1; i >= 0; i--)
+            if (i < _timedCount && now >= _endsAt[i]) _timed[i].End();
     }
 
     private ParticleEmitter? Build(ExplosionLook look)

@@ -227,6 +227,22 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
+    public void A_play_number_kept_after_its_play_ended_stops_nothing_of_a_later_play()
+    {
+        var shared = Shared(Sparks());
+        var ended = shared.PlayAt(Vector2.Zero);
+        _t.Seconds(1.1f);
+        Assert.Equal(0, shared.PlacementCount);
+
+        var later = shared.PlayAt(new Vector2(5, 0));
+        _t.Frames(1);
+        shared.StopPlay(ended, clear: true);
+
+        Assert.NotEqual(ended, later);
+        Assert.Equal((6, 1), (shared.ParticleCount, shared.PlacementCount));
+    }
+
+    [Fact]
     public void A_steady_stream_of_placed_plays_allocates_nothing_once_the_room_has_grown()
     {
         var shared = Shared(Sparks());
