@@ -252,16 +252,9 @@ public sealed class PopupRob : BasePopup
         groupNoDef.Node.SetActive(!recorded);
         if (!recorded) return;
         iDefShip.Sprite = World.Assets.Sprite(MenuControl.ShipSprite(defense!.ShipID));
-        ShowSupporter(iDefSupporter1, defense.MiniShip1ID);
-        ShowSupporter(iDefSupporter2, defense.MiniShip2ID);
+        RobPlayer.ShowSupporter(iDefSupporter1, defense.MiniShip1ID);
+        RobPlayer.ShowSupporter(iDefSupporter2, defense.MiniShip2ID);
         tDefScore.Text = World.Localization.Get(ScoreKey) + " : " + defense.Score.ToString(CultureInfo.InvariantCulture);
-    }
-
-    private void ShowSupporter(UiImage image, int id)
-    {
-        var picture = id >= 0 ? MenuControl.SupporterSprite(id) : null;
-        image.Node.SetActive(picture is not null);
-        if (picture is not null) image.Sprite = World.Assets.Sprite(picture);
     }
 
     private void OnShipIDChange(GameEvent.OnShipIDChange _) => me.InitMyData();

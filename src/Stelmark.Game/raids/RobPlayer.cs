@@ -170,11 +170,13 @@ public sealed class RobPlayer : UiBehaviour
 
     private Sprite? DefaultAvatar => World.Assets.Sprite(GameManager.DefaultAvatarSprite);
 
-    private void ShowSupporter(UiImage image, int id)
+    /// <summary>A supporter's picture on an image; hidden for no supporter (below 0) or one outside the arsenal.</summary>
+    public static void ShowSupporter(UiImage image, int id)
     {
+        ArgumentNullException.ThrowIfNull(image);
         var picture = id >= 0 ? MenuControl.SupporterSprite(id) : null;
         image.Node.SetActive(picture is not null);
-        if (picture is not null) image.Sprite = World.Assets.Sprite(picture);
+        if (picture is not null) image.Sprite = image.World.Assets.Sprite(picture);
     }
 
     /// <summary>Makes a side on <paramref name="parent"/>, filling it.</summary>
@@ -191,7 +193,10 @@ public sealed class RobPlayer : UiBehaviour
         ScreenKit.At(side.iAvata.Rect, 12, 12, 64, 64);
         side.tName = UiFactory.Text(root, "Name", "", 22, UiAlignment.MiddleLeft, Color.White);
         side.tName.FontPath = ScreenKit.BoldFont;
-        ScreenKit.At(side.tName.Rect, 86, 12, 240, 30);
+        side.tName.BestFit = true;
+        side.tName.MinSize = 12;
+        side.tName.MaxSize = 22;
+        ScreenKit.At(side.tName.Rect, 86, 12, 206, 30);
         side.iShip = ScreenKit.Image(root, "Ship", MenuControl.FirstShipSprite);
         side.iShip.RaycastTarget = false;
         side.iShip.PreserveAspect = true;

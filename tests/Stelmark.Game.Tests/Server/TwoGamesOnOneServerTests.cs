@@ -218,12 +218,12 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
     // The raid popup shows once signed in; its taps come after that, as in the runs that found the buttons.
     private const int RaidTap = 3000;
 
-    // A finger on the lower screen sweeping from side to side between two frames.
-    private static string Sweep(int from, int to)
+    // A finger that takes the ship up to the top of the screen and holds it there.
+    private static string IntoTheEnemies(int from, int to)
     {
         var script = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"{from} down 270 820\n"));
-        for (var frame = from + 2; frame < to; frame += 2)
-            script.Append(string.Create(CultureInfo.InvariantCulture, $"{frame} move {270 + 200 * MathF.Sin((frame - from) / 70f):0.0} 820\n"));
+        for (var step = 1; step <= 30; step++)
+            script.Append(string.Create(CultureInfo.InvariantCulture, $"{from + 2 * step} move 270 {820 - 22 * step}\n"));
         return script.Append(string.Create(CultureInfo.InvariantCulture, $"{to} up\n")).ToString();
     }
 
@@ -250,24 +250,27 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
         Assert.All(["ann", "bob"], game => Assert.True((bool)Raid(game, "raid")["shown"]!, $"{game} shows no raid popup"));
         var annId = (string)Account("ann", "raid")["backendId"]!;
 
-        // Ann records: the battle on 30 drawn levels, a finger sweeping for a while, then she keeps it as her defense.
+        // Ann records: the battle on 30 drawn levels, her ship flown up among the arriving enemies, then she keeps
+        // what it scored as her defense.
         var record = Tap(RaidTap, Centre("ann", "raid", static e => (string?)e["name"] == "Record" && (bool)e["canPress"]!))
-            + Sweep(RaidTap + 200, RaidTap + 1400) + Tap(RaidTap + 7900, ApplyButton);
+            + IntoTheEnemies(RaidTap + 600, RaidTap + 2400) + Tap(RaidTap + 7900, ApplyButton);
         await Play("ann", server.Url, RaidTap + 9500, "defense", record, showRaid: true);
         var defense = Raid("ann", "defense")["defense"]!;
         Assert.True((int)defense["score"]! > 0 && (int)defense["enemyKill"]! > 0, $"ann recorded no defense: {Raid("ann", "defense").ToJsonString()}");
         Assert.Equal(30, (int)defense["levels"]!);
         Assert.Equal(5000, Coins("ann", "defense"));
 
-        // Bob searches, meets ann's defense with a tenth of her coins to take, fights it sweeping all along and wins.
+        // Bob searches, meets ann's defense with a tenth of her coins to take, fights it on the same levels, his ship
+        // left where it starts, and wins.
         var bobCoins = Coins("bob", "raid");
         var raid = Tap(RaidTap, Centre("bob", "raid", static e => (string?)e["name"] == "Search" && (bool)e["canPress"]!))
-            + Tap(RaidTap + 1500, FightButton) + Sweep(RaidTap + 1600, RaidTap + 8900) + Tap(RaidTap + 9300, RaidDoneButton);
+            + Tap(RaidTap + 1500, FightButton) + Tap(RaidTap + 9300, RaidDoneButton);
         await Play("bob", server.Url, RaidTap + 10800, "attack", raid, showRaid: true);
         var result = Raid("bob", "attack")["lastResult"]!;
         Assert.True((string?)result["settlement"] == "Settled" && (bool)result["won"]!, $"bob did not win the raid: {result.ToJsonString()}");
         Assert.Equal((annId, (int)defense["score"]!, 500), ((string?)result["opponent"], (int)result["defenseScore"]!, (int)result["coinsTaken"]!));
-        Assert.Equal(bobCoins + 500, Coins("bob", "attack"));
+        // The battle may bring coins of its own besides.
+        Assert.InRange(Coins("bob", "attack") - bobCoins, 500, int.MaxValue);
         Assert.False((bool)Raid("bob", "attack")["lock"]!["canAttack"]! && (int)result["score"]! < 2 * (int)defense["score"]!);
 
         // Ann's next run uploads her record, which knows nothing of the raid; the run after downloads it again.
