@@ -302,6 +302,15 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
         ["Statistics:Definitions:TrialLeaderboard:SeasonSeconds"] = ValueText(LeagueSeasonSeconds),
     };
 
+    // A finger on the lower screen sweeping from side to side between two frames.
+    private static string Sweep(int from, int to)
+    {
+        var script = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"{from} down 270 820\n"));
+        for (var frame = from + 2; frame < to; frame += 2)
+            script.Append(string.Create(CultureInfo.InvariantCulture, $"{frame} move {270 + 200 * MathF.Sin((frame - from) / 70f):0.0} 820\n"));
+        return script.Append(string.Create(CultureInfo.InvariantCulture, $"{to} up\n")).ToString();
+    }
+
     // The main menu's competition buttons are pressed once signed in, as for the raid.
     private const int LeagueTap = 3000;
 
