@@ -5,10 +5,13 @@ using Microsoft.Data.Sqlite;
 using Stelmark.Engine;
 using Stelmark.Engine.Diagnostics;
 using Stelmark.Engine.Storage;
+using Stelmark.Game.Arena;
+using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Types;
 using Stelmark.Game.Tests.Support;
 using Stelmark.Platform.Backend;
 using Stelmark.Platform.Backend.Remote;
+using Stelmark.Platform.Backend.Statistics;
 
 namespace Stelmark.Game.Tests.Server;
 
@@ -281,6 +284,172 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
         Assert.Equal(string.Format(CultureInfo.InvariantCulture, french, bobName, 500), (string?)notice["shown"]);
         Assert.Equal(((string?)Account("bob", "attack")["backendId"], true), ((string?)notice["from"], (bool)notice["won"]!));
         Assert.EndsWith(LocalizedText("lb_minute_ago", "French")[^4..], (string)notice["age"]!, StringComparison.Ordinal);
+    }
+
+    // The arena and trial seasons on the server last three minutes: long enough for both games to fight both and look
+    // at both boards within one season, however slow the machine, and short enough to wait for the reset.
+    private const int LeagueSeasonSeconds = 180;
+
+    // The time the fights and the looks at the boards are given within one season; the test waits for a fresh one otherwise.
+    private static readonly TimeSpan LeagueRunsTime = TimeSpan.FromSeconds(150);
+
+    private static readonly Dictionary<string, string> ShortLeagueSeasons = new()
+    {
+        ["SignInsPerMinute"] = "100",
+        ["Statistics:Definitions:ArenaLeaderboard:Reset"] = nameof(StatisticResetPeriod.Seconds),
+        ["Statistics:Definitions:ArenaLeaderboard:SeasonSeconds"] = ValueText(LeagueSeasonSeconds),
+        ["Statistics:Definitions:TrialLeaderboard:Reset"] = nameof(StatisticResetPeriod.Seconds),
+        ["Statistics:Definitions:TrialLeaderboard:SeasonSeconds"] = ValueText(LeagueSeasonSeconds),
+    };
+
+    // A finger on the lower screen sweeping from side to side between two frames.
+    private static string Sweep(int from, int to)
+    {
+        var script = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"{from} down 270 820\n"));
+        for (var frame = from + 2; frame < to; frame += 2)
+            script.Append(string.Create(CultureInfo.InvariantCulture, $"{frame} move {270 + 200 * MathF.Sin((frame - from) / 70f):0.0} 820\n"));
+        return script.Append(string.Create(CultureInfo.InvariantCulture, $"{to} up\n")).ToString();
+    }
+
+    // The main menu's competition buttons are pressed once signed in, as for the raid.
+    private const int LeagueTap = 3000;
+
+    private static DateTime LeagueSeasonEnd(DateTime utc) => StatisticSeasons.Next(StatisticResetPeriod.Seconds,
+        StatisticSeasons.StartOf(StatisticResetPeriod.Seconds, utc, LeagueSeasonSeconds)!.Value, LeagueSeasonSeconds);
+
+    private static async Task UntilNextLeagueSeason() =>
+        await Task.Delay(LeagueSeasonEnd(DateTime.UtcNow) - DateTime.UtcNow + TimeSpan.FromSeconds(1));
+
+    private JsonObject League(string game, string run) => State(game, run)["arenaTrial"]?.AsObject()
+        ?? throw new Xunit.Sdk.XunitException($"{game} {run}: no arena or trial popup; popups {State(game, run)["popups"]?.ToJsonString()}");
+
+    private (int Coins, int Gems) Purse(string game, string run) => (Coins(game, run), (int)State(game, run)["record"]!["gems"]!);
+
+    private Stelmark.Game.Core.Record.DataSaveModule StoredRecordOf(string game)
+    {
+        using var content = new GameTestWorld();
+        var prefs = new PreferenceStore(Path.Combine(_games.File(game), GameWorld.PreferenceFileName), new DevLog());
+        return StoredRecord.For(content.World, prefs).Read().Record ?? throw new InvalidOperationException($"{game} has no stored record");
+    }
+
+    [Fact]
+    public async Task Two_games_fight_the_arena_and_the_trial_see_each_other_on_both_boards_and_after_a_short_season_each_is_paid_its_band_prize_once()
+    {
+        await using var server = await RunningBackendServer.StartAsync(settings: ShortLeagueSeasons);
+        await PlayBoth(server.Url, 320, "first");
+        foreach (var game in new[] { "ann", "bob" })
+        {
+            SignInFixtures.StoreDeviceLogin(_games.File(game));
+            // The stars both competitions ask for: three on each of the first twelve levels.
+            ChangeStoredRecord(game, static record =>
+            {
+                record.levelMax = 12;
+                for (var level = 1; level <= 12; level++) record.listStage![level].starNormal = 3;
+            });
+        }
+        await PlayBoth(server.Url, LeagueTap, "menu", _ => CloseDailyReward);
+        var names = new[] { "ann", "bob" }.ToDictionary(static g => g, g => (string)Account(g, "menu")["displayName"]!);
+        Assert.All(["ann", "bob"], game => Assert.True((bool)Account(game, "menu")["signedIn"]!, $"{game} did not sign in"));
+        string Open(string game, string competition) =>
+            CloseDailyReward + Tap(LeagueTap, Centre(game, "menu", e => (string?)e["name"] == competition && (bool)e["canPress"]!));
+        await PlayBoth(server.Url, LeagueTap + 1500, "opened", game => Open(game, "Arena"));
+        Assert.All(["ann", "bob"], game => Assert.Equal("ARENA", (string?)League(game, "opened")["mode"]));
+
+        // Fight now, sweeping the lower screen; once the ship is down, the continue is declined by its close button,
+        // the battle ends on the result board, which posts the season's total.
+        var saveMeClose = (492f, 195f);
+        string Fight(string game, string competition)
+        {
+            var script = new StringBuilder(Open(game, competition))
+                .Append(Tap(LeagueTap + 1500, Centre(game, "opened", static e => (string?)e["name"] == "Fight" && (bool)e["canPress"]!)))
+                .Append(Sweep(LeagueTap + 1700, LeagueTap + 8800));
+            for (var frame = LeagueTap + 9000; frame < LeagueTap + 15000; frame += 150) script.Append(Tap(frame, saveMeClose));
+            return script.ToString();
+        }
+
+        if (LeagueSeasonEnd(DateTime.UtcNow) - DateTime.UtcNow < LeagueRunsTime) await UntilNextLeagueSeason();
+        var seasonEnd = LeagueSeasonEnd(DateTime.UtcNow);
+        var totals = new Dictionary<(string Game, string Mode), int>();
+        foreach (var (competition, mode) in new[] { ("Arena", "ARENA"), ("Trial", "WORLDBOSS") })
+        {
+            await PlayBoth(server.Url, LeagueTap + 16000, "fought-" + competition, game => Fight(game, competition));
+            foreach (var game in new[] { "ann", "bob" })
+            {
+                var state = State(game, "fought-" + competition);
+                Assert.True(state["popups"]!.AsArray().Select(static p => (string?)p).Contains("POPUP_RESULT"),
+                    $"{game}'s {competition} did not end on the result board: popups {state["popups"]!.ToJsonString()}");
+                var result = state["result"]!;
+                Assert.Equal((mode, 0), ((string?)result["mode"], (int)result["previousTotal"]!));
+                var total = (int)result["newTotal"]!;
+                Assert.True(total > 0 && total == (int)result["battleResult"]!, $"{game}'s {competition}: {result.ToJsonString()}");
+                totals[(game, mode)] = total;
+            }
+        }
+        Assert.All(["ann", "bob"], game => Assert.Equal((totals[(game, "ARENA")], totals[(game, "WORLDBOSS")]),
+            (StoredRecordOf(game).totalArenaScore, StoredRecordOf(game).totalTrialScore)));
+
+        // A later run of each shows both on the board of each competition, the own row among them.
+        var places = new Dictionary<(string Game, string Mode), int>();
+        foreach (var (competition, mode) in new[] { ("Arena", "ARENA"), ("Trial", "WORLDBOSS") })
+        {
+            await PlayBoth(server.Url, LeagueTap + 2000, "board-" + competition, game => Open(game, competition));
+            foreach (var game in new[] { "ann", "bob" })
+            {
+                var board = League(game, "board-" + competition);
+                Assert.Equal(mode, (string?)board["mode"]);
+                var rows = board["rows"]!.AsArray().Select(static r => ((string?)r!["place"], (string?)r["name"], (string?)r["score"])).ToList();
+                Assert.True(rows.Count == 2, $"{game}'s {competition} board: {board.ToJsonString()}");
+                Assert.Equal(["1", "2"], rows.Select(static r => r.Item1));
+                Assert.Equal(new[] { "ann", "bob" }.Select(g => (names[g], ValueText(totals[(g, mode)]))).Order(),
+                    rows.Select(static r => (r.Item2!, r.Item3!)).Order());
+                var own = board["own"]!;
+                Assert.Equal(rows.Single(r => r.Item2 == names[game]), ((string?)own["place"], (string?)own["name"], (string?)own["score"]));
+                places[(game, mode)] = int.Parse((string)own["place"]!, CultureInfo.InvariantCulture);
+            }
+        }
+        Assert.True(DateTime.UtcNow < seasonEnd, $"the machine took longer than a season ({LeagueSeasonSeconds} s) to fight and look at the boards");
+
+        // After the reset, opening each competition pays the band of the ended season's place once, in the reward
+        // popup; the next openings pay nothing more.
+        using var content = new ContentCopy();
+        var data = content.Load();
+        var bands = new Dictionary<string, WorldBossRankingDatabase>
+        {
+            ["ARENA"] = data.Get<WorldBossRankingDatabase>(nameof(DBController.arenaRankData)),
+            ["WORLDBOSS"] = data.Get<WorldBossRankingDatabase>(nameof(DBController.trialRankData)),
+        };
+        (int Coins, int Gems) Prize(string game, string mode)
+        {
+            var prizes = bands[mode].BandOf(places[(game, mode)])!.seasonPrizes;
+            return (prizes.OfType<PvPRankingGoldPrize>().Sum(static p => p.goldValue), prizes.OfType<PvPRankingGemPrize>().Sum(static p => p.goldValue));
+        }
+        var purse = new[] { "ann", "bob" }.ToDictionary(static g => g, g => Purse(g, "board-Trial"));
+        await UntilNextLeagueSeason();
+        foreach (var (competition, mode) in new[] { ("Arena", "ARENA"), ("Trial", "WORLDBOSS") })
+        {
+            await PlayBoth(server.Url, LeagueTap + 2500, "paid-" + competition, game => Open(game, competition));
+            foreach (var game in new[] { "ann", "bob" })
+            {
+                var prize = Prize(game, mode);
+                Assert.True(prize.Coins > 0 && prize.Gems > 0);
+                var now = Purse(game, "paid-" + competition);
+                Assert.True((purse[game].Coins + prize.Coins, purse[game].Gems + prize.Gems) == now,
+                    $"{game}'s {competition} prize for place {places[(game, mode)]}: had {purse[game]}, has {now}, popups {State(game, "paid-" + competition)["popups"]!.ToJsonString()}");
+                Assert.Contains("POPUP_REWARDED", State(game, "paid-" + competition)["popups"]!.AsArray().Select(static p => (string?)p));
+                Assert.Equal(mode, (string?)League(game, "paid-" + competition)["mode"]);
+                purse[game] = now;
+            }
+        }
+        Assert.All(["ann", "bob"], game => Assert.Equal((0, 0), (StoredRecordOf(game).totalArenaScore, StoredRecordOf(game).totalTrialScore)));
+        foreach (var competition in new[] { "Arena", "Trial" })
+        {
+            await PlayBoth(server.Url, LeagueTap + 2500, "again-" + competition, game => Open(game, competition));
+            foreach (var game in new[] { "ann", "bob" })
+            {
+                Assert.Equal(purse[game], Purse(game, "again-" + competition));
+                Assert.DoesNotContain("POPUP_REWARDED", State(game, "again-" + competition)["popups"]!.AsArray().Select(static p => (string?)p));
+            }
+        }
     }
 
     // A text of the shipped table in a language.
