@@ -14,12 +14,22 @@ public sealed class FolderFlushTraceTests : IDisposable
     public void Every_rename_of_the_preference_file_is_followed_by_a_flush_of_its_folder()
     {
         var data = _temp.File("data");
-        var trace = _temp.File("trace.txt");
+        var trace = _temp.File("trace");
+        // One trace file per thread: in a shared file strace splits a call that another thread interrupts into an
+        // "unfinished" and a "resumed" line. A replace runs on one thread, so each thread's calls tell its order.
         var run = ProgramProcess.Run(["--headless", "--frames", "100", "--data-dir", data],
-            [TracedFactAttribute.StracePath!, "-f", "-qq", "-e", "trace=openat,rename,renameat,renameat2,fsync", "-o", trace]);
+            [TracedFactAttribute.StracePath!, "-ff", "-qq", "-e", "trace=openat,rename,renameat,renameat2,fsync", "-o", trace]);
         Assert.Equal(0, run.ExitCode);
 
-        var lines = File.ReadAllLines(trace);
+        var renames = 0;
+        foreach (var threadTrace in Directory.GetFiles(Path.GetDirectoryName(trace)!, Path.GetFileName(trace) + ".*"))
+            renames += CheckThread(File.ReadAllLines(threadTrace), data, Path.GetFileName(threadTrace));
+        Assert.True(renames > 0, "the preference file was never written");
+    }
+
+    /// <summary>Checks one thread's calls and answers how many times it replaced the preference file.</summary>
+    private static int CheckThread(string[] lines, string data, string thread)
+    {
         var folderFds = new HashSet<string>();
         var pendingRename = false;
         var renames = 0;
@@ -29,7 +39,7 @@ public sealed class FolderFlushTraceTests : IDisposable
                 folderFds.Add(open.Groups[1].Value);
             else if (line.Contains("rename", StringComparison.Ordinal) && line.Contains($"\"{Path.Combine(data, "prefs.json")}\")", StringComparison.Ordinal))
             {
-                Assert.False(pendingRename, "two renames without a flush of the folder between them");
+                Assert.False(pendingRename, $"{thread}: two renames without a flush of the folder between them");
                 pendingRename = true;
                 renames++;
             }
@@ -39,7 +49,7 @@ public sealed class FolderFlushTraceTests : IDisposable
                 folderFds.Remove(sync.Groups[1].Value);
             }
         }
-        Assert.True(renames > 0, "the preference file was never written");
-        Assert.False(pendingRename, "the last rename was not followed by a flush of the folder");
+        Assert.False(pendingRename, $"{thread}: the last rename was not followed by a flush of the folder");
+        return renames;
     }
 }
