@@ -273,11 +273,22 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
     {
         Simulate(dt);
         if (_emitting) EmitOverTime(dt, ref _time, ref _rateCarry, ref _emitting, -1);
+        // A placed play past the last burst of a preset that neither loops nor has a rate only waits for the end of its cycle.
+        var p = _preset;
+        var idleAfter = p.Looping || p.RateOverTime != 0 ? float.PositiveInfinity : LastBurstTime(p);
         for (var i = 0; i < _placementSlots; i++)
         {
             ref var place = ref _placements[i];
             if (!place.InUse || !place.Emitting) continue;
-            EmitOverTime(dt, ref place.Time, ref place.RateCarry, ref place.Emitting, i);
+            if (place.Time > idleAfter)
+            {
+                place.Time += dt;
+                if (place.Time >= p.Duration) place.Emitting = false;
+            }
+            else
+            {
+                EmitOverTime(dt, ref place.Time, ref place.RateCarry, ref place.Emitting, i);
+            }
             if (!place.Emitting && place.Live == 0) FreePlacement(i);
         }
         if (!_playing || IsAlive) return;
@@ -312,6 +323,13 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
             write++;
         }
         _count = write;
+    }
+
+    private static float LastBurstTime(ParticlePreset p)
+    {
+        var last = float.NegativeInfinity;
+        foreach (var b in p.Bursts) last = MathF.Max(last, b.Time);
+        return last;
     }
 
     private void ParticleOfPlayDied(int slot)
