@@ -292,20 +292,23 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
         var gravity = new Vector2(0, -StandardGravity * p.GravityModifier);
         if (p.SimulationSpace == SimulationSpace.Local && gravity != Vector2.Zero) gravity = MathUtil.Rotate(gravity, -Node.Rotation);
         var keep = p.Damping > 0 ? MathF.Exp(-p.Damping * dt) : 1f;
+        var fall = gravity * dt;
+        // A span of the live particles: the loop keeps it in registers across the calls for dying plays' particles.
+        var particles = _particles.AsSpan(0, _count);
         var write = 0;
-        for (var i = 0; i < _count; i++)
+        for (var i = 0; i < particles.Length; i++)
         {
-            ref var q = ref _particles[i];
+            ref var q = ref particles[i];
             q.Age += dt;
             if (q.Age >= q.Lifetime)
             {
                 if (q.Play > 0) ParticleOfPlayDied(q.Play - 1);
                 continue;
             }
-            q.Velocity = (q.Velocity + gravity * dt) * keep;
+            q.Velocity = (q.Velocity + fall) * keep;
             q.Position += q.Velocity * dt;
             q.Rotation += q.AngularVelocity * dt;
-            if (write != i) _particles[write] = q;
+            if (write != i) particles[write] = q;
             write++;
         }
         _count = write;
