@@ -240,8 +240,8 @@ public sealed class KyrBulletTests
         Assert.Equal(90f, carrying.Node.Rotation, 3);
     }
 
-    // The field keeps each live bullet's flight in its own slot: asking a flying bullet (steady or waving) about its
-    // speed now and then reads that flight and changes nothing of it, so it flies exactly as one left alone.
+    // The field steps a plainly flying bullet (steady or waving) from a few values of its own and writes them back
+    // whenever the bullet is asked about: a bullet asked about now and then flies exactly as one left alone.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
