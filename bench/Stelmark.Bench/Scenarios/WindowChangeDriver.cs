@@ -24,6 +24,7 @@ public sealed class WindowChangeDriver : Behaviour
     private string? _change = "loading -> menu";
     private double _worstCovered;
     private double _worstShown;
+    private double _firstFrame;
     private int _held;
 
     protected override void Update()
@@ -33,8 +34,10 @@ public sealed class WindowChangeDriver : Behaviour
         {
             var ms = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
             _frames.Add(ms);
-            // Until the new window shows, the screen is covered; after it, the player sees the frames.
-            if (_change is not null && WindowManager.GetOpeningWindow() != WindowManager.OpeningWindow) _worstCovered = Math.Max(_worstCovered, ms);
+            // The program's first frame, which shows the loading screen, is reported on its own. Then, until the
+            // new window shows, the screen is covered; after it, the player sees the frames.
+            if (_frames.Count == 1) _firstFrame = ms;
+            else if (_change is not null && WindowManager.GetOpeningWindow() != WindowManager.OpeningWindow) _worstCovered = Math.Max(_worstCovered, ms);
             else if (_change is not null) _worstShown = Math.Max(_worstShown, ms);
         }
         _last = now;
@@ -74,12 +77,15 @@ public sealed class WindowChangeDriver : Behaviour
         World.Scenes.Current == StelmarkGame.PlayScene && GameManager.DataLoaded && !WindowManager.IsSwitching
         && WindowManager.GetOpeningWindow() == WindowManager.OpeningWindow;
 
+    /// <summary>Leaves the time until the next update out: the bench's own work between frames, not the game's.</summary>
+    public void SkipNextInterval() => _last = 0;
+
     /// <summary>The median frame and the longest frame of each change, in the order they came.</summary>
     public string Report()
     {
         if (_frames.Count == 0) return "no frames";
         var sorted = _frames.Order().ToList();
-        var text = string.Create(CultureInfo.InvariantCulture, $"median frame {sorted[sorted.Count / 2]:F2} ms; longest frame of each change, covered / shown (ms):");
+        var text = string.Create(CultureInfo.InvariantCulture, $"median frame {sorted[sorted.Count / 2]:F2} ms; first frame (the loading screen) {_firstFrame:F1} ms; longest frame of each change, covered / shown (ms):");
         foreach (var (change, worst) in _worstByChange)
             text += string.Create(CultureInfo.InvariantCulture, $"  {change} {string.Join(", ", worst.Select(w => string.Create(CultureInfo.InvariantCulture, $"{w.Covered:F1}/{w.Shown:F1}")))};");
         return text;

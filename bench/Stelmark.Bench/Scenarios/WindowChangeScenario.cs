@@ -31,5 +31,8 @@ public sealed class WindowChangeScenario : IBenchScenario
         _driver = node.AddComponent<WindowChangeDriver>();
     }
 
+    // The runner collects the garbage between the warm-up and the measured frames, which may fall in a change.
+    public void MeasurementStarting(GameWorld world) => _driver?.SkipNextInterval();
+
     public string Summary(GameWorld world) => _driver?.Report() ?? "";
 }
