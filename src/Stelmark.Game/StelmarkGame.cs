@@ -53,7 +53,8 @@ public sealed class StelmarkGame : IGame
             ContentCheck.Run(world);
             ContentCheckVerdict.Keep(world, verdict);
         }
-        timings?.Mark(passedBefore ? "content files unchanged" : "content files checked");
+        else ContentCheck.ReadAhead(world);
+        timings?.Mark(passedBefore ? "content files read ahead" : "content files checked");
         world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);
         world.Scenes.RegisterStaged(PlayScene, PlaySceneBuilder.Build);
         world.Scenes.Register(GalleryScene, static w => DevTools.WidgetGallery.Build(w));

@@ -210,7 +210,7 @@ public sealed class ProgramRunTests : IDisposable
             .Select(static l => System.Text.RegularExpressions.Regex.Match(l, @"^timing  (.+?)\s+(\d+\.\d) ms").Groups[1].Value)
             .ToList();
         Assert.Equal(
-            ["runtime start", "world made", "settings read", "data assets read", "content files unchanged",
+            ["runtime start", "world made", "settings read", "data assets read", "content files read ahead",
              "first scene built", "first frame", "menu shown", "total", "compiler"],
             phases);
     }

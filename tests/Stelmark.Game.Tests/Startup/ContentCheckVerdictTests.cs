@@ -16,7 +16,7 @@ public sealed class ContentCheckVerdictTests : IDisposable
 {
     // The phases of the start (--timings) that read the content.
     private static readonly string[] Checked = ["data assets read and checked", "content files checked"];
-    private static readonly string[] Unchanged = ["data assets read", "content files unchanged"];
+    private static readonly string[] Unchanged = ["data assets read", "content files read ahead"];
 
     private readonly ContentCopy _content = new(whole: true, linkMedia: true);
     private readonly TempFolder _data = new();

@@ -14,7 +14,8 @@ namespace Stelmark.Game.Core.Startup;
 /// the task and quest descriptions. Each is read
 /// once, as its first use would read it, and kept; any fault stops the start with every file and field at fault.
 /// The data assets and the settings are checked as they are loaded, before this. Content that passed both checks
-/// before, unchanged since, skips them (<see cref="ContentCheckVerdict"/>); its files are read at their first use.
+/// before, unchanged since, skips them (<see cref="ContentCheckVerdict"/>): its files are read at their first use,
+/// but for one of each kind read ahead.
 /// </summary>
 public static class ContentCheck
 {
@@ -25,6 +26,27 @@ public static class ContentCheck
         if (faults.Count == 0) return;
         throw DataAssetException.Of($"The content in {world.Content.Root} cannot be used", faults);
     }
+
+    /// <summary>
+    /// For content that passed the check before: reads the atlases and particle presets, and one skeleton, shot
+    /// set and level template, the way the check would (keeping them), so that the first battle does not pay for
+    /// the first reading of each kind in one frame.
+    /// </summary>
+    public static void ReadAhead(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        _ = world.Assets.CheckAtlases();
+        _ = world.Effects.Presets.CheckAll();
+        if (FirstJson(world, world.Animation.Skeletons.Folder) is { } skeleton) _ = world.Animation.Skeletons.Get(Path.GetFileName(skeleton));
+        if (KyrShotSets.Names(world).FirstOrDefault() is { } shots) _ = KyrShotSets.Problems(world, shots);
+        if (FirstJson(world, LevelTemplates.Folder) is { } template) _ = LevelTemplates.Load(world, template);
+    }
+
+    // The resource path, without extension, of the folder's first JSON file.
+    private static string? FirstJson(GameWorld world, string folder) =>
+        world.Content.List(folder).FirstOrDefault(static p => p.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) is { } file
+            ? file[..^".json".Length]
+            : null;
 
     /// <summary>Every fault of those files, each naming its file and field.</summary>
     public static List<string> Problems(GameWorld world)
