@@ -15,7 +15,8 @@ public static class BenchRunner
 
     public static void Run(IBenchScenario scenario, BenchSettings settings, TextWriter output)
     {
-        var folder = Directory.CreateTempSubdirectory("stelmark-bench-").FullName;
+        var folder = settings.DataDirectory ?? Directory.CreateTempSubdirectory("stelmark-bench-").FullName;
+        if (settings.DataDirectory is not null) Directory.CreateDirectory(folder);
         using var window = settings.Window ? BenchWindow.Open(ScreenSize) : null;
         try
         {
@@ -75,7 +76,7 @@ public static class BenchRunner
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            if (settings.DataDirectory is null) Directory.Delete(folder, recursive: true);
         }
     }
 

@@ -16,6 +16,9 @@ public sealed record BenchSettings
     /// <summary>Draw in a Raylib window (and measure the bare Raylib baseline beside the run) instead of headless.</summary>
     public bool Window { get; init; }
 
+    /// <summary>A data folder the run keeps (a second run on it is a second start); null for a new temporary one, deleted after.</summary>
+    public string? DataDirectory { get; init; }
+
     public static BenchSettings Load(string folder)
     {
         var path = Path.Combine(folder, FileName);

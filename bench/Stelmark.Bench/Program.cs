@@ -1,6 +1,6 @@
 using Stelmark.Bench;
 
-// Usage: Stelmark.Bench <scenario|all|list> [--warmup N] [--frames N] [--bullets N] [--window]
+// Usage: Stelmark.Bench <scenario|all|list> [--warmup N] [--frames N] [--bullets N] [--window] [--data-dir DIR]
 var settings = BenchSettings.Load(AppContext.BaseDirectory);
 string? name = null;
 for (var i = 0; i < args.Length; i++)
@@ -19,6 +19,10 @@ for (var i = 0; i < args.Length; i++)
             settings = settings with { Bullets = bullets };
             i++;
             break;
+        case "--data-dir" when i + 1 < args.Length:
+            settings = settings with { DataDirectory = Path.GetFullPath(args[i + 1]) };
+            i++;
+            break;
         case "--window":
             settings = settings with { Window = true };
             break;
@@ -35,7 +39,7 @@ for (var i = 0; i < args.Length; i++)
 
 if (name is null || name == "list")
 {
-    Console.WriteLine("Usage: Stelmark.Bench <scenario|all|list> [--warmup N] [--frames N] [--bullets N] [--window]");
+    Console.WriteLine("Usage: Stelmark.Bench <scenario|all|list> [--warmup N] [--frames N] [--bullets N] [--window] [--data-dir DIR]");
     foreach (var s in ScenarioCatalog.All()) Console.WriteLine($"  {s.Name,-12} {s.Description}");
     return name is null ? 2 : 0;
 }

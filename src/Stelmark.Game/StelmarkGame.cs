@@ -49,7 +49,7 @@ public sealed class StelmarkGame : IGame
         ContentCheck.Run(world);
         timings?.Mark("content files checked");
         world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);
-        world.Scenes.Register(PlayScene, PlaySceneBuilder.Build);
+        world.Scenes.RegisterStaged(PlayScene, PlaySceneBuilder.Build);
         world.Scenes.Register(GalleryScene, static w => DevTools.WidgetGallery.Build(w));
         var first = options.StartScene ?? LoadingScene;
         if (!world.Scenes.Has(first)) throw new ArgumentException($"There is no scene named '{first}'.");

@@ -30,6 +30,7 @@ public sealed class BareBulletKernel
     private uint _random = 2463534242;
     private int _nextEnemy;
     private int _nextLane;
+    private long _enemyBulletTicks;
 
     public BareBulletKernel(int enemyBullets, int playerBullets, IReadOnlyList<Vector2> enemies, Vector2 ship, Vector2 halfView)
     {
@@ -57,14 +58,23 @@ public sealed class BareBulletKernel
 
     public int EnemyBullets => _x.Length;
 
+    /// <summary>The mean time of the enemy bullets' loop in a measured frame.</summary>
+    public double EnemyBulletMeanMs { get; private set; }
+
+    /// <summary>The enemy bullets' loop per bullet, in a measured frame.</summary>
+    public double EnemyBulletNanoseconds => EnemyBulletMeanMs * 1e6 / Math.Max(1, _x.Length);
+
     /// <summary>Runs <paramref name="warmup"/> frames, then times <paramref name="frames"/>; the mean ms of a measured frame.</summary>
     public double MeasureMeanFrameMs(int warmup, int frames)
     {
         for (var i = 0; i < warmup; i++) Frame();
         ShipHits = EnemyHits = 0;
+        _enemyBulletTicks = 0;
         var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++) Frame();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        EnemyBulletMeanMs = _enemyBulletTicks * 1000.0 / Stopwatch.Frequency / frames;
+        return ms;
     }
 
     public void Frame()
@@ -72,6 +82,14 @@ public sealed class BareBulletKernel
         const float dt = FrameSeconds;
         _time += dt;
         _shipX = 2.2f * MathF.Sin(_time * MathF.Tau / 3f);
+        var started = Stopwatch.GetTimestamp();
+        StepEnemyBullets(dt);
+        _enemyBulletTicks += Stopwatch.GetTimestamp() - started;
+        StepPlayerBullets(dt);
+    }
+
+    private void StepEnemyBullets(float dt)
+    {
         var minX = -_halfView.X - CullMargin;
         var maxX = _halfView.X + CullMargin;
         var minY = -_halfView.Y - CullMargin;
@@ -109,7 +127,11 @@ public sealed class BareBulletKernel
                 FireEnemyBullet(i);
             }
         }
+    }
 
+    private void StepPlayerBullets(float dt)
+    {
+        var maxY = _halfView.Y + CullMargin;
         var hitReach = (EnemyRadius + PlayerBulletRadius) * (EnemyRadius + PlayerBulletRadius);
         for (var i = 0; i < _px.Length; i++)
         {

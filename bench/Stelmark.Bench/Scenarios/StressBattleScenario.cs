@@ -45,6 +45,7 @@ public sealed class StressBattleScenario : IBenchScenario
     private Vector2 _halfView;
     private StressDirector? _director;
     private ShipStandIn? _ship;
+    private BehaviourTimer? _fieldTimer;
     private long _startTicks;
     private long _startFrame;
     private long _startBytes;
@@ -74,6 +75,13 @@ public sealed class StressBattleScenario : IBenchScenario
         shipNode.Position = new Vector3(0f, ShipY, 0f);
         shipNode.AddComponent(new CircleCollider { Radius = 0.35f });
         _ship = shipNode.AddComponent<ShipStandIn>();
+
+        // The enemy-bullet field goes live with the first kit bullet made (the first pattern's pool): one made
+        // here first puts the field, at the same place in the frame's update order, between the two marks.
+        _fieldTimer = new BehaviourTimer(static () => EnemyBulletField.ActiveCount);
+        _fieldTimer.AddStart(world);
+        SimplePool.Preload(EnemyBulletTemplates.All[0]);
+        _fieldTimer.AddEnd(world);
 
         var shooters = new KyrShotCtrl[Enemies];
         for (var i = 0; i < Enemies; i++)
@@ -111,6 +119,7 @@ public sealed class StressBattleScenario : IBenchScenario
         foreach (var counter in _enemyHits) counter.ResetCount();
         _ship!.ResetCount();
         _director!.ResetCount();
+        _fieldTimer!.Reset();
         _startFrame = world.Clock.FrameCount;
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
         _startTicks = Stopwatch.GetTimestamp();
@@ -142,7 +151,8 @@ public sealed class StressBattleScenario : IBenchScenario
     {
         var kernel = new BareBulletKernel(_enemyBullets, PlayerBulletCount, _enemyPlaces, new Vector2(0f, ShipY), _halfView);
         var bareMs = kernel.MeasureMeanFrameMs(settings.WarmupFrames, settings.MeasuredFrames);
-        return $"bare       {bareMs:F3} ms a frame, {kernel.EnemyBullets} enemy bullets, {kernel.ShipHits} ship hits, {kernel.EnemyHits} enemy hits over {settings.MeasuredFrames} frames\n"
+        return $"kit step   {_fieldTimer!.NanosecondsPerItem:F1} ns a live bullet ({_fieldTimer.MeanMs:F3} ms a frame, the enemy-bullet field's update); bare {kernel.EnemyBulletNanoseconds:F1} ns a bullet ({kernel.EnemyBulletMeanMs:F3} ms a frame, its enemy-bullet loop)\n"
+            + $"bare       {bareMs:F3} ms a frame, {kernel.EnemyBullets} enemy bullets, {kernel.ShipHits} ship hits, {kernel.EnemyHits} enemy hits over {settings.MeasuredFrames} frames\n"
             + $"ratio {meanFrameMs / bareMs:F1}";
     }
 

@@ -273,11 +273,22 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
     {
         Simulate(dt);
         if (_emitting) EmitOverTime(dt, ref _time, ref _rateCarry, ref _emitting, -1);
+        // A placed play past the last burst of a preset that neither loops nor has a rate only waits for the end of its cycle.
+        var p = _preset;
+        var idleAfter = p.Looping || p.RateOverTime != 0 ? float.PositiveInfinity : LastBurstTime(p);
         for (var i = 0; i < _placementSlots; i++)
         {
             ref var place = ref _placements[i];
             if (!place.InUse || !place.Emitting) continue;
-            EmitOverTime(dt, ref place.Time, ref place.RateCarry, ref place.Emitting, i);
+            if (place.Time > idleAfter)
+            {
+                place.Time += dt;
+                if (place.Time >= p.Duration) place.Emitting = false;
+            }
+            else
+            {
+                EmitOverTime(dt, ref place.Time, ref place.RateCarry, ref place.Emitting, i);
+            }
             if (!place.Emitting && place.Live == 0) FreePlacement(i);
         }
         if (!_playing || IsAlive) return;
@@ -292,23 +303,33 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
         var gravity = new Vector2(0, -StandardGravity * p.GravityModifier);
         if (p.SimulationSpace == SimulationSpace.Local && gravity != Vector2.Zero) gravity = MathUtil.Rotate(gravity, -Node.Rotation);
         var keep = p.Damping > 0 ? MathF.Exp(-p.Damping * dt) : 1f;
+        var fall = gravity * dt;
+        // A span of the live particles: the loop keeps it in registers across the calls for dying plays' particles.
+        var particles = _particles.AsSpan(0, _count);
         var write = 0;
-        for (var i = 0; i < _count; i++)
+        for (var i = 0; i < particles.Length; i++)
         {
-            ref var q = ref _particles[i];
+            ref var q = ref particles[i];
             q.Age += dt;
             if (q.Age >= q.Lifetime)
             {
                 if (q.Play > 0) ParticleOfPlayDied(q.Play - 1);
                 continue;
             }
-            q.Velocity = (q.Velocity + gravity * dt) * keep;
+            q.Velocity = (q.Velocity + fall) * keep;
             q.Position += q.Velocity * dt;
             q.Rotation += q.AngularVelocity * dt;
-            if (write != i) _particles[write] = q;
+            if (write != i) particles[write] = q;
             write++;
         }
         _count = write;
+    }
+
+    private static float LastBurstTime(ParticlePreset p)
+    {
+        var last = float.NegativeInfinity;
+        foreach (var b in p.Bursts) last = MathF.Max(last, b.Time);
+        return last;
     }
 
     private void ParticleOfPlayDied(int slot)

@@ -26,6 +26,9 @@ internal sealed class LifecycleRunner
 
     public int LiveUpdateCount => _update.Count;
 
+    /// <summary>While set, behaviours that became live wait to start (a staged scene is being built).</summary>
+    public bool StartsHeld { get; set; }
+
     public void Register(Behaviour b)
     {
         // Looked up once per behaviour: pooled ones come and go many times a second.
@@ -54,6 +57,7 @@ internal sealed class LifecycleRunner
     /// <summary>Runs Start for every behaviour that became live since the last call; those made by a Start run too.</summary>
     public void RunPendingStarts()
     {
+        if (StartsHeld) return;
         while (_pendingStart.Count > 0)
         {
             _startBatch.Clear();

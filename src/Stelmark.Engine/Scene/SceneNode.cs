@@ -13,6 +13,8 @@ public sealed class SceneNode
     private readonly List<SceneNode> _children = new();
     // Kept beside the list so that moving a leaf (most nodes) does not read the list, another object on the heap.
     private bool _hasChildren;
+    // Children switched on themselves: only those can change when this node switches (a pooled effect's hidden parts cannot).
+    private int _activeSelfChildren;
     private readonly List<Behaviour> _components = new();
     private Vector3 _localPosition;
     private float _localRotation;
@@ -21,6 +23,8 @@ public sealed class SceneNode
     private float _worldRotation;
     private Vector3 _worldScale = Vector3.One;
     private bool _worldDirty = true;
+    // Every child's world transform is stale already (none read since they were all marked): marking is a no-op.
+    private bool _childrenAllDirty;
     private bool _activeSelf = true;
     private ITransformHolder? _holder;
 
@@ -165,8 +169,9 @@ public sealed class SceneNode
 
     private void MarkChildrenDirty()
     {
-        if (!_hasChildren) return;
+        if (!_hasChildren || _childrenAllDirty) return;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        _childrenAllDirty = true;
     }
 
     // A local position in world space, from the parent's world transform, which must be fresh.
@@ -199,6 +204,7 @@ public sealed class SceneNode
         else
         {
             p.RefreshWorld();
+            p._childrenAllDirty = false;
             _worldPosition = PlaceUnderParent(_localPosition);
             _worldRotation = p._worldRotation + _localRotation;
             _worldScale = p._worldScale * _localScale;
@@ -261,11 +267,12 @@ public sealed class SceneNode
         EndHold();
         _children.Add(child);
         _hasChildren = true;
+        if (child._activeSelf) _activeSelfChildren++;
     }
 
     private void RemoveChild(SceneNode child)
     {
-        _children.Remove(child);
+        if (_children.Remove(child) && child._activeSelf) _activeSelfChildren--;
         _hasChildren = _children.Count > 0;
     }
 
@@ -353,6 +360,7 @@ public sealed class SceneNode
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
+        if (Parent is { } parent) parent._activeSelfChildren += active ? 1 : -1;
         UpdateActiveInHierarchy();
     }
 
@@ -365,8 +373,10 @@ public sealed class SceneNode
         // Components of this node first, then the children, in the same order on the way down and up.
         for (var i = 0; i < _components.Count; i++)
             _components[i].RefreshLiveState();
+        // A child switched off itself is inactive either way: it is not visited.
+        if (_activeSelfChildren == 0) return;
         for (var i = 0; i < _children.Count; i++)
-            _children[i].UpdateActiveInHierarchy();
+            if (_children[i]._activeSelf) _children[i].UpdateActiveInHierarchy();
     }
 
     internal void MarkDestroyedTree()

@@ -58,6 +58,16 @@ public sealed class ExplosionEffect : Behaviour
         return explosion;
     }
 
+    /// <summary>
+    /// Shows a kind's explosion at a world point without a pooled explosion: its particles play there for the kind's
+    /// life time, as a spawned one's would. For the many hit sparks of bullets, which nothing holds or looks up.
+    /// </summary>
+    public static void Burst(GameWorld world, Vector3 position, ExplosionEffectType kind)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ExplosionParticles.Of(world).Burst(GameRun.DataAssets.Get<ExplosionEffectList>(AssetName), kind, position);
+    }
+
     /// <summary>Makes sure <paramref name="count"/> explosions wait in the pool.</summary>
     public static void Preload(int count = PreloadCount) => SimplePool.Preload(Template, count);
 

@@ -14,6 +14,14 @@ public sealed class ExplosionEffectList : IDataAsset
 
     public List<ExplosionLook> kinds = [];
 
+    /// <summary>The look a kind shows: its first entry; the seventh entry when none matches; none when the list is shorter.</summary>
+    public ExplosionLook? LookOf(ExplosionEffectType kind)
+    {
+        foreach (var look in kinds)
+            if (look.type == kind) return look;
+        return kinds.Count >= MinimumKinds ? kinds[MinimumKinds - 1] : null;
+    }
+
     public void Validate(DataAssetCheck check)
     {
         ArgumentNullException.ThrowIfNull(check);

@@ -22,6 +22,10 @@ public sealed class ExplosionParticles : Behaviour
     private ExplosionEffect[] _timed = new ExplosionEffect[64];
     private float[] _endsAt = new float[64];
     private int _timedCount;
+    private ExplosionEffectList? _burstList;
+    private readonly Dictionary<ExplosionEffectType, ExplosionLook?> _burstLooks = new();
+    private TimedBurst[] _bursts = new TimedBurst[64];
+    private int _burstCount;
 
     /// <summary>The world's explosion particles, made on first use.</summary>
     public static ExplosionParticles Of(GameWorld world)
@@ -56,6 +60,28 @@ public sealed class ExplosionParticles : Behaviour
             emitter.StopPlay(play, clear: true);
     }
 
+    /// <summary>Plays a kind's burst at a world point, at the scale of an unscaled explosion, and ends it after the kind's life time.</summary>
+    internal void Burst(ExplosionEffectList list, ExplosionEffectType kind, Vector3 position)
+    {
+        if (!ReferenceEquals(list, _burstList))
+        {
+            _burstList = list;
+            _burstLooks.Clear();
+        }
+        if (!_burstLooks.TryGetValue(kind, out var look)) _burstLooks[kind] = look = list.LookOf(kind);
+        if (look is null) return;
+        var play = Play(look, position, 1f);
+        if (play == 0) return;
+        if (_burstCount == _bursts.Length) Array.Resize(ref _bursts, _bursts.Length * 2);
+        _bursts[_burstCount++] = new TimedBurst(Clock.UnscaledTime + look.lifeTime, play, look);
+    }
+
+    /// <summary>Ends every burst and takes its particles away, as the pool's clearing does with the explosions.</summary>
+    public void ClearBursts()
+    {
+        for (var i = _burstCount - 1; i >= 0; i--) EndBurst(i);
+    }
+
     internal void Time(ExplosionEffect explosion)
     {
         if (explosion.TimedSlot >= 0) return;
@@ -88,7 +114,19 @@ public sealed class ExplosionParticles : Behaviour
         var now = Clock.UnscaledTime;
         for (var i = _timedCount - 1; i >= 0; i--)
             if (i < _timedCount && now >= _endsAt[i]) _timed[i].End();
+        for (var i = _burstCount - 1; i >= 0; i--)
+            if (now >= _bursts[i].EndsAt) EndBurst(i);
     }
+
+    private void EndBurst(int slot)
+    {
+        var burst = _bursts[slot];
+        _bursts[slot] = _bursts[--_burstCount];
+        _bursts[_burstCount] = default;
+        Stop(burst.Look, burst.Play);
+    }
+
+    private readonly record struct TimedBurst(float EndsAt, int Play, ExplosionLook Look);
 
     private ParticleEmitter? Build(ExplosionLook look)
     {

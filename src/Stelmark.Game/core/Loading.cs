@@ -1,13 +1,15 @@
 using Stelmark.Engine.Scene;
 using Stelmark.Engine.Serialization;
 using Stelmark.Game.Core.Record;
+using Stelmark.Game.Online;
 
 namespace Stelmark.Game.Core;
 
 /// <summary>
 /// The loading scene's driver: one second after it starts, the game scene is loaded. Meanwhile a worker sets up
-/// the record's reading and writing, which the game scene's first load and save would otherwise pay for on the
-/// game thread (the save on the way to the main menu).
+/// the reading and writing of the record, the player info and the login record, which the game scene's first
+/// frames would otherwise pay for on the game thread (the managers' first reads, the save on the way to the main
+/// menu).
 /// </summary>
 public sealed class Loading : Behaviour
 {
@@ -15,7 +17,12 @@ public sealed class Loading : Behaviour
 
     protected override void Start()
     {
-        _ = Task.Run(RecordJson.Prepare<DataSaveModule>);
+        _ = Task.Run(static () =>
+        {
+            RecordJson.Prepare<DataSaveModule>();
+            RecordJson.Prepare<PlayerInfoModule>();
+            RecordJson.Prepare<LoginModule>();
+        });
         Invoke(nameof(LoadScene), Delay);
     }
 

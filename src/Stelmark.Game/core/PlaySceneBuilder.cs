@@ -16,10 +16,13 @@ using Stelmark.Game.Online;
 
 namespace Stelmark.Game.Core;
 
-/// <summary>Builds the game scene "scn_play", which holds the windows, popups and managers.</summary>
+/// <summary>
+/// Builds the game scene "scn_play", which holds the windows, popups and managers, over its first frames: the heavy
+/// managers (the social network, the backend, the record) a frame each, then the interface and the start-up road.
+/// </summary>
 public static class PlaySceneBuilder
 {
-    public static void Build(GameWorld world)
+    public static IEnumerable<object?> Build(GameWorld world)
     {
         LoadingSceneBuilder.AddCameraAndBackdrop(world, new Color(0.01f, 0.01f, 0.05f), "backgrounds/bg_0");
         var later = world.CreateNode(nameof(StagedBuild)).AddComponent<StagedBuild>();
@@ -27,13 +30,18 @@ public static class PlaySceneBuilder
         // The game manager loads the record and asks the backend for its time when it wakes, so the data
         // assets and the backend manager come first.
         world.CreateNode(nameof(DBController)).AddComponent<DBController>();
+        yield return null;
         world.CreateNode(nameof(FacebookManager)).AddComponent<FacebookManager>();
+        yield return null;
         world.CreateNode(nameof(PlayFabManager)).AddComponent<PlayFabManager>();
+        yield return null;
         world.CreateNode(nameof(GameManager)).AddComponent<GameManager>();
+        yield return null;
         world.CreateNode(nameof(Services.IAPManager)).AddComponent<Services.IAPManager>();
         world.CreateNode(nameof(TimeManager)).AddComponent<TimeManager>();
         world.CreateNode(nameof(UpgradeCoinCollectionCounter)).AddComponent<UpgradeCoinCollectionCounter>();
         world.CreateNode(nameof(SoundManager)).AddComponent<SoundManager>();
+        yield return null;
         InterfaceSceneBuilder.Build(world, later);
         SocialLoginDialog.Create(world);
         BuildStartup(world);

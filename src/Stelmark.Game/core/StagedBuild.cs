@@ -11,6 +11,10 @@ namespace Stelmark.Game.Core;
 public sealed class StagedBuild : Behaviour
 {
     private readonly Queue<Action> _parts = new();
+    private int _framesWaited;
+
+    /// <summary>Frames of the scene's own start before the first part is built.</summary>
+    public const int FramesBeforeFirstPart = 2;
 
     static StagedBuild() => GameRun.Register(static () => instance = null);
 
@@ -37,8 +41,11 @@ public sealed class StagedBuild : Behaviour
         if (instance == this) instance = null;
     }
 
+    // The scene's first frame runs every Start and the next one hands over the backend's first answers; the parts
+    // begin after them.
     protected override void Update()
     {
-        if (_parts.TryDequeue(out var part)) part();
+        if (_framesWaited < FramesBeforeFirstPart) _framesWaited++;
+        else if (_parts.TryDequeue(out var part)) part();
     }
 }

@@ -33,6 +33,7 @@ public sealed class EnemyBulletField : Behaviour
     private static BaseBullet[] _bullets = new BaseBullet[256];
     private static EnemyBulletState[] _states = new EnemyBulletState[256];
     private static EnemyBulletLook[] _looks = new EnemyBulletLook[256];
+    private static EnemyBulletMotion[] _motions = new EnemyBulletMotion[256];
     private static readonly TransformHolder Holder = new();
     private static int _count;
     private static int _targetLayers;
@@ -40,6 +41,12 @@ public sealed class EnemyBulletField : Behaviour
     private readonly List<Collider2D> _found = new();
     private Target[] _targets = new Target[8];
     private int _targetCount;
+    private int _stepping;
+    // The bounds of all this frame's targets: a plain bullet whose circle (and a little more, against rounding)
+    // lies outside them touches none, and skips the test against each.
+    private Vector2 _reachMin;
+    private Vector2 _reachMax;
+    private const float ReachSlack = 0.01f;
 
     static EnemyBulletField() => GameRun.Register(static () =>
     {
@@ -47,6 +54,7 @@ public sealed class EnemyBulletField : Behaviour
         // The last run's bullets keep their state and leave the field, so none of them writes into the next run's slots.
         for (var i = 0; i < _count; i++)
         {
+            Settle(i);
             LetGo(i);
             _bullets[i].OwnState = _states[i];
             _bullets[i].FieldSlot = -1;
@@ -54,6 +62,7 @@ public sealed class EnemyBulletField : Behaviour
         Array.Clear(_bullets, 0, _count);
         Array.Clear(_states, 0, _count);
         Array.Clear(_looks, 0, _count);
+        Array.Clear(_motions, 0, _count);
         _count = 0;
         _targetLayers = 0;
     });
@@ -70,8 +79,16 @@ public sealed class EnemyBulletField : Behaviour
     /// <summary>The transform and look of the live bullet in <paramref name="slot"/>; valid until a bullet comes or goes.</summary>
     internal static ref EnemyBulletLook LookAt(int slot) => ref _looks[slot];
 
-    /// <summary>The frame state of the live bullet in <paramref name="slot"/>; valid until a bullet comes or goes.</summary>
-    internal static ref EnemyBulletState StateAt(int slot) => ref _states[slot];
+    /// <summary>
+    /// The frame state of the live bullet in <paramref name="slot"/>, valid until a bullet comes or goes. A bullet
+    /// stepped from its plain motion has it written back first and is stepped from its state again until the field
+    /// finds it plain once more, so whatever the caller changes counts.
+    /// </summary>
+    internal static ref EnemyBulletState StateAt(int slot)
+    {
+        Settle(slot);
+        return ref _states[slot];
+    }
 
     /// <summary>Whether a point lies <paramref name="margin"/> or more beyond a view (centre and half size) on any side.</summary>
     public static bool OutOfView(Vector3 p, float margin, Vector3 center, Vector2 half) =>
@@ -108,11 +125,13 @@ public sealed class EnemyBulletField : Behaviour
             Array.Resize(ref _bullets, _bullets.Length * 2);
             Array.Resize(ref _states, _bullets.Length);
             Array.Resize(ref _looks, _bullets.Length);
+            Array.Resize(ref _motions, _bullets.Length);
         }
         var slot = _count++;
         var node = bullet.Node;
         _states[slot] = bullet.OwnState;
         _states[slot].Node = node;
+        _motions[slot] = default;
         ref var look = ref _looks[slot];
         look = new EnemyBulletLook { StepFrame = -1, Held = node.Parent == node.World.Root && node.Children.Count == 0 };
         if (look.Held)
@@ -132,6 +151,7 @@ public sealed class EnemyBulletField : Behaviour
     {
         var slot = bullet.FieldSlot;
         if (slot < 0) return;
+        Settle(slot);
         LetGo(slot);
         bullet.OwnState = _states[slot];
         var last = --_count;
@@ -139,12 +159,23 @@ public sealed class EnemyBulletField : Behaviour
         _bullets[slot] = moved;
         _states[slot] = _states[last];
         _looks[slot] = _looks[last];
+        _motions[slot] = _motions[last];
         moved.FieldSlot = slot;
         if (_looks[slot].Held) _states[slot].Node!.HeldSlot = slot;
         _bullets[last] = null!;
         _states[last] = default;
         _looks[last] = default;
+        _motions[last] = default;
         bullet.FieldSlot = -1;
+    }
+
+    // The bullet in the slot is stepped from its state again, which gets what its plain motion changed.
+    private static void Settle(int slot)
+    {
+        ref var m = ref _motions[slot];
+        if (!m.Plain) return;
+        m.Plain = false;
+        m.WriteBack(ref _states[slot]);
     }
 
     // The node of the bullet in the slot takes its transform back for good.
@@ -168,27 +199,102 @@ public sealed class EnemyBulletField : Behaviour
     protected override void Update()
     {
         if (_count == 0) return;
-        var targets = _targetLayers != 0 && FindTargets();
-        var frame = World.Clock.FrameCount;
-        var dt = World.Clock.DeltaTime;
-        var kitDt = KyrTimer.DeltaTime;
         var camera = World.MainCamera is { IsDestroyed: false } c ? c : null;
-        var viewCenter = camera?.Node.Position ?? default;
-        var viewHalf = camera?.HalfSize ?? default;
-        for (var i = _count - 1; i >= 0; i--)
+        var frame = new FrameSteps
         {
-            if (i >= _count) continue;
+            Frame = World.Clock.FrameCount,
+            Dt = World.Clock.DeltaTime,
+            KitDt = KyrTimer.DeltaTime,
+            HasView = camera is not null,
+            ViewCenter = camera?.Node.Position ?? default,
+            ViewHalf = camera?.HalfSize ?? default,
+            Targets = _targetLayers != 0 && FindTargets(),
+        };
+        var from = _count - 1;
+        while (from >= 0)
+        {
             try
             {
-                if (StepOne(i, frame, dt, kitDt, camera is not null, viewCenter, viewHalf, out var p) && targets) Touch(i, p);
+                StepAll(from, frame);
+                return;
             }
             catch (Exception e)
             {
                 // The bullet may have left (and its slot with it) before the fault.
+                var i = _stepping;
                 var where = i < _count ? $"{_bullets[i].GetType().Name} on '{_bullets[i].Node.Name}'" : nameof(EnemyBulletField);
                 World.Log.Exception(e, where);
+                from = i - 1;
             }
         }
+    }
+
+    // Every bullet from the slot down, with no handler in the loop (Update's catches a fault and goes on after the
+    // bullet at fault): a plain one from its motion and look alone, any other from its state, after which it may
+    // be plain. The plain step is StepOne's for such a bullet, the same sums in the same order, worked on single
+    // floats so that nothing of it goes through the stack.
+    private void StepAll(int from, in FrameSteps frame)
+    {
+        var kitDt = frame.KitDt;
+        var cull = frame.HasView;
+        var right = frame.ViewCenter.X + frame.ViewHalf.X;
+        var left = frame.ViewCenter.X - frame.ViewHalf.X;
+        var top = frame.ViewCenter.Y + frame.ViewHalf.Y;
+        var bottom = frame.ViewCenter.Y - frame.ViewHalf.Y;
+        for (var i = from; i >= 0; i--)
+        {
+            _stepping = i;
+            if (i >= _count) continue;
+            ref var m = ref _motions[i];
+            if (m.Plain)
+            {
+                ref var look = ref _looks[i];
+                if (m.Wave) Swing(ref m, kitDt);
+                else m.Rotation += m.AccelTurn * kitDt;
+                m.Speed += m.AccelSpeed * kitDt;
+                if (m.Rotation != m.DirectionAngle) Turn(ref m, ref look);
+                var move = m.Speed * kitDt;
+                var x = look.Position.X + m.Direction.X * move;
+                var y = look.Position.Y + m.Direction.Y * move;
+                look.Position.X = x;
+                look.Position.Y = y;
+                look.Position.Z += m.Direction.Z * move;
+                look.NodeStale = true;
+                var margin = m.CullMargin;
+                if ((m.AutoKillOnTime && Xop.ManualCoutdown(ref m.KillCountdown) == 1)
+                    || (m.KillWhenOut && cull && (x - margin >= right || x + margin <= left || y - margin >= top || y + margin <= bottom)))
+                {
+                    _bullets[i].OnDeath();
+                    continue;
+                }
+                var r = m.HitRadius + ReachSlack;
+                if (frame.Targets && x + r >= _reachMin.X && x - r <= _reachMax.X && y + r >= _reachMin.Y && y - r <= _reachMax.Y)
+                    Touch(i, new Vector2(x, y), m.HitRadius, m.HitLayers);
+                continue;
+            }
+            if (!StepOne(i, frame.Frame, frame.Dt, kitDt, cull, frame.ViewCenter, frame.ViewHalf, out var p)) continue;
+            ref readonly var s = ref _states[i];
+            if (EnemyBulletMotion.Of(s, _looks[i].Held) is { Plain: true } plain) m = plain;
+            if (frame.Targets) Touch(i, new Vector2(p.X, p.Y), s.HitRadius, s.HitLayers);
+        }
+    }
+
+    // A waving bullet's turn, as the kit's flight step has it.
+    private static void Swing(ref EnemyBulletMotion m, float dt)
+    {
+        m.Angle += m.AccelTurn * dt;
+        if (m.WaveSpeed > 0f && m.WaveRangeSize > 0f)
+            m.Rotation = m.Angle + m.WaveRangeSize / 2f * MathF.Sin(m.WaveFrame * m.WaveSpeed / 100f);
+        m.WaveFrame++;
+    }
+
+    // A plain bullet's new heading, and its look's rotation when it turns in the x/y plane.
+    private static void Turn(ref EnemyBulletMotion m, ref EnemyBulletLook look)
+    {
+        m.DirectionAngle = m.Rotation;
+        var axis = (KyrUtil.AXIS)m.Axis;
+        m.Direction = KyrUtil.Direction(m.Rotation, axis);
+        if (axis == KyrUtil.AXIS.X_AND_Y) look.Rotation = m.Rotation;
     }
 
     // One bullet's frame from its slot: the kit flight (growth, step, auto release), the timed kill, the straight
@@ -269,12 +375,8 @@ public sealed class EnemyBulletField : Behaviour
 
     // The bullet's hit circle against this frame's targets, shields first, while it stays in the field. The bullet
     // itself is read only once its circle touches one.
-    private void Touch(int i, Vector3 p)
+    private void Touch(int i, Vector2 at, float radius, int layers)
     {
-        ref readonly var s = ref _states[i];
-        var at = new Vector2(p.X, p.Y);
-        var radius = s.HitRadius;
-        var layers = s.HitLayers;
         BaseBullet? bullet = null;
         for (var k = 0; k < _targetCount; k++)
         {
@@ -292,10 +394,17 @@ public sealed class EnemyBulletField : Behaviour
         World.Physics.OverlapBox(Vector2.Zero, new Vector2(QueryReach), 0f, _found, _targetLayers);
         _targetCount = 0;
         if (_found.Count > _targets.Length) Array.Resize(ref _targets, Math.Max(_found.Count, _targets.Length * 2));
+        _reachMin = new Vector2(float.MaxValue);
+        _reachMax = new Vector2(float.MinValue);
         for (var pass = 0; pass < 2; pass++)
             foreach (var collider in _found)
                 if (collider.Node.CompareTag(ValueManager.TagManager.TAG_SHIELD) == (pass == 0))
-                    _targets[_targetCount++] = new Target(collider);
+                {
+                    var target = new Target(collider);
+                    _targets[_targetCount++] = target;
+                    _reachMin = Vector2.Min(_reachMin, target.Min);
+                    _reachMax = Vector2.Max(_reachMax, target.Max);
+                }
         return _targetCount > 0;
     }
 
@@ -315,7 +424,23 @@ public sealed class EnemyBulletField : Behaviour
             TakeFromNode(ref _looks[node.HeldSlot], node);
         }
 
-        public void Dropped(SceneNode node) => _looks[node.HeldSlot].Held = false;
+        public void Dropped(SceneNode node)
+        {
+            Settle(node.HeldSlot);
+            _looks[node.HeldSlot].Held = false;
+        }
+    }
+
+    /// <summary>What every bullet's step of this frame shares.</summary>
+    private struct FrameSteps
+    {
+        public long Frame;
+        public float Dt;
+        public float KitDt;
+        public bool HasView;
+        public Vector3 ViewCenter;
+        public Vector2 ViewHalf;
+        public bool Targets;
     }
 
     /// <summary>A collider as the bullets see it this frame: a circle for circle colliders, else its bounds.</summary>
@@ -323,8 +448,8 @@ public sealed class EnemyBulletField : Behaviour
     {
         public readonly Collider2D Collider;
         public readonly int Layer;
-        private readonly Vector2 _min;
-        private readonly Vector2 _max;
+        public readonly Vector2 Min;
+        public readonly Vector2 Max;
         private readonly Vector2 _center;
         private readonly float _radius;
         private readonly bool _round;
@@ -334,10 +459,10 @@ public sealed class EnemyBulletField : Behaviour
             Collider = collider;
             Layer = collider.Node.Layer;
             var bounds = collider.Bounds;
-            _min = bounds.Min;
-            _max = new Vector2(bounds.XMax, bounds.YMax);
-            _center = (_min + _max) * 0.5f;
-            _radius = (_max.X - _min.X) * 0.5f;
+            Min = bounds.Min;
+            Max = new Vector2(bounds.XMax, bounds.YMax);
+            _center = (Min + Max) * 0.5f;
+            _radius = (Max.X - Min.X) * 0.5f;
             _round = collider is CircleCollider;
         }
 
@@ -348,7 +473,7 @@ public sealed class EnemyBulletField : Behaviour
                 var reach = _radius + radius;
                 return Vector2.DistanceSquared(point, _center) <= reach * reach;
             }
-            var nearest = Vector2.Clamp(point, _min, _max);
+            var nearest = Vector2.Clamp(point, Min, Max);
             return Vector2.DistanceSquared(point, nearest) <= radius * radius;
         }
     }

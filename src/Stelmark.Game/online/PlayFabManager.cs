@@ -17,6 +17,7 @@ public sealed partial class PlayFabManager : Behaviour
 {
     private IGameBackend? _backend;
     private IGameBackend? _ownBackend;
+    private long _startFrame = -1;
 
     static PlayFabManager() => GameRun.Register(ResetStatics);
 
@@ -47,12 +48,21 @@ public sealed partial class PlayFabManager : Behaviour
         if (GameRun.Settings.GetBool(DevTools.RaidPopupOnStart.SettingKey)) Node.AddComponent<DevTools.RaidPopupOnStart>();
         if (_backend is not null) return;
         _backend = _ownBackend = BackendSetup.Create(World, GameRun.Settings);
+        (_backend as EmbeddedGameBackend)?.OpenAhead();
         World.Quitting += CloseOwnBackend;
     }
 
-    protected override void Start() => StartRoutine(SignInAfterStartupRoad());
+    protected override void Start()
+    {
+        _startFrame = World.Clock.FrameCount;
+        StartRoutine(SignInAfterStartupRoad());
+    }
 
-    protected override void Update() => _backend?.Service();
+    // The frame the scene starts in runs every Start; the answers are handed over from the next frame on.
+    protected override void Update()
+    {
+        if (World.Clock.FrameCount != _startFrame) _backend?.Service();
+    }
 
     protected override void OnDestroy()
     {

@@ -69,10 +69,17 @@ public sealed class SimpleOtherGameDatabase
         foreach (var entry in list.Data!)
         {
             if (entry is null || string.IsNullOrEmpty(entry.IconUrl)) continue;
-            if (GameManager.LoadTexture(entry.IconUrl) is { } cached)
+            // The pictures are decoded and encoded on workers: the list arrives while the game scene is being set up.
+            if (GameManager.StoredPictureBytes(entry.IconUrl) is { } stored)
             {
-                entry.sprIcon = icons.MakeSprite(cached);
-                continue;
+                var decoding = Task.Run(() => PictureDecoder.Decode(stored));
+                while (!decoding.IsCompleted) yield return null;
+                if (decoding.Result is { } cached)
+                {
+                    entry.sprIcon = icons.MakeSprite(cached);
+                    continue;
+                }
+                GameManager.WarnUndecodable(entry.IconUrl);
             }
             var icon = icons.Download(entry.IconUrl);
             while (!icon.IsCompleted) yield return null;
@@ -82,8 +89,10 @@ public sealed class SimpleOtherGameDatabase
                 continue;
             }
             entry.sprIcon = sprite;
-            if (Math.Max(picture.Width, picture.Height) <= GameRun.Settings.GetInt(FacebookManager.CachedPictureSideSetting))
-                GameManager.SaveTexture(picture, entry.IconUrl);
+            if (Math.Max(picture.Width, picture.Height) > GameRun.Settings.GetInt(FacebookManager.CachedPictureSideSetting)) continue;
+            var encoding = Task.Run(() => GameManager.EncodeStoredPicture(picture));
+            while (!encoding.IsCompleted) yield return null;
+            GameManager.StorePicture(entry.IconUrl, encoding.Result);
         }
 
         // Published together once the icons are in: a tile keeps the entry it takes first, so it must not take one

@@ -143,7 +143,7 @@ public sealed class BulletController : Behaviour, IChangeMovement, ITriggerRecei
         ArgumentNullException.ThrowIfNull(other);
         if (!IsActiveAndEnabled || !IsTarget(other.Node)) return;
         damageType?.Damage(other.Node, dmg);
-        ExplosionEffect.Spawn(Node.Position, hitType);
+        ExplosionEffect.Burst(World, Node.Position, hitType);
         if (!isPiercing) Destroy2();
     }
 

@@ -16,6 +16,7 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
 
     private readonly EmbeddedBackendOptions _options;
     private readonly CompletionQueue _completions = new();
+    private readonly object _openGate = new();
     private BackendDatabase? _database;
     private BackendService? _service;
     private string? _ticket;
@@ -43,19 +44,23 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
     {
         get
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            if (_database is not null) return _database;
-            var opened = BackendDatabase.Open(_options.DatabasePath);
-            try
+            // Locked: OpenAhead may be opening it on a worker.
+            lock (_openGate)
             {
-                if (_options.GiftCodesFile.Length > 0) GiftCodes.GiftCodeSeed.Apply(_options.GiftCodesFile, opened.TitleData);
+                ObjectDisposedException.ThrowIf(_disposed, this);
+                if (_database is not null) return _database;
+                var opened = BackendDatabase.Open(_options.DatabasePath);
+                try
+                {
+                    if (_options.GiftCodesFile.Length > 0) GiftCodes.GiftCodeSeed.Apply(_options.GiftCodesFile, opened.TitleData);
+                }
+                catch
+                {
+                    opened.Dispose();
+                    throw;
+                }
+                return _database = opened;
             }
-            catch
-            {
-                opened.Dispose();
-                throw;
-            }
-            return _database = opened;
         }
     }
 
@@ -111,9 +116,12 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
 
     public void Dispose()
     {
-        if (_disposed) return;
-        _disposed = true;
-        _database?.Dispose();
+        lock (_openGate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            _database?.Dispose();
+        }
     }
 
     private void SignIn(Func<BackendService, ServiceAnswer<SignIn>> call, Action<LoginResult> onSuccess, Action<BackendError> onError)
@@ -234,4 +242,27 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
     public void GetLeaderboardAroundPlayerInVersion(string statisticName, int maxResults, int version, Action<LeaderboardPage> onSuccess,
         Action<BackendError> onError) =>
         AccountCall((service, ticket) => service.GetLeaderboardAroundPlayerInVersion(ticket, statisticName, maxResults, version), onSuccess, onError);
+
+    // ---- opening ahead -------------------------------------------------------------------------
+
+    /// <summary>
+    /// When the database file exists already (a later start), opens it on a worker now, so that the first call (the
+    /// start's sign-in) does not wait on the caller's thread for the open, the schema check and the first-time code
+    /// of the queries. A new player's file is still made by the first call that needs it.
+    /// </summary>
+    public void OpenAhead()
+    {
+        if (_database is not null || _disposed || !File.Exists(_options.DatabasePath)) return;
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                _ = Database;
+            }
+            catch (Exception)
+            {
+                // The first call opens it again and answers the failure.
+            }
+        });
+    }
 }

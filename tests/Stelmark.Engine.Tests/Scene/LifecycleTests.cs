@@ -62,6 +62,44 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Children_follow_their_parents_switches_unless_switched_off_themselves_through_moves_and_destroys()
+    {
+        var first = _t.World.CreateNode("first");
+        var second = _t.World.CreateNode("second");
+        second.SetActive(false);
+        var a = _t.World.CreateNode("a", first).AddComponent<Recorder>();
+        var b = _t.World.CreateNode("b", first).AddComponent<Recorder>();
+        var c = _t.World.CreateNode("c", first).AddComponent<Recorder>();
+        b.Node.SetActive(false);
+
+        first.SetActive(false);
+        b.Node.SetActive(true);
+        Assert.False(b.Node.ActiveInHierarchy);
+        first.SetActive(true);
+        Assert.True(a.Node.ActiveInHierarchy && b.Node.ActiveInHierarchy && c.Node.ActiveInHierarchy);
+
+        // Switched off while under one parent, switched on under another.
+        c.Node.SetActive(false);
+        c.Node.SetParent(second);
+        c.Node.SetActive(true);
+        a.Node.SetParent(second);
+        Assert.False(a.Node.ActiveInHierarchy);
+        Assert.Equal("OnDisable", a.Calls[^1]);
+        _t.World.Destroy(b.Node);
+        _t.World.EndFrame();
+        first.SetActive(false);
+        first.SetActive(true);
+
+        second.SetActive(true);
+        Assert.True(a.Node.ActiveInHierarchy && c.Node.ActiveInHierarchy);
+        Assert.Equal("OnEnable", a.Calls[^1]);
+        Assert.Equal("OnEnable", c.Calls[^1]);
+        second.SetActive(false);
+        Assert.False(a.Node.ActiveInHierarchy || c.Node.ActiveInHierarchy);
+        Assert.Equal("OnDisable", c.Calls[^1]);
+    }
+
+    [Fact]
     public void Disabled_behaviour_gets_no_updates_and_start_waits_until_enabled()
     {
         var r = new Recorder { Enabled = false };

@@ -40,6 +40,25 @@ public sealed class SceneNodeTransformTests : IDisposable
     }
 
     [Fact]
+    public void Children_follow_every_move_of_their_parent_whether_read_between_the_moves_or_not()
+    {
+        var sibling = _t.World.CreateNode("Sibling", _parent);
+
+        _parent.LocalPosition = new Vector3(0f, 0f, 0f);
+        _parent.LocalPosition = new Vector3(1f, 0f, 0f);
+        Near(new Vector3(-5f, 6f, 0f), _child.Position);
+        _parent.LocalPosition = new Vector3(2f, 0f, 0f);
+        Near(new Vector3(-4f, 6f, 0f), _child.Position);
+        Near(new Vector3(2f, 0f, 0f), sibling.Position);
+        _parent.LocalRotation = 0f;
+        _parent.LocalPosition = new Vector3(3f, 0f, 0f);
+
+        Near(new Vector3(9f, 6f, 0f), _child.Position);
+        Near(new Vector3(9f, 8f, 0f), _grandchild.Position);
+        Near(new Vector3(3f, 0f, 0f), sibling.Position);
+    }
+
+    [Fact]
     public void A_new_local_rotation_turns_the_node_and_carries_its_children()
     {
         _child.LocalPosition = new Vector3(1f, 0f, 0f);

@@ -239,4 +239,31 @@ public sealed class KyrBulletTests
         AssertNear(new Vector2(1f, 0f), moved.Node.Position);
         Assert.Equal(90f, carrying.Node.Rotation, 3);
     }
+
+    // The field steps a plainly flying bullet (steady or waving) from a few values of its own and writes them back
+    // whenever the bullet is asked about: a bullet looked at now and then flies exactly as one left alone.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bullet_asked_about_now_and_then_flies_exactly_as_one_left_alone(bool wave)
+    {
+        using var scene = new KitScene();
+        var watched = Spawn();
+        var alone = Spawn();
+        foreach (var bullet in new[] { watched, alone })
+            bullet.Shot(1.5f, 200f, 0.5f, 30f, false, null, 0f, wave, 8f, 50f, false, 0f, 0f, KyrUtil.AXIS.X_AND_Y);
+        var speeds = new List<float>();
+        for (var frame = 0; frame < 90; frame++)
+        {
+            scene.Frames(1);
+            if (frame % 10 == 0) speeds.Add(watched.Speed);
+        }
+
+        Assert.Equal(alone.Node.Position, watched.Node.Position);
+        Assert.Equal(alone.Node.Rotation, watched.Node.Rotation);
+        Assert.Equal(alone.Speed, watched.Speed);
+        Assert.Equal(alone.Angle, watched.Angle);
+        Assert.Equal(speeds.Order(), speeds);
+        Assert.True(speeds[^1] > 2f);
+    }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Stelmark.Engine.Effects;
+using Stelmark.Game.BattleFx;
 using Stelmark.Game.Core.Pool;
 using Stelmark.Game.Core.Utils;
 using Stelmark.Game.Enemies;
@@ -24,6 +26,31 @@ public sealed class BulletTests : IDisposable
         Assert.Equal(hitTargets, targets.Count(static t => t.Hits.Count == 1));
         Assert.DoesNotContain(targets, static t => t.Hits.Count > 1);
         Assert.All(targets.Where(static t => t.Hits.Count == 1), static t => Assert.Equal((10f, false), t.Hits[0]));
+    }
+
+    [Fact]
+    public void A_hit_sparks_at_the_target_for_its_kinds_life_time_without_a_pooled_explosion_and_a_pool_clearing_takes_the_sparks()
+    {
+        var target = _rig.AddTarget(new Vector3(0, 1, 0));
+        _rig.FireNow(WeaponRig.Canon(6f));
+        _rig.Test.Frames(12);
+        Assert.Single(target.Hits);
+
+        var sparks = Assert.Single(_rig.World.FindAll<ParticleEmitter>(), static e => e.ParticleCount > 0);
+        for (var i = 0; i < sparks.ParticleCount; i++)
+            Assert.InRange(Vector3.Distance(new Vector3(0, 0.7f, 0), sparks.GetParticlePosition(i)), 0, 0.8f);
+        Assert.Empty(SimplePool.GetAllPoolActiveItemByType<ExplosionEffect>() ?? []);
+        _rig.Test.Frames(30);
+        Assert.Equal((0, 0), (sparks.ParticleCount, sparks.PlacementCount));
+
+        var second = _rig.AddTarget(new Vector3(1, 1, 0));
+        _rig.Muzzle.Position = new Vector3(1, 0, 0);
+        _rig.FireNow(WeaponRig.Canon(6f));
+        _rig.Test.Frames(8);
+        Assert.Single(second.Hits);
+        Assert.True(sparks.ParticleCount > 0);
+        SimplePool.ClearPool();
+        Assert.Equal((0, 0), (sparks.ParticleCount, sparks.PlacementCount));
     }
 
     [Theory]

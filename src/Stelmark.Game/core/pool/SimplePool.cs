@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stelmark.Engine.Content;
 using Stelmark.Engine.Scene;
+using Stelmark.Game.BattleFx;
 using Stelmark.Game.Core.State;
 
 namespace Stelmark.Game.Core.Pool;
@@ -128,6 +129,8 @@ public static class SimplePool
     /// <summary>Destroys every copy any pool made, handed out or queued, and forgets all pools; numbering starts again at 1.</summary>
     public static void ClearPool()
     {
+        // The explosions' bursts show beside the pooled explosions and go with them.
+        if (GameRun.HasBegun && ExplosionParticles.Existing(GameRun.World) is { } particles) particles.ClearBursts();
         if (listPoolMembers.Count == 0) return;
         foreach (var member in listPoolMembers)
         {

@@ -56,7 +56,7 @@ public sealed class PopupManager : UiBehaviour
     public SceneNode? obj { get; private set; }
 
     /// <summary>Popups built in one step of a staged build.</summary>
-    public const int PopupsPerStep = 8;
+    public const int PopupsPerStep = 4;
 
     /// <summary>
     /// Makes the popup canvas with its manager and every popup, hidden; with <paramref name="later"/> the popups are

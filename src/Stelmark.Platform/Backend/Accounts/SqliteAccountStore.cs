@@ -162,7 +162,7 @@ public sealed class SqliteAccountStore : IAccountStore
         command.Parameters.AddWithValue("$name", name);
         using var reader = command.ExecuteReader();
         return reader.Read()
-            ? new StatisticSeason(reader.GetInt32(0), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(1)).UtcDateTime)
+            ? new StatisticSeason(reader.GetInt32(0), UtcFromUnixMilliseconds(reader.GetInt64(1)))
             : null;
     }
 
@@ -310,6 +310,9 @@ public sealed class SqliteAccountStore : IAccountStore
     private static long UnixMilliseconds(DateTime utc) =>
         new DateTimeOffset(DateTime.SpecifyKind(utc, DateTimeKind.Utc)).ToUnixTimeMilliseconds();
 
+    private static DateTime UtcFromUnixMilliseconds(long milliseconds) =>
+        DateTimeOffset.FromUnixTimeMilliseconds(milliseconds).UtcDateTime;
+
     // ---- raids
 
     public IReadOnlyList<string> PlayersWithUserData(string key, string exceptPlayerId, int count)
@@ -347,7 +350,7 @@ public sealed class SqliteAccountStore : IAccountStore
         using var reader = command.ExecuteReader();
         return reader.Read()
             ? new RaidTicketRecord(reader.GetString(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3),
-                DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(4)).UtcDateTime, reader.GetInt64(5) != 0)
+                UtcFromUnixMilliseconds(reader.GetInt64(4)), reader.GetInt64(5) != 0)
             : null;
     }
 
@@ -442,7 +445,7 @@ public sealed class SqliteAccountStore : IAccountStore
             command.Parameters.AddWithValue("$token", tokenHash);
             using var reader = command.ExecuteReader();
             while (reader.Read())
-                messages.Add(new PushMessage(reader.GetString(0), reader.GetString(1), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(2)).UtcDateTime));
+                messages.Add(new PushMessage(reader.GetString(0), reader.GetString(1), UtcFromUnixMilliseconds(reader.GetInt64(2))));
         }
         using var mark = Command("UPDATE push_messages SET delivered = 1 WHERE token_hash = $token AND delivered = 0");
         mark.Parameters.AddWithValue("$token", tokenHash);
