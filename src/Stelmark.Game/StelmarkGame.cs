@@ -11,9 +11,9 @@ using Stelmark.Game.Online;
 namespace Stelmark.Game;
 
 /// <summary>
-/// The game as the hosts see it: reads the settings and the data assets and checks the other content files (a
-/// broken one stops the start with a message naming its file and field or setting), registers the scenes and opens the
-/// loading scene.
+/// The game as the hosts see it: reads the settings and the data assets and checks them and the other content files
+/// (a broken one stops the start with a message naming its file and field or setting; content that passed before,
+/// unchanged since, is not checked again), registers the scenes and opens the loading scene.
 /// </summary>
 public sealed class StelmarkGame : IGame
 {
@@ -42,12 +42,19 @@ public sealed class StelmarkGame : IGame
         timings?.Mark("settings read");
         world.Log.Enabled = settings.DeveloperLog;
         world.Device = new DeviceInfo(settings.VersionCode, settings.VersionName, installedApps: settings.InstalledApps);
-        var assets = GameRun.DataAssets;
-        timings?.Mark("data assets read and checked");
+        // Content this build checked before, unchanged since, is only read.
+        var verdict = ContentCheckVerdict.KeyOf(world);
+        var passedBefore = ContentCheckVerdict.Holds(world, verdict);
+        var assets = GameRun.ReadDataAssets(check: !passedBefore);
+        timings?.Mark(passedBefore ? "data assets read" : "data assets read and checked");
         // Before the shot sets are checked: they may fire these bullets by name.
         ExplodingBulletParts.Register(world, assets.Get<BossRecipeBook>(BossRecipeBook.AssetName).explodingBullets);
-        ContentCheck.Run(world);
-        timings?.Mark("content files checked");
+        if (!passedBefore)
+        {
+            ContentCheck.Run(world);
+            ContentCheckVerdict.Keep(world, verdict);
+        }
+        timings?.Mark(passedBefore ? "content files unchanged" : "content files checked");
         world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);
         world.Scenes.RegisterStaged(PlayScene, PlaySceneBuilder.Build);
         world.Scenes.Register(GalleryScene, static w => DevTools.WidgetGallery.Build(w));

@@ -19,6 +19,7 @@ public sealed class BareBulletKernel
     private const float PlayerBulletRadius = 0.1f;
     private const float PlayerBulletSpeed = 9f;
     private const float Deg2Rad = MathF.PI / 180f;
+    private static readonly TimeSpan LeastWarmup = TimeSpan.FromSeconds(1);
 
     private readonly Vector2 _halfView;
     private readonly Vector2[] _enemies;
@@ -64,10 +65,16 @@ public sealed class BareBulletKernel
     /// <summary>The enemy bullets' loop per bullet, in a measured frame.</summary>
     public double EnemyBulletNanoseconds => EnemyBulletMeanMs * 1e6 / Math.Max(1, _x.Length);
 
-    /// <summary>Runs <paramref name="warmup"/> frames, then times <paramref name="frames"/>; the mean ms of a measured frame.</summary>
+    /// <summary>
+    /// Runs <paramref name="warmup"/> frames, and more until <see cref="LeastWarmup"/> has passed, then times
+    /// <paramref name="frames"/>; the mean ms of a measured frame. The runtime compiles a method fully only a while
+    /// after its first calls, and a small kernel's frames pass quickly: measured too soon, part of them would run
+    /// its first, unoptimised code, while the game's frames are measured long after its start.
+    /// </summary>
     public double MeasureMeanFrameMs(int warmup, int frames)
     {
-        for (var i = 0; i < warmup; i++) Frame();
+        var warming = Stopwatch.GetTimestamp();
+        for (var i = 0; i < warmup || Stopwatch.GetElapsedTime(warming) < LeastWarmup; i++) Frame();
         ShipHits = EnemyHits = 0;
         _enemyBulletTicks = 0;
         var start = Stopwatch.GetTimestamp();

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Stelmark.Engine.Content;
 
 /// <summary>
@@ -52,6 +55,27 @@ public sealed class ContentStore
     {
         var path = Resolve(resourcePath, extensions);
         return path is null ? null : File.ReadAllText(path);
+    }
+
+    /// <summary>
+    /// The folder and every file's path, size and last write time, one line each, taken without reading any file:
+    /// an equal fingerprint later means the same files, unless one was rewritten keeping its size and time.
+    /// </summary>
+    public string Fingerprint()
+    {
+        var paths = _byPath.Keys.ToArray();
+        Array.Sort(paths, StringComparer.Ordinal);
+        var listing = new StringBuilder(Root).Append('\n');
+        foreach (var rel in paths)
+        {
+            var info = new FileInfo(_byPath[rel]);
+            listing.Append(rel).Append('\t');
+            if (info.Exists)
+                listing.Append(info.Length.ToString(CultureInfo.InvariantCulture)).Append('\t')
+                    .Append(info.LastWriteTimeUtc.Ticks.ToString(CultureInfo.InvariantCulture));
+            listing.Append('\n');
+        }
+        return listing.ToString();
     }
 
     /// <summary>The resource paths (with extension) of every file under a folder.</summary>

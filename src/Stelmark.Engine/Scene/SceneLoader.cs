@@ -20,6 +20,9 @@ public sealed class SceneLoader
     /// <summary>A staged scene is being built: its parts so far are in the world, none of its behaviours has started.</summary>
     public bool IsBuilding => _building is not null;
 
+    /// <summary>The frame in which the scene last built runs its Starts (the one after its last part); -1 before any.</summary>
+    public long StartFrame { get; private set; } = -1;
+
     /// <summary>Raised once a scene is wholly built.</summary>
     public event Action<string>? Loaded;
 
@@ -95,6 +98,7 @@ public sealed class SceneLoader
         }
         if (more) return;
         Finish(building);
+        StartFrame = _world.Clock.FrameCount + 1;
         Loaded?.Invoke(Current!);
     }
 

@@ -14,7 +14,7 @@ public sealed class StagedBuild : Behaviour
     private int _framesWaited;
 
     /// <summary>Frames of the scene's own start before the first part is built.</summary>
-    public const int FramesBeforeFirstPart = 2;
+    public const int FramesBeforeFirstPart = 3;
 
     static StagedBuild() => GameRun.Register(static () => instance = null);
 
@@ -41,8 +41,8 @@ public sealed class StagedBuild : Behaviour
         if (instance == this) instance = null;
     }
 
-    // The scene's first frame runs every Start and the next one hands over the backend's first answers; the parts
-    // begin after them.
+    // The scene's first frame runs every Start, the next one hands over the backend's first answers and the one
+    // after signs in; the parts begin after them.
     protected override void Update()
     {
         if (_framesWaited < FramesBeforeFirstPart) _framesWaited++;

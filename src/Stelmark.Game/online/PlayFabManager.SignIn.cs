@@ -180,9 +180,11 @@ public sealed partial class PlayFabManager
 
     // ---- the start -----------------------------------------------------------------------------
 
-    // The start-up road counts the opening when the scene starts; the sign-in reads that count a frame later.
+    // The start-up road counts the opening when the scene starts; the sign-in reads that count two frames later,
+    // after the frame that hands over the backend's first answers, so that neither frame carries both.
     private IEnumerator SignInAfterStartupRoad()
     {
+        yield return null;
         yield return null;
         StartSignIn();
     }

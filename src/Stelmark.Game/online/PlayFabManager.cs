@@ -17,7 +17,6 @@ public sealed partial class PlayFabManager : Behaviour
 {
     private IGameBackend? _backend;
     private IGameBackend? _ownBackend;
-    private long _startFrame = -1;
 
     static PlayFabManager() => GameRun.Register(ResetStatics);
 
@@ -52,16 +51,12 @@ public sealed partial class PlayFabManager : Behaviour
         World.Quitting += CloseOwnBackend;
     }
 
-    protected override void Start()
-    {
-        _startFrame = World.Clock.FrameCount;
-        StartRoutine(SignInAfterStartupRoad());
-    }
+    protected override void Start() => StartRoutine(SignInAfterStartupRoad());
 
     // The frame the scene starts in runs every Start; the answers are handed over from the next frame on.
     protected override void Update()
     {
-        if (World.Clock.FrameCount != _startFrame) _backend?.Service();
+        if (World.Clock.FrameCount != World.Scenes.StartFrame) _backend?.Service();
     }
 
     protected override void OnDestroy()

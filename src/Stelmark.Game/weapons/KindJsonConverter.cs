@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -8,11 +7,11 @@ namespace Stelmark.Game.Weapons;
 /// Reads a record of an open family (weapons, movements, damage strategies, bullet actions) as the class its
 /// "kind" key names. Every concrete class of the game that implements <typeparamref name="T"/> is a kind, under
 /// its class name, so new weapon families need no registration. The record itself is then read by the same
-/// strict rules as every data asset.
+/// strict rules as every data asset, in place, with its "kind" key taken as known (<see cref="KindRecords"/>).
 /// </summary>
 public sealed class KindJsonConverter<T> : JsonConverter<T> where T : class
 {
-    public const string KindKey = "kind";
+    public const string KindKey = KindRecords.KindKey;
 
     private static readonly Dictionary<string, Type> Kinds = typeof(T).Assembly.GetTypes()
         .Where(static t => t is { IsClass: true, IsAbstract: false, IsGenericTypeDefinition: false } && typeof(T).IsAssignableFrom(t))
@@ -23,32 +22,36 @@ public sealed class KindJsonConverter<T> : JsonConverter<T> where T : class
 
     public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        using var document = JsonDocument.ParseValue(ref reader);
-        var root = document.RootElement;
         var family = typeof(T).Name;
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(KindKey, out var kindValue) || kindValue.ValueKind != JsonValueKind.String)
-            throw new JsonException($"a {family} record is an object whose \"{KindKey}\" names its class");
-        var kind = kindValue.GetString()!;
+        var kind = KindOf(reader) ?? throw new JsonException($"a {family} record is an object whose \"{KindKey}\" names its class");
         if (!Kinds.TryGetValue(kind, out var type))
             throw new JsonException($"\"{kind}\" is no {family} kind (known: {string.Join(", ", KindNames)})");
-
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            foreach (var property in root.EnumerateObject())
-                if (property.Name != KindKey) property.WriteTo(writer);
-            writer.WriteEndObject();
-        }
         try
         {
-            return (T)JsonSerializer.Deserialize(buffer.WrittenSpan, type, options)!;
+            // Read in place: the kind's own reading takes its "kind" key as known.
+            return (T)JsonSerializer.Deserialize(ref reader, type, options)!;
         }
         catch (JsonException e)
         {
             var inner = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : e.Path.TrimStart('$');
             throw new JsonException($"{kind}{inner}: {WithoutPosition(e.Message)}", e);
         }
+    }
+
+    // The text of the object's own "kind" key, looked up on a copy of the reader; none when the value is no object
+    // or has no such text.
+    private static string? KindOf(Utf8JsonReader probe)
+    {
+        if (probe.TokenType != JsonTokenType.StartObject) return null;
+        string? kind = null;
+        while (probe.Read() && probe.TokenType == JsonTokenType.PropertyName)
+        {
+            var isKind = probe.ValueTextEquals(KindKey);
+            probe.Read();
+            if (isKind) kind = probe.TokenType == JsonTokenType.String ? probe.GetString() : null;
+            else probe.Skip();
+        }
+        return kind;
     }
 
     public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)

@@ -124,4 +124,22 @@ public sealed class BackendDatabase : IDisposable
         command.CommandText = "PRAGMA user_version";
         return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
+
+    // ---- compiled ahead ------------------------------------------------------------------------
+
+    /// <summary>
+    /// Brings a database in memory up to the schema, so that a later first open (a new player's first sign-in)
+    /// finds the database code already compiled. Touches no file; safe off the game thread.
+    /// </summary>
+    public static void PrepareCode()
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = ":memory:",
+            Mode = SqliteOpenMode.Memory,
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        Upgrade(connection, ":memory:");
+    }
 }

@@ -248,11 +248,17 @@ public sealed class EmbeddedGameBackend : IGameBackend, IDisposable
     /// <summary>
     /// When the database file exists already (a later start), opens it on a worker now, so that the first call (the
     /// start's sign-in) does not wait on the caller's thread for the open, the schema check and the first-time code
-    /// of the queries. A new player's file is still made by the first call that needs it.
+    /// of the queries. A new player's file is still made by the first call that needs it; meanwhile the worker only
+    /// compiles the database code (<see cref="BackendDatabase.PrepareCode"/>).
     /// </summary>
     public void OpenAhead()
     {
-        if (_database is not null || _disposed || !File.Exists(_options.DatabasePath)) return;
+        if (_database is not null || _disposed) return;
+        if (!File.Exists(_options.DatabasePath))
+        {
+            _ = Task.Run(BackendDatabase.PrepareCode);
+            return;
+        }
         _ = Task.Run(() =>
         {
             try

@@ -57,6 +57,7 @@ public sealed class StagedSceneTests : IDisposable
 
         _calls.Clear();
         _t.Frames(1);
+        Assert.Equal(_t.World.Clock.FrameCount, _t.World.Scenes.StartFrame);
         Assert.Equal(["a Start", "b Start", "c Start", "a Update", "b Update", "c Update"], _calls);
     }
 

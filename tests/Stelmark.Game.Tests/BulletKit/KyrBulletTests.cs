@@ -241,7 +241,7 @@ public sealed class KyrBulletTests
     }
 
     // The field steps a plainly flying bullet (steady or waving) from a few values of its own and writes them back
-    // whenever the bullet is asked about: a bullet looked at now and then flies exactly as one left alone.
+    // whenever the bullet is asked about: a bullet asked about now and then flies exactly as one left alone.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

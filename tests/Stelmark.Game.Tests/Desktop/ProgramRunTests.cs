@@ -195,8 +195,9 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Equal("Stelmark: option --frames needs a value", run.Stderr.TrimEnd());
     }
 
-    // A second start (the record exists) told to time itself prints each phase of the start once, in order, up to
-    // the first drawn frame of the main menu, then the total and the compiler's share.
+    // A second start (the record exists, the content passed its check at the first) told to time itself prints each
+    // phase of the start once, in order, up to the first drawn frame of the main menu, then the total and the
+    // compiler's share.
     [Fact]
     public void TimingsPrintOneLinePerPhaseOfTheStartUpToTheMenu()
     {
@@ -209,7 +210,7 @@ public sealed class ProgramRunTests : IDisposable
             .Select(static l => System.Text.RegularExpressions.Regex.Match(l, @"^timing  (.+?)\s+(\d+\.\d) ms").Groups[1].Value)
             .ToList();
         Assert.Equal(
-            ["runtime start", "world made", "settings read", "data assets read and checked", "content files checked",
+            ["runtime start", "world made", "settings read", "data assets read", "content files unchanged",
              "first scene built", "first frame", "menu shown", "total", "compiler"],
             phases);
     }

@@ -34,7 +34,7 @@ public sealed class ContentCheckTests : IDisposable
     [MemberData(nameof(Broken))]
     public void A_broken_content_file_stops_the_start_naming_its_file_and_field(string breakage, string file, string fault)
     {
-        Break(breakage);
+        Break(_content, breakage);
 
         var error = Assert.Throws<DataAssetException>(() =>
             new HeadlessHost(new StelmarkGame(), new HostOptions { ContentRoot = _content.Root, DataDirectory = _data.Path }));
@@ -46,7 +46,7 @@ public sealed class ContentCheckTests : IDisposable
     [Fact]
     public void The_program_refuses_a_broken_level_with_exit_code_1_and_the_file_and_field()
     {
-        Break("a level naming an enemy kind that does not exist");
+        Break(_content, "a level naming an enemy kind that does not exist");
 
         var run = ProgramProcess.Run(["--headless", "--frames", "5", "--content", _content.Root, "--data-dir", _data.Path]);
 
@@ -55,36 +55,37 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Contains("vontra/levels/Level_3.json is faulty: group 'Wave 1' field enemieIdsOnWave[0] = 999", run.Stderr, StringComparison.Ordinal);
     }
 
-    private void Break(string breakage)
+    /// <summary>Breaks the copy's content in one of the ways of <see cref="Broken"/>.</summary>
+    internal static void Break(ContentCopy content, string breakage)
     {
         switch (breakage)
         {
             case "a level naming an enemy kind that does not exist":
-                _content.EditFile("vontra/levels/Level_3.json", json => FirstGroup(json)["enemieIdsOnWave"]![0] = 999);
+                content.EditFile("vontra/levels/Level_3.json", json => FirstGroup(json)["enemieIdsOnWave"]![0] = 999);
                 break;
             case "a level whose group moves at 1e39":
-                _content.EditFile("vontra/levels/Level_3.json", json => FirstGroup(json)["speedMove"] = 1e39);
+                content.EditFile("vontra/levels/Level_3.json", json => FirstGroup(json)["speedMove"] = 1e39);
                 break;
             case "a level whose group speed is text":
-                _content.EditFile("vontra/levels/Level_3.json", json => FirstGroup(json)["speedMove"] = "fast");
+                content.EditFile("vontra/levels/Level_3.json", json => FirstGroup(json)["speedMove"] = "fast");
                 break;
             case "a level seating a member at a fraction of a slot":
-                _content.EditFile("vontra/levels/Level_3.json", json => SeatedGroup(json)!["houseAssetPosition"]![0] = 1.5);
+                content.EditFile("vontra/levels/Level_3.json", json => SeatedGroup(json)!["houseAssetPosition"]![0] = 1.5);
                 break;
             case "a shot set whose bullets fly at 1e39":
-                _content.EditFile("shots/aimed_single.json", json => json["children"]![0]!["components"]![0]!["_BulletSpeed"] = 1e39);
+                content.EditFile("shots/aimed_single.json", json => json["children"]![0]!["components"]![0]!["_BulletSpeed"] = 1e39);
                 break;
             case "a shot set of an unknown pattern":
-                _content.EditFile("shots/ring8.json", json => json["children"]![0]!["components"]![0]!["type"] = "KyrTeapotShot");
+                content.EditFile("shots/ring8.json", json => json["children"]![0]!["components"]![0]!["type"] = "KyrTeapotShot");
                 break;
             case "an animation that is not JSON":
-                File.WriteAllText(Path.Combine(_content.Root, "animations", "enemy.json"), "{ \"bones\": [");
+                File.WriteAllText(Path.Combine(content.Root, "animations", "enemy.json"), "{ \"bones\": [");
                 break;
             case "a particle preset that lasts 1e39 seconds":
-                _content.EditFile("effects/hit_spark.json", json => json["duration"] = 1e39);
+                content.EditFile("effects/hit_spark.json", json => json["duration"] = 1e39);
                 break;
             case "an atlas sprite placed at 1e39":
-                _content.EditFile("sprites/fx.json", json => json["sprites"]!["explosion_0"]!["x"] = 1e39);
+                content.EditFile("sprites/fx.json", json => json["sprites"]!["explosion_0"]!["x"] = 1e39);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(breakage), breakage, null);

@@ -37,16 +37,17 @@ public sealed class BattleHost : IDisposable
     /// Boots the game on <paramref name="dataDirectory"/> (a restart when it holds a record), with settings by key over
     /// the settings file when given, and waits for the record to load.
     /// </summary>
-    public static HeadlessHost Boot(string dataDirectory, int maxFrames = 240, IReadOnlyDictionary<string, string>? settings = null)
+    public static HeadlessHost Boot(string dataDirectory, int maxFrames = 240, IReadOnlyDictionary<string, string>? settings = null,
+        StartTimings? timings = null)
     {
-        var options = new HostOptions { DataDirectory = dataDirectory, ContentRoot = HostPaths.FindContentRoot() };
+        var options = new HostOptions { DataDirectory = dataDirectory, ContentRoot = HostPaths.FindContentRoot(), Timings = timings };
         foreach (var (key, value) in settings ?? new Dictionary<string, string>()) options.SettingOverrides[key] = value;
         var host = new HeadlessHost(new StelmarkGame(), options);
         Assert.True(host.RunUntil(() => PopupManager.instance?.World == host.World && GameManager.DataLoaded, maxFrames), "the game did not load");
         return host;
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host { get; private set; }
     public string DataDirectory { get; }
     public GameWorld World => Host.World;
 
@@ -54,6 +55,13 @@ public sealed class BattleHost : IDisposable
     {
         Host.Quit();
         Directory.Delete(DataDirectory, recursive: true);
+    }
+
+    /// <summary>Quits and boots the game again on the same data folder, as the player's next start.</summary>
+    public void Restart(StartTimings? timings = null)
+    {
+        Host.Quit();
+        Host = Boot(DataDirectory, timings: timings);
     }
 
     /// <summary>Opens the battle window on a mode and level (and a difficulty, when given) and waits for the switch to end.</summary>

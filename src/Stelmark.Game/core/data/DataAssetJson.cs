@@ -23,7 +23,8 @@ public static class DataAssetJson
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
         // The code made at build time for the asset types, reflection for any record type it lacks.
         TypeInfoResolver = JsonTypeInfoResolver.Combine(DataAssetJsonContext.Default, new DefaultJsonTypeInfoResolver())
-            .WithAddedModifier(AuthoredFieldsOnly),
+            .WithAddedModifier(AuthoredFieldsOnly)
+            .WithAddedModifier(Weapons.KindRecords.KindKeyProperty),
     };
 
     /// <exception cref="DataAssetException">The text is not a complete <paramref name="type"/>; the message starts with <paramref name="file"/>.</exception>

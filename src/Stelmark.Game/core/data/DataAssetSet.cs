@@ -38,8 +38,12 @@ public sealed class DataAssetSet
             .ToArray();
     }
 
+    /// <param name="check">
+    /// Whether the loaded assets get the shared and their own checks; content that passed them before (unchanged
+    /// since) is only read, strictly as ever.
+    /// </param>
     /// <exception cref="DataAssetException">A file is missing or unreadable, or a value is out of range.</exception>
-    public static DataAssetSet Load(ContentStore content, Type holder)
+    public static DataAssetSet Load(ContentStore content, Type holder, bool check = true)
     {
         ArgumentNullException.ThrowIfNull(content);
         var problems = new List<string>();
@@ -65,18 +69,22 @@ public sealed class DataAssetSet
         ThrowIfAny(content, problems);
 
         var set = new DataAssetSet(assets);
+        if (check) Check(set, content, problems);
+        foreach (var asset in assets.Values) asset.Loaded();
+        return set;
+    }
+
+    private static void Check(DataAssetSet set, ContentStore content, List<string> problems)
+    {
         var sprites = SpriteNames(content);
         var skeletons = Skeletons(content);
-        foreach (var (name, asset) in assets)
+        foreach (var (name, asset) in set._assets)
         {
             var check = new DataAssetCheck(FileOf(name), set, sprites, problems, content, skeletons);
             DataAssetRules.Check(asset, check);
             asset.Validate(check);
         }
         ThrowIfAny(content, problems);
-
-        foreach (var asset in assets.Values) asset.Loaded();
-        return set;
     }
 
     /// <summary>The asset of that name.</summary>

@@ -13,7 +13,8 @@ namespace Stelmark.Game.Core.Startup;
 /// (animations/), the particle presets (effects/), the shot sets (shots/), the level templates and the texts of
 /// the task and quest descriptions. Each is read
 /// once, as its first use would read it, and kept; any fault stops the start with every file and field at fault.
-/// The data assets and the settings are checked as they are loaded, before this.
+/// The data assets and the settings are checked as they are loaded, before this. Content that passed both checks
+/// before, unchanged since, skips them (<see cref="ContentCheckVerdict"/>); its files are read at their first use.
 /// </summary>
 public static class ContentCheck
 {

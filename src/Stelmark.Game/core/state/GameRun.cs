@@ -33,6 +33,14 @@ public static class GameRun
     /// <exception cref="DataAssetException">A data-asset file is missing, unreadable or out of range.</exception>
     public static DataAssetSet DataAssets => _dataAssets ??= DataAssetSet.Load(World.Content, typeof(DBController));
 
+    /// <summary>
+    /// Reads the data assets of the run's content now, for <see cref="DataAssets"/>; without <paramref name="check"/>
+    /// they are only read, for content that passed the checks before and is unchanged since.
+    /// </summary>
+    /// <exception cref="DataAssetException">A data-asset file is missing, unreadable or (when checked) out of range.</exception>
+    public static DataAssetSet ReadDataAssets(bool check) =>
+        _dataAssets = DataAssetSet.Load(World.Content, typeof(DBController), check);
+
     /// <summary>The developer log of the current run; before any run, a log of its own.</summary>
     public static DevLog Log => _world?.Log ?? NoRunLog;
 
