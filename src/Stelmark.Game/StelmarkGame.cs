@@ -28,6 +28,7 @@ public sealed class StelmarkGame : IGame
     {
         var timings = world.Options.Timings;
         GameRun.Begin(world, options.SettingOverrides);
+        BuildTimeJson.Use(world);
         // The pictures of the first frames (the atlases, the backdrops, the battle's scrolling pictures) are read by
         // workers while the data assets are read, so the first frames and window builds only hand them over.
         foreach (var folder in PicturesReadAhead) world.Assets.PrepareTextures(folder);

@@ -1,6 +1,8 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Stelmark.Engine.Diagnostics;
 using Stelmark.Engine.Scene;
 
@@ -13,13 +15,18 @@ namespace Stelmark.Engine.Content;
 /// </summary>
 public sealed class TemplateLibrary
 {
-    private static readonly JsonSerializerOptions ComponentJson = new()
+    private static readonly JsonSerializerOptions ReflectionComponentJson = new()
     {
         IncludeFields = true,
         PropertyNameCaseInsensitive = false,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
+
+    // One set of options per build-time resolver, shared by every world, so each type's reading code is set up once.
+    private static readonly ConcurrentDictionary<IJsonTypeInfoResolver, JsonSerializerOptions> ResolvedComponentJson = new();
+
+    private JsonSerializerOptions _componentJson = ReflectionComponentJson;
 
     private readonly ContentStore _content;
     private readonly DevLog _log;
@@ -44,6 +51,19 @@ public sealed class TemplateLibrary
         if (!typeof(Behaviour).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.Name} is not a concrete behaviour.", nameof(type));
         _componentTypes[type.Name] = type;
+    }
+
+    /// <summary>
+    /// Reads components with the reading code made at build time that <paramref name="resolver"/> holds (a
+    /// source-generated JSON context), and by reflection the types it lacks.
+    /// </summary>
+    public void UseComponentTypeInfo(IJsonTypeInfoResolver resolver)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        _componentJson = ResolvedComponentJson.GetOrAdd(resolver, static r => new JsonSerializerOptions(ReflectionComponentJson)
+        {
+            TypeInfoResolver = JsonTypeInfoResolver.Combine(r, new DefaultJsonTypeInfoResolver()),
+        });
     }
 
     /// <summary>
@@ -93,7 +113,7 @@ public sealed class TemplateLibrary
                     throw new TemplateFormatException($"{where}: unknown component type '{typeName}'");
                 try
                 {
-                    c.Deserialize(type, ComponentJson);
+                    c.Deserialize(type, _componentJson);
                 }
                 catch (JsonException e)
                 {
@@ -120,7 +140,7 @@ public sealed class TemplateLibrary
             foreach (var c in comps.EnumerateArray())
             {
                 var type = FindType(c.GetProperty("type").GetString()!)!;
-                var behaviour = (Behaviour)(c.Deserialize(type, ComponentJson) ?? Activator.CreateInstance(type)!);
+                var behaviour = (Behaviour)(c.Deserialize(type, _componentJson) ?? Activator.CreateInstance(type)!);
                 node.AddComponent(behaviour);
             }
         return node;
@@ -144,7 +164,7 @@ public sealed class TemplateLibrary
         foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
         {
             // Only the engine and assemblies built on it can hold behaviours; the platform's own are many and large.
-            if (asm != engine && !asm.GetReferencedAssemblies().Any(r => AssemblyName.ReferenceMatchesDefinition(r, engine.GetName()))) continue;
+            if (asm != engine && !BuiltOn(asm, engine)) continue;
             Type[] types;
             try { types = asm.GetTypes(); }
             catch (ReflectionTypeLoadException ex) { types = ex.Types.Where(x => x is not null).ToArray()!; }
@@ -153,6 +173,19 @@ public sealed class TemplateLibrary
                     _componentTypes.TryAdd(type.Name, type);
         }
         return _componentTypes.GetValueOrDefault(name);
+    }
+
+    // A natively compiled program keeps no assembly references: there every assembly is looked through.
+    private static bool BuiltOn(Assembly assembly, Assembly engine)
+    {
+        try
+        {
+            return assembly.GetReferencedAssemblies().Any(r => AssemblyName.ReferenceMatchesDefinition(r, engine.GetName()));
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return true;
+        }
     }
 
     // The reader appends " Path: ... | LineNumber: ..."; the field is named apart.

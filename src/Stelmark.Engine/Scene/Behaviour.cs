@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text.Json.Serialization;
 using Stelmark.Engine.Scheduling;
 
 namespace Stelmark.Engine.Scene;
@@ -31,10 +32,12 @@ public abstract class Behaviour
     internal bool Started;
     internal bool StartPending;
 
+    // Never authored (a template sets fields only); marked so that build-time JSON code for components does not reach
+    // the whole world through them.
     // The throw sits in its own method so that this getter, read on every frame of every behaviour, stays small enough to inline.
-    public SceneNode Node => _node ?? NotAttached();
+    [JsonIgnore] public SceneNode Node => _node ?? NotAttached();
     public bool IsAttached => _node is not null;
-    public GameWorld World => Node.World;
+    [JsonIgnore] public GameWorld World => Node.World;
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Whether the behaviour's callbacks run; a disabled behaviour keeps its state.</summary>

@@ -46,7 +46,7 @@ internal static class RecordContract
 
         var field = member as FieldInfo ?? type.GetField($"<{member.Name}>k__BackingField",
             BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-        var place = field is not null ? field.MetadataToken & 0xFFFFFFL : (1L << 32) + (member.MetadataToken & 0xFFFFFF);
+        var place = field is not null ? DeclarationOrder.Key(field) : (1L << 32) + DeclarationOrder.Key(member);
         return (depth, place);
     }
 

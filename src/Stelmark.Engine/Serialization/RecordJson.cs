@@ -15,7 +15,7 @@ namespace Stelmark.Engine.Serialization;
 /// </summary>
 public static class RecordJson
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonSerializerOptions ReflectionOptions = new()
     {
         IncludeFields = true,
         WriteIndented = false,
@@ -23,6 +23,30 @@ public static class RecordJson
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { RecordContract.Apply } },
     };
+
+    private static volatile JsonSerializerOptions Options = ReflectionOptions;
+    private static IJsonTypeInfoResolver? _buildTimeCode;
+
+    /// <summary>
+    /// Reads and writes records with the code made at build time that <paramref name="resolver"/> holds (a
+    /// source-generated JSON context), and by reflection the types it lacks; the contract stays the same. Once a
+    /// process, before the first record is read: a second call must name the same resolver.
+    /// </summary>
+    public static void UseTypeInfo(IJsonTypeInfoResolver resolver)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        lock (ReflectionOptions)
+        {
+            if (ReferenceEquals(_buildTimeCode, resolver)) return;
+            if (_buildTimeCode is not null) throw new InvalidOperationException("Records already use another resolver.");
+            _buildTimeCode = resolver;
+            Options = new JsonSerializerOptions(ReflectionOptions)
+            {
+                TypeInfoResolver = JsonTypeInfoResolver.Combine(resolver, new DefaultJsonTypeInfoResolver())
+                    .WithAddedModifier(RecordContract.Apply),
+            };
+        }
+    }
 
     public static string Serialize<T>(T value)
     {

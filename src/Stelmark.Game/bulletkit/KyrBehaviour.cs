@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Stelmark.Engine.Scene;
 
 namespace Stelmark.Game.BulletKit;
@@ -6,5 +7,5 @@ namespace Stelmark.Game.BulletKit;
 public abstract class KyrBehaviour : Behaviour
 {
     /// <summary>The node the component sits on, whose position and rotation it works with.</summary>
-    public SceneNode _Transform => Node;
+    [JsonIgnore] public SceneNode _Transform => Node;
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Stelmark.Game.Core.Data;
 
 namespace Stelmark.Game.Enemies;
 
@@ -56,7 +57,7 @@ public static class EnemyTemplateCheck
         if (group.TryGetProperty(nameof(EnemyMoveController.shootUpdateTime), out var interval) && interval.ValueKind == JsonValueKind.Number && interval.GetSingle() <= 0)
             return $"group '{name}' field {nameof(EnemyMoveController.shootUpdateTime)} must be above 0";
         if (!group.TryGetProperty(nameof(EnemyMoveController.endMoveNodesData), out var end) || end.ValueKind != JsonValueKind.Object) return null;
-        var path = end.Deserialize<PathData>(Json) ?? new PathData();
+        var path = end.Deserialize<PathData>(BuildTimeJson.TemplateFields) ?? new PathData();
         if (!path.HasPoints || path.LoopsForever) return null;
         var last = path.pathArray[^1];
         return MathF.Abs(last.X) > DesignHalfView.X || MathF.Abs(last.Y) > DesignHalfView.Y
@@ -96,8 +97,6 @@ public static class EnemyTemplateCheck
             ? $"group '{name}' field {nameof(EnemyMoveController.houseAssetPosition)} seats {Text(seats.Length)} of its {Text(members)} members"
             : null;
     }
-
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
     private static IEnumerable<JsonElement> Components(JsonElement node) =>
         node.TryGetProperty("components", out var c) && c.ValueKind == JsonValueKind.Array ? c.EnumerateArray() : [];

@@ -17,6 +17,11 @@ public sealed class ContentTests : IDisposable
         protected override void Awake() => WokeAt = Node.Position;
     }
 
+    public sealed class Plain : Behaviour
+    {
+        public int count;
+    }
+
     private void Write(string rel, string text)
     {
         var path = Path.Combine(_t.ContentRoot, rel);
@@ -64,6 +69,26 @@ public sealed class ContentTests : IDisposable
         Assert.False(node.Find("Gun")!.ActiveSelf);
         Assert.Same(template, node.SourceTemplate);
         Assert.Same(node, world.Root.Children[^1]);
+    }
+
+    [Fact]
+    public void Components_read_with_build_time_code_as_by_reflection_and_its_faults_name_the_field()
+    {
+        Write("templates/Built.json", """
+            { "name": "Built", "components": [ { "type": "Marker", "power": 5, "label": "x" }, { "type": "Plain", "count": 3 } ] }
+            """);
+        Write("templates/BadBuilt.json", """{ "components": [ { "type": "Marker", "power": "five" } ] }""");
+        var buildTimeCode = new AskedTypeResolver(ContentTestJsonContext.Default);
+        var world = new TestWorldRebuild(_t).World;
+        world.Templates.UseComponentTypeInfo(buildTimeCode);
+
+        var node = world.Instantiate(world.Templates.Load("templates/Built")!, Vector3.Zero);
+
+        Assert.Equal((5, "x"), (node.GetComponent<Marker>()!.power, node.GetComponent<Marker>()!.label));
+        Assert.Equal(3, node.GetComponent<Plain>()!.count);
+        Assert.True(buildTimeCode.WasAskedFor(typeof(Marker)));
+        Assert.Null(world.Templates.Load("templates/BadBuilt"));
+        Assert.Contains("field 'Marker.power' does not read", world.Templates.FaultOf("templates/BadBuilt"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Stelmark.Engine.Serialization;
+using Stelmark.Engine.Tests.Support;
 
 namespace Stelmark.Engine.Tests.Serialization;
 
@@ -126,6 +127,28 @@ public sealed class RecordJsonTests
         var e = Assert.Throws<RecordJsonException>(() => RecordJson.Deserialize<Loadout>(json));
         Assert.Contains(nameof(Loadout), e.Message);
         Assert.Equal(error, e.Message);
+    }
+
+    // Once a process: every record read and written after this test, in any test, goes through it too.
+    private static readonly AskedTypeResolver BuildTimeCode = new(RecordJsonTestContext.Default);
+
+    [Fact]
+    public void Build_time_code_keeps_the_same_contract_and_reflection_reads_the_types_it_lacks()
+    {
+        RecordJson.UseTypeInfo(BuildTimeCode);
+        RecordJson.UseTypeInfo(BuildTimeCode);
+
+        Assert.Equal(SmallJson, RecordJson.Serialize(new Small()));
+        Assert.Equal(SmallJson[..^1] + ""","extra":8}""", RecordJson.Serialize(new DerivedSmall()));
+        var read = RecordJson.Deserialize<DerivedSmall>("""{"a":5,"Name":null,"rank":0,"unknown":1}""");
+        Assert.Equal((5, (string?)null, Rank.Low, 8, 2), (read.a, read.Name, read.rank, read.extra, read.Hidden));
+        Assert.True(BuildTimeCode.WasAskedFor(typeof(DerivedSmall)));
+
+        var loadout = new Loadout { name = null, main = null, Tags = null };
+        Assert.Equal(
+            """{"level":3,"score":0,"speed":1.5,"ratio":0.25,"unlocked":true,"rank":1,"name":"","counts":[1,2,3],"slots":[4,5],"main":{"x":7,"label":"part"},"parts":[],"Title":"title","Tags":[]}""",
+            RecordJson.Serialize(loadout));
+        Assert.Throws<InvalidOperationException>(() => RecordJson.UseTypeInfo(RecordJsonTestContext.Default));
     }
 
     [Fact]

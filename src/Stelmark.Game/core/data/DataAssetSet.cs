@@ -3,6 +3,7 @@ using System.Text.Json;
 using Stelmark.Engine.Animation;
 using Stelmark.Engine.Content;
 using Stelmark.Engine.Effects;
+using Stelmark.Engine.Serialization;
 
 namespace Stelmark.Game.Core.Data;
 
@@ -33,7 +34,7 @@ public sealed class DataAssetSet
         ArgumentNullException.ThrowIfNull(holder);
         return holder.GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(static f => typeof(IDataAsset).IsAssignableFrom(f.FieldType))
-            .OrderBy(static f => f.MetadataToken)
+            .OrderBy(DeclarationOrder.Key)
             .ToArray();
     }
 

@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json.Serialization;
+using Stelmark.Engine.Serialization;
 
 namespace Stelmark.Game.Core.Data;
 
@@ -37,7 +38,7 @@ public static class DataAssetWalk
     public static FieldInfo[] AuthoredFields(Type type) => Fields.GetOrAdd(type, static t => t
         .GetFields(BindingFlags.Public | BindingFlags.Instance)
         .Where(static f => !f.IsInitOnly && f.GetCustomAttribute<JsonIgnoreAttribute>() is null)
-        .OrderBy(static f => f.MetadataToken)
+        .OrderBy(DeclarationOrder.Key)
         .ToArray());
 
     private static void Walk(object? value, string path, Action<string, object> visit, HashSet<object> seen)

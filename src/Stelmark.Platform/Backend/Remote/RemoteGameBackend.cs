@@ -1,6 +1,10 @@
 using System.Text.Json;
+#if NATIVE_AOT
+using System.Text.Json.Serialization.Metadata;
+#endif
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Client;
+using Microsoft.Extensions.DependencyInjection;
 using Stelmark.Platform.Backend.Raids;
 using Stelmark.Platform.Backend.Statistics;
 
@@ -19,7 +23,7 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
     private const int MessageOverheadBytes = 256;
 
     /// <summary>How the connection's protocol writes arguments, so that a call is measured as it will be sent.</summary>
-    private static readonly JsonSerializerOptions PayloadOptions = new JsonHubProtocolOptions().PayloadSerializerOptions;
+    private static readonly JsonSerializerOptions PayloadOptions = WithBuildTimeCode(new JsonHubProtocolOptions()).PayloadSerializerOptions;
 
     /// <summary>
     /// How the client words the failure of calls in flight when the server closes the connection (for example over a
@@ -49,7 +53,19 @@ public sealed class RemoteGameBackend : IGameBackend, IDisposable
         _connection = new HubConnectionBuilder()
             .WithUrl(new Uri(options.ServerUrl, BackendHubContract.Path))
             .WithAutomaticReconnect(new KeepTrying())
+            .AddJsonProtocol(static protocol => WithBuildTimeCode(protocol))
             .Build();
+    }
+
+    // A natively compiled program reads and writes the messages with code made at build time, as it cannot make
+    // that code by reflection; other builds keep the protocol's own options as they are.
+    private static JsonHubProtocolOptions WithBuildTimeCode(JsonHubProtocolOptions protocol)
+    {
+#if NATIVE_AOT
+        var payload = protocol.PayloadSerializerOptions;
+        payload.TypeInfoResolver = JsonTypeInfoResolver.Combine(BackendJsonContext.Default, payload.TypeInfoResolver ?? new DefaultJsonTypeInfoResolver());
+#endif
+        return protocol;
     }
 
     public bool IsClientLoggedIn => _ticket is not null;
