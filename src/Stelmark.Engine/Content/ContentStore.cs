@@ -85,6 +85,10 @@ public sealed class ContentStore
         return _byPath.Keys.Where(k => k.StartsWith(prefix, StringComparison.OrdinalIgnoreCase)).OrderBy(k => k, StringComparer.OrdinalIgnoreCase);
     }
 
+    /// <summary>The JSON files under a folder, as resource paths without their extension, in name order.</summary>
+    public IEnumerable<string> ListJson(string folder) =>
+        List(folder).Where(static k => k.EndsWith(".json", StringComparison.OrdinalIgnoreCase)).Select(static k => k[..^".json".Length]);
+
     private static string Normalise(string path) => path.Replace('\\', '/').Trim().TrimStart('/');
 
     private static string StripExtension(string rel)

@@ -33,9 +33,8 @@ public static class KyrShotSets
 
     /// <summary>The set names found in the content, in name order.</summary>
     public static IReadOnlyList<string> Names(GameWorld world) =>
-        world.Content.List(Folder)
-            .Where(static p => p.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
-            .Select(static p => Path.GetFileNameWithoutExtension(p))
+        world.Content.ListJson(Folder)
+            .Select(static p => Path.GetFileName(p))
             .ToArray();
 
     /// <summary>Checks every set of the content (once a run); every fault, each naming the file and the field.</summary>

@@ -30,9 +30,8 @@ public static class LevelTemplates
     public static List<string> Problems(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Content.List(Folder)
-            .Where(static file => file.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
-            .Select(file => ProblemOf(world, file[..^".json".Length]))
+        return world.Content.ListJson(Folder)
+            .Select(path => ProblemOf(world, path))
             .OfType<string>()
             .ToList();
     }

@@ -44,9 +44,9 @@ internal sealed class CampaignLevels
         _bosses = assets.Get<BossZoneData>(BossZoneData.AssetName);
         _kinds = assets.Get<EnemyKindDatabase>(nameof(DBController.EnemyDB));
         _recipes = assets.Get<BossRecipeBook>(BossRecipeBook.AssetName);
-        foreach (var file in world.Content.List(LevelTemplates.Folder).Where(static f => f.EndsWith(".json", StringComparison.OrdinalIgnoreCase)))
-            if (world.Content.ReadText(file) is { } json && LevelTemplateUse.Read(json) is { } use)
-                _uses[file[..^".json".Length]] = use;
+        foreach (var path in world.Content.ListJson(LevelTemplates.Folder))
+            if (world.Content.ReadText(path + ".json") is { } json && LevelTemplateUse.Read(json) is { } use)
+                _uses[path] = use;
     }
 
     /// <summary>

@@ -37,16 +37,10 @@ public static class ContentCheck
         ArgumentNullException.ThrowIfNull(world);
         _ = world.Assets.CheckAtlases();
         _ = world.Effects.Presets.CheckAll();
-        if (FirstJson(world, world.Animation.Skeletons.Folder) is { } skeleton) _ = world.Animation.Skeletons.Get(Path.GetFileName(skeleton));
+        if (world.Content.ListJson(world.Animation.Skeletons.Folder).FirstOrDefault() is { } skeleton) _ = world.Animation.Skeletons.Get(Path.GetFileName(skeleton));
         if (KyrShotSets.Names(world).FirstOrDefault() is { } shots) _ = KyrShotSets.Problems(world, shots);
-        if (FirstJson(world, LevelTemplates.Folder) is { } template) _ = LevelTemplates.Load(world, template);
+        if (world.Content.ListJson(LevelTemplates.Folder).FirstOrDefault() is { } template) _ = LevelTemplates.Load(world, template);
     }
-
-    // The resource path, without extension, of the folder's first JSON file.
-    private static string? FirstJson(GameWorld world, string folder) =>
-        world.Content.List(folder).FirstOrDefault(static p => p.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) is { } file
-            ? file[..^".json".Length]
-            : null;
 
     /// <summary>Every fault of those files, each naming its file and field.</summary>
     public static List<string> Problems(GameWorld world)
