@@ -44,6 +44,15 @@ public interface IRenderer
     /// </summary>
     void DrawTexture(TextureHandle texture, RectF source, RectF destination, Vector2 origin, float rotation, Color tint);
 
+    /// <summary>
+    /// Draws regions of one texture in order under the current blend, each as <see cref="DrawTexture"/> would: a
+    /// batch handed over in one call, so a renderer looks up the texture and the blend once for all of them.
+    /// </summary>
+    void DrawTextures(TextureHandle texture, ReadOnlySpan<TextureQuad> quads)
+    {
+        foreach (ref readonly var q in quads) DrawTexture(texture, q.Source, q.Destination, q.Origin, q.Rotation, q.Tint);
+    }
+
     void DrawRectangle(RectF rect, Color color);
 
     void DrawRectangleLines(RectF rect, float thickness, Color color);

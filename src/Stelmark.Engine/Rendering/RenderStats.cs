@@ -28,6 +28,15 @@ public sealed class RenderStats
         _lastTexture = textureId;
     }
 
+    /// <summary>Counts <paramref name="draws"/> draws in a row with one texture, as that many calls of <see cref="Count(int)"/>.</summary>
+    public void Count(int textureId, int draws)
+    {
+        if (draws <= 0) return;
+        DrawCalls += draws;
+        if (textureId != _lastTexture) Batches++;
+        _lastTexture = textureId;
+    }
+
     public void CountText(int fontId)
     {
         TextDraws++;
