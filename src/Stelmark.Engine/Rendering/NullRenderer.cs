@@ -56,7 +56,7 @@ public sealed class NullRenderer : IRenderer
 
     public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Vector2 origin, float rotation, Color tint) => Stats.Count(texture.Id);
 
-    public void DrawTextures(TextureHandle texture, ReadOnlySpan<TextureQuad> quads) => Stats.Count(texture.Id, quads.Length);
+    public void DrawTextures(TextureHandle texture, ReadOnlySpan<SpriteQuad> quads) => Stats.Count(texture.Id, quads.Length);
 
     public void DrawRectangle(RectF rect, Color color) => Stats.Count(0);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Stelmark.Engine.Mathematics;
 
 namespace Stelmark.Engine.Rendering;
@@ -69,32 +68,16 @@ public sealed class RenderContext
     /// <summary>Draws a sprite with its pivot at a world point, turned by a world angle (counter-clockwise degrees).</summary>
     public void DrawSprite(Sprite sprite, Vector3 position, float rotation, Vector2 scale, Color tint, bool flipX = false, bool flipY = false)
     {
-        if (TryQuad(sprite, position, rotation, scale, tint, flipX, flipY, out var q))
-            Renderer.DrawTexture(sprite.Texture, q.Source, q.Destination, q.Origin, q.Rotation, q.Tint);
+        if (!sprite.Texture.IsValid || tint.A <= 0) return;
+        var p = WorldToScreen(position);
+        var q = default(SpriteQuad);
+        if (!SpriteQuad.Place(ref q, sprite, PixelsPerUnit / sprite.PixelsPerUnit, p.X, p.Y, rotation, scale.X, scale.Y, tint, flipX, flipY)) return;
+        Renderer.DrawTexture(sprite.Texture, q.Source, q.Destination, q.Origin, q.Rotation, q.Tint);
     }
 
-    /// <summary>
-    /// What <see cref="DrawSprite"/> hands the renderer for a sprite, for a batch of draws of one texture
-    /// (<see cref="IRenderer.DrawTextures"/>); false when it would draw nothing.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool TryQuad(Sprite sprite, Vector3 position, float rotation, Vector2 scale, Color tint, bool flipX, bool flipY, out TextureQuad quad)
-    {
-        quad = default;
-        if (!sprite.Texture.IsValid || tint.A <= 0) return false;
-        var ppu = PixelsPerUnit / sprite.PixelsPerUnit;
-        var w = sprite.Region.Width * MathF.Abs(scale.X) * ppu;
-        var h = sprite.Region.Height * MathF.Abs(scale.Y) * ppu;
-        if (w <= 0 || h <= 0) return false;
-        var src = sprite.Region;
-        if (flipX ^ (scale.X < 0)) src = src with { Width = -src.Width };
-        if (flipY ^ (scale.Y < 0)) src = src with { Height = -src.Height };
-        var p = WorldToScreen(position);
-        quad.Source = src;
-        quad.Destination = new RectF(p.X, p.Y, w, h);
-        quad.Origin = new Vector2(sprite.Pivot.X * w, (1 - sprite.Pivot.Y) * h);
-        quad.Rotation = -rotation;
-        quad.Tint = tint;
-        return true;
-    }
+    /// <summary>Half the screen's size, with the camera as set (what <see cref="WorldToScreen"/> adds).</summary>
+    internal Vector2 HalfScreen => _halfScreen;
+
+    /// <summary>The view's centre, with the camera as set (what <see cref="WorldToScreen"/> takes away).</summary>
+    internal Vector2 ViewCenter => _viewCenter;
 }
