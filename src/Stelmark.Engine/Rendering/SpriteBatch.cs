@@ -52,7 +52,7 @@ public sealed class SpriteBatch
             x = position.X;
             y = position.Y;
         }
-        if (_count == Capacity || texture != _texture) Switch(texture);
+        if (_count == Capacity || texture.Id != _texture.Id) Switch(texture);
         if (SpriteQuad.Place(ref _quads[_count], sprite, _pixelsPerUnit / sprite.PixelsPerUnit, x, y, rotation, scaleX, scaleY, tint, flipX, flipY))
             _count++;
     }
