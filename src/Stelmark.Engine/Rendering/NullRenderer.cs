@@ -55,6 +55,8 @@ public sealed class NullRenderer : IRenderer
 
     public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Vector2 origin, float rotation, Color tint) => Stats.Count(texture.Id);
 
+    public void DrawTextures(TextureHandle texture, ReadOnlySpan<SpriteQuad> quads) => Stats.Count(texture.Id, quads.Length);
+
     public void DrawRectangle(RectF rect, Color color) => Stats.Count(0);
 
     public void DrawRectangleLines(RectF rect, float thickness, Color color) => Stats.Count(0);
