@@ -146,10 +146,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rl.DrawTexturePro(_textures[texture.Id - 1], source.ToRaylib(), destination.ToRaylib(), origin, rotation, tint.ToRaylib());
     }
 
-    public void DrawTextures(TextureHandle texture, ReadOnlySpan<TextureQuad> quads)
+    public void DrawTextures(TextureHandle texture, ReadOnlySpan<SpriteQuad> quads)
     {
         Stats.Count(texture.Id, quads.Length);
-        if (quads.Length == 0 || texture.Id <= 0 || texture.Id > _textures.Count) return;
+        if (quads.IsEmpty || texture.Id <= 0 || texture.Id > _textures.Count) return;
         ApplyBlend();
         var t = _textures[texture.Id - 1];
         foreach (ref readonly var q in quads)

@@ -23,7 +23,7 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
     private ParticlePreset _preset = new();
     private string _presetName = "";
     private readonly ParticleArrays _particles = new();
-    private TextureQuad[] _quads = [];
+    private SpriteQuad[] _quads = [];
     private float[] _life = [];
     // Made once, so that a step allocates no delegate.
     private readonly Action<int> _playParticleDied;
@@ -409,7 +409,7 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
         var curves = p.LifeCurves;
         if (_quads.Length < count)
         {
-            _quads = new TextureQuad[_particles.Capacity];
+            _quads = new SpriteQuad[_particles.Capacity];
             _life = new float[_particles.Capacity];
         }
         var s = _particles;

@@ -45,10 +45,10 @@ public interface IRenderer
     void DrawTexture(TextureHandle texture, RectF source, RectF destination, Vector2 origin, float rotation, Color tint);
 
     /// <summary>
-    /// Draws regions of one texture in order under the current blend, each as <see cref="DrawTexture"/> would: a
-    /// batch handed over in one call, so a renderer looks up the texture and the blend once for all of them.
+    /// Draws each quad as <see cref="DrawTexture"/> would, in order, all from one texture: a renderer does once per
+    /// call what does not change from sprite to sprite.
     /// </summary>
-    void DrawTextures(TextureHandle texture, ReadOnlySpan<TextureQuad> quads)
+    void DrawTextures(TextureHandle texture, ReadOnlySpan<SpriteQuad> quads)
     {
         foreach (ref readonly var q in quads) DrawTexture(texture, q.Source, q.Destination, q.Origin, q.Rotation, q.Tint);
     }

@@ -21,14 +21,9 @@ public sealed class RenderStats
     }
 
     /// <summary>Counts one draw with a texture (0 for untextured shapes).</summary>
-    public void Count(int textureId)
-    {
-        DrawCalls++;
-        if (textureId != _lastTexture) Batches++;
-        _lastTexture = textureId;
-    }
+    public void Count(int textureId) => Count(textureId, 1);
 
-    /// <summary>Counts <paramref name="draws"/> draws in a row with one texture, as that many calls of <see cref="Count(int)"/>.</summary>
+    /// <summary>Counts <paramref name="draws"/> draws in a row with one texture.</summary>
     public void Count(int textureId, int draws)
     {
         if (draws <= 0) return;

@@ -43,7 +43,7 @@ public sealed class RecordingRenderer : IRenderer
     /// <summary>How many quads each batch (<see cref="IRenderer.DrawTextures"/>) held, in order; their draws are in <see cref="Textures"/> too.</summary>
     public List<int> Batches { get; } = new();
 
-    public void DrawTextures(TextureHandle texture, ReadOnlySpan<TextureQuad> quads)
+    public void DrawTextures(TextureHandle texture, ReadOnlySpan<SpriteQuad> quads)
     {
         Batches.Add(quads.Length);
         foreach (ref readonly var q in quads) DrawTexture(texture, q.Source, q.Destination, q.Origin, q.Rotation, q.Tint);

@@ -3,8 +3,11 @@ using Stelmark.Engine.Mathematics;
 
 namespace Stelmark.Engine.Rendering;
 
-/// <summary>One region of a texture to draw: the arguments of <see cref="IRenderer.DrawTexture"/> less the texture.</summary>
-public struct TextureQuad
+/// <summary>
+/// One sprite of a batch handed to <see cref="IRenderer.DrawTextures"/>: the arguments of
+/// <see cref="IRenderer.DrawTexture"/> without the texture, which the batch shares.
+/// </summary>
+public struct SpriteQuad
 {
     public RectF Source;
     public RectF Destination;

@@ -4,9 +4,9 @@ using Stelmark.Engine.Rendering;
 
 namespace Stelmark.Engine.Tests.Drawing;
 
-public sealed class TextureBatchTests
+public sealed class SpriteQuadBatchTests
 {
-    private static TextureQuad Quad(float x) => new()
+    private static SpriteQuad Quad(float x) => new()
     {
         Source = new RectF(0, 0, 8, 8),
         Destination = new RectF(x, 2, 16, 16),
