@@ -1,14 +1,14 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace Stelmark.LevelGen;
 
-/// <summary>Composes every level of the settings and writes them as the level templates (vontra/levels/Level_N.json).</summary>
+/// <summary>
+/// Composes every level of the settings and writes them as the level templates (vontra/levels/Level_N.json),
+/// without indentation: that would be over half of each file, and the templates ship with the game.
+/// </summary>
 public static class LevelWriter
 {
     public const string Folder = "vontra/levels";
-
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true, IndentSize = 1 };
 
     /// <summary>The text of each level's template by level, all composed before any is written.</summary>
     public static SortedDictionary<int, string> Compose(LevelGenSettings settings)
@@ -17,7 +17,7 @@ public static class LevelWriter
         var composer = new LevelComposer(settings);
         var texts = new SortedDictionary<int, string>();
         for (var level = settings.FirstLevel; level <= settings.LastLevel; level++)
-            texts[level] = composer.Compose(level).ToJsonString(Indented) + "\n";
+            texts[level] = composer.Compose(level).ToJsonString() + "\n";
         return texts;
     }
 

@@ -2,9 +2,11 @@
 """Cuts the game's CJK fonts out of Debian's Noto Sans CJK collection (package fonts-noto-cjk).
 
 Each face keeps every character the text table uses in the languages it draws, a base set for texts that are
-not in the table (player names), and the font's names, copyright and licence entries. Only the Korean face has
-every Hangul syllable: the game draws any text with Hangul in it with that face. Run it again whenever the
-texts change; the content check in the test suite fails naming the character when a subset lacks one.
+not in the table (player names), and the font's names, copyright and licence entries; not the vertical metrics
+(the game writes horizontally only). Only the Korean face has every Hangul syllable: the game draws any text with
+Hangul in it with that face. The Japanese face has the Japanese set only: the game loads the Chinese face with it
+and takes the simplified Han of a Chinese name from there. Run it again whenever the texts change; the content
+check in the test suite fails naming the character when a subset lacks one.
 
     python3 tools/cjk-fonts/make_subsets.py /usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc content
 
@@ -50,7 +52,7 @@ def table_characters(content, languages):
 # (face number in the collection, output file, languages whose texts it draws, base set)
 FACES = [
     (0, 'NotoSansCJK-Regular.otf', ['Japanese'],
-     lambda: ranges(COMMON + KANA) | two_byte_set('euc_jp') | two_byte_set('gb2312')),
+     lambda: ranges(COMMON + KANA) | two_byte_set('euc_jp')),
     (1, 'NotoSansCJKkr-Regular.otf', ['Korean'], lambda: ranges(COMMON + HANGUL)),
     (2, 'NotoSansCJKsc-Regular.otf', ['Chinese'], lambda: ranges(COMMON) | two_byte_set('gb2312')),
 ]
@@ -68,6 +70,7 @@ def main(collection, content):
         try:
             subprocess.run([sys.executable, '-m', 'fontTools.subset', collection, f'--font-number={face}', f'--unicodes-file={unicodes}',
                             '--layout-features=ccmp,kern', '--no-hinting', "--name-IDs=*", "--name-languages=*",
+                            '--drop-tables+=vhea,vmtx,VORG',
                             f'--output-file={os.path.join(content, "fonts", output)}'], check=True)
         finally:
             os.unlink(unicodes)

@@ -146,6 +146,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rl.DrawTexturePro(_textures[texture.Id - 1], source.ToRaylib(), destination.ToRaylib(), origin, rotation, tint.ToRaylib());
     }
 
+    public void DrawTextures(TextureHandle texture, ReadOnlySpan<SpriteQuad> quads)
+    {
+        Stats.Count(texture.Id, quads.Length);
+        if (quads.IsEmpty || texture.Id <= 0 || texture.Id > _textures.Count) return;
+        ApplyBlend();
+        var t = _textures[texture.Id - 1];
+        foreach (ref readonly var q in quads)
+            Rl.DrawTexturePro(t, q.Source.ToRaylib(), q.Destination.ToRaylib(), q.Origin, q.Rotation, q.Tint.ToRaylib());
+    }
+
     public void DrawRectangle(RectF rect, EngineColor color)
     {
         Stats.Count(0);

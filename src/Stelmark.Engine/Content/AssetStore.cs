@@ -32,9 +32,15 @@ public sealed class AssetStore
 
     public ContentStore Content => _content;
 
+    /// <summary>
+    /// The file kinds of a picture: PNG for anything with transparency or hard edges, JPEG for the opaque painted
+    /// backdrops, where it is a fraction of the size.
+    /// </summary>
+    private static readonly string[] PictureExtensions = [".png", ".jpg"];
+
     public TextureHandle Texture(string resourcePath)
     {
-        var path = _content.Resolve(resourcePath, ".png");
+        var path = _content.Resolve(resourcePath, PictureExtensions);
         if (path is null)
         {
             _log.WarningOnce("tex:" + resourcePath, $"Texture '{resourcePath}' not found.");
@@ -49,9 +55,12 @@ public sealed class AssetStore
     public void PrepareTextures(string folder)
     {
         foreach (var file in _content.List(folder))
-            if (string.Equals(Path.GetExtension(file), ".png", StringComparison.OrdinalIgnoreCase) && _content.Resolve(file) is { } path)
+            if (IsPicture(file) && _content.Resolve(file) is { } path)
                 _renderer.PrepareTexture(path);
     }
+
+    private static bool IsPicture(string file) =>
+        Array.Exists(PictureExtensions, e => string.Equals(Path.GetExtension(file), e, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>A sprite of an atlas by name, or a whole texture by its resource path.</summary>
     public Sprite? Sprite(string name)
@@ -59,7 +68,7 @@ public sealed class AssetStore
         EnsureAtlases();
         if (_sprites.TryGetValue(name, out var s)) return s;
         s = null;
-        if (_content.Resolve(name, ".png") is not null)
+        if (_content.Resolve(name, PictureExtensions) is not null)
         {
             var tex = Texture(name);
             if (tex.IsValid) s = new Sprite(name, tex, new RectF(0, 0, tex.Width, tex.Height), new Vector2(0.5f), 100);

@@ -44,6 +44,15 @@ public interface IRenderer
     /// </summary>
     void DrawTexture(TextureHandle texture, RectF source, RectF destination, Vector2 origin, float rotation, Color tint);
 
+    /// <summary>
+    /// Draws each quad as <see cref="DrawTexture"/> would, in order, all from one texture: a renderer does once per
+    /// call what does not change from sprite to sprite.
+    /// </summary>
+    void DrawTextures(TextureHandle texture, ReadOnlySpan<SpriteQuad> quads)
+    {
+        foreach (ref readonly var q in quads) DrawTexture(texture, q.Source, q.Destination, q.Origin, q.Rotation, q.Tint);
+    }
+
     void DrawRectangle(RectF rect, Color color);
 
     void DrawRectangleLines(RectF rect, float thickness, Color color);

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Numerics;
 using Stelmark.Engine.Mathematics;
 
@@ -6,7 +5,7 @@ namespace Stelmark.Engine.Rendering;
 
 /// <summary>
 /// A renderer that draws nothing and counts what it was asked to draw. Textures keep their real sizes
-/// (read from the PNG header) so layout works headless; text is measured at half its size per character.
+/// (read from the file's header) so layout works headless; text is measured at half its size per character.
 /// </summary>
 public sealed class NullRenderer : IRenderer
 {
@@ -23,7 +22,7 @@ public sealed class NullRenderer : IRenderer
     public TextureHandle LoadTexture(string filePath)
     {
         if (_textures.TryGetValue(filePath, out var t)) return t;
-        t = ReadPngSize(filePath) is { } size ? new TextureHandle(_textures.Count + 1, size.W, size.H) : default;
+        t = PictureSize.Read(filePath) is { } size ? new TextureHandle(_textures.Count + 1, size.W, size.H) : default;
         _textures[filePath] = t;
         return t;
     }
@@ -55,6 +54,8 @@ public sealed class NullRenderer : IRenderer
     public void SetBlendMode(BlendMode mode) => Blend = mode;
 
     public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Vector2 origin, float rotation, Color tint) => Stats.Count(texture.Id);
+
+    public void DrawTextures(TextureHandle texture, ReadOnlySpan<SpriteQuad> quads) => Stats.Count(texture.Id, quads.Length);
 
     public void DrawRectangle(RectF rect, Color color) => Stats.Count(0);
 
@@ -94,25 +95,5 @@ public sealed class NullRenderer : IRenderer
     {
         if (_clipDepth != 0) throw new InvalidOperationException("A clip was left pushed at the end of the frame.");
         FramesDrawn++;
-    }
-
-    private static (int W, int H)? ReadPngSize(string path)
-    {
-        try
-        {
-            Span<byte> head = stackalloc byte[24];
-            using var f = File.OpenRead(path);
-            if (f.Read(head) < 24) return null;
-            if (head[0] != 0x89 || head[1] != (byte)'P' || head[2] != (byte)'N' || head[3] != (byte)'G') return null;
-            return (BinaryPrimitives.ReadInt32BigEndian(head[16..]), BinaryPrimitives.ReadInt32BigEndian(head[20..]));
-        }
-        catch (IOException)
-        {
-            return null;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return null;
-        }
     }
 }

@@ -21,9 +21,13 @@ public sealed class RenderStats
     }
 
     /// <summary>Counts one draw with a texture (0 for untextured shapes).</summary>
-    public void Count(int textureId)
+    public void Count(int textureId) => Count(textureId, 1);
+
+    /// <summary>Counts <paramref name="draws"/> draws in a row with one texture.</summary>
+    public void Count(int textureId, int draws)
     {
-        DrawCalls++;
+        if (draws <= 0) return;
+        DrawCalls += draws;
         if (textureId != _lastTexture) Batches++;
         _lastTexture = textureId;
     }

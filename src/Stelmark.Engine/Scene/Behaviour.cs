@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json.Serialization;
 using Stelmark.Engine.Scheduling;
 
@@ -17,6 +18,8 @@ namespace Stelmark.Engine.Scene;
 /// </list>
 /// A callback that throws is logged and the frame goes on.
 /// </summary>
+// Which callbacks a kind overrides is looked up on its methods (LifecycleRunner), so a trimmed program keeps them.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour
 {
     private bool _enabled = true;

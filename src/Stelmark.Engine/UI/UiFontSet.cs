@@ -22,6 +22,13 @@ public sealed class UiFontSet
     public string CjkFont { get; set; } = "fonts/NotoSansCJK-Regular";
 
     /// <summary>
+    /// Loaded with <see cref="CjkFont"/>, which holds the Japanese character sets only: the renderer takes a character
+    /// a font lacks from the other fonts loaded, so the simplified Han of a Chinese player's name shown in another
+    /// language comes from this face.
+    /// </summary>
+    public string HanFallbackFont { get; set; } = "fonts/NotoSansCJKsc-Regular";
+
+    /// <summary>
     /// A text with Hangul, whatever the language (a Korean player name in English, say): the other CJK faces hold
     /// only the Hangul of the text table, so that they stay small.
     /// </summary>
@@ -69,6 +76,7 @@ public sealed class UiFontSet
     {
         var font = assets.Font(path, rasterSize);
         if (font.Id == 0 && path != DefaultFont) font = assets.Font(DefaultFont, rasterSize);
+        else if (path == CjkFont) assets.Font(HanFallbackFont, rasterSize);
         return font;
     }
 

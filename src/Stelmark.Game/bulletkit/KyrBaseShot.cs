@@ -131,7 +131,7 @@ public abstract class KyrBaseShot : KyrBehaviour
             _missingTemplateLogged = true;
             return null;
         }
-        var node = SimplePool.Spawn(template, position, rotation);
+        var node = SimplePool.SpawnLatest(template, position, rotation);
         var bullet = node.GetComponent<KyrBullet>() ?? node.AddComponent<KyrBullet>();
         // Every bullet fired at the ship is an enemy bullet: its frames, its death and its hits go through that side.
         if (bullet.BaseBullet is null) node.AddComponent<EnemyBullet>();

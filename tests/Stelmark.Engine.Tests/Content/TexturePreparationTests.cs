@@ -15,7 +15,7 @@ public sealed class TexturePreparationTests : IDisposable
     [Fact]
     public void Every_picture_of_the_folder_and_nothing_else_is_handed_to_the_renderer_to_read_ahead()
     {
-        foreach (var file in new[] { "backgrounds/a.png", "backgrounds/deep/b.PNG", "backgrounds/notes.txt", "sprites/c.png" })
+        foreach (var file in new[] { "backgrounds/a.png", "backgrounds/deep/b.PNG", "backgrounds/d.jpg", "backgrounds/notes.txt", "sprites/c.png" })
         {
             var path = Path.Combine(_root, file);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -26,7 +26,7 @@ public sealed class TexturePreparationTests : IDisposable
 
         assets.PrepareTextures("backgrounds");
 
-        var expected = new[] { "backgrounds/a.png", "backgrounds/deep/b.PNG" }.Select(f => Path.GetFullPath(Path.Combine(_root, f)));
+        var expected = new[] { "backgrounds/a.png", "backgrounds/d.jpg", "backgrounds/deep/b.PNG" }.Select(f => Path.GetFullPath(Path.Combine(_root, f)));
         Assert.Equal(expected, renderer.PreparedTextures.Select(Path.GetFullPath));
     }
 }

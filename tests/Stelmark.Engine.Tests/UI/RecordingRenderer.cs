@@ -30,7 +30,14 @@ public sealed class RecordingRenderer : IRenderer
     public void PrepareTexture(string filePath) => PreparedTextures.Add(filePath);
 
     public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => _measure.CreateTexture(width, height, rgba);
-    public FontHandle LoadFont(string filePath, int baseSize) => _measure.LoadFont(filePath, baseSize);
+    /// <summary>The font files asked for, in order.</summary>
+    public List<string> LoadedFonts { get; } = new();
+
+    public FontHandle LoadFont(string filePath, int baseSize)
+    {
+        LoadedFonts.Add(filePath);
+        return _measure.LoadFont(filePath, baseSize);
+    }
 
     public void BeginFrame(Color clear) => Draws.Clear();
 

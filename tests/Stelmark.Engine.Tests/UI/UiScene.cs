@@ -13,12 +13,19 @@ public sealed class UiScene : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public UiScene(string? textTable = null)
+    /// <param name="contentFiles">Files (empty) the content folder holds, such as "fonts/a.ttf".</param>
+    public UiScene(string? textTable = null, params string[] contentFiles)
     {
         Folder = Directory.CreateTempSubdirectory("stelmark-ui-").FullName;
         var content = Path.Combine(Folder, "content");
         Directory.CreateDirectory(Path.Combine(content, "texts"));
         if (textTable is not null) File.WriteAllText(Path.Combine(content, "texts", "localization.csv"), textTable);
+        foreach (var file in contentFiles)
+        {
+            var path = Path.Combine(content, file);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, []);
+        }
         Renderer = new RecordingRenderer(new Vector2(540, 960));
         World = new GameWorld(new WorldOptions
         {

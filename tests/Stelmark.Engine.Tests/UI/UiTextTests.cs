@@ -171,6 +171,25 @@ public sealed class UiTextTests : IDisposable
         Assert.Equal(font ?? _scene.World.DefaultFontPath, fonts.PathFor(text, language));
     }
 
+    [Theory]
+    [InlineData("我们", "English", "NotoSansCJK-Regular.otf NotoSansCJKsc-Regular.otf")]
+    [InlineData("スコア", "French", "NotoSansCJK-Regular.otf NotoSansCJKsc-Regular.otf")]
+    [InlineData("我们", "Chinese", "NotoSansCJKsc-Regular.otf")]
+    [InlineData("경고", "English", "NotoSansCJKkr-Regular.otf")]
+    [InlineData("Hello", "English", "")]
+    public void Text_drawn_with_the_cjk_face_brings_the_han_fallback_face_into_the_renderer(string text, string language, string loaded)
+    {
+        using var scene = new UiScene("Key,English,French,Chinese\nlb_play,Play,Jouer,开始\n",
+            "fonts/NotoSansCJK-Regular.otf", "fonts/NotoSansCJKsc-Regular.otf", "fonts/NotoSansCJKkr-Regular.otf");
+        Assert.True(scene.World.Localization.SetLanguage(language));
+        var label = UiFactory.Text(scene.Root, "Name", text, 40, UiAlignment.UpperLeft);
+        label.Rect.Place(new Vector2(0, 1), new Vector2(300, 60));
+
+        scene.Step();
+
+        Assert.Equal(loaded.Split(' ', StringSplitOptions.RemoveEmptyEntries), scene.Renderer.LoadedFonts.Select(Path.GetFileName).Distinct());
+    }
+
     [Fact]
     public void A_missing_script_font_falls_back_to_the_default_font_and_is_logged_once()
     {

@@ -46,6 +46,32 @@ public sealed class SimplePoolTests : IDisposable
     }
 
     [Fact]
+    public void Spawning_the_latest_reuses_the_copy_given_back_last_while_a_plain_spawn_still_takes_the_oldest()
+    {
+        // More copies than the pool first had room for, given back in a mixed order, so the hidden ones wrap and grow.
+        var copies = Enumerable.Range(0, 9).Select(_ => SimplePool.Spawn(_t)).ToArray();
+        int[] givenBack = [4, 0, 7, 2, 8, 1, 5];
+        foreach (var i in givenBack) SimplePool.Despawn(copies[i]);
+
+        var latest = SimplePool.SpawnLatest(_t, new Vector3(1, 2, 0), 45f);
+        Assert.Equal(new Vector3(1, 2, 0), latest.Position);
+        Assert.Equal(45f, latest.Rotation);
+        var oldest = SimplePool.Spawn(_t);
+        var nextLatest = SimplePool.SpawnLatest(_t, Vector3.Zero, 0f);
+        SimplePool.Despawn(latest);
+        var again = SimplePool.SpawnLatest(_t, Vector3.Zero, 0f);
+
+        Assert.Same(copies[5], latest);
+        Assert.Same(copies[4], oldest);
+        Assert.Same(copies[1], nextLatest);
+        Assert.Same(copies[5], again);
+        Assert.True(again.ActiveSelf);
+        // Left hidden, oldest first: 0, 7, 2, 8.
+        Assert.Equal(4, SimplePool.GetStackCount(_t));
+        Assert.Equal([copies[0], copies[7], copies[2], copies[8]], Enumerable.Range(0, 4).Select(_ => SimplePool.Spawn(_t)));
+    }
+
+    [Fact]
     public void Preload_leaves_hidden_copies_queued_that_the_next_spawns_use()
     {
         var holder = _test.World.CreateNode("Holder");

@@ -4,7 +4,10 @@ using Stelmark.ArtGen.Drawing;
 
 namespace Stelmark.ArtGen.Backgrounds;
 
-/// <summary>Writes the stand-alone backdrops into backgrounds/: stage tiles, parallax star layers, menu and map.</summary>
+/// <summary>
+/// Writes the stand-alone backdrops into backgrounds/: stage tiles, menu and map as JPEG (opaque and soft), the
+/// parallax star layers as PNG (they need transparency).
+/// </summary>
 public static class BackgroundPainter
 {
     public const int TileWidth = 512;
@@ -13,20 +16,25 @@ public static class BackgroundPainter
     public static IReadOnlyList<string> WriteAll(string contentRoot)
     {
         var directory = Path.Combine(contentRoot, "backgrounds");
-        var jobs = new List<(string Name, Func<SKBitmap> Paint)>();
+        var jobs = new List<(string Name, bool Opaque, Func<SKBitmap> Paint)>();
         for (var i = 0; i < SpaceThemes.Stages.Count; i++)
         {
             var theme = SpaceThemes.Stages[i];
-            jobs.Add(($"bg_{i}", () => Scene(theme, TileWidth, TileHeight, 1f, tileable: true)));
+            jobs.Add(($"bg_{i}", true, () => Scene(theme, TileWidth, TileHeight, 1f, tileable: true)));
         }
-        jobs.Add(("stars_far", () => StarLayer(31337, 1400, 0.7f, 0)));
-        jobs.Add(("stars_near", () => StarLayer(4747, 160, 1.6f, 14)));
-        jobs.Add(("menu_bg", () => Scene(SpaceThemes.Menu, 540, 960, 1.2f, tileable: false)));
-        jobs.Add(("map_bg", () => Scene(SpaceThemes.Map, 540, 1920, 0.9f, tileable: true)));
+        jobs.Add(("stars_far", false, () => StarLayer(31337, 1400, 0.7f, 0)));
+        jobs.Add(("stars_near", false, () => StarLayer(4747, 160, 1.6f, 14)));
+        jobs.Add(("menu_bg", true, () => Scene(SpaceThemes.Menu, 540, 960, 1.2f, tileable: false)));
+        jobs.Add(("map_bg", true, () => Scene(SpaceThemes.Map, 540, 1920, 0.9f, tileable: true)));
         Parallel.ForEach(jobs, job =>
         {
             using var bitmap = job.Paint();
-            PngFile.Save(bitmap, Path.Combine(directory, job.Name + ".png"));
+            var (kept, other) = job.Opaque ? (".jpg", ".png") : (".png", ".jpg");
+            var path = Path.Combine(directory, job.Name + kept);
+            if (job.Opaque) JpegFile.Save(bitmap, path);
+            else PngFile.Save(bitmap, path);
+            // The game takes a PNG before a JPEG of the same name, so a picture written in the other kind before goes.
+            File.Delete(Path.Combine(directory, job.Name + other));
         });
         return jobs.Select(j => j.Name).ToList();
     }

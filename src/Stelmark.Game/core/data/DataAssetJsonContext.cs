@@ -6,9 +6,10 @@ namespace Stelmark.Game.Core.Data;
 /// <summary>
 /// The reading code of every data asset type, made when the game is built rather than worked out by reflection
 /// at the start. <see cref="DataAssetJson"/> puts its own strict options over it; a record type not listed here
-/// (a new weapon kind, say) is still read, by reflection, only more slowly.
+/// (a new weapon kind, say) is still read, by reflection, only more slowly. Only the types' descriptions are made:
+/// the assets are read, never written, so the writing shortcuts would be dead weight in the program.
 /// </summary>
-[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSourceGenerationOptions(IncludeFields = true, GenerationMode = JsonSourceGenerationMode.Metadata)]
 [JsonSerializable(typeof(Online.AirforceRankDatabase))]
 [JsonSerializable(typeof(Online.RankingTabDatabase))]
 [JsonSerializable(typeof(LevelPlay.ArenaLevelData))]

@@ -38,7 +38,15 @@ public static class SimplePool
     }
 
     public static SceneNode Spawn(NodeTemplate template, Vector3 position = default, float rotation = 0f) =>
-        PoolOf(template).Spawn(position, rotation);
+        PoolOf(template).Spawn(position, rotation, latest: false);
+
+    /// <summary>
+    /// As <see cref="Spawn(NodeTemplate, Vector3, float)"/>, but reusing the copy given back last rather than the
+    /// oldest: its objects are likely still in the processor's cache, where the oldest's have long left it. For
+    /// copies made and given back by the thousand a frame (the kit's bullets), whose identity nothing depends on.
+    /// </summary>
+    public static SceneNode SpawnLatest(NodeTemplate template, Vector3 position, float rotation) =>
+        PoolOf(template).Spawn(position, rotation, latest: true);
 
     /// <summary>Spawns under <paramref name="parent"/>, at the parent's position with no rotation.</summary>
     public static SceneNode Spawn(NodeTemplate template, SceneNode parent)
@@ -158,7 +166,7 @@ public static class SimplePool
     /// </summary>
     private sealed class Pool(NodeTemplate prefab, int capacity)
     {
-        private readonly Queue<SceneNode> _inactive = new(Math.Max(capacity, 0));
+        private readonly HiddenCopies _inactive = new(capacity);
         private readonly LinkedList<SceneNode> _active = new();
         private readonly Dictionary<SceneNode, LinkedListNode<SceneNode>> _entries = new();
         private Type[] _copyComponentTypes = [];
@@ -183,9 +191,9 @@ public static class SimplePool
 
         public bool CopiesCarry(Type componentType) => Array.Exists(_copyComponentTypes, componentType.IsAssignableFrom);
 
-        public SceneNode Spawn(Vector3 position, float rotation)
+        public SceneNode Spawn(Vector3 position, float rotation, bool latest)
         {
-            var copy = TakeQueued();
+            var copy = TakeQueued(latest);
             if (copy is null) return Create(position, rotation, parent: null);
             HandOut(copy);
             copy.Position = position;
@@ -196,7 +204,7 @@ public static class SimplePool
 
         public SceneNode Spawn(SceneNode parent)
         {
-            var copy = TakeQueued();
+            var copy = TakeQueued(latest: false);
             if (copy is null) return Create(parent.Position, parent.Rotation, parent);
             HandOut(copy);
             if (copy.Parent != parent) copy.SetParent(parent, keepWorldPosition: false);
@@ -213,7 +221,7 @@ public static class SimplePool
             _active.Remove(entry);
             if (copy.IsDestroyed) return;
             copy.SetActive(false);
-            _inactive.Enqueue(copy);
+            _inactive.Add(copy);
         }
 
         public void DespawnAll()
@@ -235,9 +243,9 @@ public static class SimplePool
             return list;
         }
 
-        private SceneNode? TakeQueued()
+        private SceneNode? TakeQueued(bool latest)
         {
-            while (_inactive.TryDequeue(out var copy))
+            while (latest ? _inactive.TryTakeLatest(out var copy) : _inactive.TryTakeOldest(out copy))
                 if (!copy.IsDestroyed) return copy;
             return null;
         }
