@@ -7,6 +7,7 @@ using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Startup;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Online;
+using Stelmark.Platform.Backend;
 
 namespace Stelmark.Game;
 
@@ -24,11 +25,18 @@ public sealed class StelmarkGame : IGame
     /// <summary>The content folders whose pictures are read ahead at the start.</summary>
     public static readonly string[] PicturesReadAhead = [DataAssetSet.SpriteFolder, "backgrounds"];
 
+    // Two finish the game's, the engine's and the platform's code (about 17,000 methods) before the loading screen.
+    private const int CodeWarmingThreads = 2;
+
     public void Boot(GameWorld world, HostOptions options)
     {
         var timings = world.Options.Timings;
+        // Compiled on workers while the data assets are read, so the loading screen's change to the menu and the
+        // first frames of each window do not wait for the run-time compiler.
+        CodeWarmer.Start(CodeWarmingThreads, typeof(GameWorld).Assembly, typeof(EmbeddedGameBackend).Assembly, typeof(StelmarkGame).Assembly);
         GameRun.Begin(world, options.SettingOverrides);
         BuildTimeJson.Use(world);
+        Loading.PrepareRecords();
         // The pictures of the first frames (the atlases, the backdrops, the battle's scrolling pictures) are read by
         // workers while the data assets are read, so the first frames and window builds only hand them over.
         foreach (var folder in PicturesReadAhead) world.Assets.PrepareTextures(folder);

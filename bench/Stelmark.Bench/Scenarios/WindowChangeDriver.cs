@@ -10,7 +10,8 @@ using Stelmark.Game.Core.Windows;
 namespace Stelmark.Bench.Scenarios;
 
 /// <summary>
-/// Plays the window changes of <see cref="WindowChangeScenario"/> and times every frame (from one update to the
+/// Plays the window changes of <see cref="WindowChangeScenario"/> (from the menu to a battle and to the level map
+/// in turn, each back to the menu) and times every frame (from one update to the
 /// next, so a frame's drawing and its end, where scenes are built, count too), apart for the frames while the
 /// screen is covered and those from the moment the new window shows until the fade has cleared.
 /// </summary>
@@ -26,6 +27,7 @@ public sealed class WindowChangeDriver : Behaviour
     private double _worstShown;
     private double _firstFrame;
     private int _held;
+    private int _menuDepartures;
 
     protected override void Update()
     {
@@ -55,10 +57,16 @@ public sealed class WindowChangeDriver : Behaviour
         if (++_held < HoldFrames) return;
         _worstCovered = 0;
         _worstShown = 0;
-        if (WindowManager.GetOpeningWindow() == GameWindow.GW_PLAY)
+        var shown = WindowManager.GetOpeningWindow();
+        if (shown is GameWindow.GW_PLAY or GameWindow.GW_SELECT_LEVEL)
         {
-            _change = "battle -> menu";
+            _change = shown == GameWindow.GW_PLAY ? "battle -> menu" : "map -> menu";
             WindowManager.OpenWindow(GameWindow.GW_MENU);
+        }
+        else if (_menuDepartures++ % 2 == 1)
+        {
+            _change = "menu -> map";
+            WindowManager.OpenWindow(GameWindow.GW_SELECT_LEVEL);
         }
         else
         {

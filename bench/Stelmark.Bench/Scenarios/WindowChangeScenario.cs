@@ -8,8 +8,8 @@ using Stelmark.Game.Core.Windows;
 namespace Stelmark.Bench.Scenarios;
 
 /// <summary>
-/// The whole game booted headless: the loading screen, the play scene's build, then the menu and a campaign battle
-/// in turn, each window held for two seconds. It spawns, loads and builds on purpose; what it reports is the
+/// The whole game booted headless: the loading screen, the play scene's build, then the menu, a campaign battle, the
+/// menu and the level map in turn, each window held for two seconds. It spawns, loads and builds on purpose; what it reports is the
 /// longest frame of each window change (from the request until the fade has cleared) against the median frame.
 /// Run it with enough frames for a few rounds (--frames 3000).
 /// </summary>
@@ -17,7 +17,7 @@ public sealed class WindowChangeScenario : IBenchScenario
 {
     public string Name => "windows";
 
-    public string Description => "the game from its loading screen, then menu and battle in turn; the longest frame of each window change (allocates on purpose)";
+    public string Description => "the game from its loading screen, then menu, battle, menu and level map in turn; the longest frame of each window change (allocates on purpose)";
 
     public bool UsesGameContent => true;
 

@@ -7,7 +7,7 @@ namespace Stelmark.Engine.Effects;
 
 /// <summary>
 /// A particle effect on a node, configured by a <see cref="ParticlePreset"/> (its own copy). Particles live in a
-/// fixed array of <see cref="ParticlePreset.MaxParticles"/>, so a running effect does not allocate. The
+/// fixed room of <see cref="ParticlePreset.MaxParticles"/> (an array per property), so a running effect does not allocate. The
 /// <see cref="EffectsSystem"/> advances it in game time (or real time with <see cref="UseUnscaledTime"/>), so it
 /// stands still at time scale 0. Emission follows the cycle of <see cref="ParticlePreset.Duration"/>: bursts at
 /// their times and a rate over time; <see cref="Emit(in EmitParams, int)"/> adds particles at once.
@@ -22,8 +22,11 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
 
     private ParticlePreset _preset = new();
     private string _presetName = "";
-    private Particle[] _particles = [];
-    private int _count;
+    private readonly ParticleArrays _particles = new();
+    private SpriteQuad[] _quads = [];
+    private float[] _life = [];
+    // Made once, so that a step allocates no delegate.
+    private readonly Action<int> _playParticleDied;
     private RandomSource? _random;
     private int? _seed;
     private EffectsSystem? _system;
@@ -42,6 +45,8 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
     private string? _resolvedSprite;
     private string? _resolvedPrefix;
     private int _resolvedFrames = -1;
+
+    public ParticleEmitter() => _playParticleDied = ParticleOfPlayDied;
 
     /// <summary>This emitter's settings; assigning copies the given preset.</summary>
     public ParticlePreset Preset
@@ -88,7 +93,7 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
         }
     }
 
-    public int ParticleCount => _count;
+    public int ParticleCount => _particles.Live;
 
     /// <summary>Placed plays still emitting or with particles alive.</summary>
     public int PlacementCount => _placementCount;
@@ -96,7 +101,7 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
     /// <summary>Playing: emitting, or stopped with particles still alive (the stop action waits for them).</summary>
     public bool IsPlaying => _playing;
     public bool IsEmitting => _emitting;
-    public bool IsAlive => _emitting || _count > 0 || _placementCount > 0;
+    public bool IsAlive => _emitting || _particles.Live > 0 || _placementCount > 0;
 
     /// <summary>Seconds since <see cref="Play"/>.</summary>
     public float Time => _time;
@@ -104,8 +109,8 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
     /// <summary>Where a live particle is, in world units.</summary>
     public Vector3 GetParticlePosition(int index)
     {
-        if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
-        var p = _particles[index].Position;
+        if ((uint)index >= (uint)_particles.Live) throw new ArgumentOutOfRangeException(nameof(index));
+        var p = _particles.Position[_particles.SlotOfLive(index)];
         return _preset.SimulationSpace == SimulationSpace.Local ? Node.TransformPoint(new Vector3(p, 0)) : new Vector3(p, Node.Position.Z);
     }
 
@@ -128,7 +133,7 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
 
     public void Clear()
     {
-        _count = 0;
+        _particles.Clear();
         for (var i = 0; i < _placementSlots; i++)
         {
             ref var place = ref _placements[i];
@@ -176,14 +181,10 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
         // Most plays are stopped when their particles are gone already: no walk over the particles then.
         if (clear && place.Live > 0)
         {
-            var write = 0;
-            for (var i = 0; i < _count; i++)
-            {
-                if (_particles[i].Play == slot + 1) continue;
-                if (write != i) _particles[write] = _particles[i];
-                write++;
-            }
-            _count = write;
+            var plays = _particles.Play;
+            for (var i = 0; i < _particles.Count; i++)
+                if (plays[i] == slot + 1) _particles.Kill(i);
+            _particles.CloseUpIfSparse();
             place.Live = 0;
         }
         if (place.Live == 0) FreePlacement(slot);
@@ -220,10 +221,11 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
         EnsureCapacity();
         for (var i = 0; i < count; i++)
         {
-            if (_count == _particles.Length)
+            if (_particles.Count == _particles.Capacity)
             {
-                if (placement < 0) break;
-                Array.Resize(ref _particles, _particles.Length * 2);
+                if (_particles.Dead > 0) _particles.CloseUp();
+                else if (placement < 0) break;
+                else _particles.Resize(_particles.Capacity * 2);
             }
             EmitOne(overrides, placement);
         }
@@ -299,30 +301,13 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
 
     private void Simulate(float dt)
     {
+        if (_particles.Count == 0) return;
         var p = _preset;
         var gravity = new Vector2(0, -StandardGravity * p.GravityModifier);
         if (p.SimulationSpace == SimulationSpace.Local && gravity != Vector2.Zero) gravity = MathUtil.Rotate(gravity, -Node.Rotation);
         var keep = p.Damping > 0 ? MathF.Exp(-p.Damping * dt) : 1f;
-        var fall = gravity * dt;
-        // A span of the live particles: the loop keeps it in registers across the calls for dying plays' particles.
-        var particles = _particles.AsSpan(0, _count);
-        var write = 0;
-        for (var i = 0; i < particles.Length; i++)
-        {
-            ref var q = ref particles[i];
-            q.Age += dt;
-            if (q.Age >= q.Lifetime)
-            {
-                if (q.Play > 0) ParticleOfPlayDied(q.Play - 1);
-                continue;
-            }
-            q.Velocity = (q.Velocity + fall) * keep;
-            q.Position += q.Velocity * dt;
-            q.Rotation += q.AngularVelocity * dt;
-            if (write != i) particles[write] = q;
-            write++;
-        }
-        _count = write;
+        _particles.Advance(dt, gravity * dt, keep);
+        _particles.KillExpired(_playParticleDied);
     }
 
     private static float LastBurstTime(ParticlePreset p)
@@ -386,65 +371,127 @@ public sealed class ParticleEmitter : MaterialDrawable, IEffectStep
             velocity = MathUtil.Rotate(velocity, Node.Rotation);
             rotation += Node.Rotation;
         }
-        ref var q = ref _particles[_count++];
-        q.Position = o.Position ?? position;
-        q.Velocity = o.Velocity ?? velocity;
-        q.Rotation = o.Rotation ?? rotation;
-        q.AngularVelocity = p.RotationSpeed.Sample(random);
-        q.Size = o.StartSize ?? p.StartSize.Sample(random);
-        q.Color = o.StartColor ?? p.StartColor.Sample(random);
-        q.Lifetime = MathF.Max(1e-4f, o.StartLifetime ?? p.StartLifetime.Sample(random));
-        q.Age = 0;
-        q.Play = play;
+        var s = _particles;
+        var i = s.Add();
+        s.Position[i] = o.Position ?? position;
+        s.Velocity[i] = o.Velocity ?? velocity;
+        s.Rotation[i] = o.Rotation ?? rotation;
+        s.AngularVelocity[i] = p.RotationSpeed.Sample(random);
+        s.Size[i] = o.StartSize ?? p.StartSize.Sample(random);
+        s.Color[i] = o.StartColor ?? p.StartColor.Sample(random);
+        s.Lifetime[i] = MathF.Max(1e-4f, o.StartLifetime ?? p.StartLifetime.Sample(random));
+        s.Age[i] = 0;
+        s.Play[i] = play;
     }
 
     private void EnsureCapacity()
     {
         var max = Math.Max(1, _preset.MaxParticles);
         // Placed plays have grown the room past the preset's limit: it stays.
-        if (_particles.Length == max || (_placements.Length > 0 && _particles.Length > max)) return;
-        Array.Resize(ref _particles, max);
-        _count = Math.Min(_count, max);
+        if (_particles.Capacity == max || (_placements.Length > 0 && _particles.Capacity > max)) return;
+        _particles.Resize(max);
     }
 
     public override void Draw(RenderContext context)
     {
-        if (_count == 0) return;
+        var count = _particles.Count;
+        if (_particles.Live == 0) return;
         ResolveSprites();
         var p = _preset;
         var look = ResolveLook();
+        var tinted = look.Tint != Color.White || look.Greyscale > 0;
         var local = p.SimulationSpace == SimulationSpace.Local;
         var sizeScale = local ? MathF.Abs(Node.LossyScale.X) : 1f;
         var turn = local ? Node.Rotation : 0f;
         var z = Node.Position.Z;
         var sheet = Sprite is null && _frames.Length > 0;
-        // What is the same for every particle is read once: the curves, and the sprite with its size unless a sheet animates it.
-        var sizeCurve = p.SizeOverLifetime;
-        var colorCurve = p.ColorOverLifetime;
-        var cycles = p.SheetCycles;
         var single = Sprite ?? (sheet ? null : _single);
-        var singleSide = single is null ? 0f : LongerSide(single);
-        context.Renderer.SetBlendMode(p.Blend);
-        for (var i = 0; i < _count; i++)
+        var curves = p.LifeCurves;
+        if (_quads.Length < count)
         {
-            ref readonly var q = ref _particles[i];
-            var t = q.Age / q.Lifetime;
+            _quads = new SpriteQuad[_particles.Capacity];
+            _life = new float[_particles.Capacity];
+        }
+        var s = _particles;
+        var life = _life.AsSpan(0, count);
+        ParticleArrays.Divide(s.Age.AsSpan(0, life.Length), s.Lifetime.AsSpan(0, life.Length), life);
+        var sizes = s.Size.AsSpan(0, life.Length);
+        var colors = s.Color.AsSpan(0, life.Length);
+        var positions = s.Position.AsSpan(0, life.Length);
+        var rotations = s.Rotation.AsSpan(0, life.Length);
+        var quads = _quads.AsSpan();
+        var shape = default(QuadShape);
+        var batched = 0;
+        context.Renderer.SetBlendMode(p.Blend);
+        // Consecutive particles of one texture go to the renderer as one batch, in the order they are drawn. The quad
+        // is what RenderContext.DrawSprite hands over for the sprite unflipped at the particle's (positive) scale, with
+        // the sprite's part of the sums worked out once per sprite rather than per particle.
+        for (var i = 0; i < life.Length; i++)
+        {
+            // A hole has no size.
+            if (!(sizes[i] > 0)) continue;
+            var t = life[i];
             var sprite = single;
-            var side = singleSide;
             if (sheet)
             {
-                sprite = _frames[(int)(t * _frames.Length * cycles) % _frames.Length];
-                if (sprite is not null) side = LongerSide(sprite);
+                var frame = (int)(t * _frames.Length * p.SheetCycles);
+                sprite = _frames[frame < _frames.Length ? frame : frame % _frames.Length];
             }
             if (sprite is null) continue;
-            var size = q.Size * sizeCurve.Evaluate(t) * sizeScale;
-            if (size <= 0) continue;
-            var color = look.Apply(q.Color * colorCurve.Evaluate(t));
-            var position = local ? Node.TransformPoint(new Vector3(q.Position, 0)) : new Vector3(q.Position, z);
-            var k = size / side;
-            context.DrawSprite(sprite, position, q.Rotation + turn, new Vector2(k, k), color);
+            curves.Evaluate(t, out var sizeFactor, out var colorFactor);
+            var size = sizes[i] * sizeFactor * sizeScale;
+            var color = colors[i] * colorFactor;
+            if (tinted) color = look.Apply(color);
+            if (size <= 0 || color.A <= 0) continue;
+            if (!ReferenceEquals(sprite, shape.Sprite))
+            {
+                if (sprite.Texture != shape.Texture && batched > 0)
+                {
+                    context.Renderer.DrawTextures(shape.Texture, quads[..batched]);
+                    batched = 0;
+                }
+                shape = new QuadShape(sprite, context.PixelsPerUnit);
+            }
+            var w = size * shape.WidthPerSize;
+            var h = size * shape.HeightPerSize;
+            if (!(w > 0 && h > 0)) continue;
+            var screen = context.WorldToScreen(local ? Node.TransformPoint(new Vector3(positions[i], 0)) : new Vector3(positions[i], z));
+            var sx = screen.X;
+            var sy = screen.Y;
+            ref var q = ref quads[batched++];
+            q.Source = shape.Region;
+            q.Destination = new RectF(sx, sy, w, h);
+            q.Origin = new Vector2(shape.Pivot.X * w, (1 - shape.Pivot.Y) * h);
+            q.Rotation = -(rotations[i] + turn);
+            q.Tint = color;
         }
+        if (batched > 0) context.Renderer.DrawTextures(shape.Texture, quads[..batched]);
         context.Renderer.SetBlendMode(BlendMode.Alpha);
+    }
+
+    /// <summary>
+    /// What a particle's quad takes from its sprite: its region and pivot, and its width and height on screen per
+    /// world unit of particle size (the particle's size is the sprite's longer side). An invalid texture draws nothing.
+    /// </summary>
+    private readonly struct QuadShape
+    {
+        public readonly Sprite? Sprite;
+        public readonly TextureHandle Texture;
+        public readonly RectF Region;
+        public readonly Vector2 Pivot;
+        public readonly float WidthPerSize;
+        public readonly float HeightPerSize;
+
+        public QuadShape(Sprite sprite, float screenPixelsPerUnit)
+        {
+            Sprite = sprite;
+            Texture = sprite.Texture;
+            Region = sprite.Region;
+            Pivot = sprite.Pivot;
+            var perSize = sprite.Texture.IsValid ? screenPixelsPerUnit / sprite.PixelsPerUnit / LongerSide(sprite) : 0f;
+            WidthPerSize = Region.Width * perSize;
+            HeightPerSize = Region.Height * perSize;
+        }
     }
 
     // A play's number holds its slot and the slot's generation, so a number kept after its play ended stops nothing.

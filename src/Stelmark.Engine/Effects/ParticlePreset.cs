@@ -45,10 +45,33 @@ public sealed class ParticlePreset
     // ---- over lifetime ------------------------------------------------------------------------
 
     /// <summary>Multiplies the start size from birth (0) to death (1).</summary>
-    public FloatCurve SizeOverLifetime { get; set; } = FloatCurve.Constant(1f);
+    public FloatCurve SizeOverLifetime
+    {
+        get => _sizeOverLifetime;
+        set
+        {
+            _sizeOverLifetime = value;
+            _lifeCurves = null;
+        }
+    }
 
     /// <summary>Multiplies the start colour from birth to death.</summary>
-    public ColorGradient ColorOverLifetime { get; set; } = ColorGradient.White;
+    public ColorGradient ColorOverLifetime
+    {
+        get => _colorOverLifetime;
+        set
+        {
+            _colorOverLifetime = value;
+            _lifeCurves = null;
+        }
+    }
+
+    private FloatCurve _sizeOverLifetime = FloatCurve.Constant(1f);
+    private ColorGradient _colorOverLifetime = ColorGradient.White;
+    private LifeCurveTable? _lifeCurves;
+
+    /// <summary>The two curves above as a table, made on first use and shared by this preset's copies until one changes a curve.</summary>
+    internal LifeCurveTable LifeCurves => _lifeCurves ??= new LifeCurveTable(_sizeOverLifetime, _colorOverLifetime);
 
     /// <summary>Share of the velocity lost per second (exponential), 0 for none.</summary>
     public float Damping { get; set; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stelmark.Engine.Scene;
 
 namespace Stelmark.Engine.Physics;
 
@@ -18,6 +19,8 @@ public sealed class BoxCollider : Collider2D
         }
     }
 
-    private protected override void RefreshShape(in ShapeTransform transform) =>
+    private protected override void RefreshShape(SceneNode node) => RefreshShape(new ShapeTransform(node));
+
+    private void RefreshShape(in ShapeTransform transform) =>
         Shape.SetBox(transform.Apply(Offset), transform.AxisX, transform.AxisY, _size * 0.5f * transform.AbsScale);
 }

@@ -14,6 +14,7 @@ public abstract class Collider2D : Behaviour
 {
     private static int s_lastId;
     private bool _layerWarned;
+    private bool _isProbe;
 
     private protected Collider2D() => Id = Interlocked.Increment(ref s_lastId);
 
@@ -46,6 +47,29 @@ public abstract class Collider2D : Behaviour
     /// <summary>The world-space bounds as of the last physics step.</summary>
     public RectF Bounds => RectF.FromMinMax(Shape.Min, Shape.Max);
 
+    /// <summary>
+    /// A probe stays out of the broad-phase grid: each step it is tested against the colliders in the grid, and it
+    /// never meets another probe. It suits many small shapes that need only meet the few others (the player's
+    /// bullets against the enemies): each costs one look-up in the grid instead of grid entries, sorting and pair
+    /// tests. Contacts, their order and callbacks are those of any collider, and queries find probes too. Set it
+    /// before the collider goes live: changing it on a live one registers it anew, so its contacts end and start again.
+    /// </summary>
+    public bool IsProbe
+    {
+        get => _isProbe;
+        set
+        {
+            if (_isProbe == value) return;
+            var live = IsRegistered;
+            if (live) World.Physics.Unregister(this);
+            _isProbe = value;
+            if (live) World.Physics.Register(this);
+        }
+    }
+
+    /// <summary>Whether the physics world holds it in its list of probes (as it was when registered).</summary>
+    internal bool RegisteredAsProbe { get; set; }
+
     internal bool IsRegistered => Slot >= 0;
 
     protected sealed override void OnEnable() => World.Physics.Register(this);
@@ -64,8 +88,8 @@ public abstract class Collider2D : Behaviour
             layer = 0;
         }
         LayerIndex = layer;
-        RefreshShape(new ShapeTransform(node));
+        RefreshShape(node);
     }
 
-    private protected abstract void RefreshShape(in ShapeTransform transform);
+    private protected abstract void RefreshShape(SceneNode node);
 }

@@ -7,8 +7,8 @@ namespace Stelmark.Engine.Physics;
 /// 2D physics for the world: moves the <see cref="RigidBody2D"/>s, finds which live <see cref="Collider2D"/>s
 /// overlap and reports it to <see cref="ITriggerReceiver"/>s, and answers ray and overlap queries.
 /// Each fixed step (after every FixedUpdate): bodies move; shapes are read from their nodes; the broad-phase grid
-/// is rebuilt; pairs whose layers meet are tested; enter, stay and exit are delivered in the order of the
-/// colliders' creation. A collider that is disabled, deactivated or destroyed gets its exits at the next step.
+/// is rebuilt; pairs whose layers meet are tested, and each probe (<see cref="Collider2D.IsProbe"/>) against the
+/// grid; enter, stay and exit are delivered in the order of the colliders' creation. A collider that is disabled, deactivated or destroyed gets its exits at the next step.
 /// Queries see the colliders where they stood at the last step (and those enabled since, where they stand now);
 /// call <see cref="SyncTransforms"/> first when nodes moved since and the query must see it.
 /// Nothing is allocated per step or per query once the buffers have grown to the scene.
@@ -25,6 +25,8 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly ContactTracker _contacts = new();
     private Collider2D[] _colliders = new Collider2D[256];
     private int _colliderCount;
+    private Collider2D[] _probes = new Collider2D[64];
+    private int _probeCount;
     private RigidBody2D[] _bodies = new RigidBody2D[64];
     private int _bodyCount;
 
@@ -47,7 +49,8 @@ public sealed class PhysicsWorld : IWorldSystem
     /// <summary>Whether queries find trigger colliders (every collider is one unless told otherwise).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    public int ColliderCount => _colliderCount;
+    /// <summary>The live colliders, probes included.</summary>
+    public int ColliderCount => _colliderCount + _probeCount;
 
     public int BodyCount => _bodyCount;
 
@@ -76,7 +79,8 @@ public sealed class PhysicsWorld : IWorldSystem
     public void SyncTransforms()
     {
         for (var i = 0; i < _colliderCount; i++) _colliders[i].Refresh();
-        _grid.Build(_colliders, _colliderCount);
+        for (var i = 0; i < _probeCount; i++) _probes[i].Refresh();
+        _grid.Build(_colliders, _colliderCount, _probes, _probeCount);
     }
 
     // ---- queries -------------------------------------------------------------------------------
@@ -173,21 +177,34 @@ public sealed class PhysicsWorld : IWorldSystem
     internal void Register(Collider2D c)
     {
         if (c.Slot >= 0) return;
-        if (_colliderCount == _colliders.Length) Array.Resize(ref _colliders, _colliders.Length * 2);
-        c.Slot = _colliderCount;
-        _colliders[_colliderCount++] = c;
+        c.RegisteredAsProbe = c.IsProbe;
+        if (c.RegisteredAsProbe) Add(ref _probes, ref _probeCount, c);
+        else Add(ref _colliders, ref _colliderCount, c);
         _grid.NoteRegistered(c);
     }
 
     internal void Unregister(Collider2D c)
     {
         if (c.Slot < 0) return;
-        var last = _colliders[--_colliderCount];
-        _colliders[c.Slot] = last;
-        last.Slot = c.Slot;
-        _colliders[_colliderCount] = null!;
+        if (c.RegisteredAsProbe) Remove(_probes, ref _probeCount, c);
+        else Remove(_colliders, ref _colliderCount, c);
         c.Slot = -1;
         c.Serial++;
+    }
+
+    private static void Add(ref Collider2D[] list, ref int count, Collider2D c)
+    {
+        if (count == list.Length) Array.Resize(ref list, list.Length * 2);
+        c.Slot = count;
+        list[count++] = c;
+    }
+
+    private static void Remove(Collider2D[] list, ref int count, Collider2D c)
+    {
+        var last = list[--count];
+        list[c.Slot] = last;
+        last.Slot = c.Slot;
+        list[count] = null!;
     }
 
     internal void Register(RigidBody2D body)

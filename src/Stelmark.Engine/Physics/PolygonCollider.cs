@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stelmark.Engine.Scene;
 
 namespace Stelmark.Engine.Physics;
 
@@ -32,7 +33,9 @@ public sealed class PolygonCollider : Collider2D
         }
     }
 
-    private protected override void RefreshShape(in ShapeTransform transform)
+    private protected override void RefreshShape(SceneNode node) => RefreshShape(new ShapeTransform(node));
+
+    private void RefreshShape(in ShapeTransform transform)
     {
         if (_pieceEnds.Length == 0)
         {

@@ -7,7 +7,8 @@ namespace Stelmark.Engine.Physics;
 /// bounds touch, packed as (cell, layer, index) into a 64-bit key; the keys are sorted, so each cell's colliders
 /// lie together, grouped by layer, and whole layer groups that do not meet are skipped. A pair sharing several
 /// cells is tested only in the cell that holds the lower-left corner of the overlap of their bounds.
-/// Colliders that would touch many cells are kept aside and tested against everything.
+/// Colliders that would touch many cells are kept aside and tested against everything. Probes are kept aside too:
+/// each looks up the cells its bounds touch and is tested against the colliders there (and the large ones).
 /// Queries between steps see the colliders as they were at the build, plus those registered since.
 /// </summary>
 internal sealed class SpatialGrid
@@ -29,15 +30,26 @@ internal sealed class SpatialGrid
     private int _entryCount;
     private Collider2D[] _items = new Collider2D[256];
     private int[] _itemSerials = new int[256];
+    private ItemBounds[] _itemBounds = new ItemBounds[256];
     private int _itemCount;
     private Collider2D[] _large = new Collider2D[16];
     private int[] _largeSerials = new int[16];
     private int _largeCount;
+    private Collider2D[] _probes = new Collider2D[64];
+    private int[] _probeSerials = new int[64];
+    private int _probeCount;
     private readonly List<Collider2D> _fresh = new();
     private readonly List<int> _freshSerials = new();
     private Vector2 _min;
     private Vector2 _max;
     private int _stamp;
+    // Where each cell's entries start and end, for the cells inside the gridded bounds when they are few enough
+    // (else the probes find a cell by binary search): the probes look up a cell each, hundreds a step.
+    private int[] _cellRuns = new int[256];
+    private int _tableX0;
+    private int _tableY0;
+    private int _tableHeight;
+    private bool _hasTable;
 
     public SpatialGrid(float cellSize)
     {
@@ -46,12 +58,13 @@ internal sealed class SpatialGrid
         _padding = cellSize * 1e-4f;
     }
 
-    /// <summary>Grids the registered colliders, whose shapes must be up to date.</summary>
-    public void Build(Collider2D[] colliders, int count)
+    /// <summary>Grids the registered colliders and keeps the probes beside them; all shapes must be up to date.</summary>
+    public void Build(Collider2D[] colliders, int count, Collider2D[] probes, int probeCount)
     {
         var oldItems = _itemCount;
         var oldLarge = _largeCount;
-        _itemCount = _largeCount = _entryCount = 0;
+        var oldProbes = _probeCount;
+        _itemCount = _largeCount = _entryCount = _probeCount = 0;
         _fresh.Clear();
         _freshSerials.Clear();
         _min = new Vector2(float.PositiveInfinity);
@@ -77,9 +90,50 @@ internal sealed class SpatialGrid
             _min = Vector2.Min(_min, shape.Min);
             _max = Vector2.Max(_max, shape.Max);
         }
+        if (_probes.Length < probeCount)
+        {
+            _probes = new Collider2D[probes.Length];
+            _probeSerials = new int[probes.Length];
+        }
+        for (var i = 0; i < probeCount; i++)
+        {
+            var p = probes[i];
+            if (p.Shape.Kind == ShapeKind.None) continue;
+            _probes[_probeCount] = p;
+            _probeSerials[_probeCount++] = p.Serial;
+        }
         Array.Clear(_items, _itemCount, Math.Max(0, oldItems - _itemCount));
         Array.Clear(_large, _largeCount, Math.Max(0, oldLarge - _largeCount));
+        Array.Clear(_probes, _probeCount, Math.Max(0, oldProbes - _probeCount));
         SortEntries();
+        BuildCellTable();
+    }
+
+    private void BuildCellTable()
+    {
+        _hasTable = false;
+        if (_probeCount == 0 || _entryCount == 0) return;
+        CellRange(_min, _max, out var x0, out var y0, out var x1, out var y1);
+        var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
+        if (cells > Math.Max(256, 4L * _entryCount)) return;
+        if (_cellRuns.Length < 2 * cells) _cellRuns = new int[2 * cells];
+        var runs = _cellRuns.AsSpan(0, (int)(2 * cells));
+        runs.Clear();
+        _tableX0 = x0;
+        _tableY0 = y0;
+        _tableHeight = y1 - y0 + 1;
+        var i = 0;
+        while (i < _entryCount)
+        {
+            var cell = (uint)(_entries[i] >> 32);
+            var end = i + 1;
+            while (end < _entryCount && (uint)(_entries[end] >> 32) == cell) end++;
+            var at = 2 * (((int)(cell >> 16) - 32768 - x0) * _tableHeight + ((int)(cell & 0xFFFF) - 32768 - y0));
+            runs[at] = i;
+            runs[at + 1] = end;
+            i = end;
+        }
+        _hasTable = true;
     }
 
     /// <summary>
@@ -153,6 +207,68 @@ internal sealed class SpatialGrid
             for (var k = 0; k < _itemCount; k++) TestPair(large, _items[k], tracker, matrix);
             for (var b = a + 1; b < _largeCount; b++) TestPair(large, _large[b], tracker, matrix);
         }
+        for (var k = 0; k < _probeCount; k++) ProbePairs(_probes[k], tracker, matrix);
+    }
+
+    // A probe against the large colliders and those in the cells its bounds touch; the shapes are tested in the
+    // order a pair in a cell would be (the lower layer first), so the outcome is the grid's. Bounds come from the
+    // grid's own array, so only colliders whose bounds touch the probe's are read; a pair is tested in the one cell
+    // that holds the lower-left corner of the overlap of their bounds, as between gridded colliders.
+    private void ProbePairs(Collider2D probe, ContactTracker tracker, LayerMatrix matrix)
+    {
+        var row = matrix.Row(probe.LayerIndex);
+        if (row == 0) return;
+        for (var i = 0; i < _largeCount; i++) TestPair(_large[i], probe, tracker, matrix);
+        var shape = probe.Shape;
+        var min = shape.Min;
+        var max = shape.Max;
+        if (_itemCount == 0 || max.X < _min.X || max.Y < _min.Y || min.X > _max.X || min.Y > _max.Y) return;
+        CellRange(Vector2.Max(min, _min), Vector2.Min(max, _max), out var x0, out var y0, out var x1, out var y1);
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > _entryCount)
+        {
+            for (var i = 0; i < _itemCount; i++)
+                if ((row & (1u << _items[i].LayerIndex)) != 0) TestProbe(probe, _items[i], tracker);
+            return;
+        }
+        var bounds = _itemBounds;
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var y = y0; y <= y1; y++)
+            {
+                int e, end;
+                if (_hasTable)
+                {
+                    var at = 2 * ((x - _tableX0) * _tableHeight + (y - _tableY0));
+                    e = _cellRuns[at];
+                    end = _cellRuns[at + 1];
+                }
+                else
+                {
+                    var key = CellKey(x, y);
+                    e = FirstEntry(key);
+                    end = e;
+                    while (end < _entryCount && (uint)(_entries[end] >> 32) == key) end++;
+                }
+                for (; e < end; e++)
+                {
+                    var entry = _entries[e];
+                    if ((row & (1u << LayerOf(entry))) == 0) continue;
+                    var index = IndexOf(entry);
+                    ref readonly var b = ref bounds[index];
+                    if (max.X < b.Min.X || max.Y < b.Min.Y || min.X > b.Max.X || min.Y > b.Max.Y) continue;
+                    if (Cell(MathF.Max(min.X, b.Min.X)) != x || Cell(MathF.Max(min.Y, b.Min.Y)) != y) continue;
+                    TestProbe(probe, _items[index], tracker);
+                }
+            }
+        }
+    }
+
+    private static void TestProbe(Collider2D probe, Collider2D other, ContactTracker tracker)
+    {
+        var sp = probe.Shape;
+        var so = other.Shape;
+        if (!sp.BoundsOverlap(so.Min, so.Max) || probe.Node == other.Node) return;
+        if (other.LayerIndex < probe.LayerIndex ? so.Overlaps(sp) : sp.Overlaps(so)) tracker.Add(probe, other);
     }
 
     private void PairsInCell(int start, int end, uint cell, Span<int> groups, ContactTracker tracker, LayerMatrix matrix)
@@ -203,6 +319,8 @@ internal sealed class SpatialGrid
         var stamp = ++_stamp;
         for (var i = 0; i < _largeCount; i++)
             if (Admit(_large[i], _largeSerials[i], stamp, filter) && _large[i].Shape.BoundsOverlap(min, max)) visitor.Visit(_large[i]);
+        for (var i = 0; i < _probeCount; i++)
+            if (Admit(_probes[i], _probeSerials[i], stamp, filter) && _probes[i].Shape.BoundsOverlap(min, max)) visitor.Visit(_probes[i]);
         for (var i = 0; i < _fresh.Count; i++)
             if (AdmitFresh(i, stamp, filter) && _fresh[i].Shape.BoundsOverlap(min, max)) visitor.Visit(_fresh[i]);
         if (_itemCount == 0 || max.X < _min.X || max.Y < _min.Y || min.X > _max.X || min.Y > _max.Y) return;
@@ -237,6 +355,8 @@ internal sealed class SpatialGrid
         var stamp = ++_stamp;
         for (var i = 0; i < _largeCount; i++)
             if (Admit(_large[i], _largeSerials[i], stamp, filter)) visitor.Visit(_large[i]);
+        for (var i = 0; i < _probeCount; i++)
+            if (Admit(_probes[i], _probeSerials[i], stamp, filter)) visitor.Visit(_probes[i]);
         for (var i = 0; i < _fresh.Count; i++)
             if (AdmitFresh(i, stamp, filter)) visitor.Visit(_fresh[i]);
         if (_itemCount == 0 || !ClipToBounds(origin, direction, maxDistance, out var t0, out var t1)) return;
@@ -325,9 +445,11 @@ internal sealed class SpatialGrid
         {
             Array.Resize(ref _items, _items.Length * 2);
             Array.Resize(ref _itemSerials, _items.Length);
+            Array.Resize(ref _itemBounds, _items.Length);
         }
         _items[_itemCount] = c;
         _itemSerials[_itemCount] = c.Serial;
+        _itemBounds[_itemCount] = new ItemBounds(c.Shape.Min, c.Shape.Max);
         return _itemCount++;
     }
 
@@ -377,4 +499,11 @@ internal sealed class SpatialGrid
     private static int LayerOf(ulong entry) => (int)((entry >> IndexBits) & 31);
 
     private static int IndexOf(ulong entry) => (int)(entry & IndexMask);
+
+    /// <summary>A gridded collider's bounds at the build, kept beside the others for the probes' tests.</summary>
+    private readonly struct ItemBounds(Vector2 min, Vector2 max)
+    {
+        public readonly Vector2 Min = min;
+        public readonly Vector2 Max = max;
+    }
 }

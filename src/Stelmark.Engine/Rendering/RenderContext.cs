@@ -69,15 +69,15 @@ public sealed class RenderContext
     public void DrawSprite(Sprite sprite, Vector3 position, float rotation, Vector2 scale, Color tint, bool flipX = false, bool flipY = false)
     {
         if (!sprite.Texture.IsValid || tint.A <= 0) return;
+        var ppu = PixelsPerUnit / sprite.PixelsPerUnit;
+        var w = sprite.Region.Width * MathF.Abs(scale.X) * ppu;
+        var h = sprite.Region.Height * MathF.Abs(scale.Y) * ppu;
+        if (w <= 0 || h <= 0) return;
+        var src = sprite.Region;
+        if (flipX ^ (scale.X < 0)) src = src with { Width = -src.Width };
+        if (flipY ^ (scale.Y < 0)) src = src with { Height = -src.Height };
         var p = WorldToScreen(position);
-        var q = default(SpriteQuad);
-        if (!SpriteQuad.Place(ref q, sprite, PixelsPerUnit / sprite.PixelsPerUnit, p.X, p.Y, rotation, scale.X, scale.Y, tint, flipX, flipY)) return;
-        Renderer.DrawTexture(sprite.Texture, q.Source, q.Destination, q.Origin, q.Rotation, q.Tint);
+        var origin = new Vector2(sprite.Pivot.X * w, (1 - sprite.Pivot.Y) * h);
+        Renderer.DrawTexture(sprite.Texture, src, new RectF(p.X, p.Y, w, h), origin, -rotation, tint);
     }
-
-    /// <summary>Half the screen's size, with the camera as set (what <see cref="WorldToScreen"/> adds).</summary>
-    internal Vector2 HalfScreen => _halfScreen;
-
-    /// <summary>The view's centre, with the camera as set (what <see cref="WorldToScreen"/> takes away).</summary>
-    internal Vector2 ViewCenter => _viewCenter;
 }

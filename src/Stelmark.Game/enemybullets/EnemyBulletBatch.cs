@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stelmark.Engine.Rendering;
 
 namespace Stelmark.Game.EnemyBullets;
@@ -5,33 +6,27 @@ namespace Stelmark.Game.EnemyBullets;
 /// <summary>
 /// Draws, as one drawable, every live enemy bullet marked <see cref="BaseBullet.drawnByBatch"/>: each with the
 /// sprite, tint and flips of its own (switched-off) renderer, with the transform <see cref="EnemyBulletField"/> keeps
-/// for it (read from its node when the node keeps its own and the field has not stepped it this frame), handed to
-/// the renderer in runs on one texture.
+/// for it (read from its node when the node keeps its own and the field has not stepped it this frame).
 /// </summary>
 public sealed class EnemyBulletBatch : Drawable
 {
-    private readonly SpriteBatch _batch = new();
-
     public override void Draw(RenderContext context)
     {
         var frame = World.Clock.FrameCount;
         var looks = EnemyBulletField.Looks;
         var live = EnemyBulletField.Live;
-        var batch = _batch;
-        batch.Begin(context);
         for (var i = 0; i < looks.Length; i++)
         {
             ref readonly var s = ref looks[i];
             if (s.Sprite is not { } sprite) continue;
             if (s.Held || s.StepFrame == frame)
             {
-                batch.Add(sprite, s.Position, s.Rotation, s.Scale.X, s.Scale.Y, s.Tint, s.FlipX, s.FlipY);
+                context.DrawSprite(sprite, s.Position, s.Rotation, new Vector2(s.Scale.X, s.Scale.Y), s.Tint, s.FlipX, s.FlipY);
                 continue;
             }
             var node = live[i].Node;
             var scale = node.LossyScale;
-            batch.Add(sprite, node.Position, node.Rotation, scale.X, scale.Y, s.Tint, s.FlipX, s.FlipY);
+            context.DrawSprite(sprite, node.Position, node.Rotation, new Vector2(scale.X, scale.Y), s.Tint, s.FlipX, s.FlipY);
         }
-        batch.End();
     }
 }

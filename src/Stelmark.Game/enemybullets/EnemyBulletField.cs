@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Stelmark.Engine;
 using Stelmark.Engine.Physics;
 using Stelmark.Engine.Scene;
@@ -264,7 +265,7 @@ public sealed class EnemyBulletField : Behaviour
                 if ((m.AutoKillOnTime && Xop.ManualCoutdown(ref m.KillCountdown) == 1)
                     || (m.KillWhenOut && cull && (x - margin >= right || x + margin <= left || y - margin >= top || y + margin <= bottom)))
                 {
-                    _bullets[i].OnDeath();
+                    Kill(i);
                     continue;
                 }
                 var r = m.HitRadius + ReachSlack;
@@ -278,6 +279,11 @@ public sealed class EnemyBulletField : Behaviour
             if (frame.Targets) Touch(i, new Vector2(p.X, p.Y), s.HitRadius, s.HitLayers);
         }
     }
+
+    // The death of the bullet in the slot, kept out of the loop: a few bullets a frame die, and the pool's work
+    // inlined there left the loop's own values fewer registers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Kill(int i) => _bullets[i].OnDeath();
 
     // A waving bullet's turn, as the kit's flight step has it.
     private static void Swing(ref EnemyBulletMotion m, float dt)
@@ -299,6 +305,7 @@ public sealed class EnemyBulletField : Behaviour
 
     // One bullet's frame from its slot: the kit flight (growth, step, auto release), the timed kill, the straight
     // flight and the kill outside the view, in that order. False when the bullet left the field.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static bool StepOne(int i, long frame, float dt, float kitDt, bool hasView, Vector3 viewCenter, Vector2 viewHalf, out Vector3 p)
     {
         ref var s = ref _states[i];
@@ -334,14 +341,14 @@ public sealed class EnemyBulletField : Behaviour
         if (s.AutoKillOnTime && Xop.ManualCoutdown(ref s.KillCountdown) == 1)
         {
             Moved(ref look, s.Node!, p, turned, grown, frame);
-            _bullets[i].OnDeath();
+            Kill(i);
             return false;
         }
         if (s.AutoMove) p += s.AutoDirection * (s.AutoSpeed * dt);
         Moved(ref look, s.Node!, p, turned, grown, frame);
         if (s.KillWhenOut && hasView && OutOfView(p, s.CullMargin, viewCenter, viewHalf))
         {
-            _bullets[i].OnDeath();
+            Kill(i);
             return false;
         }
         return true;
@@ -375,6 +382,7 @@ public sealed class EnemyBulletField : Behaviour
 
     // The bullet's hit circle against this frame's targets, shields first, while it stays in the field. The bullet
     // itself is read only once its circle touches one.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Touch(int i, Vector2 at, float radius, int layers)
     {
         BaseBullet? bullet = null;

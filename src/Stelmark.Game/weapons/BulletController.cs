@@ -13,7 +13,8 @@ namespace Stelmark.Game.Weapons;
 /// A pooled player bullet: moves by its weapon's movement, hits what it touches through its weapon's damage
 /// strategy and goes back to the pool when it hits (unless piercing), leaves the play box or drops out of view.
 /// A bullet with a life time blasts once when the time is up and is returned. Its body's velocity turns with it,
-/// so movements that turn a bullet also turn its launch speed.
+/// so movements that turn a bullet also turn its launch speed. Its renderer only holds its look: the bullets are
+/// drawn together by <see cref="PlayerBulletBatch"/>, and their hit circles are physics probes.
 /// </summary>
 public sealed class BulletController : Behaviour, IChangeMovement, ITriggerReceiver
 {
@@ -40,6 +41,9 @@ public sealed class BulletController : Behaviour, IChangeMovement, ITriggerRecei
 
     public bool isPiercing { get; set; }
 
+    /// <summary>Its place in <see cref="PlayerBulletBatch"/> while live, else -1.</summary>
+    internal int BatchSlot { get; set; } = -1;
+
     public SceneNode transform => Node;
 
     protected override void Awake()
@@ -47,6 +51,7 @@ public sealed class BulletController : Behaviour, IChangeMovement, ITriggerRecei
         rig = GetComponent<RigidBody2D>();
         render ??= GetComponent<SpriteRenderer>();
         defaultSprite = render?.Sprite;
+        if (render is not null) render.Enabled = false;
     }
 
     // A bullet taken from the pool starts clean: nothing of its previous shot stays (the weapon's movement object is not its own).
@@ -58,7 +63,10 @@ public sealed class BulletController : Behaviour, IChangeMovement, ITriggerRecei
         timerSinceLaunch = 0;
         _tracking = false;
         if (rig is not null) rig.Velocity = Vector2.Zero;
+        PlayerBulletBatch.Add(this);
     }
+
+    protected override void OnDisable() => PlayerBulletBatch.Remove(this);
 
     public void SetMovement(IMovement m)
     {

@@ -64,7 +64,7 @@ public static class PlayerBullets
         var node = world.CreateNode(name, parent);
         node.Layer = ShipLayers.PlayerBullet;
         node.AddComponent(new SpriteRenderer { Sprite = world.Assets.Sprite(sprite), SortingOrder = SortingOrder });
-        node.AddComponent(new CircleCollider { Radius = HitRadius });
+        node.AddComponent(new CircleCollider { Radius = HitRadius, IsProbe = true });
         node.AddComponent(new RigidBody2D { IsKinematic = true });
         node.AddComponent(new BulletController { lifeTime = lifeTime });
         return node;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stelmark.Engine.Mathematics;
 using Stelmark.Engine.Rendering;
-using Stelmark.Engine.Tests.Effects;
 
 namespace Stelmark.Engine.Tests.Drawing;
 
@@ -41,10 +40,10 @@ public sealed class SpriteQuadBatchTests
     [Fact]
     public void A_renderer_without_its_own_batch_gets_every_quad_in_order()
     {
-        var renderer = new RecordingRenderer();
+        var renderer = new UI.RecordingRenderer(new Vector2(540, 960));
         IRenderer asInterface = renderer;
         var quads = new[] { Quad(1), Quad(2), Quad(3) };
         asInterface.DrawTextures(new TextureHandle(1, 64, 64), quads);
-        Assert.Equal(quads.Select(q => new RecordingRenderer.TextureDraw(q.Source, q.Destination, q.Origin, q.Rotation, q.Tint)), renderer.Textures);
+        Assert.Equal(quads.Select(q => (q.Destination, q.Tint)), renderer.Draws.Select(d => (d.Rect, d.Color)));
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stelmark.Engine.Effects;
+using Stelmark.Engine.Rendering;
 using Stelmark.Engine.Scene;
+using Stelmark.Engine.Tweens;
 using Stelmark.Engine.Tests.Support;
 
 namespace Stelmark.Engine.Tests.Effects;
@@ -260,5 +262,70 @@ public sealed class ParticleEmitterTests : IDisposable
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.InRange(shared.ParticleCount, 60, 120);
+    }
+
+    [Theory]
+    [InlineData(Ease.Linear)]
+    [InlineData(Ease.InQuad)]
+    [InlineData(Ease.OutQuad)]
+    [InlineData(Ease.OutElastic)]
+    [InlineData(Ease.InOutBounce)]
+    [InlineData(Ease.Flash)]
+    public void A_particle_is_drawn_at_its_size_and_colour_over_its_life_within_rounding(Ease ease)
+    {
+        var preset = Burst(1, lifetime: 1f);
+        preset.StartSize = 0.5f;
+        preset.StartColor = new Mathematics.Color(1, 0.8f, 0.6f);
+        preset.SizeOverLifetime = new FloatCurve(1.5f, 0.2f, ease);
+        preset.ColorOverLifetime = new ColorGradient(Mathematics.Color.White, new Mathematics.Color(1, 0.5f, 0.2f, 0.9f), 0.7f, new Mathematics.Color(0.4f, 0.2f, 1, 0));
+        var emitter = Emitter(preset);
+        var recorder = new RecordingRenderer();
+        _t.Frames(1);
+
+        for (var frame = 0; frame < 59; frame++)
+        {
+            recorder.Textures.Clear();
+            emitter.Draw(recorder.Context());
+            var t = frame / 60f;
+            // The square sprite is one unit across, drawn at 100 pixels a unit: half a pixel is the rounding on screen,
+            // half an 8-bit step that of a colour. A curve that overshoots below nothing draws nothing there.
+            var width = 100 * 0.5f * preset.SizeOverLifetime.Evaluate(t);
+            _t.Frames(1);
+            if (width < -0.5f) Assert.Empty(recorder.Textures);
+            if (width <= 0.5f) continue;
+            var draw = Assert.Single(recorder.Textures);
+            Assert.InRange(draw.Destination.Width - width, -0.5f, 0.5f);
+            var color = preset.StartColor.A * preset.ColorOverLifetime.Evaluate(t);
+            Assert.InRange(MaxChannelGap(draw.Tint, color), 0, 0.5f / 255);
+        }
+    }
+
+    private static float MaxChannelGap(Mathematics.Color a, Mathematics.Color b) =>
+        MathF.Max(MathF.Max(MathF.Abs(a.R - b.R), MathF.Abs(a.G - b.G)), MathF.Max(MathF.Abs(a.B - b.B), MathF.Abs(a.A - b.A)));
+
+    [Fact]
+    public void The_live_particles_reach_the_renderer_in_one_batch_under_the_presets_blend_after_some_died()
+    {
+        var preset = Burst(40, lifetime: 1f);
+        preset.StartLifetime = new ValueRange(0.1f, 1f);
+        preset.Blend = BlendMode.Additive;
+        var emitter = Emitter(preset);
+        _t.Frames(1);
+        _t.Seconds(0.5f);
+        var live = emitter.ParticleCount;
+        Assert.InRange(live, 1, 39);
+
+        var recorder = new RecordingRenderer();
+        emitter.Draw(recorder.Context());
+
+        Assert.Equal([live], recorder.Batches);
+        Assert.All(recorder.Blends, b => Assert.Equal(BlendMode.Additive, b));
+        Assert.Equal(BlendMode.Alpha, recorder.CurrentBlend);
+        for (var i = 0; i < live; i++)
+        {
+            var d = recorder.Textures[i];
+            var expected = emitter.GetParticlePosition(i);
+            Assert.Equal((expected.X * 100, expected.Y * 100), (d.Destination.X, d.Destination.Y));
+        }
     }
 }

@@ -4,7 +4,7 @@ using Stelmark.Engine.Rendering;
 
 namespace Stelmark.Engine.Tests.Effects;
 
-/// <summary>A renderer that keeps the arguments of each texture, triangle and text draw.</summary>
+/// <summary>A renderer that keeps the arguments of each texture, triangle and text draw, and the size of each batch of texture draws.</summary>
 public sealed class RecordingRenderer : IRenderer
 {
     public readonly record struct TextureDraw(RectF Source, RectF Destination, Vector2 Origin, float Rotation, Color Tint);
@@ -40,6 +40,15 @@ public sealed class RecordingRenderer : IRenderer
         Blends.Add(_blend);
         Textures.Add(new TextureDraw(source, destination, origin, rotation, tint));
     }
+    /// <summary>How many quads each batch (<see cref="IRenderer.DrawTextures"/>) held, in order; their draws are in <see cref="Textures"/> too.</summary>
+    public List<int> Batches { get; } = new();
+
+    public void DrawTextures(TextureHandle texture, ReadOnlySpan<SpriteQuad> quads)
+    {
+        Batches.Add(quads.Length);
+        foreach (ref readonly var q in quads) DrawTexture(texture, q.Source, q.Destination, q.Origin, q.Rotation, q.Tint);
+    }
+
     public void DrawRectangle(RectF rect, Color color) { }
     public void DrawRectangleLines(RectF rect, float thickness, Color color) { }
     public void DrawCircle(Vector2 center, float radius, Color color) { }

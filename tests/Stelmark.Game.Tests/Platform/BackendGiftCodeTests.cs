@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using Stelmark.Game.Tests.Support;
 using Stelmark.Platform.Backend;
 using Stelmark.Platform.Backend.GiftCodes;
@@ -12,28 +11,16 @@ public sealed class BackendGiftCodeTests : IDisposable
 {
     private static readonly DateTimeOffset Start = new(2027, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
-    private readonly TempFolder _folder = new();
-    private readonly ManualClock _clock = new(Start);
-    private BackendDatabase? _database;
-    private BackendService? _service;
+    private readonly BackendServiceFixture _backend = new(static clock => Options(clock, perMinute: 10), new ManualClock(Start));
 
-    public void Dispose()
-    {
-        _database?.Dispose();
-        SqliteConnection.ClearAllPools();
-        _folder.Dispose();
-    }
+    public void Dispose() => _backend.Dispose();
 
-    private BackendService Service => _service ??= Open(10);
+    private static BackendServiceOptions Options(TimeProvider clock, int perMinute) =>
+        new() { Clock = clock, GiftCodes = new GiftCodeRules { RedemptionsPerMinute = perMinute, MaxCodeLength = 32 } };
 
-    private BackendService Open(int perMinute)
-    {
-        _database = BackendDatabase.Open(_folder.File("backend.db"));
-        return new BackendService(_database.Accounts, new TestSocialTokens(),
-            new BackendServiceOptions { Clock = _clock, GiftCodes = new GiftCodeRules { RedemptionsPerMinute = perMinute, MaxCodeLength = 32 } });
-    }
+    private BackendService Service => _backend.Service;
 
-    private SignIn Device(string id) => Service.LoginWithDeviceId(id, true).Value!;
+    private SignIn Device(string id) => _backend.Device(id);
 
     /// <summary>A code record as an operator writes it, valid an hour either side of the test's clock unless told.</summary>
     public static string Record(string code, string dateCreate = "1", DateTime? start = null, DateTime? end = null, string version = "",
@@ -52,8 +39,7 @@ public sealed class BackendGiftCodeTests : IDisposable
 
     private void Store(string code, string record)
     {
-        _ = Service;
-        _database!.TitleData.Set(code, record);
+        _backend.Database.TitleData.Set(code, record);
     }
 
     private string Redeem(SignIn who, string code, string version = "1.0.0")
@@ -84,7 +70,7 @@ public sealed class BackendGiftCodeTests : IDisposable
     [Fact]
     public void The_checks_answer_in_their_order_and_codes_are_compared_exactly()
     {
-        _service = Open(perMinute: 20);
+        _backend.Use(Options(_backend.Clock, perMinute: 20));
         var ann = Device("ann");
         var now = Start.UtcDateTime;
         Store("OPENS_NOW", Record("OPENS_NOW", start: now));
@@ -113,7 +99,7 @@ public sealed class BackendGiftCodeTests : IDisposable
     [Fact]
     public void Only_a_signed_in_caller_redeems_and_each_account_has_its_tries_a_minute()
     {
-        _service = Open(perMinute: 3);
+        _backend.Use(Options(_backend.Clock, perMinute: 3));
         var ann = Device("ann");
         var bob = Device("bob");
         Store("SPRING", Record("SPRING"));
@@ -123,23 +109,23 @@ public sealed class BackendGiftCodeTests : IDisposable
         Assert.Equal("TooLarge", Service.RedeemGiftCode(ann.Ticket, new string('A', 33), "1.0.0").Error!.Code.ToString());
         Assert.Equal(["NotFound", "NotFound", "Redeemed", "RateLimited"], new[] { "A1", "A2", "SPRING", "SPRING" }.Select(c => Redeem(ann, c)));
         Assert.Equal("Redeemed", Redeem(bob, "SPRING"));
-        _clock.Advance(TimeSpan.FromMinutes(1));
+        _backend.Clock.Advance(TimeSpan.FromMinutes(1));
         Assert.Equal("AlreadyRedeemed", Redeem(ann, "SPRING"));
     }
 
     [Fact]
     public void The_service_file_seeds_the_title_data_and_a_broken_file_names_itself()
     {
-        var file = _folder.File("codes.json");
+        var file = _backend.Folder.File("codes.json");
         File.WriteAllText(file, "[" + Record("SEEDED") + "]");
-        _ = Service;
+        var titleData = _backend.Database.TitleData;
 
-        Assert.Equal(1, GiftCodeSeed.Apply(file, _database!.TitleData));
+        Assert.Equal(1, GiftCodeSeed.Apply(file, titleData));
         Assert.Equal("Redeemed", Redeem(Device("ann"), "SEEDED"));
-        Assert.Equal(0, GiftCodeSeed.Apply(_folder.File("missing.json"), _database.TitleData));
+        Assert.Equal(0, GiftCodeSeed.Apply(_backend.Folder.File("missing.json"), titleData));
         File.WriteAllText(file, """[{"Gifts":[]}]""");
-        Assert.Contains("codes.json", Assert.Throws<BackendDatabaseException>(() => GiftCodeSeed.Apply(file, _database.TitleData)).Message);
+        Assert.Contains("codes.json", Assert.Throws<BackendDatabaseException>(() => GiftCodeSeed.Apply(file, titleData)).Message);
         File.WriteAllText(file, "[{");
-        Assert.Contains("not valid JSON", Assert.Throws<BackendDatabaseException>(() => GiftCodeSeed.Apply(file, _database.TitleData)).Message);
+        Assert.Contains("not valid JSON", Assert.Throws<BackendDatabaseException>(() => GiftCodeSeed.Apply(file, titleData)).Message);
     }
 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Stelmark.Game.Tests.Support;
 using Stelmark.Platform.Backend;
 
@@ -7,35 +6,19 @@ namespace Stelmark.Game.Tests.Platform;
 /// <summary>Display names, avatar addresses and locations as the service keeps them for the ticket's account.</summary>
 public sealed class BackendProfileTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private BackendDatabase? _database;
-    private BackendService? _service;
+    private readonly BackendServiceFixture _backend = new(static _ => Options("US"));
 
-    public void Dispose()
+    public void Dispose() => _backend.Dispose();
+
+    private static BackendServiceOptions Options(string country) => new()
     {
-        _database?.Dispose();
-        SqliteConnection.ClearAllPools();
-        _folder.Dispose();
-    }
+        Profiles = new ProfileLimits { MaxDisplayNameLength = 25, MaxAvatarUrlLength = 64 },
+        CountryCode = country,
+    };
 
-    private BackendService Service => _service ??= Open("US");
+    private BackendService Service => _backend.Service;
 
-    private BackendService Open(string country)
-    {
-        _database = BackendDatabase.Open(_folder.File("backend.db"));
-        return new BackendService(_database.Accounts, new TestSocialTokens(), new BackendServiceOptions
-        {
-            Profiles = new ProfileLimits { MaxDisplayNameLength = 25, MaxAvatarUrlLength = 64 },
-            CountryCode = country,
-        });
-    }
-
-    private SignIn Device(string deviceId)
-    {
-        var answer = Service.LoginWithDeviceId(deviceId, true);
-        Assert.Null(answer.Error);
-        return answer.Value!;
-    }
+    private SignIn Device(string deviceId) => _backend.Device(deviceId);
 
     private PlayerProfile Profile(SignIn asker, SignIn of)
     {
@@ -117,12 +100,12 @@ public sealed class BackendProfileTests : IDisposable
     [Fact]
     public void A_service_with_no_country_records_no_location_and_one_with_another_country_records_the_next_sign_in_there()
     {
-        _service = Open("");
+        _backend.Use(Options(""));
         var ann = Device("device-ann");
         Assert.Equal("", Profile(ann, ann).Location);
-        _database!.Dispose();
+        _backend.Restart();
 
-        _service = Open("DE");
+        _backend.Use(Options("DE"));
         ann = Device("device-ann");
         Assert.Equal("DE", Profile(ann, ann).Location);
     }

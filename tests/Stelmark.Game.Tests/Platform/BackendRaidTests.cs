@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Stelmark.Engine.Hosting;
 using Stelmark.Engine.Localization;
 using Stelmark.Game.Core.Record;
@@ -18,31 +17,19 @@ public sealed class BackendRaidTests : IDisposable
 {
     private const string Segment = "raid_candidates";
 
-    private readonly TempFolder _folder = new();
-    private readonly ManualClock _clock = new(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero));
     private readonly List<string> _warnings = [];
-    private BackendDatabase? _database;
-    private BackendService? _service;
+    private readonly BackendServiceFixture _backend;
 
-    public void Dispose()
+    public BackendRaidTests() => _backend = new(clock => new BackendServiceOptions
     {
-        _database?.Dispose();
-        SqliteConnection.ClearAllPools();
-        _folder.Dispose();
-    }
+        Clock = clock,
+        Raids = new RaidRules { NoticeTexts = new NumberedTexts(), MaxPushesPerSender = 2 },
+        Warn = _warnings.Add,
+    }, new ManualClock(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero)));
 
-    private BackendService Service => _service ??= Open(new RaidRules { NoticeTexts = new NumberedTexts(), MaxPushesPerSender = 2 });
+    public void Dispose() => _backend.Dispose();
 
-    private BackendService Open(RaidRules rules)
-    {
-        _database ??= BackendDatabase.Open(_folder.File("backend.db"));
-        return new BackendService(_database.Accounts, new TestSocialTokens(), new BackendServiceOptions
-        {
-            Clock = _clock,
-            Raids = rules,
-            Warn = _warnings.Add,
-        });
-    }
+    private BackendService Service => _backend.Service;
 
     /// <summary>Marks each language's text with its number, so that a notice shows whose language it is in.</summary>
     private sealed class NumberedTexts : IRaidNoticeTexts
@@ -52,7 +39,7 @@ public sealed class BackendRaidTests : IDisposable
 
     private SignIn Player(string name)
     {
-        var signIn = Service.LoginWithDeviceId("device-" + name, true).Value!;
+        var signIn = _backend.Device("device-" + name);
         Assert.Equal(name, Service.UpdateUserTitleDisplayName(signIn.Ticket, name).Value);
         return signIn;
     }
@@ -104,7 +91,7 @@ public sealed class BackendRaidTests : IDisposable
         var notice = Assert.Single(record.ListMail!);
         Assert.Equal((bob.Result.PlayFabId, "[11] <color=red>bob</color> took <color=yellow>100</color>", true, false),
             (notice.playFabID, notice.Mess, notice.showNoti, notice.read));
-        Assert.Equal(_clock.Now.UtcDateTime.Ticks, notice.time);
+        Assert.Equal(_backend.Clock.Now.UtcDateTime.Ticks, notice.time);
         var push = Assert.Single(Service.FetchPushMessages(ann.Ticket, token).Value!);
         Assert.Equal(("Stelmark", "[11] bob took 100"), (push.Title, push.Body));
         Assert.Empty(Service.FetchPushMessages(ann.Ticket, token).Value!);
@@ -149,7 +136,7 @@ public sealed class BackendRaidTests : IDisposable
         Assert.Single(Stored(ann).ListMail!);
 
         var late = Search(bob, ann);
-        _clock.Advance(TimeSpan.FromMinutes(31));
+        _backend.Clock.Advance(TimeSpan.FromMinutes(31));
         Assert.Equal(BackendErrorCode.BadRequest, Service.SettleRaid(bob.Ticket, late.Ticket, 5000).Error?.Code);
     }
 
@@ -210,7 +197,7 @@ public sealed class BackendRaidTests : IDisposable
         var times = Stored(ann).ListMail!.Select(static m => m.time).ToList();
         Assert.Equal(21, times.Count);
         Assert.Equal(Enumerable.Range(6, 20).Select(static t => (long)t).Order(), times.Take(20).Order());
-        Assert.Equal(_clock.Now.UtcDateTime.Ticks, times[^1]);
+        Assert.Equal(_backend.Clock.Now.UtcDateTime.Ticks, times[^1]);
     }
 
     [Fact]
@@ -263,7 +250,7 @@ public sealed class BackendRaidTests : IDisposable
         Upload(ann, Record(100, token: annsToken), publicDefense: 100);
         for (var i = 0; i < 3; i++) Assert.Null(Service.SettleRaid(bob.Ticket, Search(bob, ann).Ticket, 5000).Error);
         Assert.Equal(2, Service.FetchPushMessages(ann.Ticket, annsToken).Value!.Count);
-        _clock.Advance(TimeSpan.FromMinutes(61));
+        _backend.Clock.Advance(TimeSpan.FromMinutes(61));
         Service.SettleRaid(bob.Ticket, Search(bob, ann).Ticket, 5000);
         Assert.Single(Service.FetchPushMessages(ann.Ticket, annsToken).Value!);
     }

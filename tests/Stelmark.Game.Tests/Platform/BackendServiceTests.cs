@@ -9,41 +9,21 @@ public sealed class BackendServiceTests : IDisposable
 {
     private static readonly TimeSpan Lifetime = TimeSpan.FromMinutes(30);
 
-    private readonly TempFolder _folder = new();
-    private readonly ManualClock _clock = new(new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero));
-    private readonly TestSocialTokens _social = new TestSocialTokens().Add("token-ann", "fb-ann").Add("token-bob", "fb-bob");
-    private BackendDatabase? _database;
-    private BackendService? _service;
-
-    public void Dispose()
+    private readonly BackendServiceFixture _backend = new(static clock => new BackendServiceOptions
     {
-        _database?.Dispose();
-        SqliteConnection.ClearAllPools();
-        _folder.Dispose();
-    }
+        Clock = clock,
+        TicketLifetime = Lifetime,
+        MaxIdLength = 64,
+        MaxTokenLength = 256,
+    }, new ManualClock(new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero)));
 
-    private string DatabasePath => _folder.File("backend.db");
+    public BackendServiceTests() => _backend.SocialTokens.Add("token-ann", "fb-ann").Add("token-bob", "fb-bob");
 
-    private BackendService Service => _service ??= Open();
+    public void Dispose() => _backend.Dispose();
 
-    private BackendService Open()
-    {
-        _database = BackendDatabase.Open(DatabasePath);
-        return new BackendService(_database.Accounts, _social, new BackendServiceOptions
-        {
-            Clock = _clock,
-            TicketLifetime = Lifetime,
-            MaxIdLength = 64,
-            MaxTokenLength = 256,
-        });
-    }
+    private BackendService Service => _backend.Service;
 
-    private SignIn Device(string deviceId, bool create = true)
-    {
-        var answer = Service.LoginWithDeviceId(deviceId, create);
-        Assert.Null(answer.Error);
-        return answer.Value!;
-    }
+    private SignIn Device(string deviceId, bool create = true) => _backend.Device(deviceId, create);
 
     [Fact]
     public void A_device_check_finds_only_an_account_made_for_that_device_and_every_sign_in_answers_a_new_ticket()
@@ -120,10 +100,10 @@ public sealed class BackendServiceTests : IDisposable
     public void A_ticket_expires_after_its_lifetime_and_a_new_sign_in_gives_a_working_one()
     {
         var ann = Device("device-ann");
-        _clock.Advance(Lifetime - TimeSpan.FromSeconds(1));
+        _backend.Clock.Advance(Lifetime - TimeSpan.FromSeconds(1));
         Assert.Null(Service.LinkDeviceId(ann.Ticket, "device-one"));
 
-        _clock.Advance(TimeSpan.FromSeconds(1));
+        _backend.Clock.Advance(TimeSpan.FromSeconds(1));
 
         Assert.Equal(BackendErrorCode.NotSignedIn, Service.LinkDeviceId(ann.Ticket, "device-two")?.Code);
         var renewed = Device("device-ann");
@@ -148,15 +128,15 @@ public sealed class BackendServiceTests : IDisposable
         Assert.Equal(expected, Service.LoginWithDeviceId(deviceId, true).Error?.Code);
         Assert.Equal(expected, Service.LinkDeviceId(ann.Ticket, deviceId)?.Code);
         Assert.Equal(expected, Service.UnlinkDeviceId(ann.Ticket, deviceId)?.Code);
-        Assert.Equal(1, CountRows("accounts"));
-        Assert.Equal(1, CountRows("identities"));
+        Assert.Equal(1, _backend.CountRows("accounts"));
+        Assert.Equal(1, _backend.CountRows("identities"));
     }
 
     [Fact]
     public void Ids_with_quotes_and_semicolons_round_trip_as_they_are()
     {
         const string hostile = "x'); DROP TABLE accounts; --\"";
-        _social.Add("tok'en;\"", "fb\"'; DELETE FROM identities; --");
+        _backend.SocialTokens.Add("tok'en;\"", "fb\"'; DELETE FROM identities; --");
 
         var device = Device(hostile);
         var social = Service.LoginWithSocial("tok'en;\"", true).Value!;
@@ -165,8 +145,8 @@ public sealed class BackendServiceTests : IDisposable
         Assert.Equal(BackendErrorCode.AccountNotFound, Service.LoginWithDeviceId(hostile + " ", false).Error?.Code);
         Assert.Equal(BackendErrorCode.AccountNotFound, Service.LoginWithDeviceId("x", false).Error?.Code);
         Assert.Equal(social.Result.PlayFabId, Service.LoginWithSocial("tok'en;\"", false).Value?.Result.PlayFabId);
-        Assert.Equal(2, CountRows("accounts"));
-        Assert.Equal(2, CountRows("identities"));
+        Assert.Equal(2, _backend.CountRows("accounts"));
+        Assert.Equal(2, _backend.CountRows("identities"));
     }
 
     [Fact]
@@ -194,18 +174,16 @@ public sealed class BackendServiceTests : IDisposable
     public void Accounts_and_sessions_outlive_a_restart_and_the_file_holds_no_ticket_or_device_id()
     {
         var ann = Device("device-of-ann");
-        _database!.Dispose();
-        _service = null;
+        _backend.Restart();
 
         Assert.Null(Service.LinkDeviceId(ann.Ticket, "second-device-of-ann"));
         Assert.Equal(ann.Result.PlayFabId, Device("second-device-of-ann", create: false).Result.PlayFabId);
-        _database!.Dispose();
+        _backend.Restart();
         SqliteConnection.ClearAllPools();
 
-        var bytes = File.ReadAllBytes(DatabasePath);
+        var bytes = File.ReadAllBytes(_backend.DatabasePath);
         foreach (var secret in new[] { ann.Ticket, "device-of-ann", "second-device-of-ann" })
             Assert.DoesNotContain(secret, Encoding.UTF8.GetString(bytes));
-        _service = null;
     }
 
     [Fact]
@@ -224,16 +202,7 @@ public sealed class BackendServiceTests : IDisposable
         Assert.Single(answers, a => a.Value!.Result.NewlyCreated);
         Assert.Single(answers.Select(a => a.Value!.Result.PlayFabId).Distinct());
         Assert.Equal(16, answers.Select(a => a.Value!.Ticket).Distinct().Count());
-        Assert.Equal(1, CountRows("accounts"));
-        Assert.Equal(16, CountRows("sessions"));
-    }
-
-    private long CountRows(string table)
-    {
-        using var connection = new SqliteConnection($"Data Source={DatabasePath};Mode=ReadOnly;Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = $"SELECT COUNT(*) FROM {table}";
-        return (long)command.ExecuteScalar()!;
+        Assert.Equal(1, _backend.CountRows("accounts"));
+        Assert.Equal(16, _backend.CountRows("sessions"));
     }
 }

@@ -19,35 +19,22 @@ public sealed class BackendStatisticsTests : IDisposable
         },
     };
 
-    private readonly TempFolder _folder = new();
-    // A Sunday noon.
-    private readonly ManualClock _clock = BackendFixtures.ServerAt("2026-03-08T12:00:00");
-    private BackendDatabase? _database;
-    private BackendService? _service;
+    // The server's clock stands at a Sunday noon.
+    private readonly BackendServiceFixture _backend =
+        new(static clock => new BackendServiceOptions { Clock = clock, Statistics = Rules }, BackendFixtures.ServerAt("2026-03-08T12:00:00"));
 
-    public void Dispose()
-    {
-        _database?.Dispose();
-        SqliteConnection.ClearAllPools();
-        _folder.Dispose();
-    }
+    public void Dispose() => _backend.Dispose();
 
-    private BackendService Service => _service ??= Open();
+    private BackendService Service => _backend.Service;
 
-    private BackendService Open()
-    {
-        _database = BackendDatabase.Open(_folder.File("backend.db"));
-        return new BackendService(_database.Accounts, new TestSocialTokens(), new BackendServiceOptions { Clock = _clock, Statistics = Rules });
-    }
-
-    private SignIn Device(string deviceId) => Service.LoginWithDeviceId(deviceId, true).Value!;
+    private SignIn Device(string deviceId) => _backend.Device(deviceId);
 
     private void Post(SignIn player, string name, params int[] values)
     {
         foreach (var value in values)
         {
             Assert.Null(Service.UpdatePlayerStatistic(player.Ticket, name, value));
-            _clock.Advance(TimeSpan.FromSeconds(1));
+            _backend.Clock.Advance(TimeSpan.FromSeconds(1));
         }
     }
 
@@ -117,7 +104,7 @@ public sealed class BackendStatisticsTests : IDisposable
         {
             Definitions = new Dictionary<string, StatisticDefinition> { ["PVP_Cup"] = new(StatisticAggregation.Sum, -2, int.MaxValue, StatisticResetPeriod.Never) },
         };
-        var service = new BackendService(_database!.Accounts, new TestSocialTokens(), new BackendServiceOptions { Clock = _clock, Statistics = rules });
+        var service = _backend.Open(new BackendServiceOptions { Clock = _backend.Clock, Statistics = rules });
 
         Assert.Null(service.UpdatePlayerStatistic(ann.Ticket, "PVP_Cup", int.MaxValue));
         Assert.Equal(BackendErrorCode.BadRequest, service.UpdatePlayerStatistic(ann.Ticket, "PVP_Cup", 1)?.Code);
@@ -173,7 +160,7 @@ public sealed class BackendStatisticsTests : IDisposable
         Assert.Equal((0, new DateTime(2026, 3, 9, 0, 0, 0, DateTimeKind.Utc)), (sunday.Version, sunday.NextReset!.Value));
         Assert.Equal(2, sunday.Entries.Single().StatValue);
 
-        _clock.Advance(TimeSpan.FromHours(12));
+        _backend.Clock.Advance(TimeSpan.FromHours(12));
         var monday = Service.GetLeaderboardAroundPlayer(ann.Ticket, "PVP_BattleRoyal", 1).Value!;
         Assert.Equal((1, new DateTime(2026, 3, 16, 0, 0, 0, DateTimeKind.Utc)), (monday.Version, monday.NextReset!.Value));
         Assert.Equal(0, monday.Entries.Single().StatValue);
@@ -182,11 +169,11 @@ public sealed class BackendStatisticsTests : IDisposable
         Assert.Equal(1, Own(bob, "PVP_BattleRoyal"));
 
         // Three weeks later with no call in between: three resets.
-        _clock.Advance(TimeSpan.FromDays(21));
+        _backend.Clock.Advance(TimeSpan.FromDays(21));
         var later = Service.LoginWithDeviceId("device-ann", false).Value!;
         Assert.Equal(4, Service.GetLeaderboard(later.Ticket, "PVP_BattleRoyal", 0, 1).Value!.Version);
         Assert.Equal(0, Service.GetLeaderboard(later.Ticket, "Medal", 0, 1).Value!.Version);
-        using var connection = new SqliteConnection($"Data Source={_folder.File("backend.db")};Mode=ReadOnly;Pooling=False");
+        using var connection = new SqliteConnection($"Data Source={_backend.DatabasePath};Mode=ReadOnly;Pooling=False");
         connection.Open();
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT version || ':' || value FROM statistics WHERE name = 'PVP_BattleRoyal' ORDER BY version, value";
@@ -214,9 +201,7 @@ public sealed class BackendStatisticsTests : IDisposable
     [Fact]
     public void Pages_and_the_own_place_carry_the_display_name_avatar_and_country_of_each_player_who_set_them()
     {
-        _database = BackendDatabase.Open(_folder.File("backend.db"));
-        var service = new BackendService(_database.Accounts, new TestSocialTokens(),
-            new BackendServiceOptions { Clock = _clock, Statistics = Rules, CountryCode = "VN" });
+        var service = _backend.Open(new BackendServiceOptions { Clock = _backend.Clock, Statistics = Rules, CountryCode = "VN" });
         var ann = service.LoginWithDeviceId("device-ann", true).Value!;
         var bob = service.LoginWithDeviceId("device-bob", true).Value!;
         Assert.Null(service.UpdateUserTitleDisplayName(ann.Ticket, "Ace Pilot").Error);

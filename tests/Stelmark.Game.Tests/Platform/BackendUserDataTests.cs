@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Stelmark.Game.Tests.Support;
 using Stelmark.Platform.Backend;
 
@@ -9,28 +8,13 @@ public sealed class BackendUserDataTests : IDisposable
 {
     private static readonly UserDataLimits Limits = new() { MaxKeys = 4, MaxKeyLength = 12, MaxValueBytes = 40 };
 
-    private readonly TempFolder _folder = new();
-    private BackendDatabase? _database;
-    private BackendService? _service;
+    private readonly BackendServiceFixture _backend = new(static _ => new BackendServiceOptions { MaxIdLength = 64, UserData = Limits });
 
-    public void Dispose()
-    {
-        _database?.Dispose();
-        SqliteConnection.ClearAllPools();
-        _folder.Dispose();
-    }
+    public void Dispose() => _backend.Dispose();
 
-    private string DatabasePath => _folder.File("backend.db");
+    private BackendService Service => _backend.Service;
 
-    private BackendService Service => _service ??= Open();
-
-    private BackendService Open()
-    {
-        _database = BackendDatabase.Open(DatabasePath);
-        return new BackendService(_database.Accounts, new TestSocialTokens(), new BackendServiceOptions { MaxIdLength = 64, UserData = Limits });
-    }
-
-    private SignIn Device(string deviceId) => Service.LoginWithDeviceId(deviceId, true).Value!;
+    private SignIn Device(string deviceId) => _backend.Device(deviceId);
 
     private static Dictionary<string, string?> Data(params (string Key, string? Value)[] entries) =>
         entries.ToDictionary(static e => e.Key, static e => e.Value, StringComparer.Ordinal);
@@ -73,7 +57,7 @@ public sealed class BackendUserDataTests : IDisposable
         Assert.Equal("NotSignedIn", Show(Service.GetOtherPlayerData(ticket, ann.Result.PlayFabId, ["Medal"])));
         Assert.Equal(BackendErrorCode.NotSignedIn, Service.GetPlayerProfile(ticket, ann.Result.PlayFabId).Error?.Code);
         Assert.Equal("DataSave=ann-save", Show(Service.GetUserData(ann.Ticket, null)));
-        Assert.Equal(1, CountRows("user_data"));
+        Assert.Equal(1, _backend.CountRows("user_data"));
     }
 
     public static TheoryData<string, string?[]?, string> OtherPlayersKeys => new()
@@ -158,7 +142,7 @@ public sealed class BackendUserDataTests : IDisposable
         Assert.Equal(expected, Service.UpdateUserData(ann.Ticket, Data(entries))?.Code);
 
         Assert.Equal("", Show(Service.GetUserData(ann.Ticket, null)));
-        Assert.Equal(0, CountRows("user_data"));
+        Assert.Equal(0, _backend.CountRows("user_data"));
     }
 
     [Fact]
@@ -188,8 +172,7 @@ public sealed class BackendUserDataTests : IDisposable
         Assert.Null(Service.UpdateUserData(bob.Ticket, Data(("Medal", "1"))));
 
         Assert.Null(Service.UpdateUserData(ann.Ticket, hostile));
-        _database!.Dispose();
-        _service = null;
+        _backend.Restart();
 
         var stored = Service.GetUserData(ann.Ticket, null).Value!;
         Assert.Equal(hostile.Select(static e => $"{e.Key}={e.Value}").Order(StringComparer.Ordinal),
@@ -197,15 +180,6 @@ public sealed class BackendUserDataTests : IDisposable
         Assert.Equal("x'); DELETE FROM user_data; --", Service.GetUserData(ann.Ticket, ["a'; DROP--"]).Value!["a'; DROP--"]);
         Assert.Equal("Medal=  7\n", Show(Service.GetOtherPlayerData(bob.Ticket, ann.Result.PlayFabId, ["Medal"])));
         Assert.Equal("Medal=1", Show(Service.GetUserData(bob.Ticket, null)));
-        Assert.Equal(5, CountRows("user_data"));
-    }
-
-    private long CountRows(string table)
-    {
-        using var connection = new SqliteConnection($"Data Source={DatabasePath};Mode=ReadOnly;Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = $"SELECT COUNT(*) FROM {table}";
-        return (long)command.ExecuteScalar()!;
+        Assert.Equal(5, _backend.CountRows("user_data"));
     }
 }

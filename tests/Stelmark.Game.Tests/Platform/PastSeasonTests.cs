@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Stelmark.Game.Tests.Support;
 using Stelmark.Platform.Backend;
 using Stelmark.Platform.Backend.Statistics;
@@ -19,27 +18,14 @@ public sealed class PastSeasonTests : IDisposable
         },
     };
 
-    private readonly TempFolder _folder = new();
-    private readonly ManualClock _clock = BackendFixtures.ServerAt("2026-03-08T12:00:05");
-    private BackendDatabase? _database;
-    private BackendService? _service;
+    private readonly BackendServiceFixture _backend =
+        new(static clock => new BackendServiceOptions { Clock = clock, Statistics = Rules }, BackendFixtures.ServerAt("2026-03-08T12:00:05"));
 
-    public void Dispose()
-    {
-        _database?.Dispose();
-        SqliteConnection.ClearAllPools();
-        _folder.Dispose();
-    }
+    public void Dispose() => _backend.Dispose();
 
-    private BackendService Service => _service ??= Open();
+    private BackendService Service => _backend.Service;
 
-    private BackendService Open()
-    {
-        _database = BackendDatabase.Open(_folder.File("backend.db"));
-        return new BackendService(_database.Accounts, new TestSocialTokens(), new BackendServiceOptions { Clock = _clock, Statistics = Rules });
-    }
-
-    private SignIn Device(string deviceId) => Service.LoginWithDeviceId(deviceId, true).Value!;
+    private SignIn Device(string deviceId) => _backend.Device(deviceId);
 
     private static DateTime Utc(string time) => DateTime.SpecifyKind(DateTime.Parse(time, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Utc);
 
@@ -66,7 +52,7 @@ public sealed class PastSeasonTests : IDisposable
         var season = Service.GetLeaderboardAroundPlayer(ann.Ticket, Arena, 1).Value!;
         Assert.Equal((0, Utc("2026-03-08T12:01:00")), (season.Version, season.NextReset));
 
-        _clock.Advance(TimeSpan.FromSeconds(60));
+        _backend.Clock.Advance(TimeSpan.FromSeconds(60));
 
         var now = Service.GetLeaderboardAroundPlayer(ann.Ticket, Arena, 1).Value!;
         Assert.Equal(1, now.Version);

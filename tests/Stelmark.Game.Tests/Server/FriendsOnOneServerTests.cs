@@ -49,9 +49,10 @@ public sealed class FriendsOnOneServerTests : IDisposable
         + Tap(2600, 391, 202) + Tap(2700, 185, 842) + $"2710 type {Code}\n" + Tap(2750, 410, 842)
         + Tap(3200, 270, 597) + Tap(3300, 410, 842);
 
-    // At a later start: the daily reward, Friends, the popup's login, the profile, and the profile for the permission.
+    // At a later start: the daily reward (once the server's time has come, which takes real time), Friends, the
+    // popup's login, the profile, and the profile for the permission.
     private static string OpenFriendsAgain(float profileRow) =>
-        Tap(400, 492, 188) + Tap(500, 48, 402) + Tap(600, 270, 330) + Tap(800, 270, profileRow) + Tap(1100, 270, profileRow);
+        Tap(1000, 492, 188) + Tap(1100, 48, 402) + Tap(1200, 270, 330) + Tap(1400, 270, profileRow) + Tap(1700, 270, profileRow);
 
     [Fact]
     public async Task Two_friends_on_one_server_see_each_other_claim_each_other_once_and_redeem_a_seeded_code_once()
@@ -93,8 +94,8 @@ public sealed class FriendsOnOneServerTests : IDisposable
         Assert.Equal(2, server.Calls.All.Count(c => c.Method == BackendHubContract.RedeemGiftCode && c.Reply?.GiftCode == Stelmark.Platform.Backend.GiftCodes.GiftCodeOutcome.Redeemed));
 
         // Started again, the friend's row starts claimed: the reward is not paid twice.
-        await Task.WhenAll(Play("ann", server.Url, 1500, "third", OpenFriendsAgain(rows["ann"])),
-            Play("bob", server.Url, 1500, "third", OpenFriendsAgain(rows["bob"])));
+        await Task.WhenAll(Play("ann", server.Url, 2100, "third", OpenFriendsAgain(rows["ann"])),
+            Play("bob", server.Url, 2100, "third", OpenFriendsAgain(rows["bob"])));
         foreach (var game in new[] { "ann", "bob" })
         {
             var state = State(game, "third");

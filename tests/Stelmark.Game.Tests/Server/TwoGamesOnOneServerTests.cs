@@ -144,16 +144,17 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
     private static string Tap(int frame, (float X, float Y) at) =>
         string.Create(CultureInfo.InvariantCulture, $"{frame} down {at.X} {at.Y}\n{frame + 2} up\n");
 
-    // The daily reward's close button, where the main menu shows it at each start.
-    private const string CloseDailyReward = "400 down 492 188\n402 up\n";
+    // The daily reward's close button, where the main menu shows it at each start (after the server's time has come,
+    // which takes real time: a start that gets to its menu quickly is there in fewer frames).
+    private const string CloseDailyReward = "1000 down 492 188\n1002 up\n";
 
     // Closing the daily reward, "Play" on the main menu, then a finger sweeping the lower screen through level 1.
     private static string WinLevel1()
     {
-        var script = new StringBuilder(CloseDailyReward + "440 down 275 832\n442 up\n520 down 270 820\n");
-        for (var frame = 522; frame < 9000; frame += 2)
-            script.Append(string.Create(CultureInfo.InvariantCulture, $"{frame} move {270 + 200 * MathF.Sin((frame - 522) / 70f):0.0} 820\n"));
-        return script.Append("9000 up\n").ToString();
+        var script = new StringBuilder(CloseDailyReward + "1040 down 275 832\n1042 up\n1120 down 270 820\n");
+        for (var frame = 1122; frame < 9600; frame += 2)
+            script.Append(string.Create(CultureInfo.InvariantCulture, $"{frame} move {270 + 200 * MathF.Sin((frame - 1122) / 70f):0.0} 820\n"));
+        return script.Append("9600 up\n").ToString();
     }
 
     private static IEnumerable<(string? Place, string? Name, string? Value, string? Title)> Rows(JsonNode? rows) =>
@@ -172,7 +173,7 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
         var ids = new[] { "ann", "bob" }.ToDictionary(static g => g, g => (string)Account(g, "signed")["backendId"]!);
         Assert.All(ids.Values, static id => Assert.False(string.IsNullOrEmpty(id)));
 
-        await PlayBoth(server.Url, 9100, "won", _ => WinLevel1());
+        await PlayBoth(server.Url, 9700, "won", _ => WinLevel1());
         var best = new[] { "ann", "bob" }.ToDictionary(static g => g, g => (int)State(g, "won")["record"]!["lastLevel"]!["bestScore"]!);
         Assert.All(best.Values, static score => Assert.True(score > 0, "level 1 was not won"));
         Assert.True(server.Calls.All.Count(static c => c.Method == BackendHubContract.UpdatePlayerStatistic && c.Reply?.Error is null) >= 2,
