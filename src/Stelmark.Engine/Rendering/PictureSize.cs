@@ -31,25 +31,25 @@ public static class PictureSize
         }
     }
 
-    // Walks the marker segments up to the first start-of-frame, which holds the size.
+    // Walks the marker segments up to the first start-of-frame, which holds the size; fill bytes (0xFF) may stand
+    // before a marker.
     private static (int W, int H)? JpegFrameSize(Stream file)
     {
-        Span<byte> marker = stackalloc byte[4];
+        Span<byte> word = stackalloc byte[2];
         Span<byte> frame = stackalloc byte[5];
-        while (file.ReadAtLeast(marker, 4, throwOnEndOfStream: false) == 4)
+        while (file.ReadByte() == 0xFF)
         {
-            if (marker[0] != 0xFF) return null;
-            var kind = marker[1];
-            var length = BinaryPrimitives.ReadUInt16BigEndian(marker[2..]);
+            var kind = file.ReadByte();
+            while (kind == 0xFF) kind = file.ReadByte();
+            if (kind < 0 || kind is 0xD9 or 0xDA || file.ReadAtLeast(word, 2, throwOnEndOfStream: false) < 2) return null;
+            var length = BinaryPrimitives.ReadUInt16BigEndian(word);
             if (length < 2) return null;
-            var isFrame = kind is >= 0xC0 and <= 0xCF && kind is not (0xC4 or 0xC8 or 0xCC);
-            if (isFrame)
+            if (kind is >= 0xC0 and <= 0xCF && kind is not (0xC4 or 0xC8 or 0xCC))
             {
                 if (file.ReadAtLeast(frame, 5, throwOnEndOfStream: false) < 5) return null;
                 int h = BinaryPrimitives.ReadUInt16BigEndian(frame[1..]), w = BinaryPrimitives.ReadUInt16BigEndian(frame[3..]);
                 return w > 0 && h > 0 ? (w, h) : null;
             }
-            if (kind is 0xD9 or 0xDA) return null;
             file.Seek(length - 2, SeekOrigin.Current);
         }
         return null;
