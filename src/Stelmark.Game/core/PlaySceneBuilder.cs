@@ -6,12 +6,10 @@ using Stelmark.Engine.Rendering;
 using Stelmark.Game.Bosses;
 using Stelmark.Game.Core.Data;
 using Stelmark.Game.Core.Pool;
-using Stelmark.Game.Core.Popups;
 using Stelmark.Game.Core.Sound;
 using Stelmark.Game.Core.Startup;
 using Stelmark.Game.Core.State;
 using Stelmark.Game.Core.Timers;
-using Stelmark.Game.Core.Types;
 using Stelmark.Game.EnemyBullets;
 using Stelmark.Game.Menus.Progression;
 using Stelmark.Game.Online;
@@ -20,8 +18,7 @@ namespace Stelmark.Game.Core;
 
 /// <summary>
 /// Builds the game scene "scn_play", which holds the windows, popups and managers, over its first frames: the heavy
-/// managers (the social network, the backend, the record) a frame each, then the interface and the start-up road,
-/// then what the scene's first frame shows.
+/// managers (the social network, the backend, the record) a frame each, then the interface and the start-up road.
 /// </summary>
 public static class PlaySceneBuilder
 {
@@ -48,12 +45,6 @@ public static class PlaySceneBuilder
         InterfaceSceneBuilder.Build(world, later);
         SocialLoginDialog.Create(world);
         BuildStartup(world);
-        yield return null;
-        // The start-up road shows a first start's privacy notice in the scene's first frame: it is made a frame ahead.
-        if (GameManager.dataSave is { } record && FirstOpen.IsFirstOpen(record.levelMax, record.openGameCount))
-            PopupManager.instance?.Prepare(PopupName.POPUP_PRIVACY);
-        // A frame with no part before the one that runs every Start, so that no frame carries both.
-        yield return null;
     }
 
     // The shared bullets every boss pattern naming the boss bullet placeholders fires: a large orb and a thin bolt.

@@ -43,11 +43,13 @@ public sealed class FriendsOnOneServerTests : IDisposable
 
     // The sign-in question's social button, the profile's row in the social dialog, the daily reward's close button,
     // the menu's Friends button, the profile again for the friends permission, the friend's claim button, then the
-    // code typed into the gift-code field and Redeem, the reward popup's OK and Redeem again.
+    // code typed into the gift-code field and Redeem, the reward popup's OK and Redeem again. The question and the
+    // daily reward wait for the server's answers, which take real time: a game whose first frames run quickly sees
+    // them more frames in.
     private static string SignInClaimAndRedeem(float profileRow) =>
-        Tap(300, 370, 596) + Tap(400, 270, profileRow) + Tap(1400, 492, 188) + Tap(1500, 48, 402) + Tap(1800, 270, profileRow)
-        + Tap(2600, 391, 202) + Tap(2700, 185, 842) + $"2710 type {Code}\n" + Tap(2750, 410, 842)
-        + Tap(3200, 270, 597) + Tap(3300, 410, 842);
+        Tap(1500, 370, 596) + Tap(1600, 270, profileRow) + Tap(4100, 492, 188) + Tap(4200, 48, 402) + Tap(4500, 270, profileRow)
+        + Tap(5300, 391, 202) + Tap(5400, 185, 842) + $"5410 type {Code}\n" + Tap(5450, 410, 842)
+        + Tap(5900, 270, 597) + Tap(6000, 410, 842);
 
     // At a later start: the daily reward (once the server's time has come, which takes real time), Friends, the
     // popup's login, the profile, and the profile for the permission.
@@ -76,8 +78,8 @@ public sealed class FriendsOnOneServerTests : IDisposable
         var rows = new Dictionary<string, float> { ["ann"] = 325, ["bob"] = 391 };
 
         await Task.WhenAll(Play("ann", server.Url, 600, "first", AcceptPrivacy), Play("bob", server.Url, 600, "first", AcceptPrivacy));
-        await Task.WhenAll(Play("ann", server.Url, 3700, "second", SignInClaimAndRedeem(rows["ann"])),
-            Play("bob", server.Url, 3700, "second", SignInClaimAndRedeem(rows["bob"])));
+        await Task.WhenAll(Play("ann", server.Url, 6400, "second", SignInClaimAndRedeem(rows["ann"])),
+            Play("bob", server.Url, 6400, "second", SignInClaimAndRedeem(rows["bob"])));
 
         foreach (var (game, friend) in new[] { ("ann", bob), ("bob", ann) })
         {

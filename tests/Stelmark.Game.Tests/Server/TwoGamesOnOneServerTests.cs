@@ -144,8 +144,8 @@ public sealed class TwoGamesOnOneServerTests : IDisposable
     private static string Tap(int frame, (float X, float Y) at) =>
         string.Create(CultureInfo.InvariantCulture, $"{frame} down {at.X} {at.Y}\n{frame + 2} up\n");
 
-    // The daily reward's close button, where the main menu shows it at each start (after the server's time has come,
-    // which takes real time: a start that gets to its menu quickly is there in fewer frames).
+    // The daily reward's close button, where the main menu shows it at each start: after the server's time has come,
+    // which takes real time, so a game whose first frames run quickly shows it more frames in.
     private const string CloseDailyReward = "1000 down 492 188\n1002 up\n";
 
     // Closing the daily reward, "Play" on the main menu, then a finger sweeping the lower screen through level 1.

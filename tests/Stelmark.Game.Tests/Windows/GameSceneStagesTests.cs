@@ -10,7 +10,7 @@ namespace Stelmark.Game.Tests.Windows;
 
 /// <summary>
 /// From the loading screen the game scene is built over several frames, its heavy managers in frames of their own,
-/// and nothing of it starts before it is whole: the first start's privacy notice (made ahead) and the menu come as before.
+/// and nothing of it starts before it is whole: the first start's privacy notice and the menu come as before.
 /// </summary>
 public sealed class GameSceneStagesTests : IDisposable
 {
@@ -48,8 +48,6 @@ public sealed class GameSceneStagesTests : IDisposable
             }
             Assert.False(world.Scenes.IsBuilding);
             Assert.Equal(4, wokenIn.Values.Distinct().Count());
-            // The notice the scene's first frame shows is made while the scene is built, not in that frame.
-            Assert.NotNull(PopupManager.instance!.Node.FindDescendant(nameof(PopupName.POPUP_PRIVACY)));
 
             // The scene's first frame runs the start-up road: a first start asks for the privacy consent.
             host.RunFrames(1);

@@ -183,13 +183,6 @@ public sealed class PopupManager : UiBehaviour
 
     public SceneNode? GetPopupObject(PopupName popup) => GetPopupStruct(popup)?.popupObj;
 
-    /// <summary>Builds the popup if it is not yet and lays out its texts, so that the frame that shows it soon only draws.</summary>
-    public void Prepare(PopupName popup)
-    {
-        if (GetPopupStruct(popup)?.popupObj is not { } node) return;
-        foreach (var text in node.GetComponentsInChildren<UiText>(includeInactive: true)) text.PrepareGlyphs();
-    }
-
     public UiRect? GetPopupBoard(PopupName popup) => GetPopupStruct(popup)?.board;
 
     /// <summary>Takes a hidden popup off the stack (its object reports being hidden).</summary>
