@@ -14,7 +14,9 @@ public static class CodeWarmer
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static
         | BindingFlags.Public | BindingFlags.NonPublic;
 
+#if !NATIVE_AOT
     private static int _started;
+#endif
 
     /// <summary>
     /// Starts compiling the non-generic methods and constructors of <paramref name="assemblies"/> on
