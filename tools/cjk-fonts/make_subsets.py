@@ -14,9 +14,10 @@ Needs fontTools (Debian package python3-fonttools).
 """
 import csv
 import os
-import subprocess
 import sys
-import tempfile
+
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', 'fonts'))
+from fontcut import cut, ranges  # noqa: E402
 
 # Ranges every face keeps: Latin letters and punctuation, general punctuation, currency, letterlike symbols,
 # arrows, enclosed numbers, shapes, symbols, CJK punctuation and the full-width forms.
@@ -36,10 +37,6 @@ def two_byte_set(codec):
             except UnicodeDecodeError:
                 pass
     return chars
-
-
-def ranges(spans):
-    return {c for start, end in spans for c in range(start, end + 1)}
 
 
 def table_characters(content, languages):
@@ -64,16 +61,9 @@ def main(collection, content):
     shared = table_characters(content, ['Japanese', 'Korean', 'Chinese'])
     for face, output, languages, base in FACES:
         chars = base() | table_characters(content, languages) | shared
-        with tempfile.NamedTemporaryFile('w', suffix='.txt', delete=False) as f:
-            f.write(','.join(f'U+{c:04X}' for c in sorted(chars)))
-            unicodes = f.name
-        try:
-            subprocess.run([sys.executable, '-m', 'fontTools.subset', collection, f'--font-number={face}', f'--unicodes-file={unicodes}',
-                            '--layout-features=ccmp,kern', '--no-hinting', "--name-IDs=*", "--name-languages=*",
-                            '--drop-tables+=vhea,vmtx,VORG',
-                            f'--output-file={os.path.join(content, "fonts", output)}'], check=True)
-        finally:
-            os.unlink(unicodes)
+        cut(collection, chars, os.path.join(content, 'fonts', output),
+            [f'--font-number={face}', '--layout-features=ccmp,kern', '--no-hinting', '--name-IDs=*', '--name-languages=*',
+             '--drop-tables+=vhea,vmtx,VORG'])
         print(f'{output}: {len(chars)} characters')
 
 

@@ -16,9 +16,9 @@ Needs fontTools (Debian package python3-fonttools).
 """
 import csv
 import os
-import subprocess
 import sys
-import tempfile
+
+from fontcut import cut, ranges
 
 # Spaces, digits and punctuation every face keeps.
 BASICS = [(0x20, 0x7E), (0xA0, 0xBF), (0x2000, 0x206F)]
@@ -43,10 +43,6 @@ FACES = [
 ]
 
 
-def ranges(spans):
-    return {c for start, end in spans for c in range(start, end + 1)}
-
-
 def table_characters(content):
     chars = set()
     for name in ('localization.csv', 'glossary.csv'):
@@ -60,15 +56,8 @@ def main(source, content):
     table = table_characters(content)
     for name, base in FACES:
         output = os.path.join(content, 'fonts', name)
-        with tempfile.NamedTemporaryFile('w', suffix='.txt', delete=False) as f:
-            f.write(','.join(f'U+{c:04X}' for c in sorted(ranges(base) | table)))
-            unicodes = f.name
-        try:
-            subprocess.run([sys.executable, '-m', 'fontTools.subset', os.path.join(source, name), f'--unicodes-file={unicodes}',
-                            '--no-hinting', '--name-IDs=*', '--name-languages=*', '--notdef-outline', '--notdef-glyph',
-                            f'--output-file={output}'], check=True)
-        finally:
-            os.unlink(unicodes)
+        cut(os.path.join(source, name), ranges(base) | table, output,
+            ['--no-hinting', '--name-IDs=*', '--name-languages=*', '--notdef-outline', '--notdef-glyph'])
         print(f'{name}: {os.path.getsize(output)} bytes')
 
 
